@@ -1,0 +1,171 @@
+namespace GobbleRoll.Engine;
+
+/// <summary>
+/// The frame loop. One <see cref="Frame"/> = pending scene load, Start of new components,
+/// fixed steps (FixedUpdate, physics, fixed waits), Update, timed sequences, LateUpdate, end-of-frame destroys.
+/// Hosts (the window, the headless test host) call it with the frame's real duration.
+/// </summary>
+public static class Engine
+{
+    private static readonly UpdateList updates = new(UpdateList.Slot.Update), lateUpdates = new(UpdateList.Slot.Late),
+        fixedUpdates = new(UpdateList.Slot.Fixed), starts = new(UpdateList.Slot.Start);
+    private static readonly List<EngineObject> destroyQueue = new(64);
+    private static readonly List<(EngineObject obj, float at)> delayedDestroys = new();
+    private static float fixedAccumulator;
+
+    /// <summary>The physics world's step, installed by the physics module; called every 0.02 s of game time.</summary>
+    public static Action<float>? PhysicsStep;
+    /// <summary>Called after LateUpdate each frame (tween and particle systems that are not components hook here).</summary>
+    public static event Action? AfterLateUpdate;
+    /// <summary>Raised when <see cref="Reset"/> clears the engine, so modules drop their static state.</summary>
+    public static event Action? Resetting;
+
+    /// <summary>Largest frame time fed to the simulation, so a stall does not explode physics.</summary>
+    public static float MaxDeltaTime = 0.1f;
+
+    public static int UpdateCount => updates.Count;
+
+    internal static void Register(Component c)
+    {
+        if (c.hooks.Update) updates.Add(c, ref c.updateSlot);
+        if (c.hooks.LateUpdate) lateUpdates.Add(c, ref c.lateSlot);
+        if (c.hooks.FixedUpdate) fixedUpdates.Add(c, ref c.fixedSlot);
+        if (!c.started && c.startSlot < 0) starts.Add(c, ref c.startSlot);
+    }
+
+    internal static void Unregister(Component c)
+    {
+        updates.Remove(ref c.updateSlot);
+        lateUpdates.Remove(ref c.lateSlot);
+        fixedUpdates.Remove(ref c.fixedSlot);
+    }
+
+    public static void Frame(float realDelta)
+    {
+        SceneManager.ApplyPending();
+        float unscaled = MathF.Min(MathF.Max(realDelta, 0f), MaxDeltaTime);
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = unscaled;
+        Time.UnscaledNow += unscaled;
+        float scaled = unscaled * Time.TimeScale;
+        Time.DeltaTime = scaled;
+
+        RunStarts();
+
+        // Fixed steps advance game time in 0.02 s slices so physics sees the same steps at any frame rate.
+        float frameStart = Time.Now;
+        fixedAccumulator += scaled;
+        Time.InFixedStep = true;
+        while (fixedAccumulator >= Time.FixedDeltaTime - 1e-6f)
+        {
+            fixedAccumulator -= Time.FixedDeltaTime;
+            fixedUpdates.ForEach(static c => c.FixedUpdate());
+            PhysicsStep?.Invoke(Time.FixedDeltaTime);
+            Coroutines.Tick(true);
+        }
+        Time.InFixedStep = false;
+        Time.Now = frameStart + scaled;
+
+        updates.ForEach(static c => c.Update());
+        Coroutines.Tick(false);
+        lateUpdates.ForEach(static c => c.LateUpdate());
+        AfterLateUpdate?.Invoke();
+        RunDelayedDestroys();
+        FlushDestroys();
+    }
+
+    private static void RunStarts()
+    {
+        starts.ForEach(static c =>
+        {
+            starts.Remove(ref c.startSlot);
+            if (c.IsActiveAndEnabled) c.RunStart();
+        });
+        starts.Compact();
+    }
+
+    public static void BroadcastPause(bool pause)
+    {
+        foreach (var go in SceneManager.AllObjects().ToList())
+            foreach (var c in go.components.ToArray()) if (c.IsActiveAndEnabled) c.OnApplicationPause(pause);
+    }
+
+    public static void BroadcastQuit()
+    {
+        foreach (var go in SceneManager.AllObjects().ToList())
+            foreach (var c in go.components.ToArray()) if (c.IsActiveAndEnabled) c.OnApplicationQuit();
+    }
+
+    internal static void QueueDestroy(EngineObject o) => destroyQueue.Add(o);
+    internal static void DestroyLater(EngineObject o, float delay) => delayedDestroys.Add((o, Time.Now + delay));
+
+    private static void RunDelayedDestroys()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+            if (delayedDestroys[i].at <= Time.Now) { var o = delayedDestroys[i].obj; delayedDestroys.RemoveAt(i); EngineObject.Destroy(o); }
+    }
+
+    internal static void FlushDestroys()
+    {
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in batch) DestroyNow(o);
+        }
+    }
+
+    internal static void DestroyNow(EngineObject o)
+    {
+        if (o.destroyed) return;
+        switch (o)
+        {
+            case GameObject go: DestroyGameObject(go); break;
+            case Transform t: DestroyGameObject(t.GameObject); break;
+            case Component c: DestroyComponent(c); break;
+        }
+    }
+
+    private static void DestroyGameObject(GameObject go)
+    {
+        if (go.destroyed) return;
+        foreach (var child in go.Transform.children.ToArray()) DestroyGameObject(child.GameObject);
+        foreach (var c in go.components.ToArray()) { if (c is not Transform) DestroyComponent(c); }
+        go.destroyed = true;
+        go.activeInHierarchy = false;
+        go.Transform.destroyed = true;
+        go.Transform.Parent?.children.Remove(go.Transform);
+        SceneManager.Forget(go);
+    }
+
+    private static void DestroyComponent(Component c)
+    {
+        if (c.destroyed) return;
+        bool wasAwake = c.awoken;
+        c.Deactivate();
+        c.StopAllCoroutines();
+        starts.Remove(ref c.startSlot);
+        c.destroyed = true;
+        if (wasAwake && !c.GameObject.IsTemplate)
+        {
+            try { c.OnDestroy(); } catch (Exception e) { Log.Error($"OnDestroy of {c} failed: {e}"); }
+        }
+        c.GameObject.components.Remove(c);
+    }
+
+    /// <summary>Clears every scene, list and clock; modules drop their statics through <see cref="Resetting"/>.</summary>
+    public static void Reset()
+    {
+        SceneManager.Reset(keepRegistry: false);
+        updates.Clear(); lateUpdates.Clear(); fixedUpdates.Clear(); starts.Clear();
+        destroyQueue.Clear(); delayedDestroys.Clear();
+        Coroutines.Reset();
+        Time.Reset();
+        Input.Reset();
+        Resources.Reset();
+        fixedAccumulator = 0f;
+        PhysicsStep = null;
+        AfterLateUpdate = null;
+        Resetting?.Invoke();
+    }
+}

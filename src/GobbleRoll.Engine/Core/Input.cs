@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace GobbleRoll.Engine;
+
+public enum Key { None, Left, Right, Up, Down, A, D, W, S, Space, Enter, Escape, F1, F2, F3, F12, Backspace, Tab }
+
+/// <summary>One pointer (the finger / mouse) in pixels with the origin at the bottom left, plus a few keys. Hosts feed it each frame.</summary>
+public static class Input
+{
+    private static bool down, wasDown;
+    private static Vector2 position;
+    private static readonly HashSet<Key> keys = new(), prevKeys = new();
+
+    public static Vector2 MousePosition => position;
+    public static bool MultiTouchEnabled { get; set; } = true;
+
+    public static bool GetMouseButton(int button) => button == 0 && down;
+    public static bool GetMouseButtonDown(int button) => button == 0 && down && !wasDown;
+    public static bool GetMouseButtonUp(int button) => button == 0 && !down && wasDown;
+
+    public static bool GetKey(Key k) => keys.Contains(k);
+    public static bool GetKeyDown(Key k) => keys.Contains(k) && !prevKeys.Contains(k);
+    public static bool GetKeyUp(Key k) => !keys.Contains(k) && prevKeys.Contains(k);
+
+    /// <summary>Called by the host once per frame before <see cref="Engine.Frame"/>.
+    /// A press and release between two frames still shows as one frame down, then up.</summary>
+    public static void Feed(Vector2 pointer, bool pointerDown, IEnumerable<Key>? keysDown = null)
+    {
+        wasDown = down;
+        position = pointer;
+        down = pointerDown;
+        prevKeys.Clear();
+        foreach (var k in keys) prevKeys.Add(k);
+        keys.Clear();
+        if (keysDown != null) foreach (var k in keysDown) keys.Add(k);
+    }
+
+    internal static void Reset()
+    {
+        down = wasDown = false; position = default; keys.Clear(); prevKeys.Clear(); MultiTouchEnabled = true;
+    }
+}
+
+/// <summary>Window size in pixels.</summary>
+public static class Screen
+{
+    public static int Width { get; set; } = 540;
+    public static int Height { get; set; } = 960;
+}

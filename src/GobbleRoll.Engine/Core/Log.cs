@@ -1,0 +1,62 @@
+namespace GobbleRoll.Engine;
+
+public enum LogLevel { Debug, Info, Warning, Error }
+
+/// <summary>The debug log. Sinks are the console (standard error), the log file and test captures.</summary>
+public static class Log
+{
+    private static readonly List<Action<LogLevel, string>> sinks = new();
+    private static readonly object gate = new();
+    public static LogLevel MinLevel = LogLevel.Debug;
+
+    public static void AddSink(Action<LogLevel, string> sink) { lock (gate) sinks.Add(sink); }
+    public static void RemoveSink(Action<LogLevel, string> sink) { lock (gate) sinks.Remove(sink); }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        if (level < MinLevel) return;
+        Action<LogLevel, string>[] copy;
+        lock (gate) copy = sinks.ToArray();
+        foreach (var s in copy)
+        {
+            try { s(level, message); } catch { /* a failing sink must not take the game down */ }
+        }
+    }
+
+    /// <summary>Collects log lines until disposed (tests).</summary>
+    public static LogCapture Capture() => new();
+
+    public static string Format(LogLevel level, string message) =>
+        $"{DateTime.Now:HH:mm:ss.fff} [{level.ToString().ToUpperInvariant()}] {message}";
+}
+
+public sealed class LogCapture : IDisposable
+{
+    public readonly List<(LogLevel Level, string Message)> Lines = new();
+    private readonly Action<LogLevel, string> sink;
+    internal LogCapture() { sink = (l, m) => { lock (Lines) Lines.Add((l, m)); }; Log.AddSink(sink); }
+    public bool Contains(string text) { lock (Lines) return Lines.Any(l => l.Message.Contains(text, StringComparison.Ordinal)); }
+    public bool Contains(LogLevel level, string text) { lock (Lines) return Lines.Any(l => l.Level == level && l.Message.Contains(text, StringComparison.Ordinal)); }
+    public int Count(string text) { lock (Lines) return Lines.Count(l => l.Message.Contains(text, StringComparison.Ordinal)); }
+    public void Dispose() => Log.RemoveSink(sink);
+}
+
+/// <summary>Appends log lines to a file; one writer per process.</summary>
+public sealed class FileLogSink : IDisposable
+{
+    private readonly StreamWriter writer;
+    private readonly object gate = new();
+    public FileLogSink(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new System.Text.UTF8Encoding(false)) { AutoFlush = true };
+        Log.AddSink(Write);
+    }
+    private void Write(LogLevel level, string msg) { lock (gate) writer.WriteLine(Log.Format(level, msg)); }
+    public void Dispose() { Log.RemoveSink(Write); lock (gate) writer.Dispose(); }
+}

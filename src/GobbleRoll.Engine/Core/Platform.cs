@@ -1,0 +1,27 @@
+namespace GobbleRoll.Engine;
+
+/// <summary>Device services the host provides: model name, language, links, haptics.</summary>
+public static class Platform
+{
+    public static string DeviceModel { get; set; } = "Desktop";
+    /// <summary>System language name, as "English", "Japanese", "Chinese".</summary>
+    public static string SystemLanguage { get; set; } = "English";
+    /// <summary>True for the desktop build (the stand-in for the mobile platform checks).</summary>
+    public static bool IsDesktop { get; set; } = true;
+    /// <summary>Where preferences, logs, screenshots and analytics live.</summary>
+    public static string DataDir { get; set; } = Path.Combine(Path.GetTempPath(), "gobbleroll-headless");
+    public static Action<string> OpenUrl { get; set; } = url => Log.Info($"Open URL: {url}");
+    public static Action<long> Vibrate { get; set; } = ms => Log.Debug($"Vibrate {ms} ms (no motor on this device)");
+
+    /// <summary>Maps a culture name ("ja-JP") to the language names the game compares with.</summary>
+    public static string LanguageFromCulture(string culture)
+    {
+        var two = culture.Split('-', '_')[0].ToLowerInvariant();
+        return two switch
+        {
+            "ja" => "Japanese", "zh" => "Chinese", "ko" => "Korean", "fr" => "French", "de" => "German",
+            "es" => "Spanish", "pt" => "Portuguese", "ru" => "Russian", "it" => "Italian", "vi" => "Vietnamese",
+            _ => "English",
+        };
+    }
+}

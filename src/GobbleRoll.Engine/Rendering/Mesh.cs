@@ -1,0 +1,20 @@
+namespace GobbleRoll.Engine;
+
+public enum PrimitiveShape { Cube, Sphere, Cylinder, Capsule, Cone, Torus, RoundedBox, Plane, Quad }
+
+/// <summary>A primitive mesh of unit size, centred on the origin (a cube of side 1, a sphere of diameter 1,
+/// a cylinder of diameter 1 and height 1 along y...). Parameters shape the odd ones (torus ring thickness, box corner radius).</summary>
+public sealed record Mesh(PrimitiveShape Shape, float Param = 0f, int Detail = 0)
+{
+    public static readonly Mesh Cube = new(PrimitiveShape.Cube);
+    public static readonly Mesh Sphere = new(PrimitiveShape.Sphere);
+    public static readonly Mesh Cylinder = new(PrimitiveShape.Cylinder);
+    public static readonly Mesh Capsule = new(PrimitiveShape.Capsule);
+    public static readonly Mesh Cone = new(PrimitiveShape.Cone);
+    public static readonly Mesh Plane = new(PrimitiveShape.Plane);
+    public static readonly Mesh Quad = new(PrimitiveShape.Quad);
+    /// <summary>Torus of outer diameter 1 with a tube of <paramref name="tube"/> (fraction of the diameter).</summary>
+    public static Mesh Torus(float tube = 0.2f) => new(PrimitiveShape.Torus, tube);
+    /// <summary>Cube of side 1 with corners rounded by <paramref name="radius"/>.</summary>
+    public static Mesh RoundedBox(float radius = 0.15f) => new(PrimitiveShape.RoundedBox, radius);
+}
