@@ -30,9 +30,10 @@ public static class Input
         position = pointer;
         down = pointerDown;
         prevKeys.Clear();
-        foreach (var k in keys) prevKeys.Add(k);
+        foreach (var k in keys) prevKeys.Add(k); // struct enumerators: no garbage per frame
         keys.Clear();
-        if (keysDown != null) foreach (var k in keysDown) keys.Add(k);
+        if (keysDown is HashSet<Key> set) { foreach (var k in set) keys.Add(k); }
+        else if (keysDown != null) foreach (var k in keysDown) keys.Add(k);
     }
 
     internal static void Reset()

@@ -1,0 +1,161 @@
+using System.Collections;
+using System.Numerics;
+using GobbleRoll.Engine;
+using Xunit;
+
+namespace GobbleRoll.Tests.Engine;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Component
+    {
+        public static readonly List<string> Calls = new();
+        public string Id = "";
+        protected internal override void Awake() => Calls.Add(Id + ":Awake");
+        protected internal override void OnEnable() => Calls.Add(Id + ":OnEnable");
+        protected internal override void Start() => Calls.Add(Id + ":Start");
+        protected internal override void Update() => Calls.Add(Id + ":Update");
+        protected internal override void LateUpdate() => Calls.Add(Id + ":LateUpdate");
+        protected internal override void OnDisable() => Calls.Add(Id + ":OnDisable");
+        protected internal override void OnDestroy() => Calls.Add(Id + ":OnDestroy");
+    }
+
+    private static HeadlessHost NewHost()
+    {
+        var host = new HeadlessHost();
+        SceneManager.Register("Empty", 0, _ => { });
+        SceneManager.LoadNow("Empty");
+        Recorder.Calls.Clear();
+        return host;
+    }
+
+    [Fact]
+    public void Hooks_run_in_order_and_Start_comes_before_the_first_Update()
+    {
+        var host = NewHost();
+        var go = new GameObject("a");
+        go.AddComponent<Recorder>();
+        Assert.Equal(new[] { ":Awake", ":OnEnable" }, Recorder.Calls);
+        host.Step();
+        Assert.Equal(new[] { ":Awake", ":OnEnable", ":Start", ":Update", ":LateUpdate" }, Recorder.Calls);
+        EngineObject.Destroy(go);
+        Assert.Equal(5, Recorder.Calls.Count); // destroy waits for the end of the frame
+        host.Step();
+        Assert.Equal(new[] { ":Update", ":LateUpdate", ":OnDisable", ":OnDestroy" }, Recorder.Calls.Skip(5));
+        Assert.True(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void Inactive_object_defers_Awake_until_first_activation()
+    {
+        var host = NewHost();
+        var parent = new GameObject("p");
+        parent.SetActive(false);
+        var child = new GameObject("c");
+        child.Transform.SetParent(parent.Transform);
+        child.AddComponent<Recorder>();
+        host.Step();
+        Assert.Empty(Recorder.Calls);
+        parent.SetActive(true);
+        Assert.Equal(new[] { ":Awake", ":OnEnable" }, Recorder.Calls);
+        parent.SetActive(false);
+        Assert.Equal(":OnDisable", Recorder.Calls[^1]);
+        host.Step();
+        Assert.DoesNotContain(":Update", Recorder.Calls);
+    }
+
+    [Fact]
+    public void Disabled_component_gets_no_Update()
+    {
+        var host = NewHost();
+        var r = new GameObject("a").AddComponent<Recorder>();
+        r.Enabled = false;
+        host.Step(3);
+        Assert.Equal(new[] { ":Awake", ":OnEnable", ":OnDisable" }, Recorder.Calls);
+        r.Enabled = true;
+        host.Step();
+        Assert.Equal(new[] { ":OnEnable", ":Start", ":Update", ":LateUpdate" }, Recorder.Calls.Skip(3));
+    }
+
+    private sealed class Holder : Component
+    {
+        public GameObject? Inside;
+        public Transform? Outside;
+        public List<GameObject> List = new();
+        public int Value;
+    }
+
+    [Fact]
+    public void Instantiate_copies_state_and_redirects_references_inside_the_copy()
+    {
+        NewHost();
+        var outside = new GameObject("outside");
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.Transform.SetParent(root.Transform);
+        child.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var h = root.AddComponent<Holder>();
+        h.Inside = child; h.Outside = outside.Transform; h.List.Add(child); h.Value = 7;
+
+        var copy = EngineObject.Instantiate(root);
+        var hc = copy.GetComponent<Holder>()!;
+        Assert.NotSame(h, hc);
+        Assert.Equal(7, hc.Value);
+        Assert.Same(copy.Transform.GetChild(0).GameObject, hc.Inside);
+        Assert.Same(outside.Transform, hc.Outside);
+        Assert.NotSame(h.List, hc.List);
+        Assert.Same(hc.Inside, hc.List[0]);
+        Assert.Equal(new Vector3(1, 2, 3), hc.Inside!.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Template_runs_no_hooks_and_its_copies_do()
+    {
+        var host = NewHost();
+        var template = Resources.BuildTemplate(() =>
+        {
+            var go = new GameObject("t");
+            go.AddComponent<Recorder>().Id = "t";
+            return go;
+        });
+        host.Step();
+        Assert.Empty(Recorder.Calls);
+        Assert.Null(EngineObject.FindObjectOfType<Recorder>());
+        var copy = EngineObject.Instantiate(template);
+        Assert.Equal(new[] { "t:Awake", "t:OnEnable" }, Recorder.Calls);
+        Assert.Same(copy.GetComponent<Recorder>(), EngineObject.FindObjectOfType<Recorder>());
+    }
+
+    [Fact]
+    public void Reparenting_keeps_world_position_rotation_and_scale()
+    {
+        NewHost();
+        var a = new GameObject("a");
+        a.Transform.Position = new Vector3(10, 0, 5);
+        a.Transform.Rotation = MathUtil.Euler(0, 90, 0);
+        a.Transform.LocalScale = new Vector3(2, 2, 2);
+        var b = new GameObject("b");
+        b.Transform.Position = new Vector3(1, 2, 3);
+        b.Transform.SetParent(a.Transform, worldPositionStays: true);
+        AssertNear(new Vector3(1, 2, 3), b.Transform.Position);
+        AssertNear(Vector3.One, b.Transform.LossyScale);
+        b.Transform.SetParent(null, worldPositionStays: true);
+        AssertNear(new Vector3(1, 2, 3), b.Transform.Position);
+        AssertNear(new Vector3(1, 0, 0), Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0, 90, 0)));
+    }
+
+    [Theory]
+    [InlineData(30, 0, 0)]
+    [InlineData(0, 270, 0)]
+    [InlineData(10, 20, 30)]
+    [InlineData(350, 45, 180)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var q = MathUtil.Euler(x, y, z);
+        var back = MathUtil.Euler(MathUtil.ToEuler(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f);
+    }
+
+    internal static void AssertNear(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
+}

@@ -1,0 +1,44 @@
+using GobbleRoll.Engine;
+using Xunit;
+
+namespace GobbleRoll.Tests.Engine;
+
+public class SceneLoadingTests
+{
+    private sealed class Marker : Component { public int Build; }
+
+    [Fact]
+    public void Load_requested_in_a_handler_applies_after_the_frame_and_keeps_persistent_objects()
+    {
+        var host = new HeadlessHost();
+        int builds = 0;
+        var loadedIndexes = new List<int>();
+        SceneManager.Register("Game", 0, _ => { builds++; new GameObject("m").AddComponent<Marker>().Build = builds; });
+        SceneManager.SceneLoaded += (s, _) => loadedIndexes.Add(s.BuildIndex);
+        var keeper = new GameObject("keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        SceneManager.LoadNow("Game");
+        host.Step();
+        var first = EngineObject.FindObjectOfType<Marker>()!;
+
+        SceneManager.LoadScene("Game");
+        Assert.Same(first, EngineObject.FindObjectOfType<Marker>()); // not yet
+        host.Step();
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(2, EngineObject.FindObjectOfType<Marker>()!.Build);
+        Assert.False(keeper.IsDestroyed);
+        Assert.Equal(new[] { 0, 0 }, loadedIndexes);
+    }
+
+    [Fact]
+    public void Unknown_scene_and_missing_resource_log_and_yield_nothing()
+    {
+        new HeadlessHost();
+        using var log = Log.Capture();
+        SceneManager.LoadScene("Nowhere");
+        Assert.False(SceneManager.HasPendingLoad);
+        Assert.Null(Resources.Load("Prefabs/Nothing/here"));
+        Assert.True(log.Contains(LogLevel.Error, "Nowhere"));
+        Assert.True(log.Contains(LogLevel.Error, "Prefabs/Nothing/here"));
+    }
+}
