@@ -36,6 +36,9 @@ public static class GameApp
     /// <summary>Process-wide game statics (save caches, singletons) back to their first-start values.</summary>
     public static void ResetStatics()
     {
+        Save.UserData.ResetStatics();
+        Save.CryptoPrefs.ResetSettings();
+        SingletonCaches.ClearAll();
     }
 
     private static void BeforeFirstScene()

@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using GobbleRoll.Engine;
+
+namespace GobbleRoll.Game.Save;
+
+/// <summary>
+/// Enciphered preference entries: the key becomes its MD5 digest, the value AES-CBC of its text,
+/// zero-filled to whole blocks, in Base64. The cipher key and vector are settings whose defaults the
+/// program carries; a build may set others before first use, but entries written under one pair
+/// read back only under the same pair.
+/// </summary>
+public static class CryptoPrefs
+{
+    public const string DefaultKey = "SGaPTcJn5J0N725XNPDKgmxkI7ijLIsX";
+    public const string DefaultIV = "HH3KGzpU8YTRpwqsNqQXdg==";
+
+    /// <summary>32 ASCII letters and digits; its UTF-8 bytes are the 256-bit key.</summary>
+    public static string sKEY { get; set; } = DefaultKey;
+    /// <summary>24 Base64 characters decoding to the 16-byte vector.</summary>
+    public static string sIV { get; set; } = DefaultIV;
+
+    public static string GetHash(string key) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(key)));
+
+    public static string Encrypt(string text)
+    {
+        using var aes = CreateAes();
+        var plain = Encoding.UTF8.GetBytes(text);
+        var padded = new byte[(plain.Length + 15) / 16 * 16];
+        plain.CopyTo(padded, 0);
+        return Convert.ToBase64String(aes.EncryptCbc(padded, aes.IV, PaddingMode.None));
+    }
+
+    public static string Decrypt(string text)
+    {
+        using var aes = CreateAes();
+        var plain = aes.DecryptCbc(Convert.FromBase64String(text), aes.IV, PaddingMode.None);
+        return Encoding.UTF8.GetString(plain).TrimEnd('\0');
+    }
+
+    public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+    public static void SetFloat(string key, float value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+    public static void SetString(string key, string value) => PlayerPrefs.SetString(GetHash(key), Encrypt(value));
+
+    public static string GetString(string key, string defaultValue = "")
+    {
+        var raw = PlayerPrefs.GetString(GetHash(key), defaultValue);
+        return raw == defaultValue ? defaultValue : Decrypt(raw);
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) =>
+        int.TryParse(GetString(key, defaultValue.ToString(CultureInfo.InvariantCulture)), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    public static float GetFloat(string key, float defaultValue = 0f) =>
+        float.TryParse(GetString(key, defaultValue.ToString(CultureInfo.InvariantCulture)), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
+
+    public static bool HasKey(string key) => PlayerPrefs.HasKey(GetHash(key));
+    public static void DeleteKey(string key) => PlayerPrefs.DeleteKey(GetHash(key));
+    public static void DeleteAll() => PlayerPrefs.DeleteAll();
+    public static void Save() => PlayerPrefs.Save();
+
+    private static Aes CreateAes()
+    {
+        var aes = Aes.Create();
+        aes.Key = Encoding.UTF8.GetBytes(sKEY);
+        aes.IV = Convert.FromBase64String(sIV);
+        return aes;
+    }
+
+    /// <summary>Back to the built-in key and vector.</summary>
+    internal static void ResetSettings() { sKEY = DefaultKey; sIV = DefaultIV; }
+}

@@ -1,0 +1,231 @@
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Core;
+
+namespace GobbleRoll.Game.Save;
+
+/// <summary>
+/// Every persisted value of the game. Direct properties read and write the store on each access;
+/// cached ones (play count, sound mute, vibration, house-ad time, high scores) load on first read and
+/// reach the store only in <see cref="Save"/>. Events fire on every write, after a direct write has
+/// reached the store.
+/// </summary>
+public static class UserData
+{
+    public const string PLAY_COUNT_KEY = "PLAY_COUNT_KEY";
+    public const string HIGH_SCORE_KEY = "HIGH_SCORE_KEY";
+    public const string IS_MUTE_KEY = "IS_MUTE_KEY";
+    public const string IS_MUTE_BGM_KEY = "IS_MUTE_BGM_KEY";
+    public const string IS_VIBRATE_KEY = "IS_VIBRATE_KEY";
+    public const string TIME_OF_PUSHED_HOUSEAD_BUTTON_KEY = "TIME_OF_PUSHED_HOUSEAD_BUTTON_KEY";
+    public const string KEY_COIN_AMOUNT = "KEY_COIN_AMOUNT";
+    public const string KEY_CURRENT_STAGE = "KEY_CURRENT_STAGE";
+    public const string KEY_STAGE_SHOW_BONUS = "KEY_STAGE_SHOW_BONUS";
+    public const string KEY_COUNT_STAGE_BONUS = "KEY_COUNT_STAGE_BONUS";
+    public const string KEY_COUNT_STAGE_JUMP = "KEY_COUNT_STAGE_JUMP";
+    public const string KEY_IS_STAGE_JUMP = "KEY_IS_STAGE_JUMP";
+    public const string KEY_HIDE_DEBUG = "KEY_HIDE_DEBUG";
+    public const string KEY_BOOMERANG_IDX = "KEY_BOOMERANG_IDX";
+    public const string KEY_CHARA_SKIN_IDX = "KEY_CHARA_SKIN_IDX";
+    public const string KEY_EXP_RANK_COUNT = "KEY_EXP_RANK_COUNT";
+    public const string KEY_EXP_RANK = "KEY_EXP_RANK";
+    public const string KEY_UNLOCK_CHARA_PRICE = "KEY_UNLOCK_CHARA_PRICE";
+    public const string KEY_ITEM_TIME_VALUE = "KEY_ITEM_TIME_VALUE";
+    public const string KEY_DIE_EAT_VALUE = "KEY_DIE_EAT_VALUE";
+    public const string KEY_GOAL_VALUE = "KEY_GOAL_VALUE";
+    public const string KEY_IS_UNLOCKED_ALL_SPECIAL_SKIN = "KEY_IS_UNLOCKED_ALL_SPECIAL_SKIN";
+    public const string KEY_NEXT_SPECIAL_SKIN_IDX = "KEY_NEXT_SPECIAL_SKIN_IDX";
+    public const string KEY_IS_UNLOCKED_ALL_NORMAL_SKIN = "KEY_IS_UNLOCKED_ALL_NORMAL_SKIN";
+    public const string KEY_IS_UNLOCKED_ALL_PRIZE_SKIN = "KEY_IS_UNLOCKED_ALL_PRIZE_SKIN";
+    public const string KEY_IS_FIRST_TIME_OPEN_CHEST_ROOM = "KEY_IS_FIRST_TIME_OPEN_CHEST_ROOM";
+    public const string KEY_CAO_KHAY = "KEY_CAO_KHAY";
+
+    /// <summary>Key of <see cref="ABTestPattern"/>; a field so a build can move it.</summary>
+    public static string KEY_ABTEST_PATTERN = "KEY_ABTEST_PATTERN";
+
+    private static DateTime DefaultHouseAdTime => new(2000, 1, 1, 16, 32, 0, DateTimeKind.Local);
+
+    private static int _playCount;
+    private static Dictionary<string, int> _highScoreDict = new();
+    private static bool _isMute;
+    private static bool _isVibrate = true;
+    private static DateTime _timeOfPushedHouseAdButton = DefaultHouseAdTime;
+    private static bool _isInitializedPlayCount, _isInitializedHighScoreDict, _isInitializedMuteSetting,
+        _isInitializedVibrateSetting, _isInitializedTimeOfPushedHouseAdButton;
+
+    public static event Action<int> OnUpdateCoin = delegate { };
+    public static event Action<bool> OnChangeMuteSetting = delegate { };
+    public static event Action<bool> OnChangeMuteBGMSetting = delegate { };
+    public static event Action<bool> OnChangeVibrateSetting = delegate { };
+    public static event Action<int> OnChangeCharaIndex = delegate { };
+    public static event Action<int> OnChangeThrowPattern = delegate { };
+    public static event Action<int> OnExpChange = delegate { };
+
+    // Cached values. A write before the first read is overwritten by that read when the store has the key.
+
+    public static int PlayCount
+    {
+        get
+        {
+            if (!_isInitializedPlayCount) { _playCount = PrefsUtility.Load(PLAY_COUNT_KEY, _playCount); _isInitializedPlayCount = true; }
+            return _playCount;
+        }
+        set => _playCount = value;
+    }
+
+    public static Dictionary<string, int> HighScoreDict
+    {
+        get
+        {
+            if (!_isInitializedHighScoreDict)
+            {
+                _highScoreDict = LoadSafely(HIGH_SCORE_KEY, _highScoreDict, PrefsUtility.LoadDict) ?? NoGraph(_highScoreDict);
+                _isInitializedHighScoreDict = true;
+            }
+            return _highScoreDict;
+        }
+        set => _highScoreDict = value ?? new Dictionary<string, int>();
+    }
+
+    public static int HighScore
+    {
+        get => DictionaryExtensions.GetValueOrDefault(HighScoreDict, "1", 0);
+        set => HighScoreDict["1"] = value;
+    }
+
+    public static bool IsMute
+    {
+        get
+        {
+            if (!_isInitializedMuteSetting) { _isMute = PrefsUtility.Load(IS_MUTE_KEY, _isMute); _isInitializedMuteSetting = true; }
+            return _isMute;
+        }
+        set { _isMute = value; OnChangeMuteSetting(_isMute); }
+    }
+
+    public static bool IsVibrate
+    {
+        get
+        {
+            if (!_isInitializedVibrateSetting) { _isVibrate = PrefsUtility.Load(IS_VIBRATE_KEY, _isVibrate); _isInitializedVibrateSetting = true; }
+            return _isVibrate;
+        }
+        set { _isVibrate = value; OnChangeVibrateSetting(_isVibrate); }
+    }
+
+    public static DateTime TimeOfPushedHouseAdButton
+    {
+        get
+        {
+            if (!_isInitializedTimeOfPushedHouseAdButton)
+            {
+                _timeOfPushedHouseAdButton = LoadSafely(TIME_OF_PUSHED_HOUSEAD_BUTTON_KEY, _timeOfPushedHouseAdButton,
+                    k => PrefsUtility.Load(k, _timeOfPushedHouseAdButton));
+                _isInitializedTimeOfPushedHouseAdButton = true;
+            }
+            return _timeOfPushedHouseAdButton;
+        }
+        set => _timeOfPushedHouseAdButton = value;
+    }
+
+    // Direct values.
+
+    public static bool IsMuteBGM
+    {
+        get => PrefsUtility.Load(IS_MUTE_BGM_KEY, false);
+        set { PrefsUtility.Save(IS_MUTE_BGM_KEY, value); OnChangeMuteBGMSetting(value); }
+    }
+
+    public static int Coins
+    {
+        get => PlayerPrefs.GetInt(KEY_COIN_AMOUNT, 0);
+        set { PlayerPrefs.SetInt(KEY_COIN_AMOUNT, value); OnUpdateCoin(value); }
+    }
+
+    public static int Stage { get => PlayerPrefs.GetInt(KEY_CURRENT_STAGE, 1); set => PlayerPrefs.SetInt(KEY_CURRENT_STAGE, value); }
+    public static int StageShowBonus { get => PlayerPrefs.GetInt(KEY_STAGE_SHOW_BONUS, 6); set => PlayerPrefs.SetInt(KEY_STAGE_SHOW_BONUS, value); }
+    public static int CountStageBonus { get => PlayerPrefs.GetInt(KEY_COUNT_STAGE_BONUS, 0); set => PlayerPrefs.SetInt(KEY_COUNT_STAGE_BONUS, value); }
+    public static int CountStageJump { get => PlayerPrefs.GetInt(KEY_COUNT_STAGE_JUMP, 0); set => PlayerPrefs.SetInt(KEY_COUNT_STAGE_JUMP, value); }
+    public static int IsStageJump { get => PlayerPrefs.GetInt(KEY_IS_STAGE_JUMP, 0); set => PlayerPrefs.SetInt(KEY_IS_STAGE_JUMP, value); }
+    public static int HideDebug { get => PlayerPrefs.GetInt(KEY_HIDE_DEBUG, 0); set => PlayerPrefs.SetInt(KEY_HIDE_DEBUG, value); }
+
+    public static int BoomerangIdx
+    {
+        get => PlayerPrefs.GetInt(KEY_BOOMERANG_IDX, 0);
+        set { PlayerPrefs.SetInt(KEY_BOOMERANG_IDX, value); OnChangeThrowPattern(value); }
+    }
+
+    public static int CharaSkinIdx
+    {
+        get => PlayerPrefs.GetInt(KEY_CHARA_SKIN_IDX, 0);
+        set { PlayerPrefs.SetInt(KEY_CHARA_SKIN_IDX, value); OnChangeCharaIndex(value); }
+    }
+
+    public static int ExpCount
+    {
+        get => PlayerPrefs.GetInt(KEY_EXP_RANK_COUNT, 0);
+        set { PlayerPrefs.SetInt(KEY_EXP_RANK_COUNT, value); OnExpChange(value); }
+    }
+
+    public static int ExpRank { get => PlayerPrefs.GetInt(KEY_EXP_RANK, 1); set => PlayerPrefs.SetInt(KEY_EXP_RANK, value); }
+    public static int UnlockCharaPrice { get => PlayerPrefs.GetInt(KEY_UNLOCK_CHARA_PRICE, 120); set => PlayerPrefs.SetInt(KEY_UNLOCK_CHARA_PRICE, value); }
+    public static float ItemTime { get => PlayerPrefs.GetFloat(KEY_ITEM_TIME_VALUE, 4.0f); set => PlayerPrefs.SetFloat(KEY_ITEM_TIME_VALUE, value); }
+    public static float DieEatValue { get => PlayerPrefs.GetFloat(KEY_DIE_EAT_VALUE, 1.0f); set => PlayerPrefs.SetFloat(KEY_DIE_EAT_VALUE, value); }
+    public static float GoalValue { get => PlayerPrefs.GetFloat(KEY_GOAL_VALUE, 0.0f); set => PlayerPrefs.SetFloat(KEY_GOAL_VALUE, value); }
+
+    public static string ABTestPattern
+    {
+        get => PrefsUtility.Load(KEY_ABTEST_PATTERN, "default");
+        set => PrefsUtility.Save(KEY_ABTEST_PATTERN, value);
+    }
+
+    public static int IsUnlockedAllSpecialSkin { get => PlayerPrefs.GetInt(KEY_IS_UNLOCKED_ALL_SPECIAL_SKIN, 0); set => PlayerPrefs.SetInt(KEY_IS_UNLOCKED_ALL_SPECIAL_SKIN, value); }
+    public static int NextTargetSpecialSkinIdx { get => PlayerPrefs.GetInt(KEY_NEXT_SPECIAL_SKIN_IDX, 0); set => PlayerPrefs.SetInt(KEY_NEXT_SPECIAL_SKIN_IDX, value); }
+    public static int IsUnlockedAllNormalSkin { get => PlayerPrefs.GetInt(KEY_IS_UNLOCKED_ALL_NORMAL_SKIN, 0); set => PlayerPrefs.SetInt(KEY_IS_UNLOCKED_ALL_NORMAL_SKIN, value); }
+    public static int IsUnlockedAllPrizeSkin { get => PlayerPrefs.GetInt(KEY_IS_UNLOCKED_ALL_PRIZE_SKIN, 0); set => PlayerPrefs.SetInt(KEY_IS_UNLOCKED_ALL_PRIZE_SKIN, value); }
+    public static int IsFirstTimeOpenChestRoom { get => PlayerPrefs.GetInt(KEY_IS_FIRST_TIME_OPEN_CHEST_ROOM, 1); set => PlayerPrefs.SetInt(KEY_IS_FIRST_TIME_OPEN_CHEST_ROOM, value); }
+    public static int KeyCount { get => PlayerPrefs.GetInt(KEY_CAO_KHAY, 0); set => PlayerPrefs.SetInt(KEY_CAO_KHAY, value); }
+
+    /// <summary>Writes the cached values (loading any never read) and flushes the store.</summary>
+    public static void Save()
+    {
+        PrefsUtility.Save(PLAY_COUNT_KEY, PlayCount);
+        PrefsUtility.Save(IS_MUTE_KEY, IsMute);
+        PrefsUtility.Save(IS_VIBRATE_KEY, IsVibrate);
+        PrefsUtility.Save(TIME_OF_PUSHED_HOUSEAD_BUTTON_KEY, TimeOfPushedHouseAdButton);
+        PrefsUtility.SaveDict(HIGH_SCORE_KEY, HighScoreDict);
+        PlayerPrefs.Save();
+        Log.Debug("UserData: preferences saved");
+    }
+
+    // A stored value we cannot read must not stop the game: keep the default and say what was there.
+    private static T LoadSafely<T>(string key, T fallback, Func<string, T> load)
+    {
+        try { return load(key); }
+        catch (Exception e) when (e is FormatException or InvalidCastException or System.Security.Cryptography.CryptographicException)
+        {
+            var raw = PlayerPrefs.GetString(key);
+            if (raw.Length > 200) raw = raw[..200] + "…";
+            Log.Error($"UserData: the stored value of \"{key}\" cannot be read ({e.Message}); using the default. Stored text: \"{raw}\"");
+            return fallback;
+        }
+    }
+
+    private static Dictionary<string, int> NoGraph(Dictionary<string, int> fallback)
+    {
+        Log.Warning($"UserData: \"{HIGH_SCORE_KEY}\" holds no dictionary; starting from an empty one.");
+        return fallback;
+    }
+
+    /// <summary>First-start state: initial caches, no loaded flags, do-nothing events.</summary>
+    internal static void ResetStatics()
+    {
+        _playCount = 0; _highScoreDict = new(); _isMute = false; _isVibrate = true;
+        _timeOfPushedHouseAdButton = DefaultHouseAdTime;
+        _isInitializedPlayCount = _isInitializedHighScoreDict = _isInitializedMuteSetting =
+            _isInitializedVibrateSetting = _isInitializedTimeOfPushedHouseAdButton = false;
+        OnUpdateCoin = delegate { }; OnChangeMuteSetting = delegate { }; OnChangeMuteBGMSetting = delegate { };
+        OnChangeVibrateSetting = delegate { }; OnChangeCharaIndex = delegate { }; OnChangeThrowPattern = delegate { };
+        OnExpChange = delegate { };
+        KEY_ABTEST_PATTERN = "KEY_ABTEST_PATTERN";
+    }
+}

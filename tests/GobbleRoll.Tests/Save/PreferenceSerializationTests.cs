@@ -1,0 +1,48 @@
+using System.Formats.Nrbf;
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Save;
+using Xunit;
+
+namespace GobbleRoll.Tests.Save;
+
+public class PreferenceSerializationTests
+{
+    public static TheoryData<string[]> Dictionaries => new()
+    {
+        Array.Empty<string>(),
+        new[] { "1" },
+        new[] { "1", "2", "stage_ten", "日本語", "" },
+        Enumerable.Range(0, 40).Select(i => "k" + i).ToArray(),
+    };
+
+    private static Dictionary<string, int> Make(string[] keys) =>
+        keys.Select((k, i) => (k, v: i * 1000 - 7)).ToDictionary(p => p.k, p => p.v);
+
+    [Theory, MemberData(nameof(Dictionaries))]
+    public void Dictionary_text_decodes_with_the_safe_reader_and_carries_the_zero_filled_buffer(string[] keys)
+    {
+        var map = Make(keys);
+        var bytes = Convert.FromBase64String(PrefsUtility.Serialize(map));
+        var record = NrbfDictionary.Write(map);
+
+        Assert.True(bytes.Length >= 256 && (bytes.Length & (bytes.Length - 1)) == 0, "buffer capacity is 256 or a doubling of it");
+        Assert.True(bytes.Length > record.Length);
+        Assert.Equal(record, bytes[..record.Length]);
+        Assert.All(bytes[record.Length..], b => Assert.Equal(0, b));
+
+        var root = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(bytes));
+        Assert.True(root.TypeNameMatches(typeof(Dictionary<string, int>)));
+        Assert.Equal(map.Count, root.GetInt32("Version"));
+        Assert.Equal(NrbfDictionary.HashSizeFor(map.Count), root.GetInt32("HashSize"));
+        Assert.StartsWith("System.Collections.Generic.GenericEqualityComparer`1", root.GetClassRecord("Comparer")!.TypeName.FullName);
+        var decoded = new Dictionary<string, int>();
+        if (map.Count > 0)
+            foreach (ClassRecord pair in root.GetArrayRecord("KeyValuePairs")!.GetArray(typeof(KeyValuePair<string, int>[])))
+                decoded.Add(pair.GetString("key")!, pair.GetInt32("value"));
+        else
+            Assert.False(root.HasMember("KeyValuePairs"));
+        Assert.Equal(map, decoded);
+
+        Assert.Equal(map, PrefsUtility.Deserialize(PrefsUtility.Serialize(map)));
+    }
+}
