@@ -1,0 +1,169 @@
+using System.Numerics;
+
+namespace GobbleRoll.Engine;
+
+/// <summary>
+/// Animation controller of a jointed character model. Sits on the model root; finds the joints of
+/// <see cref="CharacterJoint"/> under it (missing ones are skipped), keeps their rest pose from Awake and
+/// poses them each frame from the current <see cref="AnimatorState"/>. Triggers move to another state,
+/// blending over <see cref="TransitionDuration"/>. With <see cref="ApplyRootMotion"/> on, states may also
+/// move and turn the model root itself (the death fall).
+/// </summary>
+public sealed class Animator : Component
+{
+    public AnimatorController Controller = AnimatorController.Character;
+    public bool ApplyRootMotion;
+    public float Speed = 1f;
+    public bool IgnoreTimeScale;
+    public float TransitionDuration = 0.15f;
+
+    private static readonly string[] JointPaths = { "Body", "Body/Head", "Body/ArmL", "Body/ArmR", "Body/LegL", "Body/LegR" };
+    private const int N = AnimatorState.JointCount;
+
+    private Transform?[] joints = new Transform?[N];
+    private Quaternion[] restRot = new Quaternion[N];
+    private Vector3 bodyRestPos, rootRestPos;
+    private Quaternion rootRestRot = Quaternion.Identity;
+    private bool bound;
+
+    private AnimatorState? state;
+    private float stateTime;
+    private float blendTime, blendLength;
+    private Quaternion[] fromRot = new Quaternion[N];
+    private Vector3 fromBodyPos, fromRootPos;
+    private Quaternion fromRootRot = Quaternion.Identity;
+    private readonly List<string> pendingTriggers = new(4);
+    private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private HashSet<string>? warnedTriggers;
+
+    public string CurrentStateName => state?.Name ?? "";
+    public AnimatorState? CurrentState => state;
+    public bool IsInTransition => blendTime < blendLength;
+    /// <summary>Seconds spent in the current state.</summary>
+    public float StateTime => stateTime;
+    public bool IsInState(string name) => state?.Name == name;
+    public Transform? GetJoint(CharacterJoint joint) => joints[(int)joint];
+
+    protected internal override void Awake()
+    {
+        Rebind();
+        Enter(Controller.Find(Controller.DefaultState), 0f);
+    }
+
+    protected internal override void OnCloned(Component original)
+    {
+        // Per-instance buffers; the controller stays shared.
+        joints = new Transform?[N]; restRot = new Quaternion[N]; fromRot = new Quaternion[N];
+        bound = false; state = null; warnedTriggers = null;
+    }
+
+    /// <summary>Finds the joints again and takes their current local pose as the rest pose.</summary>
+    public void Rebind()
+    {
+        for (int i = 0; i < N; i++)
+        {
+            var t = Transform.Find(JointPaths[i]);
+            joints[i] = t;
+            restRot[i] = t?.LocalRotation ?? Quaternion.Identity;
+        }
+        bodyRestPos = joints[0]?.LocalPosition ?? Vector3.Zero;
+        rootRestPos = Transform.LocalPosition;
+        rootRestRot = Transform.LocalRotation;
+        bound = true;
+    }
+
+    /// <summary>Queues a trigger; the transition happens on this frame's pose update. Unknown names are logged once and ignored.</summary>
+    public void SetTrigger(string name)
+    {
+        if (!Controller.TriggerTargets.ContainsKey(name))
+        {
+            if ((warnedTriggers ??= new()).Add(name)) Log.Warning($"Animator on \"{Name}\": no trigger \"{name}\"");
+            return;
+        }
+        if (!pendingTriggers.Contains(name)) pendingTriggers.Add(name);
+    }
+
+    public void ResetTrigger(string name) => pendingTriggers.Remove(name);
+
+    public void SetBool(string name, bool value) => bools[name] = value;
+    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+    public void SetFloat(string name, float value) => floats[name] = value;
+    public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
+
+    /// <summary>Jumps straight to a state (no blend).</summary>
+    public void Play(string stateName) => CrossFade(stateName, 0f);
+
+    public void CrossFade(string stateName, float seconds)
+    {
+        var s = Controller.Find(stateName);
+        if (s == null) { Log.Warning($"Animator on \"{Name}\": no state \"{stateName}\""); return; }
+        Enter(s, seconds);
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (!bound) Rebind();
+        float dt = (IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed;
+
+        // One trigger per frame, as queued; the rest wait for the next frames.
+        if (pendingTriggers.Count > 0)
+        {
+            var trigger = pendingTriggers[0];
+            pendingTriggers.RemoveAt(0);
+            Enter(Controller.Find(Controller.TriggerTargets[trigger]), TransitionDuration);
+        }
+        else
+        {
+            stateTime += dt;
+            blendTime += dt;
+            if (state is { Length: > 0f, Next: { } next } && stateTime >= state.Length)
+                Enter(Controller.Find(next), TransitionDuration);
+        }
+        ApplyPose();
+    }
+
+    private void Enter(AnimatorState? next, float blend)
+    {
+        if (next == null) return;
+        // Blend from wherever the joints are now, so an interrupted transition does not jump.
+        for (int i = 0; i < N; i++) fromRot[i] = joints[i]?.LocalRotation ?? Quaternion.Identity;
+        fromBodyPos = joints[0]?.LocalPosition ?? Vector3.Zero;
+        fromRootPos = Transform.LocalPosition;
+        fromRootRot = Transform.LocalRotation;
+        state = next;
+        stateTime = 0f;
+        blendTime = 0f;
+        blendLength = blend;
+    }
+
+    private void ApplyPose()
+    {
+        if (state == null) return;
+        float w = blendLength > 0f ? MathUtil.SmoothStep(0f, 1f, blendTime / blendLength) : 1f;
+        float phase = 2f * MathF.PI * state.Frequency * stateTime;
+        for (int i = 0; i < N; i++)
+        {
+            var j = joints[i];
+            if (j == null) continue;
+            var euler = state.Pose[i];
+            var swing = state.Swing[i];
+            if (swing != Vector3.Zero) euler += swing * MathF.Sin(phase + state.Phase[i]);
+            var target = restRot[i] * MathUtil.Euler(euler);
+            j.LocalRotation = w >= 1f ? target : Quaternion.Slerp(fromRot[i], target, w);
+        }
+        if (joints[0] is { } body)
+        {
+            var pos = bodyRestPos + state.BodyOffset + new Vector3(0f, state.BodyBob * MathF.Sin(phase), 0f);
+            body.LocalPosition = w >= 1f ? pos : Vector3.Lerp(fromBodyPos, pos, w);
+        }
+        if (ApplyRootMotion)
+        {
+            float r = state.RootTime > 0f ? Easing.Evaluate(Ease.OutQuad, stateTime / state.RootTime) : 1f;
+            var rootRot = rootRestRot * Quaternion.Slerp(Quaternion.Identity, MathUtil.Euler(state.RootEuler), r);
+            var rootPos = rootRestPos + state.RootOffset * r;
+            Transform.LocalRotation = w >= 1f ? rootRot : Quaternion.Slerp(fromRootRot, rootRot, w);
+            Transform.LocalPosition = w >= 1f ? rootPos : Vector3.Lerp(fromRootPos, rootPos, w);
+        }
+    }
+}
