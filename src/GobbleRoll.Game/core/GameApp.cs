@@ -39,9 +39,11 @@ public static class GameApp
         Save.UserData.ResetStatics();
         Save.CryptoPrefs.ResetSettings();
         SingletonCaches.ClearAll();
+        MainManager.ResetStatics();
     }
 
     private static void BeforeFirstScene()
     {
+        MainManager.CreateSelf();
     }
 }

@@ -1,0 +1,9 @@
+using GobbleRoll.Engine;
+
+namespace GobbleRoll.Game.Core;
+
+/// <summary>Keeps its object across scene loads from its first active frame.</summary>
+public class DontDestroyScript : Component
+{
+    protected internal override void Start() => EngineObject.DontDestroyOnLoad(GameObject);
+}

@@ -1,0 +1,82 @@
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Save;
+
+namespace GobbleRoll.Game.Core;
+
+/// <summary>
+/// The one object that outlives every scene load. It sets up the frame clock and input, marks the
+/// starting skin owned, creates the persistent managers, and saves on pause and quit.
+/// At quit, a key that a run still in play has already added to <see cref="UserData.KeyCount"/> is
+/// taken back. The run tells us through <see cref="RunKeyState"/> (its manager sets itself there);
+/// a key still inside its pick-up animation was never counted and is left alone, and the count never
+/// goes below 0.
+/// </summary>
+public class MainManager : SingletonBehaviour<MainManager>
+{
+    /// <summary>0 human model, 1 ball model (developer tools).</summary>
+    public static int PlayerModelIdx { get; set; } = 0;
+    /// <summary>1 fixed speeds per surface, 0 speeds that change with size (developer tools).</summary>
+    public static int PlayerSpeedPatternIdx { get; set; } = 1;
+    /// <summary>Stage file picked in the level select; 0 or less means none.</summary>
+    public static int DebugLevelIndex { get; set; } = -1;
+    /// <summary>The run in progress, or null; a destroyed run counts as none.</summary>
+    public static IRunKeyState? RunKeyState { get; set; }
+
+    /// <summary>Before the first scene: the persistent object and its managers.</summary>
+    public static void CreateSelf() => new GameObject("MainManager").AddComponent<MainManager>();
+
+    public override void Init()
+    {
+        EngineObject.DontDestroyOnLoad(GameObject);
+        Time.TimeScale = 1f;
+        Time.TargetFrameRate = 60;
+        Input.MultiTouchEnabled = false;
+        PlayerPrefs.SetInt(Define.SkinUnlockedKey(0), 1);
+
+        CreateChild("SceneNavigator").AddComponent<SceneNavigator>();
+
+        var audio = CreateChild("AudioManager");
+        // TODO(audio): audio.AddComponent<BGMManager>();
+        // TODO(audio): audio.AddComponent<SEManager>();
+
+        var native = CreateChild("NativeManager");
+        // TODO(services): native.AddComponent<CommonNativeManager>();
+        // TODO(services): native.AddComponent<AdManager>();
+    }
+
+    private GameObject CreateChild(string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(Transform, true);
+        return go;
+    }
+
+    protected internal override void OnApplicationPause(bool pause)
+    {
+        if (pause) UserData.Save();
+    }
+
+    protected internal override void OnApplicationQuit()
+    {
+        TakeBackUnfinishedRunKey();
+        UserData.Save();
+    }
+
+    /// <summary>A key counted in a run that never ended is not kept.</summary>
+    internal static void TakeBackUnfinishedRunKey()
+    {
+        var run = RunKeyState;
+        if (run == null || (run is EngineObject o && !EngineObject.IsAlive(o))) return;
+        if (!run.IsPlaying || !run.HasAddedKey) return;
+        int keys = UserData.KeyCount;
+        if (keys > 0) UserData.KeyCount = keys - 1;
+    }
+
+    internal static void ResetStatics()
+    {
+        PlayerModelIdx = 0;
+        PlayerSpeedPatternIdx = 1;
+        DebugLevelIndex = -1;
+        RunKeyState = null;
+    }
+}

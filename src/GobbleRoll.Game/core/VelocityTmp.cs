@@ -1,0 +1,20 @@
+using System.Numerics;
+using GobbleRoll.Engine;
+
+namespace GobbleRoll.Game.Core;
+
+/// <summary>The motion of a paused rigid body, kept on its object until it resumes.</summary>
+public class VelocityTmp : Component
+{
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+
+    public Vector3 Velocity => _velocity;
+    public Vector3 AngularVelocity => _angularVelocity;
+
+    public void Set(Vector3 velocity, Vector3 angularVelocity)
+    {
+        _velocity = velocity;
+        _angularVelocity = angularVelocity;
+    }
+}
