@@ -1,0 +1,50 @@
+namespace GobbleRoll.Engine;
+
+/// <summary>
+/// Sprite names to pictures described by shapes; the window rasterises each once into a texture.
+/// Adding a picture is one call: <c>SpriteLibrary.Register("icon_x", 64, 64, SpriteShape.Circle(32, 32, 30, Color.Red))</c>.
+/// An unknown name logs once and draws as a neutral placeholder.
+/// </summary>
+public static class SpriteLibrary
+{
+    private static readonly Dictionary<string, SpriteDef> defs = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    private static readonly object gate = new();
+    private static int version;
+
+    /// <summary>Changes whenever a picture is added or replaced.</summary>
+    public static int Version => version;
+
+    static SpriteLibrary() { BuiltInSprites.RegisterAll(); }
+
+    public static SpriteDef Register(string name, float width, float height, params SpriteShape[] shapes) => Register(name, width, height, 0, shapes);
+
+    /// <summary>A stretchable picture: the border keeps its size when the sprite is resized.</summary>
+    public static SpriteDef Register(string name, float width, float height, float border, params SpriteShape[] shapes)
+    {
+        lock (gate)
+        {
+            int v = defs.TryGetValue(name, out var old) ? old.Version + 1 : 0;
+            var def = new SpriteDef { Name = name, Width = Math.Max(1, width), Height = Math.Max(1, height), Border = Math.Max(0, border), Shapes = shapes, Version = v };
+            defs[name] = def;
+            reportedMissing.Remove(name);
+            version++;
+            return def;
+        }
+    }
+
+    public static bool Contains(string name) { lock (gate) return defs.ContainsKey(name); }
+
+    /// <summary>The picture, or null (logged once per name) when nothing is registered under it.</summary>
+    public static SpriteDef? Find(string? name)
+    {
+        lock (gate)
+        {
+            if (name != null && defs.TryGetValue(name, out var d)) return d;
+            if (reportedMissing.Add(name ?? "")) Log.Warning($"Unknown sprite \"{name}\": drawing a placeholder");
+            return null;
+        }
+    }
+
+    public static IReadOnlyCollection<string> Names { get { lock (gate) return defs.Keys.ToArray(); } }
+}

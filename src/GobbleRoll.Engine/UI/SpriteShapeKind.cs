@@ -1,0 +1,3 @@
+namespace GobbleRoll.Engine;
+
+public enum SpriteShapeKind { RoundRect, Circle, Ring, Polygon, Line, Arc }

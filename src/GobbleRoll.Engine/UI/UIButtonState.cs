@@ -1,0 +1,3 @@
+namespace GobbleRoll.Engine;
+
+public enum UIButtonState { Normal, Hover, Pressed, Disabled }

@@ -1,0 +1,3 @@
+namespace GobbleRoll.Engine;
+
+public enum UIFillDirection { Horizontal, Vertical, Radial360 }

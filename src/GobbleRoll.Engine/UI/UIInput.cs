@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace GobbleRoll.Engine;
+
+/// <summary>
+/// Routes the pointer to the canvas once per frame (run by the first canvas's Update): the topmost raycast
+/// widget under the pointer is hovered; a press on it presses its button; a release over the same object
+/// clicks it (its button's OnClick, then every <see cref="IUIClickHandler"/> on the object). A press inside
+/// a scroll view that moves past <see cref="DragThreshold"/> drags the view instead of clicking.
+/// </summary>
+public static class UIInput
+{
+    /// <summary>Canvas units the pointer must travel before a press becomes a drag.</summary>
+    public static float DragThreshold = 12f;
+    /// <summary>Raised after a click was delivered, with the clicked object.</summary>
+    public static event Action<GameObject>? Clicked;
+
+    private static readonly List<UIWidget> drawList = new(256);
+    private static int processedFrame = -1, hoverFrame = -1;
+    private static UIWidget? hovered;
+    private static GameObject? pressedObject;
+    private static UIScrollView? dragView;
+    private static Vector2 pressPoint;
+    private static bool dragging;
+
+    /// <summary>The topmost raycast widget under the pointer this frame.</summary>
+    public static UIWidget? HoveredWidget { get { RefreshHover(); return hovered; } }
+    /// <summary>True while the pointer is over a widget that catches taps, or a press that began on one is held:
+    /// gameplay ignores such touches.</summary>
+    public static bool IsPointerOverUI => HoveredWidget != null || (pressedObject != null && Input.GetMouseButton(0));
+    public static GameObject? PressedObject => pressedObject;
+    public static Vector2 PointerCanvas => UIRoot.ScreenToCanvas(Input.MousePosition);
+
+    internal static void ResetState()
+    {
+        processedFrame = hoverFrame = -1;
+        hovered = null; pressedObject = null; dragView = null; dragging = false;
+        drawList.Clear();
+    }
+
+    /// <summary>The topmost widget with <see cref="UIWidget.RaycastTarget"/> at a canvas point (disabled buttons excluded).</summary>
+    public static UIWidget? Raycast(Vector2 canvasPoint)
+    {
+        UIRoot.BuildDrawList(drawList);
+        for (int i = drawList.Count - 1; i >= 0; i--)
+        {
+            var w = drawList[i];
+            if (!w.RaycastTarget || !w.IsActiveAndEnabled) continue;
+            if (w.GetComponent<UIButton>() is { IsEnabled: false }) continue;
+            if (w.ContainsCanvasPoint(canvasPoint)) return w;
+        }
+        return null;
+    }
+
+    private static void RefreshHover()
+    {
+        if (hoverFrame == Time.FrameCount) return;
+        hoverFrame = Time.FrameCount;
+        hovered = UIRoot.All.Count == 0 ? null : Raycast(PointerCanvas);
+    }
+
+    /// <summary>One step of hover, press, drag and click; later calls in the same frame do nothing.</summary>
+    public static void Process()
+    {
+        if (processedFrame == Time.FrameCount) return;
+        processedFrame = Time.FrameCount;
+        var previous = hovered;
+        hoverFrame = -1;
+        RefreshHover();
+        var point = PointerCanvas;
+
+        var prevButton = Alive(previous)?.GetComponent<UIButton>();
+        var nowButton = hovered?.GetComponent<UIButton>();
+        if (prevButton != nowButton) prevButton?.SetHover(false);
+        if (pressedObject == null || nowButton?.GameObject == pressedObject) nowButton?.SetHover(true);
+
+        if (Input.GetMouseButtonDown(0)) BeginPress(point);
+        else if (Input.GetMouseButton(0)) ContinuePress(point);
+        if (Input.GetMouseButtonUp(0)) EndPress(point);
+    }
+
+    private static void BeginPress(Vector2 point)
+    {
+        pressedObject = hovered?.GameObject;
+        pressPoint = point;
+        dragging = false;
+        dragView = pressedObject?.GetComponentInParent<UIScrollView>();
+        if (pressedObject == null) return;
+        pressedObject.GetComponent<UIButton>()?.SetPressed(true);
+        Notify(pressedObject, true);
+        dragView?.BeginDrag(point);
+    }
+
+    private static void ContinuePress(Vector2 point)
+    {
+        if (dragView == null || !EngineObject.IsAlive(dragView)) return;
+        if (!dragging && Vector2.Distance(point, pressPoint) > DragThreshold)
+        {
+            dragging = true;
+            CancelPress();
+        }
+        dragView.Drag(point);
+    }
+
+    private static void EndPress(Vector2 point)
+    {
+        var obj = pressedObject;
+        pressedObject = null;
+        if (dragView != null && EngineObject.IsAlive(dragView)) dragView.EndDrag(point);
+        dragView = null;
+        if (obj == null || dragging || !EngineObject.IsAlive(obj)) { dragging = false; return; }
+        var button = obj.GetComponent<UIButton>();
+        button?.SetPressed(false);
+        Notify(obj, false);
+        if (hovered?.GameObject != obj || !obj.ActiveInHierarchy) return;
+        if (button != null && (!button.IsEnabled || !button.IsActiveAndEnabled)) return;
+        button?.RaiseClick();
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c is IUIClickHandler h && c.IsActiveAndEnabled)
+            {
+                try { h.OnClick(); } catch (Exception e) { Log.Error($"OnClick of {c} failed: {e}"); }
+            }
+        }
+        Clicked?.Invoke(obj);
+    }
+
+    private static void CancelPress()
+    {
+        if (pressedObject == null) return;
+        if (EngineObject.IsAlive(pressedObject))
+        {
+            pressedObject.GetComponent<UIButton>()?.SetPressed(false);
+            Notify(pressedObject, false);
+        }
+        pressedObject = null;
+    }
+
+    private static void Notify(GameObject obj, bool pressed)
+    {
+        foreach (var c in obj.Components.ToArray())
+            if (c is IUIPressHandler h && c.IsActiveAndEnabled) h.OnPress(pressed);
+    }
+
+    private static T? Alive<T>(T? o) where T : EngineObject => EngineObject.IsAlive(o) ? o : null;
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace GobbleRoll.Engine;
+
+/// <summary>Groups widgets: its alpha fades everything below it, its depth orders them as a block,
+/// and with <see cref="Clipping"/> it hides what lies outside its clip rectangle.</summary>
+public sealed class UIPanel : Component, IHasAlpha
+{
+    public float Alpha { get; set; } = 1f;
+    /// <summary>Panels draw in ascending depth; widget depth only orders inside the same panel depth.</summary>
+    public int Depth;
+    public bool Clipping;
+    /// <summary>Clip rectangle in the panel's space: size, and centre offset from the panel's position.</summary>
+    public Vector2 ClipSize = new(640, 1136);
+    public Vector2 ClipOffset;
+
+    /// <summary>Clip rectangle in canvas units (min, max), or null when not clipping (parent clipping is not combined).</summary>
+    public (Vector2 Min, Vector2 Max)? CanvasClip
+    {
+        get
+        {
+            if (!Clipping) return null;
+            var root = GetComponentInParent<UIRoot>();
+            var m = root != null ? root.ToCanvas(Transform) : Transform.LocalToWorld;
+            var a = Vector3.Transform(new Vector3(ClipOffset - ClipSize * 0.5f, 0), m);
+            var b = Vector3.Transform(new Vector3(ClipOffset + ClipSize * 0.5f, 0), m);
+            return (new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+        }
+    }
+
+    public bool IsVisibleCanvasPoint(Vector2 p)
+    {
+        if (CanvasClip is not { } c) return true;
+        return p.X >= c.Min.X && p.Y >= c.Min.Y && p.X <= c.Max.X && p.Y <= c.Max.Y;
+    }
+}

@@ -1,0 +1,3 @@
+namespace GobbleRoll.Engine;
+
+public enum UITextAlignment { Left, Center, Right }
