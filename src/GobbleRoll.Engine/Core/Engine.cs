@@ -14,7 +14,7 @@ public static class Engine
     private static float fixedAccumulator;
 
     /// <summary>The physics world's step, installed by the physics module; called every 0.02 s of game time.</summary>
-    public static Action<float>? PhysicsStep;
+    public static Action<float>? PhysicsStep = Physics.Simulate;
     /// <summary>Called after LateUpdate each frame (tween and particle systems that are not components hook here).</summary>
     public static event Action? AfterLateUpdate;
     /// <summary>Raised when <see cref="Reset"/> clears the engine, so modules drop their static state.</summary>
@@ -164,7 +164,8 @@ public static class Engine
         Input.Reset();
         Resources.Reset();
         fixedAccumulator = 0f;
-        PhysicsStep = null;
+        Physics.Reset();
+        PhysicsStep = Physics.Simulate;
         AfterLateUpdate = null;
         Resetting?.Invoke();
     }
