@@ -53,7 +53,7 @@ public sealed class AnimatorController
         // Crouching back into the ball, then rolling again.
         var preroll = c.Add(new AnimatorState("preroll") { BodyOffset = new(0, -0.05f, 0) });
         preroll.Joint(B, 25, 0, 0).Joint(H, 15, 0, 0).Joint(AL, -60, 0, 10).Joint(AR, -60, 0, -10)
-            .Joint(LL, -60, 0, 0).Joint(LR, -60, 0, 0).Then("run", 0.2f);
+            .Joint(LL, -60, 0, 0).Joint(LR, -60, 0, 0).Then("run", 0.3f);
 
         c.OnTrigger("new_run", "run").OnTrigger("fly", "fly").OnTrigger("dead_by_toge", "dead")
             .OnTrigger("new_preland", "preland").OnTrigger("new_preroll", "preroll");

@@ -70,7 +70,7 @@ public abstract class UITweener : Component
             else if (factor < 0f) { factor = -factor; factor -= MathF.Floor(factor); direction = -direction; }
         }
 
-        if (Style == TweenStyle.Once && (Duration <= 0f || factor >= 1f || factor <= 0f))
+        if (Style == TweenStyle.Once && (Duration <= 0f || (direction > 0f ? factor >= 1f : factor <= 0f)))
         {
             factor = Math.Clamp(factor, 0f, 1f);
             Sample(factor, true);
