@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using System.Text;
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Core;
+using Xunit;
+
+namespace GobbleRoll.Tests.Save;
+
+public sealed class DesktopPrefStoreTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "gobbleroll-prefs-" + Guid.NewGuid().ToString("N"));
+    private string FilePath => Path.Combine(dir, DesktopPrefStore.FileName);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    private static DesktopPrefStore Open(string d) => (DesktopPrefStore)DesktopPrefStore.Open(d);
+
+    [Fact]
+    public void Saved_values_come_back_with_their_types_and_unsaved_ones_only_on_a_clean_close()
+    {
+        using (var s = Open(dir))
+        {
+            s.SetInt("I", -5); s.SetFloat("F", 0.1f); s.SetFloat("N", float.NaN);
+            s.SetString("T", "日本語 \"quoted\"\n"); s.SetString("E", "");
+            s.SetInt("GONE", 1);
+            s.Save();
+            s.DeleteKey("GONE");
+            s.Save();
+        }
+        using (var s = Open(dir))
+        {
+            Assert.True(s.IsPersistent);
+            Assert.Equal(-5, s.GetInt("I"));
+            Assert.Equal(0.1f, s.GetFloat("F"));
+            Assert.True(float.IsNaN(s.GetFloat("N")));
+            Assert.Equal("日本語 \"quoted\"\n", s.GetString("T"));
+            Assert.True(s.HasKey("E"));
+            Assert.False(s.HasKey("GONE"));
+            Assert.Equal(7, s.GetInt("T", 7)); // read with another type: the default
+            s.SetInt("LATE", 3); // not saved explicitly: written when the store closes
+        }
+        using (var s = Open(dir)) Assert.Equal(3, s.GetInt("LATE"));
+        Assert.DoesNotContain(Directory.GetFiles(dir), f => f.Contains(".tmp-"));
+    }
+
+    public static TheoryData<string, byte[]> BrokenFiles => new()
+    {
+        { "garbage", new byte[] { 0xff, 0x00, 0x13, 0x37 } },
+        { "cut short", Encoding.UTF8.GetBytes("{\"format\":\"gobbleroll-prefs\",\"version\":1,\"ints\":{\"A\":") },
+        { "another format", Encoding.UTF8.GetBytes("{\"format\":\"other\",\"version\":1,\"ints\":{},\"floats\":{},\"texts\":{}}") },
+        { "wrong entry type", Encoding.UTF8.GetBytes("{\"format\":\"gobbleroll-prefs\",\"version\":1,\"ints\":{\"A\":\"x\"},\"floats\":{},\"texts\":{}}") },
+        { "empty", Array.Empty<byte>() },
+    };
+
+    [Theory, MemberData(nameof(BrokenFiles))]
+    public void An_unreadable_file_is_kept_aside_logged_and_the_game_starts_from_defaults(string _, byte[] content)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(FilePath, content);
+        using var log = Log.Capture();
+
+        using (var s = Open(dir))
+        {
+            Assert.True(s.IsPersistent);
+            Assert.Empty(s.Keys);
+            Assert.NotNull(s.MovedAsidePath);
+            Assert.Equal(content, File.ReadAllBytes(s.MovedAsidePath!));
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("kept as " + s.MovedAsidePath));
+            s.SetInt("A", 1);
+            s.Save();
+        }
+        using (var s = Open(dir))
+        {
+            Assert.Null(s.MovedAsidePath);
+            Assert.Equal(1, s.GetInt("A"));
+        }
+    }
+
+    [Fact]
+    public void A_second_store_on_the_same_folder_says_so_and_never_writes_the_file()
+    {
+        using var first = Open(dir);
+        first.SetInt("COINS", 10);
+        first.Save();
+        using var log = Log.Capture();
+
+        using (var second = Open(dir))
+        {
+            Assert.False(second.IsPersistent);
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("in use by another running game"));
+            Assert.Equal(10, second.GetInt("COINS")); // a snapshot of what was saved
+            second.SetInt("COINS", 999);
+            second.Save();
+        }
+        using (var check = new StreamReader(new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite)))
+            Assert.DoesNotContain("999", check.ReadToEnd());
+
+        first.Dispose();
+        using var third = Open(dir);
+        Assert.True(third.IsPersistent);
+        Assert.Equal(10, third.GetInt("COINS"));
+    }
+
+    [Theory]
+    [InlineData("/xdg/data", "/home/p", "/xdg/data/gobbleroll")]
+    [InlineData("", "/home/p", "/home/p/.local/share/gobbleroll")]
+    [InlineData("relative/dir", "/home/p", "/home/p/.local/share/gobbleroll")]
+    public void Default_data_folder_follows_the_desktop_conventions(string xdg, string home, string expected)
+    {
+        var (oldXdg, oldHome) = (Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetEnvironmentVariable("HOME"));
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg == "" ? null : xdg);
+            Environment.SetEnvironmentVariable("HOME", home);
+            Assert.Equal(expected, DesktopPrefStore.DefaultDataDir());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", oldXdg);
+            Environment.SetEnvironmentVariable("HOME", oldHome);
+        }
+    }
+
+    [Fact]
+    public void The_game_saves_its_start_up_and_cached_keys_into_the_folder_at_quit()
+    {
+        using (var store = Open(dir))
+        {
+            var host = GameApp.CreateHeadless(store: store);
+            host.Quit();
+        }
+        using var reopened = Open(dir);
+        foreach (var key in new[] { "PLAY_COUNT_KEY", "IS_MUTE_KEY", "IS_VIBRATE_KEY", "TIME_OF_PUSHED_HOUSEAD_BUTTON_KEY", "HIGH_SCORE_KEY" })
+            Assert.True(reopened.HasKey(key), key);
+        Assert.Equal(1, reopened.GetInt("KEY_CHARA_SKIN_0_UNLOCKED"));
+    }
+
+    [Fact]
+    public void A_writer_killed_at_random_moments_always_leaves_a_readable_store()
+    {
+        var writer = Path.Combine(AppContext.BaseDirectory, "GobbleRoll.PrefsWriter.dll");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var random = new Random(1234);
+        int lastRound = 0;
+        using var log = Log.Capture();
+
+        for (int run = 0; run < 30; run++)
+        {
+            var psi = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, UseShellExecute = false };
+            psi.ArgumentList.Add("exec"); psi.ArgumentList.Add(writer); psi.ArgumentList.Add(dir);
+            using var p = Process.Start(psi)!;
+            Assert.Equal("ready", p.StandardOutput.ReadLine());
+            if (run == 0)
+                using (var other = Open(dir)) Assert.False(other.IsPersistent); // the writer holds the folder
+            Thread.Sleep(random.Next(0, 40));
+            p.Kill(); // SIGKILL
+            p.WaitForExit();
+
+            using var s = Open(dir);
+            Assert.True(s.IsPersistent, "the lock dies with its process");
+            Assert.Null(s.MovedAsidePath);
+            int round = s.GetInt("ROUND");
+            Assert.True(round >= lastRound, $"round went back from {lastRound} to {round}");
+            if (round > 0)
+            {
+                Assert.Equal(round * 7, s.GetInt("CHECK"));
+                Assert.Equal(round / 2f, s.GetFloat("HALF"));
+                Assert.Equal(new string((char)('a' + round % 26), 1 + round * 37 % 5000), s.GetString("PAYLOAD"));
+            }
+            lastRound = round;
+        }
+        Assert.True(lastRound > 30, $"the writers saved only {lastRound} rounds");
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("kept as"));
+    }
+}

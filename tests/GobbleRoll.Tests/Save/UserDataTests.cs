@@ -1,0 +1,143 @@
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Save;
+using Xunit;
+
+namespace GobbleRoll.Tests.Save;
+
+public class UserDataTests
+{
+    [Fact]
+    public void A_fresh_device_reads_the_first_start_values()
+    {
+        GameApp.CreateHeadless();
+        Assert.Equal(
+            (1, 0, 6, 0, 120, 4.0f, 1.0f, 0.0f, false, false, true, 1, 1, "default"),
+            (UserData.Stage, UserData.Coins, UserData.StageShowBonus, UserData.KeyCount, UserData.UnlockCharaPrice,
+             UserData.ItemTime, UserData.DieEatValue, UserData.GoalValue, UserData.IsMute, UserData.IsMuteBGM,
+             UserData.IsVibrate, UserData.IsFirstTimeOpenChestRoom, UserData.ExpRank, UserData.ABTestPattern));
+        Assert.Equal(new DateTime(2000, 1, 1, 16, 32, 0, DateTimeKind.Local), UserData.TimeOfPushedHouseAdButton);
+        Assert.Equal(0, UserData.HighScore);
+    }
+
+    [Fact]
+    public void Events_fire_on_every_write_after_the_store_holds_the_value()
+    {
+        GameApp.CreateHeadless();
+        var seen = new List<string>();
+        UserData.OnUpdateCoin += v => seen.Add($"coin {v} stored {UserData.Coins}");
+        UserData.OnChangeCharaIndex += v => seen.Add($"skin {v} stored {UserData.CharaSkinIdx}");
+        UserData.OnChangeMuteBGMSetting += v => seen.Add($"bgm {v} stored {UserData.IsMuteBGM}");
+        UserData.OnChangeThrowPattern += v => seen.Add($"throw {v}");
+        UserData.OnExpChange += v => seen.Add($"exp {v}");
+        UserData.OnChangeVibrateSetting += v => seen.Add($"vibrate {v}");
+
+        UserData.Coins = 0; UserData.Coins = 0; // unchanged value still raises
+        UserData.CharaSkinIdx = 4;
+        UserData.IsMuteBGM = true;
+        UserData.BoomerangIdx = 2; UserData.ExpCount = 9; UserData.IsVibrate = false;
+
+        Assert.Equal(new[] { "coin 0 stored 0", "coin 0 stored 0", "skin 4 stored 4", "bgm True stored True", "throw 2", "exp 9", "vibrate False" }, seen);
+    }
+
+    [Fact]
+    public void Cached_settings_reach_the_store_only_on_save_while_music_mute_is_written_at_once()
+    {
+        var host = GameApp.CreateHeadless();
+        var store = host.MemoryStore!;
+        bool? heard = null;
+        UserData.OnChangeMuteSetting += v => heard = v;
+
+        UserData.IsMute = true;
+        UserData.IsMuteBGM = true;
+
+        Assert.True(heard);
+        Assert.True(UserData.IsMute);
+        Assert.False(store.HasKey("IS_MUTE_KEY"));
+        Assert.Equal("IS_MUTE_BGM_KEY", store.GetString("IS_MUTE_BGM_KEY"));
+        UserData.Save();
+        Assert.Equal("IS_MUTE_KEY", store.GetString("IS_MUTE_KEY"));
+    }
+
+    [Fact]
+    public void A_cached_value_loads_once_and_later_store_changes_are_not_seen()
+    {
+        GameApp.CreateHeadless();
+        PlayerPrefs.SetInt("PLAY_COUNT_KEY", 4);
+        Assert.Equal(4, UserData.PlayCount);
+        PlayerPrefs.SetInt("PLAY_COUNT_KEY", 9);
+        Assert.Equal(4, UserData.PlayCount);
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("IS_VIBRATE_KEY", true)]
+    [InlineData("anything", true)]
+    public void A_bool_reads_true_exactly_when_its_text_is_not_empty(string stored, bool expected)
+    {
+        GameApp.CreateHeadless();
+        PlayerPrefs.SetString("IS_VIBRATE_KEY", stored);
+        PlayerPrefs.SetString("IS_MUTE_BGM_KEY", stored);
+        Assert.Equal(expected, UserData.IsVibrate);
+        Assert.Equal(expected, UserData.IsMuteBGM);
+    }
+
+    [Fact]
+    public void The_first_save_on_a_fresh_device_writes_every_cached_value()
+    {
+        var host = GameApp.CreateHeadless();
+        UserData.Save();
+        var store = host.MemoryStore!;
+
+        Assert.Equal(0, store.GetInt("PLAY_COUNT_KEY", -1));
+        Assert.Equal("", store.GetString("IS_MUTE_KEY", "absent"));
+        Assert.Equal("IS_VIBRATE_KEY", store.GetString("IS_VIBRATE_KEY"));
+        Assert.Equal(new DateTime(2000, 1, 1, 16, 32, 0, DateTimeKind.Local), PrefsUtility.Load("TIME_OF_PUSHED_HOUSEAD_BUTTON_KEY", DateTime.MinValue));
+        Assert.Equal(new Dictionary<string, int>(), PrefsUtility.LoadDict("HIGH_SCORE_KEY"));
+        Assert.True(store.SaveCount > 0);
+    }
+
+    [Fact]
+    public void High_score_lives_in_entry_1_and_survives_a_save_and_a_fresh_start()
+    {
+        var host = GameApp.CreateHeadless();
+        UserData.HighScoreDict["2"] = 8;
+        Assert.Equal(0, UserData.HighScore);
+        UserData.HighScore = 77;
+        UserData.Save();
+
+        var store = host.MemoryStore!;
+        GameApp.CreateHeadless(store: store);
+        Assert.Equal(77, UserData.HighScore);
+        Assert.Equal(8, UserData.HighScoreDict["2"]);
+    }
+
+    public static TheoryData<string, string> CorruptValues => new()
+    {
+        { "HIGH_SCORE_KEY", "not base64 at all!" },
+        { "HIGH_SCORE_KEY", Convert.ToBase64String(new byte[] { 0, 1, 0, 0, 0, 0xff, 0xff, 0xff, 0xff, 1, 0, 0, 0, 0, 0, 0, 0, 4, 9 }) },
+        { "HIGH_SCORE_KEY", "" },
+        { "TIME_OF_PUSHED_HOUSEAD_BUTTON_KEY", "yesterday" },
+        { "TIME_OF_PUSHED_HOUSEAD_BUTTON_KEY", "9223372036854775807" },
+    };
+
+    [Theory, MemberData(nameof(CorruptValues))]
+    public void A_corrupt_cached_value_is_logged_and_replaced_by_its_default_without_stopping_the_game(string key, string text)
+    {
+        var store = new MemoryPrefStore();
+        store.SetString(key, text);
+        store.SetInt("KEY_COIN_AMOUNT", 50);
+        using var log = Log.Capture();
+
+        var host = GameApp.CreateHeadless(store: store);
+        Assert.Equal(0, UserData.HighScore);
+        Assert.Equal(new DateTime(2000, 1, 1, 16, 32, 0, DateTimeKind.Local), UserData.TimeOfPushedHouseAdButton);
+        host.Pause(true);
+        host.Step();
+
+        Assert.Contains(log.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains($"\"{key}\""));
+        Assert.Equal(50, UserData.Coins);
+        Assert.Empty(PrefsUtility.LoadDict("HIGH_SCORE_KEY")!);
+        Assert.Equal(new DateTime(2000, 1, 1, 16, 32, 0, DateTimeKind.Local), PrefsUtility.Load("TIME_OF_PUSHED_HOUSEAD_BUTTON_KEY", DateTime.MinValue));
+    }
+}
