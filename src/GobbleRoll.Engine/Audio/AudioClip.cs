@@ -1,0 +1,88 @@
+namespace GobbleRoll.Engine;
+
+/// <summary>
+/// A sound: interleaved PCM frames with a sample rate and a channel count. Samples may be produced lazily
+/// (a synthesised clip is only rendered when something first needs its samples); the rendering runs once,
+/// even when several threads ask at the same time.
+/// </summary>
+public sealed class AudioClip
+{
+    private readonly Lazy<float[]> data;
+
+    public string Name { get; }
+    public int Frequency { get; }
+    public int Channels { get; }
+    /// <summary>Frames per channel.</summary>
+    public int Samples { get; }
+    /// <summary>Seconds.</summary>
+    public float Length => Samples / (float)Frequency;
+
+    /// <summary>Interleaved float samples in −1..1.</summary>
+    public AudioClip(string name, int channels, int frequency, float[] interleaved)
+        : this(name, channels, frequency, interleaved.Length / Math.Max(channels, 1), () => interleaved)
+    {
+        _ = data.Value;
+    }
+
+    /// <summary>Interleaved 16-bit samples.</summary>
+    public AudioClip(string name, int channels, int frequency, short[] interleaved)
+        : this(name, channels, frequency, ToFloat(interleaved))
+    {
+    }
+
+    /// <summary>A clip whose <paramref name="samples"/> frames are made by <paramref name="render"/> on first use.</summary>
+    public AudioClip(string name, int channels, int frequency, int samples, Func<float[]> render)
+    {
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), "mono or stereo only");
+        if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency));
+        Name = name;
+        Channels = channels;
+        Frequency = frequency;
+        Samples = Math.Max(samples, 0);
+        data = new Lazy<float[]>(() => Checked(render()), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    public bool IsLoaded => data.IsValueCreated;
+
+    /// <summary>Interleaved samples, rendering them now if needed.</summary>
+    public float[] Data => data.Value;
+
+    /// <summary>Renders the samples ahead of the first play (safe from a worker thread).</summary>
+    public void Preload() => _ = data.Value;
+
+    /// <summary>Copies frames starting at <paramref name="offsetFrames"/> into <paramref name="destination"/> (interleaved).</summary>
+    public bool GetData(Span<float> destination, int offsetFrames)
+    {
+        var d = Data;
+        long start = (long)offsetFrames * Channels;
+        if (start < 0 || start > d.Length) return false;
+        int n = (int)Math.Min(destination.Length, d.Length - start);
+        d.AsSpan((int)start, n).CopyTo(destination);
+        return true;
+    }
+
+    /// <summary>Interleaved 16-bit samples, clamped.</summary>
+    public short[] ToPcm16()
+    {
+        var d = Data;
+        var pcm = new short[d.Length];
+        for (int i = 0; i < d.Length; i++) pcm[i] = (short)Math.Round(Math.Clamp(d[i], -1f, 1f) * 32767f);
+        return pcm;
+    }
+
+    private float[] Checked(float[] samples)
+    {
+        if (samples.Length != Samples * Channels)
+            throw new InvalidOperationException($"clip \"{Name}\" rendered {samples.Length} samples, expected {Samples * Channels}");
+        return samples;
+    }
+
+    private static float[] ToFloat(short[] pcm)
+    {
+        var f = new float[pcm.Length];
+        for (int i = 0; i < pcm.Length; i++) f[i] = pcm[i] / 32768f;
+        return f;
+    }
+
+    public override string ToString() => $"{Name} ({Length:0.###} s, {Channels} ch, {Frequency} Hz)";
+}
