@@ -16,10 +16,11 @@ public sealed class AnimatorController
     public AnimatorState? Find(string name) => States.TryGetValue(name, out var s) ? s : null;
 
     private static AnimatorController? character;
-    /// <summary>Shared and read-only by convention: idle, run (curled up to roll), fly, dead, preland, preroll.</summary>
-    public static AnimatorController Character => character ??= BuildCharacter();
+    /// <summary>The shared character controller; treat it as read-only and tune a <see cref="CreateCharacter"/> copy instead.</summary>
+    public static AnimatorController Character => character ??= CreateCharacter();
 
-    private static AnimatorController BuildCharacter()
+    /// <summary>A fresh character controller: idle, run (curled up to roll), fly, dead, preland, preroll.</summary>
+    public static AnimatorController CreateCharacter()
     {
         var c = new AnimatorController();
         const CharacterJoint B = CharacterJoint.Body, H = CharacterJoint.Head, AL = CharacterJoint.ArmL,

@@ -22,6 +22,8 @@ public abstract class UITweener : Component
     public float Delay;
     /// <summary>Runs on real time, so it keeps moving while the game is slowed or paused.</summary>
     public bool IgnoreTimeScale;
+    /// <summary>Tweeners in a group other than 0 are left alone by the code-started Begin helpers (a scene squash tween beside a size tween).</summary>
+    public int TweenGroup;
     /// <summary>Called each time a Once tween reaches its end. One-shot entries are dropped after their call.</summary>
     public List<Action> OnFinished = new();
     private List<Action>? oneShots;
@@ -173,10 +175,13 @@ public abstract class UITweener : Component
         v -= 0.9545454f; return 7.5625f * v * v + 0.984375f;
     }
 
-    /// <summary>Finds or adds a tweener of type T on the object and sets it up to play once, forward, from its current value.</summary>
+    /// <summary>Finds (in group 0) or adds a tweener of type T on the object and sets it up to play once, forward, from its current value.</summary>
     public static T Begin<T>(GameObject go, float duration, float delay = 0f) where T : UITweener, new()
     {
-        var tw = go.GetComponent<T>() ?? go.AddComponent<T>();
+        T? tw = null;
+        foreach (var c in go.Components)
+            if (c is T t && !t.IsDestroyed && t.TweenGroup == 0) { tw = t; break; }
+        tw ??= go.AddComponent<T>();
         tw.playStarted = false;
         tw.Duration = duration;
         tw.Delay = delay;

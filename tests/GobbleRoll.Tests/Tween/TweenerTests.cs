@@ -298,8 +298,12 @@ public class TweenerTests
         Assert.Same(a, b);
         Assert.Equal(new Vector3(100, -280, 0), b.From);
 
-        // Zero duration lands at once.
-        TweenScale.Begin(go, 0f, Vector3.Zero);
+        // A tween in another group is not taken over; zero duration lands at once.
+        var squash = go.AddComponent<TweenScale>();
+        squash.Enabled = false;
+        squash.TweenGroup = 1;
+        var size = TweenScale.Begin(go, 0f, Vector3.Zero);
+        Assert.NotSame(squash, size);
         Assert.Equal(Vector3.Zero, go.Transform.LocalScale);
     }
 
