@@ -12,9 +12,9 @@ public class VelocityTmp : Component
     public Vector3 Velocity => _velocity;
     public Vector3 AngularVelocity => _angularVelocity;
 
-    public void Set(Vector3 velocity, Vector3 angularVelocity)
+    public void Set(Rigidbody rigidbody)
     {
-        _velocity = velocity;
-        _angularVelocity = angularVelocity;
+        _velocity = rigidbody.Velocity;
+        _angularVelocity = rigidbody.AngularVelocity;
     }
 }
