@@ -33,8 +33,9 @@ public sealed class AnimatorController
 
         // Tucked into a ball while the roll spins the model.
         var run = c.Add(new AnimatorState("run") { Frequency = 2.5f, BodyOffset = new(0, -0.08f, 0) });
-        run.Joint(B, 35, 0, 0).Joint(H, 20, 0, 0).Joint(AL, -75, 0, 15).Joint(AR, -75, 0, -15)
-            .Joint(LL, -85, 0, -5).Joint(LR, -85, 0, 5)
+        // Limbs hang from Body, so they carry its hunch: −115 under a 35° hunch points an arm straight ahead.
+        run.Joint(B, 35, 0, 0).Joint(H, 20, 0, 0).Joint(AL, -115, 0, 15).Joint(AR, -115, 0, -15)
+            .Joint(LL, -125, 0, -5).Joint(LR, -125, 0, 5)
             .Motion(AL, 6, 0, 0).Motion(AR, 6, 0, 0, MathF.PI).Motion(H, 3, 0, 0, 0.5f);
 
         // Pitched flat by the jump: arms ahead, legs trailing and kicking.
@@ -53,8 +54,8 @@ public sealed class AnimatorController
 
         // Crouching back into the ball, then rolling again.
         var preroll = c.Add(new AnimatorState("preroll") { BodyOffset = new(0, -0.05f, 0) });
-        preroll.Joint(B, 25, 0, 0).Joint(H, 15, 0, 0).Joint(AL, -60, 0, 10).Joint(AR, -60, 0, -10)
-            .Joint(LL, -60, 0, 0).Joint(LR, -60, 0, 0).Then("run", 0.3f);
+        preroll.Joint(B, 25, 0, 0).Joint(H, 15, 0, 0).Joint(AL, -85, 0, 10).Joint(AR, -85, 0, -10)
+            .Joint(LL, -95, 0, 0).Joint(LR, -95, 0, 0).Then("run", 0.3f);
 
         c.OnTrigger("new_run", "run").OnTrigger("fly", "fly").OnTrigger("dead_by_toge", "dead")
             .OnTrigger("new_preland", "preland").OnTrigger("new_preroll", "preroll");

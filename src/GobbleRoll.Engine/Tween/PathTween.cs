@@ -28,7 +28,7 @@ public sealed class PathTween : Component
     private float[] lengths = Array.Empty<float>();    // cumulative length at each sample
     private float elapsed;
     private int completedLoops;
-    private bool killed;
+    private bool killed, warnedDuration;
 
     public IReadOnlyList<Vector3> Points => points;
     public int Resolution => resolution;
@@ -87,7 +87,8 @@ public sealed class PathTween : Component
         elapsed += IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
         float t = elapsed - Delay;
         if (t < 0f) return;
-        float d = MathF.Max(Duration, 1e-4f);
+        if (Duration <= 0f && !warnedDuration) { warnedDuration = true; Log.Warning($"PathTween on \"{Name}\": duration {Duration} raised to 0.1 s"); }
+        float d = Duration > 0f ? Duration : 0.1f;
         while (t >= d)
         {
             if (Loops >= 0 && completedLoops + 1 >= Loops)

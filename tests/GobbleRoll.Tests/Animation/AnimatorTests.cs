@@ -151,4 +151,26 @@ public class AnimatorTests
         host.StepSeconds(0.5f); // idle leaves the legs at rest
         Assert.True(Angle(tilted, leg.LocalRotation) < 0.01f);
     }
+
+    // Where a limb hanging straight down at rest points once the pose has settled (model root unturned).
+    [Theory]
+    [InlineData("idle", CharacterJoint.ArmL, 0f, -1f, 0f)]
+    [InlineData("new_run", CharacterJoint.ArmR, 0f, 0f, 1f)]   // hugging forward into the ball
+    [InlineData("new_run", CharacterJoint.LegL, 0f, 0f, 1f)]   // knees tucked up
+    [InlineData("fly", CharacterJoint.ArmL, 0f, 1f, 0f)]       // reaching ahead of the pitched body
+    [InlineData("new_preland", CharacterJoint.ArmL, -0.5f, 0.85f, 0f)] // cheering, left arm to the left
+    [InlineData("new_preland", CharacterJoint.ArmR, 0.5f, 0.85f, 0f)]
+    [InlineData("dead_by_toge", CharacterJoint.ArmR, 1f, 0f, 0f)]      // spread out
+    public void Poses_point_the_limbs_the_right_way(string trigger, CharacterJoint joint, float x, float y, float z)
+    {
+        var host = Host();
+        var anim = Model(AllLimbs);
+        anim.Speed = 0f; // freeze the looping motion at its phase 0
+        if (trigger != "idle") anim.SetTrigger(trigger);
+        anim.TransitionDuration = 0f;
+        host.Step(2);
+        var j = anim.GetJoint(joint)!;
+        var tip = Vector3.Normalize(j.TransformPoint(-Vector3.UnitY) - j.Position);
+        Assert.True(Vector3.Dot(tip, Vector3.Normalize(new Vector3(x, y, z))) > 0.8f, $"{joint} points {tip}");
+    }
 }
