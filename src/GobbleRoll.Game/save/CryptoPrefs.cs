@@ -16,10 +16,30 @@ public static class CryptoPrefs
     public const string DefaultKey = "SGaPTcJn5J0N725XNPDKgmxkI7ijLIsX";
     public const string DefaultIV = "HH3KGzpU8YTRpwqsNqQXdg==";
 
-    /// <summary>32 ASCII letters and digits; its UTF-8 bytes are the 256-bit key.</summary>
-    public static string sKEY { get; set; } = DefaultKey;
-    /// <summary>24 Base64 characters decoding to the 16-byte vector.</summary>
-    public static string sIV { get; set; } = DefaultIV;
+    private static string key = DefaultKey, iv = DefaultIV;
+
+    /// <summary>32 ASCII letters and digits; its UTF-8 bytes are the 256-bit key. A malformed value is logged and ignored.</summary>
+    public static string sKEY
+    {
+        get => key;
+        set
+        {
+            if (value is { Length: 32 } && value.All(char.IsAsciiLetterOrDigit)) key = value;
+            else Log.Error($"CryptoPrefs: the cipher key must be 32 ASCII letters or digits; keeping the current one.");
+        }
+    }
+
+    /// <summary>24 Base64 characters decoding to the 16-byte vector. A malformed value is logged and ignored.</summary>
+    public static string sIV
+    {
+        get => iv;
+        set
+        {
+            Span<byte> bytes = stackalloc byte[18];
+            if (value is { Length: 24 } && Convert.TryFromBase64String(value, bytes, out int n) && n == 16) iv = value;
+            else Log.Error($"CryptoPrefs: the vector must be 24 Base64 characters decoding to 16 bytes; keeping the current one.");
+        }
+    }
 
     public static string GetHash(string key) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(key)));
 
@@ -69,5 +89,5 @@ public static class CryptoPrefs
     }
 
     /// <summary>Back to the built-in key and vector.</summary>
-    internal static void ResetSettings() { sKEY = DefaultKey; sIV = DefaultIV; }
+    internal static void ResetSettings() { key = DefaultKey; iv = DefaultIV; }
 }

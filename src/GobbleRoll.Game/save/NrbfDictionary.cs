@@ -53,9 +53,10 @@ internal static class NrbfDictionary
     }
 
     /// <summary>The record followed by zero bytes up to the capacity a growing memory buffer would have (256, then doubling).</summary>
-    internal static byte[] WriteBuffer(IReadOnlyDictionary<string, int> map)
+    internal static byte[] WriteBuffer(IReadOnlyDictionary<string, int> map) => InGrowableBuffer(Write(map));
+
+    internal static byte[] InGrowableBuffer(byte[] record)
     {
-        var record = Write(map);
         int capacity = 256;
         while (capacity < record.Length) capacity *= 2;
         var buffer = new byte[capacity];
@@ -138,21 +139,26 @@ internal static class NrbfDictionary
         return ms.ToArray();
     }
 
-    /// <summary>Reads one graph; null for no bytes, <see cref="InvalidCastException"/> for a graph of another shape,
-    /// <see cref="FormatException"/> for broken data.</summary>
-    internal static Dictionary<string, int>? Read(byte[] bytes)
+    /// <summary>The root record of one graph; <see cref="FormatException"/> when the bytes are not a readable graph.</summary>
+    internal static SerializationRecord Decode(byte[] bytes)
     {
-        if (bytes.Length == 0) return null;
-        SerializationRecord root;
         try
         {
             using var ms = new MemoryStream(bytes, writable: false);
-            root = NrbfDecoder.Decode(ms, leaveOpen: true);
+            return NrbfDecoder.Decode(ms, leaveOpen: true);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             throw new FormatException("The serialized record is corrupt: " + e.Message, e);
         }
+    }
+
+    /// <summary>Reads one graph; null for no bytes, <see cref="InvalidCastException"/> for a graph of another shape,
+    /// <see cref="FormatException"/> for broken data.</summary>
+    internal static Dictionary<string, int>? Read(byte[] bytes)
+    {
+        if (bytes.Length == 0) return null;
+        var root = Decode(bytes);
 
         if (root is not ClassRecord dict || !root.TypeNameMatches(typeof(Dictionary<string, int>)))
             throw new InvalidCastException($"The serialized record holds a {root.TypeName.FullName}, not a text-to-int dictionary.");

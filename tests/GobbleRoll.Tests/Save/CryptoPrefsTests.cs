@@ -58,5 +58,11 @@ public class CryptoPrefsTests
         Assert.NotEqual(withDefault, CryptoPrefs.Encrypt("7"));
         GameApp.CreateHeadless();
         Assert.Equal(withDefault, CryptoPrefs.Encrypt("7"));
+
+        using var log = Log.Capture();
+        CryptoPrefs.sKEY = "short";
+        CryptoPrefs.sIV = "AAAA";
+        Assert.Equal(withDefault, CryptoPrefs.Encrypt("7"));
+        Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Error));
     }
 }

@@ -45,4 +45,35 @@ public class PreferenceSerializationTests
 
         Assert.Equal(map, PrefsUtility.Deserialize(PrefsUtility.Serialize(map)));
     }
+
+    [Fact]
+    public void Int_lists_keep_their_whole_backing_array_and_read_back_their_items()
+    {
+        new HeadlessHost();
+        var list = new List<int> { 5, -1, 7 }; // capacity 4
+        var bytes = Convert.FromBase64String(PrefsUtility.Serialize(list));
+        var root = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(bytes));
+        Assert.True(root.TypeNameMatches(typeof(List<int>)));
+        Assert.Equal(new[] { 5, -1, 7, 0 }, ((SZArrayRecord<int>)root.GetArrayRecord("_items")!).GetArray());
+        Assert.Equal(3, root.GetInt32("_size"));
+
+        PrefsUtility.SaveList("L", list);
+        Assert.Equal(list, PrefsUtility.LoadList<int>("L"));
+        PrefsUtility.SaveList("E", new List<int>());
+        Assert.Empty(PrefsUtility.LoadList<int>("E")!);
+        Assert.Throws<InvalidCastException>(() => PrefsUtility.LoadList<string>("L"));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(300)] // long runs of empty slots
+    public void Text_lists_with_empty_slots_read_back(int capacity)
+    {
+        new HeadlessHost();
+        var list = new List<string?>(capacity) { "a", null, "日本", null, null, "" };
+        PrefsUtility.SaveList("S", list);
+        Assert.Equal<IEnumerable<string?>>(list, PrefsUtility.LoadList<string>("S")!);
+        var root = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(Convert.FromBase64String(PlayerPrefs.GetString("S"))));
+        Assert.Equal(list.Capacity, root.GetArrayRecord("_items")!.Lengths[0]);
+    }
 }
