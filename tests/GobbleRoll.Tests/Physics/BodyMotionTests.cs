@@ -1,12 +1,9 @@
 using System.Numerics;
 using GobbleRoll.Engine;
 using Xunit;
-using static GobbleRoll.Tests.Physics.PhysicsFixture;
+using static GobbleRoll.Tests.PhysicsTests.PhysicsFixture;
 
-namespace GobbleRoll.Tests.Physics;
-
-using Physics = GobbleRoll.Engine.Physics;
-using Engine = GobbleRoll.Engine.Engine;
+namespace GobbleRoll.Tests.PhysicsTests;
 
 public class BodyMotionTests
 {
@@ -75,7 +72,7 @@ public class BodyMotionTests
         World();
         Assert.Equal(Physics.DefaultGravity, Physics.Gravity);
         Assert.False(Physics.GetIgnoreLayerCollision(8, 9));
-        Assert.NotNull(Engine.PhysicsStep);
+        Assert.NotNull(GobbleRoll.Engine.Engine.PhysicsStep);
     }
 
     private sealed class Roller : Component

@@ -1,10 +1,7 @@
 using System.Numerics;
 using GobbleRoll.Engine;
 
-namespace GobbleRoll.Tests.Physics;
-
-using Physics = GobbleRoll.Engine.Physics;
-using Engine = GobbleRoll.Engine.Engine;
+namespace GobbleRoll.Tests.PhysicsTests;
 
 /// <summary>Records every contact and trigger hook its object receives, as "Kind:OtherName".</summary>
 internal sealed class HitRecorder : Component

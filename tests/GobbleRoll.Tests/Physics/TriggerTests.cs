@@ -1,12 +1,9 @@
 using System.Numerics;
 using GobbleRoll.Engine;
 using Xunit;
-using static GobbleRoll.Tests.Physics.PhysicsFixture;
+using static GobbleRoll.Tests.PhysicsTests.PhysicsFixture;
 
-namespace GobbleRoll.Tests.Physics;
-
-using Physics = GobbleRoll.Engine.Physics;
-using Engine = GobbleRoll.Engine.Engine;
+namespace GobbleRoll.Tests.PhysicsTests;
 
 public class TriggerTests
 {

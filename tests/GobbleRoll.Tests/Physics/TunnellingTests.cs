@@ -1,11 +1,9 @@
 using System.Numerics;
 using GobbleRoll.Engine;
 using Xunit;
-using static GobbleRoll.Tests.Physics.PhysicsFixture;
+using static GobbleRoll.Tests.PhysicsTests.PhysicsFixture;
 
-namespace GobbleRoll.Tests.Physics;
-
-using Physics = GobbleRoll.Engine.Physics;
+namespace GobbleRoll.Tests.PhysicsTests;
 
 public class TunnellingTests
 {
