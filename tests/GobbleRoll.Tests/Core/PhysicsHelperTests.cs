@@ -2,6 +2,7 @@ using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using Xunit;
+using EnginePhysics = GobbleRoll.Engine.Physics;
 
 namespace GobbleRoll.Tests.Core;
 
@@ -54,8 +55,8 @@ public class PhysicsHelperTests
         PhysicsExtentsion.DrawLine = (_, to, c, s) => lines.Add((to, c, s));
         try
         {
-            var hit = PhysicsExtentsion.RaycastAndDraw(new Ray(Vector3.Zero, Vector3.UnitZ), 20f, Physics.AllLayers);
-            var miss = PhysicsExtentsion.RaycastAndDraw(Vector3.Zero, Vector3.UnitX, 20f, Physics.AllLayers);
+            var hit = PhysicsExtentsion.RaycastAndDraw(new Ray(Vector3.Zero, Vector3.UnitZ), 20f, EnginePhysics.AllLayers);
+            var miss = PhysicsExtentsion.RaycastAndDraw(Vector3.Zero, Vector3.UnitX, 20f, EnginePhysics.AllLayers);
 
             Assert.Same(wall, hit.GameObject);
             Assert.Equal(4.5f, hit.Distance, 3);
