@@ -31,6 +31,7 @@ public static class GameApp
     public static void RegisterAll()
     {
         SceneManager.Register(GameSceneName, 0, Scene.GameScene.Build);
+        Ui.UiDemoScreen.Register();
     }
 
     /// <summary>Process-wide game statics (save caches, singletons) back to their first-start values.</summary>

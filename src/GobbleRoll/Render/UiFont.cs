@@ -1,0 +1,157 @@
+using System.Numerics;
+using System.Text;
+using GobbleRoll.Engine;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace GobbleRoll.App.Render;
+
+/// <summary>
+/// The interface's text: a Latin display face (DejaVu Sans Bold) and a face for Chinese and Japanese
+/// (Droid Sans Fallback), each loaded with only the codepoints in use. A character seen for the first time
+/// is added and the faces reload before the next frame; the atlas is rebuilt at a larger base size when text
+/// appears bigger on screen than it was rasterised, so text stays crisp at any window size.
+/// </summary>
+internal sealed class UiFont : IDisposable
+{
+    private const int MinBase = 32, MaxBase = 192;
+    private readonly string latinPath, cjkPath;
+    private readonly HashSet<int> latinSet = new(), cjkSet = new();
+    private readonly Dictionary<int, float> advance = new(); // per codepoint, as a fraction of the font size
+    private Font latin, cjk;
+    private bool latinOk, cjkOk, dirty;
+    private int baseSize = 64, wantedBase = 64;
+
+    public UiFont(string fontDir)
+    {
+        latinPath = Path.Combine(fontDir, "DejaVuSans-Bold.ttf");
+        cjkPath = Path.Combine(fontDir, "DroidSansFallbackFull.ttf");
+        for (int c = 32; c < 127; c++) latinSet.Add(c);
+        for (int c = 160; c < 256; c++) latinSet.Add(c);
+        foreach (var c in "−–—‘’“”…•€™×") latinSet.Add(c);
+        var extra = Path.Combine(fontDir, "extra_glyphs.txt");
+        try
+        {
+            if (File.Exists(extra)) foreach (var r in File.ReadAllText(extra, Encoding.UTF8).EnumerateRunes()) if (r.Value > 0x2000 && !latinSet.Contains(r.Value)) cjkSet.Add(r.Value);
+        }
+        catch (Exception e) { Log.Warning($"Could not read the glyph list {extra}: {e.Message}"); }
+        for (int c = 0x3041; c <= 0x3096; c++) cjkSet.Add(c); // hiragana
+        for (int c = 0x30A1; c <= 0x30FC; c++) cjkSet.Add(c); // katakana
+        Reload();
+    }
+
+    public int BaseSize => baseSize;
+
+    /// <summary>Which face draws a codepoint: Latin for what DejaVu covers well, the CJK face for the rest.</summary>
+    private bool IsLatin(int cp) => cp < 0x2000 || latinSet.Contains(cp);
+
+    /// <summary>Asks for an atlas that renders text of this pixel height crisply (takes effect next frame).</summary>
+    public void RequestPixelSize(float px)
+    {
+        int want = Math.Clamp((int)(MathF.Ceiling(px / 16f) * 16), MinBase, MaxBase);
+        if (want > wantedBase) { wantedBase = want; dirty = true; }
+    }
+
+    /// <summary>Reloads the faces if characters or a bigger size were asked for since the last frame.</summary>
+    public void Update()
+    {
+        if (!dirty) return;
+        Reload();
+    }
+
+    private void Reload()
+    {
+        dirty = false;
+        baseSize = wantedBase;
+        if (latinOk) Raylib.UnloadFont(latin);
+        if (cjkOk) Raylib.UnloadFont(cjk);
+        latinOk = Load(latinPath, latinSet, out latin);
+        cjkOk = Load(cjkPath, cjkSet, out cjk);
+        advance.Clear();
+        UIText.MetricsChanged();
+    }
+
+    private bool Load(string path, HashSet<int> set, out Font font)
+    {
+        font = default;
+        if (!File.Exists(path)) { Log.Error($"Font file missing: {path}; using the built-in font"); return false; }
+        var cps = set.OrderBy(c => c).ToArray();
+        font = Raylib.LoadFontEx(path, baseSize, cps, cps.Length);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) { Log.Error($"Could not load font {path}; using the built-in font"); return false; }
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return true;
+    }
+
+    private Font FontFor(int cp, out bool ok)
+    {
+        bool isLatin = IsLatin(cp);
+        ok = isLatin ? latinOk : cjkOk;
+        if (!ok) return Raylib.GetFontDefault();
+        return isLatin ? latin : cjk;
+    }
+
+    private void Ensure(int cp)
+    {
+        if (cp < 32) return;
+        if (IsLatin(cp) || cjkSet.Contains(cp)) return;
+        cjkSet.Add(cp);
+        dirty = true;
+    }
+
+    /// <summary>Width of a text at a size, in the size's units.</summary>
+    public float Measure(string text, float size)
+    {
+        float w = 0;
+        foreach (var r in text.EnumerateRunes()) w += Advance(r.Value) * size;
+        return w;
+    }
+
+    private float Advance(int cp)
+    {
+        if (advance.TryGetValue(cp, out var a)) return a;
+        Ensure(cp);
+        var font = FontFor(cp, out bool ok);
+        float size = ok ? baseSize : font.BaseSize;
+        bool known = !ok || HasGlyph(font, cp);
+        if (!known) return UIText.IsWide((char)Math.Min(cp, 0xFFFF)) ? 1f : 0.55f; // not loaded yet: estimate, do not cache
+        var g = Raylib.GetGlyphInfo(font, cp);
+        float adv = g.AdvanceX > 0 ? g.AdvanceX : Raylib.GetGlyphAtlasRec(font, cp).Width;
+        a = adv / size;
+        advance[cp] = a;
+        return a;
+    }
+
+    private static unsafe bool HasGlyph(Font font, int cp)
+    {
+        for (int i = 0; i < font.GlyphCount; i++) if (font.Glyphs[i].Value == cp) return true;
+        return false;
+    }
+
+    /// <summary>Draws a tag-free text with its top-left at a pixel position; size in pixels.</summary>
+    public void Draw(string text, Vector2 topLeft, float sizePx, RColor color)
+    {
+        RequestPixelSize(sizePx);
+        float x = topLeft.X;
+        foreach (var r in text.EnumerateRunes())
+        {
+            int cp = r.Value;
+            float adv = Advance(cp) * sizePx;
+            if (cp > 32)
+            {
+                var font = FontFor(cp, out bool ok);
+                // Both faces draw their glyph box from the top; the CJK face sits a little lower to share a baseline.
+                float dy = ok && !IsLatin(cp) ? sizePx * 0.04f : 0f;
+                Raylib.DrawTextCodepoint(font, cp, new Vector2(MathF.Round(x), MathF.Round(topLeft.Y + dy)), sizePx, color);
+            }
+            x += adv;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (latinOk) Raylib.UnloadFont(latin);
+        if (cjkOk) Raylib.UnloadFont(cjk);
+        latinOk = cjkOk = false;
+    }
+}

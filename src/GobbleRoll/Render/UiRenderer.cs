@@ -1,0 +1,307 @@
+using System.Numerics;
+using GobbleRoll.Engine;
+using Raylib_cs;
+using EColor = GobbleRoll.Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace GobbleRoll.App.Render;
+
+/// <summary>
+/// Draws the interface with Raylib, in screen pixels of <see cref="Screen"/>. The window loop calls, each frame:
+/// the 3D pass; <see cref="Draw"/> (every visible widget of every canvas in depth order); the cameras that are not
+/// main in ascending <see cref="Camera.Depth"/>, clearing only depth (the canvas's model camera draws the
+/// "UI_3_D" models over the widgets); then <see cref="DrawImmediate"/> for the overlay texts.
+/// </summary>
+public static class UiRenderer
+{
+    private static UiFont? font;
+    private static UiSpriteCache? sprites;
+    private static readonly List<UIWidget> drawList = new(256);
+    private static (int X, int Y, int W, int H)? activeScissor;
+
+    /// <summary>Folder of the shipped fonts; defaults to content/fonts beside the executable.</summary>
+    public static string FontDirectory = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+
+    internal static UiFont Font => font ??= CreateFont();
+    private static UiSpriteCache Sprites => sprites ??= new UiSpriteCache();
+
+    private static UiFont CreateFont()
+    {
+        var f = new UiFont(FontDirectory);
+        UIText.Measure = f.Measure;
+        return f;
+    }
+
+    /// <summary>Canvas units to window pixels (origin top-left, y down).</summary>
+    private static Vector2 ToPixels(Vector2 canvas)
+    {
+        float w = Screen.Width, h = Screen.Height;
+        return new((canvas.X / UIRoot.CanvasWidth + 0.5f) * w, (0.5f - canvas.Y / UIRoot.CanvasHeight) * h);
+    }
+
+    public static void Draw()
+    {
+        var f = Font;
+        f.Update();
+        UIRoot.BuildDrawList(drawList);
+        foreach (var w in drawList)
+        {
+            if (w.FinalAlpha <= 0.001f || !w.IsActiveAndEnabled) continue;
+            SetClip(w.Panel?.CanvasClip);
+            try
+            {
+                switch (w)
+                {
+                    case UISprite s: DrawSprite(s); break;
+                    case UILabel l: DrawLabel(l); break;
+                }
+            }
+            catch (Exception e) { Log.Error($"Drawing {w} failed: {e.Message}"); }
+        }
+        SetClip(null);
+    }
+
+    public static void DrawImmediate()
+    {
+        if (!UIImmediate.IsCurrent) return;
+        var f = Font;
+        float sx = Screen.Width / UIImmediate.SpaceWidth, sy = Screen.Height / UIImmediate.SpaceHeight;
+        foreach (var c in UIImmediate.Commands)
+        {
+            var layout = UIText.Layout(c.Text, c.Size, c.Wrap && c.Width > 0 ? c.Width * sx / sy : 0, 0, false);
+            float y = c.Y * sy;
+            foreach (var line in layout.Lines)
+            {
+                foreach (var run in line.Runs)
+                    f.Draw(run.Text, new Vector2(c.X * sx + run.X * sy, y), layout.FontSize * sy, ToRaylib(run.Resolve(c.Color)));
+                y += layout.LineHeight * sy;
+            }
+        }
+    }
+
+    /// <summary>Frees textures and fonts (before the window closes).</summary>
+    public static void Unload()
+    {
+        font?.Dispose(); font = null;
+        sprites?.Dispose(); sprites = null;
+        UIText.Measure = UIText.EstimateWidth;
+    }
+
+    private static void SetClip((Vector2 Min, Vector2 Max)? clip)
+    {
+        (int, int, int, int)? px = null;
+        if (clip is { } c)
+        {
+            var a = ToPixels(new Vector2(c.Min.X, c.Max.Y));
+            var b = ToPixels(new Vector2(c.Max.X, c.Min.Y));
+            px = ((int)MathF.Floor(a.X), (int)MathF.Floor(a.Y), Math.Max(0, (int)MathF.Ceiling(b.X - a.X)), Math.Max(0, (int)MathF.Ceiling(b.Y - a.Y)));
+        }
+        if (px == activeScissor) return;
+        if (activeScissor != null) Raylib.EndScissorMode();
+        activeScissor = px;
+        if (px is { } r) Raylib.BeginScissorMode(r.Item1, r.Item2, r.Item3, r.Item4);
+    }
+
+    internal static RColor ToRaylib(EColor c) => new(
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+
+    /// <summary>Where a widget lands on screen: its pivot point in pixels, its size in pixels and its turn in degrees (clockwise).</summary>
+    private static (Vector2 Pivot, Vector2 Size, float Degrees) Placement(UIWidget w)
+    {
+        var m = w.CanvasMatrix;
+        var ppu = new Vector2(Screen.Width / UIRoot.CanvasWidth, Screen.Height / UIRoot.CanvasHeight);
+        var axisX = new Vector2(m.M11, m.M12);
+        var axisY = new Vector2(m.M21, m.M22);
+        var size = w.DrawSize;
+        var px = new Vector2(size.X * axisX.Length() * ppu.X, size.Y * axisY.Length() * ppu.Y);
+        float deg = -MathF.Atan2(axisX.Y, axisX.X) * 180f / MathF.PI;
+        return (ToPixels(new Vector2(m.M41, m.M42)), px, deg);
+    }
+
+    private static void DrawSprite(UISprite s)
+    {
+        var (pivot, size, deg) = Placement(s);
+        if (size.X < 0.01f || size.Y < 0.01f) return;
+        var tint = ToRaylib(s.Color with { A = s.FinalAlpha });
+        var po = s.PivotOffset;
+        var origin = new Vector2(po.X * size.X, (1 - po.Y) * size.Y);
+        var def = s.Definition;
+        if (def == null || !Sprites.TryGet(def, out var tex, out float scale))
+        {
+            // Neutral placeholder: a grey box with a darker frame.
+            var rect = new Rectangle(pivot.X, pivot.Y, size.X, size.Y);
+            Raylib.DrawRectanglePro(rect, origin, deg, new RColor(128, 128, 128, (int)(tint.A * 0.6f)));
+            return;
+        }
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        if (s.Type == UISpriteType.Filled)
+        {
+            if (s.FillAmount <= 0f) return;
+            if (s.FillDirection == UIFillDirection.Radial360) { DrawRadial(tex, pivot, size, origin, deg, s.FillAmount, s.InvertFill, tint); return; }
+            if (def.Border > 0) { DrawFilledSliced(s, def, tex, scale, pivot, size, origin, tint); return; }
+            float f = s.FillAmount;
+            if (s.FillDirection == UIFillDirection.Horizontal)
+            {
+                float cut = size.X * (1 - f);
+                if (!s.InvertFill) { src.Width *= f; DrawTex(tex, src, new Rectangle(pivot.X, pivot.Y, size.X * f, size.Y), origin, deg, tint); }
+                else { src.X += tex.Width * (1 - f); src.Width *= f; DrawTex(tex, src, new Rectangle(pivot.X, pivot.Y, size.X * f, size.Y), origin - new Vector2(cut, 0), deg, tint); }
+            }
+            else
+            {
+                float cut = size.Y * (1 - f);
+                if (!s.InvertFill) { src.Y += tex.Height * (1 - f); src.Height *= f; DrawTex(tex, src, new Rectangle(pivot.X, pivot.Y, size.X, size.Y * f), origin - new Vector2(0, cut), deg, tint); }
+                else { src.Height *= f; DrawTex(tex, src, new Rectangle(pivot.X, pivot.Y, size.X, size.Y * f), origin, deg, tint); }
+            }
+            return;
+        }
+        if (def.Border > 0) DrawSliced(tex, def, scale, pivot - origin, size, tint);
+        else DrawTex(tex, src, new Rectangle(pivot.X, pivot.Y, size.X, size.Y), origin, deg, tint);
+    }
+
+    private static void DrawTex(Texture2D tex, Rectangle src, Rectangle dst, Vector2 origin, float deg, RColor tint) =>
+        Raylib.DrawTexturePro(tex, src, dst, origin, deg, tint);
+
+    /// <summary>Nine patches: corners keep their size (shrunk together if the sprite is smaller than two borders).</summary>
+    private static void DrawSliced(Texture2D tex, SpriteDef def, float scale, Vector2 topLeft, Vector2 size, RColor tint)
+    {
+        float ppu = Screen.Width / UIRoot.CanvasWidth;
+        float b = def.Border * ppu;
+        b = MathF.Min(b, MathF.Min(size.X, size.Y) * 0.5f);
+        float tb = def.Border * scale;
+        float[] sx = { 0, tb, tex.Width - tb, tex.Width }, sy = { 0, tb, tex.Height - tb, tex.Height };
+        float[] dx = { topLeft.X, topLeft.X + b, topLeft.X + size.X - b, topLeft.X + size.X };
+        float[] dy = { topLeft.Y, topLeft.Y + b, topLeft.Y + size.Y - b, topLeft.Y + size.Y };
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                float w = dx[i + 1] - dx[i], h = dy[j + 1] - dy[j];
+                if (w <= 0.01f || h <= 0.01f) continue;
+                Raylib.DrawTexturePro(tex, new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]), new Rectangle(dx[i], dy[j], w, h), Vector2.Zero, 0, tint);
+            }
+    }
+
+    private static void DrawFilledSliced(UISprite s, SpriteDef def, Texture2D tex, float scale, Vector2 pivot, Vector2 size, Vector2 origin, RColor tint)
+    {
+        // The whole rounded bar, shown through a window the fill amount wide: the ends stay round.
+        var topLeft = pivot - origin;
+        float f = s.FillAmount;
+        Vector2 min = topLeft, max = topLeft + size;
+        if (s.FillDirection == UIFillDirection.Horizontal) { if (s.InvertFill) min.X = max.X - size.X * f; else max.X = min.X + size.X * f; }
+        else { if (s.InvertFill) max.Y = min.Y + size.Y * f; else min.Y = max.Y - size.Y * f; }
+        var previous = activeScissor;
+        int x0 = (int)MathF.Floor(min.X), y0 = (int)MathF.Floor(min.Y), x1 = (int)MathF.Ceiling(max.X), y1 = (int)MathF.Ceiling(max.Y);
+        if (previous is { } p) { x0 = Math.Max(x0, p.X); y0 = Math.Max(y0, p.Y); x1 = Math.Min(x1, p.X + p.W); y1 = Math.Min(y1, p.Y + p.H); }
+        if (x1 <= x0 || y1 <= y0) return;
+        if (previous != null) Raylib.EndScissorMode();
+        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        // A fill narrower than the round end squeezes the ends instead of clipping them to a sliver.
+        var drawSize = size;
+        if (s.FillDirection == UIFillDirection.Horizontal && size.X * f < size.Y) { drawSize.X = MathF.Max(size.X * f, 1); if (s.InvertFill) topLeft.X = max.X - drawSize.X; }
+        DrawSliced(tex, def, scale, topLeft, drawSize, tint);
+        Raylib.EndScissorMode();
+        if (previous is { } q) Raylib.BeginScissorMode(q.X, q.Y, q.W, q.H);
+    }
+
+    /// <summary>Clockwise from twelve o'clock (counter-clockwise when inverted), as a fan of textured triangles.</summary>
+    private static void DrawRadial(Texture2D tex, Vector2 pivot, Vector2 size, Vector2 origin, float deg, float fill, bool invert, RColor tint)
+    {
+        const int steps = 48;
+        float rad = deg * MathF.PI / 180f;
+        var rot = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
+        Vector2 Map(Vector2 uv) // uv in 0..1 from the top-left
+        {
+            var local = new Vector2(uv.X * size.X, uv.Y * size.Y) - origin;
+            return pivot + new Vector2(local.X * rot.X - local.Y * rot.Y, local.X * rot.Y + local.Y * rot.X);
+        }
+        Vector2 Edge(float a) // point on the unit square's border in direction a (0 = up, clockwise)
+        {
+            var d = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+            float k = 0.5f / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+            return new Vector2(0.5f, 0.5f) + d * k;
+        }
+        int n = Math.Max(1, (int)MathF.Ceiling(steps * fill));
+        float total = fill * MathF.Tau * (invert ? -1 : 1);
+        // Begin first: starting a new draw mode resets the batch's texture.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var c = new Vector2(0.5f, 0.5f);
+        for (int i = 0; i < n; i++)
+        {
+            var a = Edge(total * i / n);
+            var b = Edge(total * (i + 1) / n);
+            // Corners of the square must be kept: split a slice that passes one.
+            foreach (var (p, q) in SplitAtCorner(a, b, total * i / n, total * (i + 1) / n, Edge))
+            {
+                Vertex(c); if (invert) { Vertex(p); Vertex(q); } else { Vertex(q); Vertex(p); }
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+
+        void Vertex(Vector2 uv) { var pt = Map(uv); Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(pt.X, pt.Y); }
+    }
+
+    private static IEnumerable<(Vector2, Vector2)> SplitAtCorner(Vector2 a, Vector2 b, float a0, float a1, Func<float, Vector2> edge)
+    {
+        // Corner directions lie at odd multiples of 45 degrees.
+        float lo = MathF.Min(a0, a1), hi = MathF.Max(a0, a1);
+        float quarter = MathF.PI / 2;
+        float first = MathF.Ceiling((lo - quarter / 2) / quarter) * quarter + quarter / 2;
+        if (first > lo && first < hi)
+        {
+            var corner = edge(first);
+            yield return (a, corner);
+            yield return (corner, b);
+        }
+        else yield return (a, b);
+    }
+
+    private static void DrawLabel(UILabel l)
+    {
+        var layout = l.Layout;
+        if (layout.Lines.Count == 0) return;
+        var (pivot, size, _) = Placement(l);
+        var m = l.CanvasMatrix;
+        float scaleY = new Vector2(m.M21, m.M22).Length() * Screen.Height / UIRoot.CanvasHeight;
+        float scaleX = new Vector2(m.M11, m.M12).Length() * Screen.Width / UIRoot.CanvasWidth;
+        var po = l.PivotOffset;
+        var topLeft = pivot - new Vector2(po.X * size.X, (1 - po.Y) * size.Y);
+        float px = layout.FontSize * scaleY;
+        float lineH = layout.LineHeight * scaleY;
+        float blockH = lineH * layout.Lines.Count;
+        float y = topLeft.Y + MathF.Max(0, (size.Y - blockH) * 0.5f) + (lineH - px) * 0.5f;
+        var baseColor = l.Color with { A = l.FinalAlpha };
+        foreach (var line in layout.Lines)
+        {
+            float lw = line.Width * scaleX;
+            float x = l.Alignment switch
+            {
+                UITextAlignment.Left => topLeft.X,
+                UITextAlignment.Right => topLeft.X + size.X - lw,
+                _ => topLeft.X + (size.X - lw) * 0.5f,
+            };
+            foreach (var run in line.Runs)
+            {
+                var pos = new Vector2(x + run.X * scaleX, y);
+                var color = run.Resolve(baseColor);
+                if (l.Effect != UILabelEffect.None)
+                {
+                    var ec = ToRaylib(l.EffectColor with { A = l.EffectColor.A * color.A });
+                    float d = MathF.Max(1f, l.EffectDistance * scaleY);
+                    if (l.Effect == UILabelEffect.Shadow) Font.Draw(run.Text, pos + new Vector2(d, d), px, ec);
+                    else
+                        for (int k = 0; k < 8; k++)
+                        {
+                            float a = k * MathF.PI / 4;
+                            Font.Draw(run.Text, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * d, px, ec);
+                        }
+                }
+                Font.Draw(run.Text, pos, px, ToRaylib(color));
+            }
+            y += lineH;
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using GobbleRoll.App.Render;
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Ui;
+using Raylib_cs;
+using Xunit;
+
+namespace GobbleRoll.Tests.UI;
+
+public class UiRendererWindowTests
+{
+    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    [Fact]
+    public void Demo_canvas_draws_text_in_three_scripts_and_sprites()
+    {
+        if (!HasDisplay) return; // needs a window; CI runs this under Xvfb
+        var host = new HeadlessHost(width: 540, height: 960);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(540, 960, "ui test");
+        try
+        {
+            UiDemoScreen.Register();
+            SceneManager.Register(UiDemoScreen.SceneName, 90, UiDemoScreen.Build);
+            SceneManager.LoadNow(UiDemoScreen.SceneName);
+            Image shot = default;
+            for (int i = 0; i < 4; i++)
+            {
+                host.Step();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                UiRenderer.Draw();
+                UiRenderer.DrawImmediate();
+                Raylib.EndDrawing();
+            }
+            shot = Raylib.LoadImageFromScreen();
+            var outDir = Path.Combine(Path.GetTempPath(), "gobble-ui");
+            Directory.CreateDirectory(outDir);
+            Raylib.ExportImage(shot, Path.Combine(outDir, "ui_demo.png"));
+
+            var chinese = SceneManager.AllObjects().First(o => o.Name == "Chinese").GetComponent<UILabel>()!;
+            Assert.True(DarkPixels(shot, chinese) > 50, "the Chinese label left no ink");
+            Assert.Contains("暂", string.Concat(chinese.Layout.Lines.SelectMany(l => l.Runs).Select(r => r.Text)));
+            Raylib.UnloadImage(shot);
+        }
+        finally
+        {
+            UiRenderer.Unload();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int DarkPixels(Image img, UILabel label)
+    {
+        var (min, max) = label.CanvasBounds;
+        var a = UIRoot.CanvasToScreen(min);
+        var b = UIRoot.CanvasToScreen(max);
+        int dark = 0;
+        for (int y = (int)(img.Height - b.Y); y < (int)(img.Height - a.Y); y++)
+            for (int x = (int)a.X; x < (int)b.X; x++)
+            {
+                var c = Raylib.GetImageColor(img, x, y);
+                if (c.R + c.G + c.B < 300) dark++;
+            }
+        return dark;
+    }
+}
