@@ -33,6 +33,12 @@ public static class SoundSet
     /// <summary>Every clip with its resource folder.</summary>
     public static IReadOnlyList<(string Folder, AudioClip Clip)> All => clips.Value;
 
+    // As soon as the game's code is loaded, so the clips and export-sounds are there whichever way the program starts.
+#pragma warning disable CA2255
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterOnLoad() => Register();
+#pragma warning restore CA2255
+
     /// <summary>Registers the clip resources (again after every engine reset) and the export command. Safe to call twice.</summary>
     public static void Register()
     {

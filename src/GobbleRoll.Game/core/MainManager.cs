@@ -36,8 +36,8 @@ public class MainManager : SingletonBehaviour<MainManager>
         CreateChild("SceneNavigator").AddComponent<SceneNavigator>();
 
         var audio = CreateChild("AudioManager");
-        // TODO(audio): audio.AddComponent<BGMManager>();
-        // TODO(audio): audio.AddComponent<SEManager>();
+        audio.AddComponent<Audio.BGMManager>();
+        audio.AddComponent<Audio.SEManager>();
 
         var native = CreateChild("NativeManager");
         // TODO(services): native.AddComponent<CommonNativeManager>();

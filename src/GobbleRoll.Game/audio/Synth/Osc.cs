@@ -19,7 +19,7 @@ internal static class Osc
         return 2f * p - 1f - PolyBlep(p, (float)dt);
     }
 
-    /// <summary>A pulse with the given duty cycle (0.5 = square).</summary>
+    /// <summary>A pulse with the given duty cycle (0.5 = square), centred on zero so narrow pulses carry no offset.</summary>
     public static float Pulse(double phase, double dt, float duty)
     {
         float p = (float)(phase - Math.Floor(phase));
@@ -29,7 +29,7 @@ internal static class Osc
         float q = p - duty;
         if (q < 0f) q += 1f;
         v -= PolyBlep(q, d);
-        return v;
+        return v + 1f - 2f * duty;
     }
 
     // Smooths the jump of a saw or pulse over one sample on either side, which keeps high notes from aliasing.

@@ -24,7 +24,7 @@ internal static class SoundEffects
             double hz = 260 + 700 * (1 - Math.Exp(-t / 0.035));
             ph += hz * Dt;
             float env = Env.Perc(t, 0.003f, 0.045f, EatLength);
-            float body = Osc.Sine(ph) + 0.35f * Osc.Sine(ph * 2) + 0.12f * Osc.Triangle(ph * 3);
+            float body = Osc.Sine(ph) + 0.35f * Osc.Sine(ph * 2) + 0.12f * Osc.Sine(ph * 3);
             float click = noise.Next() * Env.Perc(t, 0.001f, 0.004f, 0.02f) * 0.4f;
             x[i] = body * env + click;
         }
@@ -150,7 +150,7 @@ internal static class SoundEffects
             float t = (i - from) * Dt;
             float w = noise.Next();
             float hp = w - prev; prev = w;
-            x[i] += hp * 0.18f * Env.Perc(t, 0.005f, 0.45f, ClearLength - 0.38f);
+            x[i] += hp * 0.06f * Env.Perc(t, 0.005f, 0.35f, ClearLength - 0.38f);
         }
         return x;
     }

@@ -1,0 +1,10 @@
+namespace GobbleRoll.Game.Audio;
+
+public enum EVibrationType
+{
+    VibrateSuperLight_Peek = 0,
+    VibrateLight_Pop = 1,
+    VibrateLightLong_Cancelled = 2,
+    Success = 3,
+    Failed = 4,
+}
