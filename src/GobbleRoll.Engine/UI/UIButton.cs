@@ -59,7 +59,7 @@ public sealed class UIButton : Component
     {
         if (tweenT >= 1f || TweenTarget == null) return;
         tweenT = Duration <= 0 ? 1f : Math.Min(1f, tweenT + Time.UnscaledDeltaTime / Duration);
-        TweenTarget.Color = Color.Lerp(fromColor, toColor, tweenT);
+        TweenTarget.Color = tweenT >= 1f ? toColor : Color.Lerp(fromColor, toColor, tweenT);
     }
 
     private void FindTarget()

@@ -11,14 +11,7 @@ public class UITapRoutingTests
         public void OnClick() => Clicks++;
     }
 
-    private static (HeadlessHost host, UIRoot root) Canvas()
-    {
-        var host = new HeadlessHost(width: 640, height: 1136);
-        SceneManager.Register("UITest", 0, _ => { });
-        SceneManager.LoadNow("UITest");
-        var root = UIRoot.Create(modelCamera: false);
-        return (host, root);
-    }
+    private static (HeadlessHost host, UIRoot root) Canvas() => UITestCanvas.Create();
 
     // Canvas (0, 0) is the window centre; 640 × 1136 pixels map one to one.
     private static void TapCanvas(HeadlessHost host, float x, float y) => host.Tap(x + 320, y + 568);
