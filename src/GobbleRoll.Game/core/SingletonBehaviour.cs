@@ -5,6 +5,7 @@ namespace GobbleRoll.Game.Core;
 /// <summary>
 /// One manager of type T per loaded scenes. <see cref="Instance"/> finds it lazily (a cache pointing
 /// at a destroyed object after a reload is looked up again) and initialises it before handing it out.
+/// A subclass that overrides Awake calls base.Awake() first, so the first instance is initialised there.
 /// </summary>
 public abstract class SingletonBehaviour<T> : InitOnceBehaviour where T : SingletonBehaviour<T>
 {
