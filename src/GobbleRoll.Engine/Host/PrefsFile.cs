@@ -25,26 +25,56 @@ internal static class PrefsFile
             w.WriteNumber("version", Version);
             var sorted = values.OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
             w.WriteStartObject("ints");
-            foreach (var (k, v) in sorted) if (v.Kind == PrefKind.Int) w.WriteNumber(k, v.Int);
+            foreach (var (k, v) in sorted) if (v.Kind == PrefKind.Int) w.WriteNumber(Clean(k), v.Int);
             w.WriteEndObject();
             w.WriteStartObject("floats");
             foreach (var (k, v) in sorted)
             {
                 if (v.Kind != PrefKind.Float) continue;
-                if (float.IsFinite(v.Float)) w.WriteNumber(k, v.Float);
-                else w.WriteString(k, v.Float.ToString(CultureInfo.InvariantCulture));
+                if (float.IsFinite(v.Float)) w.WriteNumber(Clean(k), v.Float);
+                else w.WriteString(Clean(k), v.Float.ToString(CultureInfo.InvariantCulture));
             }
             w.WriteEndObject();
             w.WriteStartObject("texts");
-            foreach (var (k, v) in sorted) if (v.Kind == PrefKind.Text) w.WriteString(k, v.Text);
+            foreach (var (k, v) in sorted) if (v.Kind == PrefKind.Text) w.WriteString(Clean(k), Clean(v.Text!));
             w.WriteEndObject();
             w.WriteEndObject();
         }
         return ms.ToArray();
     }
 
+    // JSON text cannot hold a half surrogate pair; such a character becomes U+FFFD rather than failing the save.
+    private static string Clean(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (!char.IsSurrogate(s[i])) continue;
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; continue; }
+            var chars = s.ToCharArray();
+            for (int j = i; j < chars.Length; j++)
+            {
+                if (!char.IsSurrogate(chars[j])) continue;
+                if (char.IsHighSurrogate(chars[j]) && j + 1 < chars.Length && char.IsLowSurrogate(chars[j + 1])) { j++; continue; }
+                chars[j] = '\uFFFD';
+            }
+            Log.Warning("Preferences: a text with a broken character was saved with U+FFFD in its place.");
+            return new string(chars);
+        }
+        return s;
+    }
+
     /// <summary>The entries of a file; <see cref="FormatException"/> naming what is wrong when it is not a valid store.</summary>
     internal static Dictionary<string, PrefValue> Parse(byte[] bytes)
+    {
+        try { return ParseDocument(bytes); }
+        catch (FormatException) { throw; }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new FormatException(e.Message, e);
+        }
+    }
+
+    private static Dictionary<string, PrefValue> ParseDocument(byte[] bytes)
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(bytes); }

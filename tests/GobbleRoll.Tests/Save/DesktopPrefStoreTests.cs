@@ -104,6 +104,36 @@ public sealed class DesktopPrefStoreTests : IDisposable
         Assert.Equal(10, third.GetInt("COINS"));
     }
 
+    [Fact]
+    public void Damaged_files_are_always_either_read_or_kept_aside()
+    {
+        var good = PrefsFile.Write(new Dictionary<string, PrefValue>
+        {
+            ["I"] = PrefValue.Of(3), ["F"] = PrefValue.Of(0.5f), ["T"] = PrefValue.Of("text \"q\" 日本"),
+        });
+        var random = new Random(5);
+        for (int i = 0; i < 3000; i++)
+        {
+            var bad = (byte[])good.Clone();
+            for (int n = random.Next(1, 4); n > 0; n--) bad[random.Next(bad.Length)] = (byte)random.Next(256);
+            try { PrefsFile.Parse(bad); } catch (FormatException) { }
+        }
+        Assert.Throws<FormatException>(() => PrefsFile.Parse("{\"format\":\"gobbleroll-prefs\",\"version\":1,\"ints\":{},\"floats\":{},\"texts\":{\"a\":\"\\uD800\"}}"u8.ToArray()));
+    }
+
+    [Fact]
+    public void A_text_with_a_broken_character_still_saves()
+    {
+        using (var s = Open(dir))
+        {
+            s.SetString("T", "ok\uD800!");
+            s.SetString("P", "😀");
+            s.Save();
+        }
+        using var back = Open(dir);
+        Assert.Equal(("ok\uFFFD!", "😀"), (back.GetString("T"), back.GetString("P")));
+    }
+
     [Theory]
     [InlineData("/xdg/data", "/home/p", "/xdg/data/gobbleroll")]
     [InlineData("", "/home/p", "/home/p/.local/share/gobbleroll")]

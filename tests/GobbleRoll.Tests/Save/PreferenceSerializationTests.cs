@@ -76,4 +76,19 @@ public class PreferenceSerializationTests
         var root = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(Convert.FromBase64String(PlayerPrefs.GetString("S"))));
         Assert.Equal(list.Capacity, root.GetArrayRecord("_items")!.Lengths[0]);
     }
+
+    [Fact]
+    public void Damaged_records_raise_only_format_or_type_errors()
+    {
+        var good = NrbfDictionary.Write(new Dictionary<string, int> { ["1"] = 5, ["2"] = 6, ["three"] = 7 });
+        var random = new Random(99);
+        for (int i = 0; i < 3000; i++)
+        {
+            var bad = (byte[])good.Clone();
+            for (int n = random.Next(1, 4); n > 0; n--) bad[random.Next(bad.Length)] = (byte)random.Next(256);
+            if (random.Next(4) == 0) bad = bad[..random.Next(bad.Length)];
+            try { PrefsUtility.Deserialize(Convert.ToBase64String(bad)); }
+            catch (Exception e) when (e is FormatException or InvalidCastException) { }
+        }
+    }
 }
