@@ -24,7 +24,7 @@ public sealed class Animator : Component
     private Quaternion[] restRot = new Quaternion[N];
     private Vector3 bodyRestPos, rootRestPos;
     private Quaternion rootRestRot = Quaternion.Identity;
-    private bool bound;
+    private bool bound, restCopied;
 
     private AnimatorState? state;
     private float stateTime;
@@ -33,8 +33,8 @@ public sealed class Animator : Component
     private Vector3 fromBodyPos, fromRootPos;
     private Quaternion fromRootRot = Quaternion.Identity;
     private readonly List<string> pendingTriggers = new(4);
-    private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private Dictionary<string, bool> bools = new(StringComparer.Ordinal);
+    private Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private HashSet<string>? warnedTriggers;
 
     public string CurrentStateName => state?.Name ?? "";
@@ -47,30 +47,42 @@ public sealed class Animator : Component
 
     protected internal override void Awake()
     {
-        Rebind();
+        // A copy of a live, posed model inherits the original's rest pose instead of taking its current one.
+        if (restCopied) { FindJoints(); CaptureRoot(); bound = true; restCopied = false; }
+        else Rebind();
         Enter(Controller.Find(Controller.DefaultState), 0f);
     }
 
     protected internal override void OnCloned(Component original)
     {
         // Per-instance buffers; the controller stays shared.
-        joints = new Transform?[N]; restRot = new Quaternion[N]; fromRot = new Quaternion[N];
+        var o = (Animator)original;
+        joints = new Transform?[N]; fromRot = new Quaternion[N];
+        restRot = (Quaternion[])o.restRot.Clone();
+        restCopied = o.bound;
+        bools = new(bools, StringComparer.Ordinal); floats = new(floats, StringComparer.Ordinal);
         bound = false; state = null; warnedTriggers = null;
     }
 
     /// <summary>Finds the joints again and takes their current local pose as the rest pose.</summary>
     public void Rebind()
     {
-        for (int i = 0; i < N; i++)
-        {
-            var t = Transform.Find(JointPaths[i]);
-            joints[i] = t;
-            restRot[i] = t?.LocalRotation ?? Quaternion.Identity;
-        }
+        FindJoints();
+        for (int i = 0; i < N; i++) restRot[i] = joints[i]?.LocalRotation ?? Quaternion.Identity;
         bodyRestPos = joints[0]?.LocalPosition ?? Vector3.Zero;
+        CaptureRoot();
+        bound = true;
+    }
+
+    private void FindJoints()
+    {
+        for (int i = 0; i < N; i++) joints[i] = Transform.Find(JointPaths[i]);
+    }
+
+    private void CaptureRoot()
+    {
         rootRestPos = Transform.LocalPosition;
         rootRestRot = Transform.LocalRotation;
-        bound = true;
     }
 
     /// <summary>Queues a trigger; the transition happens on this frame's pose update. Unknown names are logged once and ignored.</summary>

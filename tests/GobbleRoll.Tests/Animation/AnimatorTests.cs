@@ -107,6 +107,29 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Copies_of_a_model_keep_their_own_state_and_parameters()
+    {
+        var host = Host();
+        var a = Model(AllLimbs);
+        a.SetBool("happy", true);
+        var b = EngineObject.Instantiate(a.GameObject).GetComponent<Animator>()!;
+        b.SetBool("happy", false);
+        a.SetTrigger("fly");
+        host.Step();
+        Assert.Equal(("fly", "idle"), (a.CurrentStateName, b.CurrentStateName));
+
+        // A copy of the posed model still rests where the original did.
+        host.StepSeconds(0.5f);
+        var c = EngineObject.Instantiate(a.GameObject).GetComponent<Animator>()!;
+        c.Speed = 0f;
+        host.Step(2);
+        var arm = c.GetJoint(CharacterJoint.ArmL)!;
+        Assert.True(Vector3.Normalize(arm.TransformPoint(-Vector3.UnitY) - arm.Position).Y < -0.9f);
+        Assert.True(a.GetBool("happy"));
+        Assert.NotSame(a.GetJoint(CharacterJoint.Head), b.GetJoint(CharacterJoint.Head));
+    }
+
+    [Fact]
     public void A_model_missing_joints_poses_the_ones_it_has()
     {
         var host = Host();
