@@ -8,4 +8,12 @@ public sealed class MeshRenderer : Component
     public bool CastShadow = true;
     /// <summary>Static pieces may be merged into batches by the renderer.</summary>
     public bool IsStatic;
+
+    internal int registryIndex = -1;
+    /// <summary>Renderer-side bookkeeping (batch slot and the like); not copied with the object.</summary>
+    public object? RenderState;
+
+    protected internal override void OnEnable() => RenderRegistry.Add(this);
+    protected internal override void OnDisable() => RenderRegistry.Remove(this);
+    protected internal override void OnCloned(Component original) { registryIndex = -1; RenderState = null; }
 }

@@ -1,0 +1,32 @@
+using System.CommandLine;
+using GobbleRoll.App.Host;
+
+namespace GobbleRoll.App.Cli;
+
+/// <summary>The root command's options: playing in a window.</summary>
+public static class PlayOptions
+{
+    public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Where preferences, logs and analytics live (default: the user's data folder)", HelpName = "DIR" };
+    public static readonly Option<int> Frames = new("--frames") { Description = "Play N frames, then quit as a closed window does (smoke tests)", HelpName = "N" };
+    public static readonly Option<int> Width = new("--width") { Description = "Window width in pixels", HelpName = "W", DefaultValueFactory = _ => 540 };
+    public static readonly Option<int> Height = new("--height") { Description = "Window height in pixels", HelpName = "H", DefaultValueFactory = _ => 960 };
+    public static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Full screen instead of a window" };
+
+    public static void AddTo(RootCommand root)
+    {
+        root.Options.Add(DataDir);
+        root.Options.Add(Frames);
+        root.Options.Add(Width);
+        root.Options.Add(Height);
+        root.Options.Add(Fullscreen);
+        root.SetAction(r => Session.Run(Read(r)));
+    }
+
+    public static WindowOptions Read(ParseResult r)
+    {
+        int frames = r.GetValue(Frames), w = r.GetValue(Width), h = r.GetValue(Height);
+        if (frames < 0) { Console.Error.WriteLine("--frames must be 0 or more; playing until closed"); frames = 0; }
+        if (w < 64 || h < 64) { Console.Error.WriteLine($"Window size {w} x {h} is too small; using 540 x 960"); (w, h) = (540, 960); }
+        return new WindowOptions { DataDir = r.GetValue(DataDir), Frames = frames, Width = w, Height = h, Fullscreen = r.GetValue(Fullscreen) };
+    }
+}

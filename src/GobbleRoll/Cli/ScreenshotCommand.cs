@@ -1,0 +1,63 @@
+using System.CommandLine;
+using System.Numerics;
+using GobbleRoll.App.Host;
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Core;
+
+namespace GobbleRoll.App.Cli;
+
+/// <summary>screenshot --screen NAME --out FILE.png: puts the game in a named state in a real window and saves the picture.</summary>
+public static class ScreenshotCommand
+{
+    public static void AddTo(RootCommand root)
+    {
+        var screen = new Option<string>("--screen") { Description = "Screen name (title, run, result, shop, demo ...)", Required = true, HelpName = "NAME" };
+        var output = new Option<string>("--out") { Description = "PNG file to write", Required = true, HelpName = "FILE.png" };
+        var cmd = new Command("screenshot", "Renders a named screen in a window and saves it as a PNG");
+        cmd.Options.Add(screen);
+        cmd.Options.Add(output);
+        cmd.Options.Add(PlayOptions.DataDir);
+        cmd.Options.Add(PlayOptions.Width);
+        cmd.Options.Add(PlayOptions.Height);
+        cmd.SetAction(r => Run(r.GetValue(screen)!, r.GetValue(output)!, PlayOptions.Read(r)));
+        root.Subcommands.Add(cmd);
+    }
+
+    public static int Run(string name, string outFile, WindowOptions options)
+    {
+        Session.LogToConsole();
+        ToolHooks.Install();
+        if (!ToolScreens.All.TryGetValue(name, out var screen))
+        {
+            var known = string.Join(", ", ToolScreens.All.Keys.OrderBy(k => k, StringComparer.Ordinal));
+            Console.Error.WriteLine($"Unknown screen '{name}'. Known screens: {(known.Length > 0 ? known : "(none)")}");
+            return 2;
+        }
+        var outPath = Path.GetFullPath(outFile);
+        // A screenshot never touches the player's saves unless a folder is named.
+        var opts = options with { FixedStep = true, Frames = 0, DataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), $"gobbleroll-shot-{Environment.ProcessId}") };
+        return Session.Run(opts, window =>
+        {
+            void Step(int n) { for (int i = 0; i < n && !window.ShouldQuit; i++) window.Frame(); }
+            var ctx = new ToolScreenContext
+            {
+                Step = Step,
+                Tap = (x, y) =>
+                {
+                    window.ScriptPointer(new Vector2(x, y), true); Step(1);
+                    window.ScriptPointer(new Vector2(x, y), false); Step(1);
+                    window.ScriptPointer(null, false);
+                },
+            };
+            Step(1);
+            screen.Setup(ctx);
+            Step(Math.Max(1, screen.WarmupFrames));
+            if (File.Exists(outPath)) File.Delete(outPath);
+            window.RequestScreenshot(outPath);
+            window.Frame();
+            if (!File.Exists(outPath)) { Log.Error($"Screenshot was not written: {outPath}"); return 1; }
+            Console.WriteLine(outPath);
+            return 0;
+        });
+    }
+}

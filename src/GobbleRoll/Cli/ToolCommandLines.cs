@@ -1,0 +1,42 @@
+using System.CommandLine;
+using GobbleRoll.App.Host;
+using GobbleRoll.Game.Core;
+
+namespace GobbleRoll.App.Cli;
+
+/// <summary>The headless tools: autoplay, verify-stages, export-sounds.</summary>
+public static class ToolCommandLines
+{
+    public static void AddTo(RootCommand root)
+    {
+        var stage = new Option<int>("--stage") { Description = "Stage file number", Required = true, HelpName = "N" };
+        var seed = new Option<int>("--seed") { Description = "Random seed", HelpName = "S", DefaultValueFactory = _ => 1 };
+        var autoplay = new Command("autoplay", "Headless: a bot plays stage file N through the real input path; prints one JSON line");
+        autoplay.Options.Add(stage);
+        autoplay.Options.Add(seed);
+        autoplay.SetAction(r => Call("autoplay", ToolCommands.Autoplay is { } f ? () => f(r.GetValue(stage), r.GetValue(seed)) : null));
+        root.Subcommands.Add(autoplay);
+
+        var verify = new Command("verify-stages", "Headless: the bot plays every stage file; exit 1 if any is not cleared");
+        verify.SetAction(_ => Call("verify-stages", ToolCommands.VerifyStages is { } f ? () => f() : null));
+        root.Subcommands.Add(verify);
+
+        var outDir = new Option<string>("--out") { Description = "Folder for the WAV files", Required = true, HelpName = "DIR" };
+        var export = new Command("export-sounds", "Writes every sound clip as a WAV file");
+        export.Options.Add(outDir);
+        export.SetAction(r => Call("export-sounds", ToolCommands.ExportSounds is { } f ? () => f(r.GetValue(outDir)!) : null));
+        root.Subcommands.Add(export);
+    }
+
+    private static int Call(string name, Func<int>? run)
+    {
+        Session.LogToConsole();
+        ToolHooks.Install();
+        if (run == null)
+        {
+            Console.Error.WriteLine($"{name}: this build has no {name} tool");
+            return 2;
+        }
+        return run();
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using GobbleRoll.App.Render;
+using GobbleRoll.Engine;
+using Raylib_cs;
+
+namespace GobbleRoll.App.Host;
+
+/// <summary>
+/// The desktop window: opens it, feeds input and the screen size to the engine, runs a frame and draws it,
+/// and turns focus, minimise, close and signals into the pause and quit notifications.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private readonly WindowOptions options;
+    private readonly HashSet<Key> keys = new();
+    private readonly List<PosixSignalRegistration> signals = new();
+    private volatile bool signalled;
+    private bool paused, hadFocus, open;
+    private int frames;
+    private string? screenshotRequest;
+    private (Vector2 at, bool down)? scriptedPointer;
+
+    public SceneRenderer? Renderer { get; private set; }
+    public int FramesRun => frames;
+
+    private static readonly (KeyboardKey rl, Key key)[] KeyMap =
+    [
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
+    ];
+
+    public GameWindow(WindowOptions options) => this.options = options;
+
+    public void Open()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "Gobble Roll");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");
+        open = true;
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Raylib.SetTargetFPS(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);
+        Renderer = new SceneRenderer();
+        Screen.Width = Raylib.GetRenderWidth();
+        Screen.Height = Raylib.GetRenderHeight();
+        foreach (var sig in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        {
+            try { signals.Add(PosixSignalRegistration.Create(sig, ctx => { ctx.Cancel = true; signalled = true; })); }
+            catch (PlatformNotSupportedException) { }
+        }
+    }
+
+    /// <summary>True when the loop should end: window closed, a signal, or the frame budget used up.</summary>
+    public bool ShouldQuit => signalled || Raylib.WindowShouldClose() || (options.Frames > 0 && frames >= options.Frames);
+
+    /// <summary>Runs the game until it should quit.</summary>
+    public void Run()
+    {
+        while (!ShouldQuit) Frame();
+        if (signalled) Log.Info("Signal received; quitting");
+    }
+
+    /// <summary>One frame: input, lifecycle, simulation, drawing (and a pending screenshot).</summary>
+    public void Frame()
+    {
+        int targetFps = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
+        Raylib.SetTargetFPS(targetFps);
+        Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+        Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+        FeedInput();
+        UpdatePause();
+        if (Input.GetKeyDown(Key.F12)) screenshotRequest ??= Path.Combine(Platform.DataDir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+
+        float dt = options.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
+        Engine.Engine.Frame(dt);
+
+        Raylib.BeginDrawing();
+        Renderer!.Render(Screen.Width, Screen.Height);
+        if (screenshotRequest != null) { SaveScreen(screenshotRequest); screenshotRequest = null; }
+        Raylib.EndDrawing();
+        frames++;
+    }
+
+    /// <summary>Saves the next drawn frame as a PNG (the picture is read before the buffers swap).</summary>
+    public void RequestScreenshot(string path) => screenshotRequest = path;
+
+    private static bool SaveScreen(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var img = Raylib.LoadImageFromScreen(); // read back bottom-up and flipped by raylib
+            bool ok = Raylib.ExportImage(img, path);
+            Raylib.UnloadImage(img);
+            if (ok) Log.Info($"Screenshot saved: {path}"); else Log.Error($"Screenshot could not be written: {path}");
+            return ok;
+        }
+        catch (Exception e) { Log.Error($"Screenshot failed: {e.Message}"); return false; }
+    }
+
+    /// <summary>Drives the pointer from a script (screenshot set-ups) instead of the mouse; null gives it back.</summary>
+    public void ScriptPointer(Vector2? at, bool down) => scriptedPointer = at is { } p ? (p, down) : null;
+
+    private void FeedInput()
+    {
+        keys.Clear();
+        foreach (var (rl, key) in KeyMap) if (Raylib.IsKeyDown(rl)) keys.Add(key);
+        var m = Raylib.GetMousePosition();
+        // Mouse comes in window coordinates from the top left; the game wants render pixels from the bottom left.
+        float sx = Raylib.GetScreenWidth() > 0 ? Screen.Width / (float)Raylib.GetScreenWidth() : 1f;
+        float sy = Raylib.GetScreenHeight() > 0 ? Screen.Height / (float)Raylib.GetScreenHeight() : 1f;
+        var pointer = new Vector2(m.X * sx, Screen.Height - m.Y * sy);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (scriptedPointer is { } sp) (pointer, down) = sp;
+        Input.Feed(pointer, down, keys);
+    }
+
+    private void UpdatePause()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused) hadFocus = true;
+        // Without a window manager (a virtual display) focus may never arrive; only a loss after having it counts.
+        bool shouldPause = Raylib.IsWindowMinimized() || (hadFocus && !focused);
+        if (shouldPause == paused) return;
+        paused = shouldPause;
+        Log.Info(paused ? "Window lost focus: pausing" : "Window back: resuming");
+        Engine.Engine.BroadcastPause(paused);
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in signals) s.Dispose();
+        signals.Clear();
+        Renderer?.Dispose();
+        Renderer = null;
+        if (open) { Raylib.CloseWindow(); open = false; }
+    }
+}

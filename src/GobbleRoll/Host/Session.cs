@@ -1,0 +1,65 @@
+using System.Globalization;
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Core;
+
+namespace GobbleRoll.App.Host;
+
+/// <summary>A windowed run of the game: data folder, logs, store, window, start-up, loop and a clean quit.</summary>
+public static class Session
+{
+    private static bool consoleLog;
+
+    /// <summary>Standard error gets Info and above (once per process).</summary>
+    public static void LogToConsole()
+    {
+        if (consoleLog) return;
+        consoleLog = true;
+        Log.AddSink((level, msg) => { if (level >= LogLevel.Info) Console.Error.WriteLine(Log.Format(level, msg)); });
+    }
+
+    /// <summary>Runs the game in a window. <paramref name="script"/>, when given, drives the frames itself
+    /// (screenshots); otherwise the player plays until the window closes. Returns the exit code.</summary>
+    public static int Run(WindowOptions options, Func<GameWindow, int>? script = null)
+    {
+        LogToConsole();
+        var dataDir = Path.GetFullPath(options.DataDir ?? StoreFactory.DefaultDataDir());
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) { Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {e.Message}"); return 1; }
+        Platform.DataDir = dataDir;
+        Platform.DeviceModel = "Desktop";
+        Platform.IsDesktop = true;
+        Platform.SystemLanguage = Platform.LanguageFromCulture(CultureInfo.CurrentUICulture.Name);
+
+        FileLogSink? fileLog = null;
+        try { fileLog = new FileLogSink(Path.Combine(dataDir, "gobbleroll.log")); }
+        catch (Exception e) { Log.Warning($"No log file in {dataDir}: {e.Message}"); }
+
+        var store = StoreFactory.Open(dataDir);
+        PlayerPrefs.Store = store;
+        Rng.InitState(Environment.TickCount);
+        using var window = new GameWindow(options);
+        int rc = 0;
+        try
+        {
+            window.Open();
+            // Audio output: install the raylib audio backend here once it exists.
+            GameApp.Boot();
+            if (script != null) rc = script(window);
+            else window.Run();
+            Engine.Engine.BroadcastQuit();
+            Log.Info($"Quit after {window.FramesRun} frames");
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The game stopped: {e}");
+            try { Engine.Engine.BroadcastQuit(); } catch (Exception q) { Log.Error($"Quit notification failed: {q.Message}"); }
+            rc = 1;
+        }
+        finally
+        {
+            (store as IDisposable)?.Dispose();
+            fileLog?.Dispose();
+        }
+        return rc;
+    }
+}

@@ -1,0 +1,15 @@
+namespace GobbleRoll.App.Host;
+
+/// <summary>What the command line asks of the window.</summary>
+public sealed record WindowOptions
+{
+    public string? DataDir { get; init; }
+    /// <summary>Quit after this many frames (0 = run until closed).</summary>
+    public int Frames { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+    /// <summary>Fixed frame time instead of the wall clock (screenshots).</summary>
+    public bool FixedStep { get; init; }
+    public bool Msaa { get; init; } = true;
+}

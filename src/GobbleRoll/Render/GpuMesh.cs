@@ -1,0 +1,65 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace GobbleRoll.App.Render;
+
+/// <summary>A mesh uploaded to the GPU with the one vertex layout every world shader draw uses:
+/// position, normal, uv, colour and a palette slot (second uv x).</summary>
+public sealed unsafe class GpuMesh : IDisposable
+{
+    public Raylib_cs.Mesh Mesh;
+    public readonly Vector3 Centre, Min, Max;
+    public readonly float Radius;
+    public readonly int VertexCount;
+    private bool disposed;
+
+    public const int MaxVertices = 65535; // 16-bit indices
+
+    private GpuMesh(Raylib_cs.Mesh mesh, Vector3 min, Vector3 max, int vertexCount)
+    {
+        Mesh = mesh; VertexCount = vertexCount;
+        if (vertexCount == 0) min = max = Vector3.Zero;
+        Min = min; Max = max;
+        Centre = (min + max) * 0.5f;
+        Radius = Vector3.Distance(max, Centre);
+    }
+
+    /// <summary>Uploads plain mesh data: white vertices, palette slot 0.</summary>
+    public static GpuMesh Upload(MeshData d) => Upload(d.Positions, d.Normals, d.Uvs, null, null, d.Indices);
+
+    public static GpuMesh Upload(IReadOnlyList<Vector3> positions, IReadOnlyList<Vector3> normals, IReadOnlyList<Vector2> uvs,
+        IReadOnlyList<uint>? colors, IReadOnlyList<float>? slots, IReadOnlyList<int> indices)
+    {
+        int n = positions.Count;
+        if (n > MaxVertices) throw new ArgumentException($"mesh of {n} vertices is over the 16-bit index limit");
+        var m = new Raylib_cs.Mesh(n, indices.Count / 3);
+        m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords(); m.AllocColors(); m.AllocTexCoords2(); m.AllocIndices();
+        var pos = new Span<float>(m.Vertices, n * 3);
+        var nor = new Span<float>(m.Normals, n * 3);
+        var uv = new Span<float>(m.TexCoords, n * 2);
+        var uv2 = new Span<float>(m.TexCoords2, n * 2);
+        var col = new Span<uint>(m.Colors, n);
+        var idx = new Span<ushort>(m.Indices, indices.Count);
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        for (int i = 0; i < n; i++)
+        {
+            var p = positions[i]; var q = normals[i]; var t = uvs[i];
+            pos[i * 3] = p.X; pos[i * 3 + 1] = p.Y; pos[i * 3 + 2] = p.Z;
+            nor[i * 3] = q.X; nor[i * 3 + 1] = q.Y; nor[i * 3 + 2] = q.Z;
+            uv[i * 2] = t.X; uv[i * 2 + 1] = t.Y;
+            uv2[i * 2] = slots?[i] ?? 0f; uv2[i * 2 + 1] = 0f;
+            col[i] = colors?[i] ?? 0xFFFFFFFFu;
+            min = Vector3.Min(min, p); max = Vector3.Max(max, p);
+        }
+        for (int i = 0; i < indices.Count; i++) idx[i] = (ushort)indices[i];
+        Raylib.UploadMesh(ref m, false);
+        return new GpuMesh(m, min, max, n);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Raylib.UnloadMesh(Mesh);
+    }
+}

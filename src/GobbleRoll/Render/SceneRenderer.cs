@@ -1,0 +1,289 @@
+using System.Numerics;
+using GobbleRoll.Engine;
+using Raylib_cs;
+using EColor = GobbleRoll.Engine.Color;
+using Transform = GobbleRoll.Engine.Transform;
+
+namespace GobbleRoll.App.Render;
+
+/// <summary>
+/// Draws a frame: the 3D pass of the main camera (merged static course, dynamic pieces, blob shadows,
+/// transparent pieces, 3D text, particles), the interface, the extra cameras by depth (interface models
+/// over the canvas) and the overlay.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    public const int Ui3DLayer = 10;
+    private const int CullFront = 0, CullBack = 1;
+
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly WorldShader shader = new();
+    private readonly StaticBatcher batcher;
+    private readonly Immediate3D immediate = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<(MeshRenderer r, float dist)> opaque = new(512), transparent = new(128);
+    private readonly Dictionary<Transform, (Vector3 min, Vector3 max)> shadowGroups = new(64);
+    private Engine.Material? lastMaterial;
+    private string? boundTexture = "";
+
+    /// <summary>Draw calls of the last frame's 3D passes (meshes only).</summary>
+    public int DrawCalls { get; private set; }
+    public StaticBatcher Batcher => batcher;
+    public Immediate3D Immediate => immediate;
+
+    /// <summary>Hooks for the interface pass and the overlay pass, called with the render size.</summary>
+    public Action? DrawUi, DrawOverlay;
+
+    public SceneRenderer() => batcher = new StaticBatcher(meshes);
+
+    public void Render(int width, int height)
+    {
+        DrawCalls = 0;
+        batcher.Sync();
+        cameras.Clear();
+        foreach (var c in EngineObject.FindObjectsOfType<Camera>()) if (c.IsActiveAndEnabled) cameras.Add(c);
+        var main = PickMain(cameras);
+        Raylib.ClearBackground(ToRl(main?.ClearColor ?? new EColor(0.1f, 0.1f, 0.12f)));
+        cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        bool anyUi3D = false;
+        foreach (var c in cameras) if (c != main && (c.CullingMask & (1 << Ui3DLayer)) != 0) anyUi3D = true;
+
+        if (main != null)
+            DrawWorld(main, anyUi3D ? main.CullingMask & ~(1 << Ui3DLayer) : main.CullingMask, width, height, RenderSettings.Fog, shadows: true);
+        foreach (var c in cameras)
+            if (c != main && (c.CullingMask & (1 << Ui3DLayer)) == 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
+
+        DrawUi?.Invoke();
+
+        foreach (var c in cameras)
+            if (c != main && (c.CullingMask & (1 << Ui3DLayer)) != 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
+
+        DrawOverlay?.Invoke();
+    }
+
+    private static Camera? PickMain(List<Camera> cams)
+    {
+        Camera? best = null;
+        foreach (var c in cams) if (c.CompareTag("MainCamera") && (best == null || c.Depth < best.Depth)) best = c;
+        if (best != null) return best;
+        foreach (var c in cams) if (c.IsMain && (best == null || c.Depth < best.Depth)) best = c;
+        return best;
+    }
+
+    private void DrawWorld(Camera cam, int mask, int width, int height, bool fog, bool shadows)
+    {
+        float aspect = width / (float)Math.Max(1, height);
+        float far = fog ? MathF.Min(cam.Far, RenderSettings.FogEnd + 2f) : cam.Far;
+        far = MathF.Max(far, cam.Near + 0.01f);
+        var view = ViewMath.For(cam, aspect, far);
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+
+        var light = EngineObject.FindObjectOfType<Light>();
+        var lightDir = light != null ? Vector3.Normalize(light.Transform.Forward) : new Vector3(0, -1, 0);
+        var lightCol = light != null ? light.Color * light.Intensity : EColor.Black;
+        shader.SetFrame(lightDir, lightCol, RenderSettings.AmbientColor, view.Position, fog, RenderSettings.FogColor, RenderSettings.FogStart, RenderSettings.FogEnd);
+        lastMaterial = null;
+        boundTexture = "";
+
+        // Merged static course.
+        foreach (var b in batcher.Batches)
+        {
+            if (b.Mesh == null || (mask & (1 << b.Layer)) == 0 || !view.Frustum.BoxVisible(b.Min, b.Max)) continue;
+            for (int i = 0; i < b.Materials.Count; i++) shader.SetSlot(i, b.Materials[i]);
+            shader.UploadPalette(b.Materials.Count);
+            lastMaterial = null;
+            BindTexture(b.Texture);
+            Raylib.DrawMesh(b.Mesh.Mesh, shader.Material, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+
+        // Moving pieces, culled one by one.
+        opaque.Clear(); transparent.Clear();
+        var dyn = batcher.Dynamic;
+        for (int i = 0; i < dyn.Count; i++)
+        {
+            var r = dyn[i];
+            if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
+            var gpu = meshes.Gpu(r.Mesh);
+            var world = r.Transform.LocalToWorld;
+            var centre = Vector3.Transform(gpu.Centre, world);
+            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            if (!view.Frustum.SphereVisible(centre, gpu.Radius * scale)) continue;
+            float dist = Vector3.DistanceSquared(centre, view.Position);
+            if (r.Material.Transparent) transparent.Add((r, dist)); else opaque.Add((r, dist));
+        }
+        opaque.Sort(static (a, b) => ReferenceEquals(a.r.Material, b.r.Material) ? a.dist.CompareTo(b.dist) : a.r.Material.GetHashCode().CompareTo(b.r.Material.GetHashCode()));
+        foreach (var (r, _) in opaque) DrawDynamic(r);
+
+        if (shadows) DrawShadows(view, mask);
+
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
+            Rlgl.DisableDepthMask();
+            foreach (var (r, _) in transparent) DrawDynamic(r);
+            Rlgl.EnableDepthMask();
+        }
+        BindTexture(null);
+
+        foreach (var t in RenderRegistry.Texts)
+        {
+            if ((mask & (1 << t.GameObject.Layer)) == 0) continue;
+            var p = t.Transform.Position;
+            if (!view.Frustum.SphereVisible(p, t.CharacterSize * Math.Max(1, t.Text.Length) * MaxScale(t.Transform))) continue;
+            immediate.Text(t, fog ? Fogged(t.Color, Vector3.Distance(p, view.Position)) : t.Color);
+        }
+
+        DrawParticles(view, mask, fog);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    private void DrawDynamic(MeshRenderer r)
+    {
+        var m = r.Material;
+        if (!ReferenceEquals(m, lastMaterial))
+        {
+            shader.SetSlot(0, m);
+            shader.UploadPalette(1);
+            lastMaterial = m;
+            BindTexture(m.Texture);
+        }
+        var world = r.Transform.LocalToWorld;
+        bool mirrored = world.GetDeterminant() < 0;
+        if (mirrored) Rlgl.SetCullFace(CullBack);
+        Raylib.DrawMesh(meshes.Gpu(r.Mesh).Mesh, shader.Material, Matrix4x4.Transpose(world));
+        if (mirrored) Rlgl.SetCullFace(CullFront);
+        DrawCalls++;
+    }
+
+    private void BindTexture(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) name = null;
+        if (name == boundTexture) return;
+        boundTexture = name;
+        shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(name);
+        shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
+    }
+
+    /// <summary>One soft disc under each moving object that casts a shadow, on the course below it.</summary>
+    private void DrawShadows(in ViewMath view, int mask)
+    {
+        shadowGroups.Clear();
+        foreach (var (r, _) in opaque)
+        {
+            if (!r.CastShadow || r.Material.Unlit) continue;
+            var gpu = meshes.Gpu(r.Mesh);
+            var (min, max) = Bounds.Transform(gpu.Min, gpu.Max, r.Transform.LocalToWorld);
+            var key = ShadowRoot(r.Transform);
+            shadowGroups[key] = shadowGroups.TryGetValue(key, out var g) ? (Vector3.Min(g.min, min), Vector3.Max(g.max, max)) : (min, max);
+        }
+        if (shadowGroups.Count == 0) return;
+        immediate.BeginShadows();
+        foreach (var (min, max) in shadowGroups.Values)
+        {
+            var c = (min + max) * 0.5f;
+            var ground = batcher.GroundBelow(c.X, c.Z, min.Y + 0.25f);
+            if (ground is not { } gy) continue;
+            float h = MathF.Max(0f, min.Y - gy);
+            float alpha = 0.45f * Math.Clamp(1f - h / 10f, 0f, 1f);
+            if (alpha <= 0.01f) continue;
+            float grow = 1.15f + h * 0.04f;
+            immediate.Shadow(new Vector3(c.X, gy + 0.03f, c.Z), (max.X - min.X) * 0.5f * grow, (max.Z - min.Z) * 0.5f * grow, alpha);
+        }
+        immediate.EndShadows();
+    }
+
+    /// <summary>Parts of one model share one shadow: climb while the parent sits over the same spot.</summary>
+    private static Transform ShadowRoot(Transform t)
+    {
+        var p = t.Position;
+        var best = t;
+        for (var a = t.Parent; a != null; a = a.Parent)
+        {
+            var q = a.Position;
+            if ((q.X - p.X) * (q.X - p.X) + (q.Z - p.Z) * (q.Z - p.Z) > 9f) break;
+            best = a;
+        }
+        return best;
+    }
+
+    private void DrawParticles(in ViewMath view, int mask, bool fog)
+    {
+        var systems = ParticleSystem.All;
+        bool any = false;
+        foreach (var ps in systems) if (ps.ParticleCount > 0 && (mask & (1 << ps.GameObject.Layer)) != 0) { any = true; break; }
+        if (!any) return;
+        // Camera-facing: the picture's right and up, in world terms.
+        Matrix4x4.Invert(view.View, out var camWorld);
+        var right = Vector3.Normalize(new Vector3(camWorld.M11, camWorld.M12, camWorld.M13));
+        var up = Vector3.Normalize(new Vector3(camWorld.M21, camWorld.M22, camWorld.M23));
+        immediate.BeginQuads();
+        foreach (var ps in systems)
+        {
+            if (ps.ParticleCount == 0 || (mask & (1 << ps.GameObject.Layer)) == 0) continue;
+            var tint = ps.Material?.Color ?? EColor.White;
+            foreach (ref readonly var p in ps.Particles)
+            {
+                if (p.Size <= 0f || !view.Frustum.SphereVisible(p.Position, p.Size)) continue;
+                var c = p.Color * tint;
+                if (fog) c = Fogged(c, Vector3.Distance(p.Position, view.Position));
+                float a = p.Rotation * (MathF.PI / 180f);
+                var r = right * MathF.Cos(a) + up * MathF.Sin(a);
+                var u = up * MathF.Cos(a) - right * MathF.Sin(a);
+                immediate.Billboard(p.Position, p.Size, r, u, c);
+            }
+        }
+        immediate.EndQuads();
+    }
+
+    private static float MaxScale(Transform t) { var s = t.LossyScale; return MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))); }
+
+    private static EColor Fogged(EColor c, float dist)
+    {
+        float f = Math.Clamp((dist - RenderSettings.FogStart) / MathF.Max(0.001f, RenderSettings.FogEnd - RenderSettings.FogStart), 0f, 1f);
+        var fc = RenderSettings.FogColor;
+        return new EColor(c.R + (fc.R - c.R) * f, c.G + (fc.G - c.G) * f, c.B + (fc.B - c.B) * f, c.A);
+    }
+
+    public static Raylib_cs.Color ToRl(EColor c) => new(
+        (byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
+
+    private static bool depthClearBroken;
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glClear")]
+    private static extern void GlClear(uint mask);
+
+    /// <summary>Clears only depth, so a second camera draws over the picture so far.</summary>
+    private static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (depthClearBroken) return;
+        try { GlClear(0x00000100); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            depthClearBroken = true;
+            Log.Warning($"Depth clear unavailable ({e.Message}); extra cameras draw without it");
+        }
+    }
+
+    public void Dispose()
+    {
+        batcher.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        immediate.Dispose();
+        shader.Dispose();
+    }
+}

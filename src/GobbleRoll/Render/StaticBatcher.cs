@@ -1,0 +1,210 @@
+using System.Numerics;
+using GobbleRoll.Engine;
+
+namespace GobbleRoll.App.Render;
+
+/// <summary>Per-renderer bookkeeping kept in <see cref="MeshRenderer.RenderState"/>.</summary>
+internal sealed class PieceState
+{
+    public readonly MeshRenderer Renderer;
+    public int SeenFrame = -1;
+    public int Version = int.MinValue, Layer;
+    public Engine.Mesh? Mesh;
+    public Engine.Material? Material;
+    public StaticBatch? Batch;
+    /// <summary>World box of a merged piece (ground under blob shadows).</summary>
+    public Vector3 Min, Max;
+    public int LastChangeFrame = -10, Churn;
+    public PieceState(MeshRenderer r) => Renderer = r;
+    /// <summary>A "static" piece that keeps moving frame after frame is drawn on its own instead.</summary>
+    public bool Unsettled => Churn >= 3;
+}
+
+/// <summary>Merged world-space triangles of a batch; the slot of each vertex picks its material in the palette.</summary>
+public sealed record BatchGeometry(List<Vector3> Positions, List<Vector3> Normals, List<Vector2> Uvs, List<float> Slots, List<int> Indices);
+
+/// <summary>Static pieces of one stretch of course, layer and texture merged into one mesh.</summary>
+internal sealed class StaticBatch
+{
+    public readonly int Chunk, Layer;
+    public readonly string? Texture;
+    public readonly List<PieceState> Members = new();
+    public readonly List<Engine.Material> Materials = new();
+    public int Vertices, Triangles;
+    public bool Dirty = true;
+    public GpuMesh? Mesh;
+    public Vector3 Min, Max;
+
+    public StaticBatch(int chunk, int layer, string? texture) { Chunk = chunk; Layer = layer; Texture = texture; }
+
+    public bool Fits(int vertices, Engine.Material m) =>
+        Vertices + vertices <= GpuMesh.MaxVertices && (Materials.Contains(m) || Materials.Count < WorldShader.PaletteSize);
+}
+
+/// <summary>
+/// Merges static mesh renderers into a few large meshes per stretch of course, so the fill-bound software
+/// GL draws a course in tens of calls instead of thousands. A batch is rebuilt only when one of its pieces
+/// moves, changes mesh, material or layer, or goes away; materials stay live through the shader palette.
+/// </summary>
+public sealed class StaticBatcher : IDisposable
+{
+    public const float ChunkLength = 40f;
+    private readonly MeshCache meshes;
+    private readonly Func<BatchGeometry, GpuMesh?> upload;
+    private readonly Dictionary<(int chunk, int layer, string? tex), List<StaticBatch>> batches = new();
+    private readonly List<StaticBatch> all = new();
+    private readonly List<MeshRenderer> dynamic = new(512);
+    private int frame;
+
+    /// <param name="upload">Turns merged geometry into a drawable mesh (the GPU upload; tests pass their own).</param>
+    public StaticBatcher(MeshCache meshes, Func<BatchGeometry, GpuMesh?>? upload = null)
+    {
+        this.meshes = meshes;
+        this.upload = upload ?? (g => GpuMesh.Upload(g.Positions, g.Normals, g.Uvs, null, g.Slots, g.Indices));
+    }
+
+    /// <summary>Renderers not merged this frame (moving, transparent or not static).</summary>
+    public IReadOnlyList<MeshRenderer> Dynamic => dynamic;
+    internal IReadOnlyList<StaticBatch> Batches => all;
+    public int BatchCount => all.Count;
+    public int Rebuilds { get; private set; }
+
+    /// <summary>Brings the batches up to date with the live renderers; call once per frame before drawing.</summary>
+    public void Sync()
+    {
+        frame++;
+        dynamic.Clear();
+        var list = RenderRegistry.Meshes;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r.RenderState is not PieceState s || s.Renderer != r) r.RenderState = s = new PieceState(r);
+            s.SeenFrame = frame;
+            var go = r.GameObject;
+            int version = r.Transform.Version;
+            bool changed = version != s.Version || !ReferenceEquals(r.Mesh, s.Mesh) || !ReferenceEquals(r.Material, s.Material) || go.Layer != s.Layer;
+            if (changed)
+            {
+                if (s.Batch != null)
+                {
+                    s.Churn = s.LastChangeFrame == frame - 1 ? s.Churn + 1 : 0;
+                    s.LastChangeFrame = frame;
+                }
+                s.Version = version; s.Mesh = r.Mesh; s.Material = r.Material; s.Layer = go.Layer;
+            }
+            bool wantStatic = r.IsStatic && !r.Material.Transparent && !s.Unsettled;
+            if (s.Batch != null && (changed || !wantStatic)) Remove(s);
+            if (wantStatic) { if (s.Batch == null) Add(s); }
+            else dynamic.Add(r);
+        }
+        // Pieces that were disabled or destroyed leave their batch.
+        foreach (var b in all)
+            for (int k = b.Members.Count - 1; k >= 0; k--)
+                if (b.Members[k].SeenFrame != frame) { b.Members[k].Batch = null; b.Members.RemoveAt(k); b.Dirty = true; }
+        for (int k = all.Count - 1; k >= 0; k--)
+        {
+            var b = all[k];
+            if (b.Dirty) Rebuild(b);
+            if (b.Members.Count == 0) { b.Mesh?.Dispose(); b.Mesh = null; all.RemoveAt(k); batches[(b.Chunk, b.Layer, b.Texture)].Remove(b); }
+        }
+    }
+
+    private void Add(PieceState s)
+    {
+        var r = s.Renderer;
+        var data = meshes.Data(r.Mesh);
+        int chunk = (int)MathF.Floor(r.Transform.Position.Z / ChunkLength);
+        var key = (chunk, s.Layer, string.IsNullOrEmpty(r.Material.Texture) ? null : r.Material.Texture);
+        if (!batches.TryGetValue(key, out var list)) batches[key] = list = new List<StaticBatch>();
+        StaticBatch? target = null;
+        foreach (var b in list) if (b.Fits(data.VertexCount, r.Material)) { target = b; break; }
+        if (target == null) { target = new StaticBatch(chunk, s.Layer, key.Item3); list.Add(target); all.Add(target); }
+        target.Members.Add(s);
+        target.Vertices += data.VertexCount;
+        if (!target.Materials.Contains(r.Material)) target.Materials.Add(r.Material);
+        target.Dirty = true;
+        s.Batch = target;
+    }
+
+    private static void Remove(PieceState s)
+    {
+        var b = s.Batch!;
+        b.Members.Remove(s);
+        b.Dirty = true;
+        s.Batch = null;
+    }
+
+    private void Rebuild(StaticBatch b)
+    {
+        b.Dirty = false;
+        b.Mesh?.Dispose();
+        b.Mesh = null;
+        b.Materials.Clear();
+        b.Vertices = b.Triangles = 0;
+        if (b.Members.Count == 0) return;
+        Rebuilds++;
+        var pos = new List<Vector3>(); var nor = new List<Vector3>(); var uv = new List<Vector2>(); var slot = new List<float>(); var idx = new List<int>();
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        foreach (var s in b.Members)
+        {
+            var r = s.Renderer;
+            int m = b.Materials.IndexOf(r.Material);
+            if (m < 0) { m = b.Materials.Count; b.Materials.Add(r.Material); }
+            var data = meshes.Data(r.Mesh);
+            var world = r.Transform.LocalToWorld;
+            Matrix4x4.Invert(world, out var inv);
+            var normalM = Matrix4x4.Transpose(inv);
+            int start = pos.Count;
+            var pmin = new Vector3(float.MaxValue); var pmax = new Vector3(float.MinValue);
+            for (int v = 0; v < data.VertexCount; v++)
+            {
+                var p = Vector3.Transform(data.Positions[v], world);
+                pos.Add(p);
+                var n = Vector3.TransformNormal(data.Normals[v], normalM);
+                nor.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
+                uv.Add(data.Uvs[v]);
+                slot.Add(m);
+                pmin = Vector3.Min(pmin, p); pmax = Vector3.Max(pmax, p);
+            }
+            s.Min = pmin; s.Max = pmax;
+            min = Vector3.Min(min, pmin); max = Vector3.Max(max, pmax);
+            // A mirrored transform turns the faces inside out; swap the winding back.
+            bool mirrored = world.GetDeterminant() < 0;
+            for (int t = 0; t < data.Indices.Count; t += 3)
+            {
+                idx.Add(start + data.Indices[t]);
+                idx.Add(start + data.Indices[mirrored ? t + 2 : t + 1]);
+                idx.Add(start + data.Indices[mirrored ? t + 1 : t + 2]);
+            }
+        }
+        b.Vertices = pos.Count;
+        b.Triangles = idx.Count / 3;
+        b.Min = min; b.Max = max;
+        b.Mesh = upload(new BatchGeometry(pos, nor, uv, slot, idx));
+    }
+
+    /// <summary>Height of the highest merged surface under (x, z) at or below <paramref name="fromY"/>, if any.</summary>
+    public float? GroundBelow(float x, float z, float fromY)
+    {
+        float? best = null;
+        int chunk = (int)MathF.Floor(z / ChunkLength);
+        foreach (var b in all)
+        {
+            if (b.Chunk < chunk - 1 || b.Chunk > chunk + 1 || b.Members.Count == 0) continue;
+            if (x < b.Min.X || x > b.Max.X || z < b.Min.Z || z > b.Max.Z || b.Min.Y > fromY) continue;
+            foreach (var s in b.Members)
+            {
+                if (x < s.Min.X || x > s.Max.X || z < s.Min.Z || z > s.Max.Z) continue;
+                float top = s.Max.Y;
+                if (top <= fromY && (best == null || top > best)) best = top;
+            }
+        }
+        return best;
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in all) b.Mesh?.Dispose();
+        all.Clear(); batches.Clear();
+    }
+}

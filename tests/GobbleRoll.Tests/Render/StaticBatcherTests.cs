@@ -1,0 +1,149 @@
+using System.Numerics;
+using GobbleRoll.App.Render;
+using GobbleRoll.Engine;
+using Xunit;
+
+namespace GobbleRoll.Tests.Render;
+
+/// <summary>Batch bookkeeping without a GPU: uploads are recorded instead.</summary>
+public class StaticBatcherTests
+{
+    private readonly List<BatchGeometry> uploads = new();
+    private readonly StaticBatcher batcher;
+
+    public StaticBatcherTests()
+    {
+        new HeadlessHost();
+        SceneManager.Register("T", 0, _ => { });
+        SceneManager.LoadNow("T");
+        batcher = new StaticBatcher(new MeshCache(), g => { uploads.Add(g); return null; });
+    }
+
+    private static MeshRenderer Piece(Vector3 pos, Material m, bool isStatic = true, Mesh? mesh = null)
+    {
+        var go = new GameObject("p");
+        go.Transform.Position = pos;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Material = m; r.IsStatic = isStatic; r.Mesh = mesh ?? Mesh.Cube;
+        return r;
+    }
+
+    private int MergedPieces => batcher.Batches.Sum(b => b.Members.Count);
+
+    [Fact]
+    public void A_long_course_merges_into_a_few_batches_per_stretch_and_moving_pieces_stay_apart()
+    {
+        var floor = new Material("floor", Color.White);
+        for (int i = 0; i < 1500; i++) Piece(new Vector3(i % 5, 0, i * 0.4f), floor);
+        var mover = Piece(new Vector3(0, 1, 0), floor, isStatic: false);
+        batcher.Sync();
+
+        Assert.Equal(1500, MergedPieces);
+        Assert.InRange(batcher.BatchCount, 600 / (int)StaticBatcher.ChunkLength, 600 / (int)StaticBatcher.ChunkLength + 2);
+        Assert.Equal([mover], batcher.Dynamic);
+        Assert.All(batcher.Batches, b => Assert.True(b.Vertices <= GpuMesh.MaxVertices));
+        Assert.Equal(1500 * 24, uploads.Sum(u => u.Positions.Count));
+    }
+
+    [Fact]
+    public void Only_the_batch_of_a_changed_piece_is_rebuilt_and_it_follows_the_piece()
+    {
+        var m = new Material("m", Color.White);
+        var near = Piece(new Vector3(0, 0, 1), m);
+        Piece(new Vector3(0, 0, 2), m);
+        Piece(new Vector3(0, 0, 100), m);
+        batcher.Sync();
+        int rebuilds = batcher.Rebuilds;
+        batcher.Sync();
+        Assert.Equal(rebuilds, batcher.Rebuilds); // nothing changed, nothing rebuilt
+
+        near.Transform.Position = new Vector3(0, 5, 1);
+        batcher.Sync();
+        Assert.Equal(rebuilds + 1, batcher.Rebuilds);
+        Assert.Contains(uploads[^1].Positions, p => p.Y > 5.4f);
+
+        near.Mesh = Mesh.Sphere;
+        batcher.Sync();
+        Assert.Equal(rebuilds + 2, batcher.Rebuilds);
+    }
+
+    [Fact]
+    public void Hidden_destroyed_and_no_longer_static_pieces_leave_their_batch()
+    {
+        var m = new Material("m", Color.White);
+        var a = Piece(new Vector3(0, 0, 0), m);
+        var b = Piece(new Vector3(1, 0, 0), m);
+        var c = Piece(new Vector3(2, 0, 0), m);
+        batcher.Sync();
+        Assert.Equal(3, MergedPieces);
+
+        a.GameObject.SetActive(false);
+        b.Enabled = false;
+        batcher.Sync();
+        Assert.Equal(1, MergedPieces);
+        Assert.Equal(24, batcher.Batches.Single().Vertices);
+
+        c.IsStatic = false;
+        batcher.Sync();
+        Assert.Equal(0, batcher.BatchCount);
+        Assert.Equal([c], batcher.Dynamic);
+
+        a.GameObject.SetActive(true);
+        EngineObject.DestroyImmediate(c.GameObject);
+        batcher.Sync();
+        Assert.Equal(1, MergedPieces);
+        Assert.Empty(batcher.Dynamic);
+    }
+
+    [Fact]
+    public void Transparent_and_restless_static_pieces_are_drawn_on_their_own()
+    {
+        var glass = Piece(new Vector3(0, 0, 0), new Material("glass", new Color(1, 1, 1, 0.5f)));
+        var restless = Piece(new Vector3(1, 0, 0), new Material("m", Color.White));
+        for (int f = 0; f < 6; f++)
+        {
+            restless.Transform.Position += Vector3.UnitY * 0.1f;
+            batcher.Sync();
+        }
+        Assert.Contains(glass, batcher.Dynamic);
+        Assert.Contains(restless, batcher.Dynamic);
+        Assert.Equal(0, MergedPieces);
+    }
+
+    [Fact]
+    public void A_stretch_with_more_materials_than_the_palette_splits_into_batches()
+    {
+        for (int i = 0; i < WorldShader.PaletteSize + 5; i++) Piece(new Vector3(i * 0.1f, 0, 1), new Material($"m{i}", Color.White));
+        batcher.Sync();
+        Assert.Equal(2, batcher.BatchCount);
+        Assert.All(batcher.Batches, b => Assert.InRange(b.Materials.Count, 1, WorldShader.PaletteSize));
+        Assert.All(uploads, u => Assert.True(u.Slots.Max() < WorldShader.PaletteSize));
+    }
+
+    [Fact]
+    public void A_mirrored_piece_keeps_its_faces_outward()
+    {
+        var r = Piece(Vector3.Zero, new Material("m", Color.White));
+        r.Transform.LocalScale = new Vector3(-2, 1, 1);
+        batcher.Sync();
+        var g = uploads.Single();
+        float volume = 0;
+        for (int t = 0; t < g.Indices.Count; t += 3)
+            volume += Vector3.Dot(g.Positions[g.Indices[t]], Vector3.Cross(g.Positions[g.Indices[t + 1]], g.Positions[g.Indices[t + 2]])) / 6f;
+        Assert.Equal(2f, volume, 3);
+    }
+
+    [Fact]
+    public void Ground_below_finds_the_highest_merged_top_under_a_point()
+    {
+        var m = new Material("m", Color.White);
+        var floor = Piece(new Vector3(0, -0.5f, 0), m);
+        floor.Transform.LocalScale = new Vector3(10, 1, 10);
+        var step = Piece(new Vector3(3, 0.5f, 0), m); // top at 1
+        batcher.Sync();
+        Assert.Equal(0f, batcher.GroundBelow(-2, 0, 0.5f)!.Value, 3);
+        Assert.Equal(1f, batcher.GroundBelow(3, 0, 2f)!.Value, 3);
+        Assert.Equal(0f, batcher.GroundBelow(3, 0, 0.5f)!.Value, 3); // below the step's top: the floor
+        Assert.Null(batcher.GroundBelow(20, 0, 5f));                 // off the course
+    }
+}

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Xunit;
+
+namespace GobbleRoll.Tests.Render;
+
+/// <summary>The built executable in a real window; skipped where there is no display.</summary>
+public class WindowTests
+{
+    private static string ExePath()
+    {
+        var here = AppContext.BaseDirectory;
+        var local = Path.Combine(here, "GobbleRoll.dll");
+        if (File.Exists(local) && File.Exists(Path.Combine(here, "GobbleRoll.runtimeconfig.json"))) return local;
+        var config = new DirectoryInfo(here).Parent?.Name ?? "Debug";
+        for (var d = new DirectoryInfo(here); d != null; d = d.Parent)
+        {
+            var p = Path.Combine(d.FullName, "src", "GobbleRoll", "bin", config, "net10.0", "GobbleRoll.dll");
+            if (File.Exists(p)) return p;
+        }
+        throw new FileNotFoundException("GobbleRoll.dll not found near " + here);
+    }
+
+    private static (int code, string err) Run(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(ExePath());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the game did not quit"); }
+        return (p.ExitCode, err.Result);
+    }
+
+    private static void NeedDisplay() =>
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")), "no display");
+
+    [SkippableFact]
+    public void Demo_screenshot_shows_a_lit_fogged_scene()
+    {
+        NeedDisplay();
+        var dir = Directory.CreateTempSubdirectory("gr-shot-").FullName;
+        var png = Path.Combine(dir, "demo.png");
+        var (code, err) = Run("screenshot", "--screen", "demo", "--out", png, "--data-dir", dir);
+        Assert.True(code == 0, err);
+
+        var img = Raylib.LoadImage(png);
+        try
+        {
+            Assert.Equal(540, img.Width);
+            Assert.Equal(960, img.Height);
+            var colours = new HashSet<uint>();
+            for (int y = 0; y < img.Height; y += 3)
+                for (int x = 0; x < img.Width; x += 3)
+                {
+                    var c = Raylib.GetImageColor(img, x, y);
+                    colours.Add((uint)(c.R << 16 | c.G << 8 | c.B));
+                }
+            // The top row is sky, not floor: the picture is not upside down.
+            int sky = 0;
+            for (int x = 0; x < img.Width; x++) { var c = Raylib.GetImageColor(img, x, 0); if (c.B > c.R + 20) sky++; }
+            Assert.True(colours.Count > 500, $"only {colours.Count} distinct colours");
+            Assert.True(sky > img.Width * 0.9, "the top row should be sky");
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    [Fact]
+    public void Unknown_screen_lists_the_known_ones()
+    {
+        var (code, err) = Run("screenshot", "--screen", "no-such-screen", "--out", Path.Combine(Path.GetTempPath(), "x.png"));
+        Assert.Equal(2, code);
+        Assert.Contains("demo", err);
+    }
+
+    [SkippableFact]
+    public void Playing_a_fixed_number_of_frames_quits_cleanly()
+    {
+        NeedDisplay();
+        var dir = Directory.CreateTempSubdirectory("gr-frames-").FullName;
+        var (code, err) = Run("--data-dir", dir, "--frames", "120");
+        Assert.True(code == 0, err);
+        var log = File.ReadAllText(Path.Combine(dir, "gobbleroll.log"));
+        Assert.Contains("Quit after 120 frames", log);
+    }
+}
