@@ -28,10 +28,18 @@ public static class GameApp
         return host;
     }
 
+    private static bool registrarsAdded;
+
     public static void RegisterAll()
     {
         SceneManager.Register(GameSceneName, 0, Scene.GameScene.Build);
         Ui.UiDemoScreen.Register();
+        if (!registrarsAdded)
+        {
+            registrarsAdded = true;
+            Resources.AddRegistrar(Course.StageLibrary.Register);
+            Scene.RunScreens.Register();
+        }
     }
 
     /// <summary>Process-wide game statics (save caches, singletons) back to their first-start values.</summary>

@@ -1,21 +1,40 @@
 using System.Numerics;
 using GobbleRoll.Engine;
+using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Course;
 
 namespace GobbleRoll.Game.Scene;
 
-/// <summary>Builds the "Game" scene: camera, lights and every screen of a run.</summary>
+/// <summary>
+/// Builds the "Game" scene: lights and fog, the interface with the run's indicators, the game manager (which
+/// loads the stage), the character, the camera rig and the background city. Objects that carry references are
+/// built inactive and switched on once wired, so their creation hooks see the scene as a designer left it.
+/// </summary>
 public static class GameScene
 {
     public static void Build(Engine.Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.ClearColor = new Color(0.55f, 0.8f, 1f);
-        cam.Transform.Position = new Vector3(0, 9, -10);
-        cam.Transform.Rotation = MathUtil.Euler(30, 0, 0);
+        SceneLighting.Apply();
+        var ui = UIRoot.Create("UI Root");
+        var hud = RunHud.Build(ui.Transform);
 
-        var sun = new GameObject("Directional Light");
-        sun.AddComponent<Light>();
-        sun.Transform.Rotation = MathUtil.Euler(50, -30, 0);
+        var gmGo = new GameObject("GameManager");
+        gmGo.SetActive(false);
+        var gm = gmGo.AddComponent<GameManager>();
+        gm.ScoreText = hud.ScoreText;
+        gm.ResultUI = hud.ResultUI;
+        gm.ProgressBar = hud.ProgressBar.GameObject;
+        gm.KeyMenu = hud.KeyMenu;
+        gm.KeyIcon = hud.KeyIcon;
+        gm.itemStatus = hud.ItemStatus;
+        gmGo.SetActive(true);
+
+        var player = PlayerRig.Build();
+        var rig = CameraRig.Build(player);
+        hud.ProgressBar.player = player.GameObject;
+        hud.ProgressBar.GameObject.SetActive(true);
+        BackCity.Build(player.buildingMaterial!);
+        rig.SetActive(true);
+        player.GameObject.SetActive(true);
     }
 }

@@ -1,0 +1,46 @@
+using System.Numerics;
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Core;
+
+namespace GobbleRoll.Game.Course;
+
+/// <summary>The camera rig: trails the character along z and in height, never sideways.</summary>
+public sealed class CameraFollow : Component
+{
+    public Player? player;
+    public Camera? mainCam;
+    public float FollowSpeed = 10f;
+    public bool IsGameClear;
+    public TweenRotation? tweenRotation;
+
+    protected internal override void Awake() => GameManager.Instance.OnGameEnd += GameEnd;
+
+    protected internal override void LateUpdate()
+    {
+        if (player == null) return;
+        float dt = Time.DeltaTime;
+        var pos = Transform.Position;
+        var gm = GameManager.Instance;
+        float targetZ;
+        if (gm.state == GameManager.State.Ending)
+        {
+            if (IsGameClear) return;
+            FollowSpeed = MathUtil.Lerp(FollowSpeed, 0f, dt);
+            targetZ = pos.Z;
+        }
+        else
+        {
+            bool jump = player.IsJump;
+            FollowSpeed = MathUtil.Lerp(FollowSpeed, jump ? 4f : 10f, 2f * dt);
+            targetZ = player.Transform.Position.Z - (jump ? 25f : 5f);
+        }
+        var target = new Vector3(pos.X, player.Transform.Position.Y, targetZ);
+        Transform.Position = MathUtil.Lerp(pos, target, dt * FollowSpeed);
+    }
+
+    public void GameEnd(bool isClear)
+    {
+        IsGameClear = isClear;
+        if (!isClear && player != null && !player.DieByBlock) tweenRotation?.PlayForward();
+    }
+}

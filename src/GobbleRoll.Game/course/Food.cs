@@ -1,0 +1,30 @@
+using System.Numerics;
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Save;
+
+namespace GobbleRoll.Game.Course;
+
+/// <summary>A food pick-up; its look is one of the food models, picked at random.</summary>
+public sealed class Food : Component
+{
+    public GameObject? baseFood;
+
+    protected internal override void Awake()
+    {
+        baseFood?.SetActive(false);
+        var name = Define.FoodTemplatesName[Rng.Range(0, Define.FoodTemplatesName.Count)];
+        var template = Resources.Load<GameObject>($"Prefabs/Foods/{name}");
+        if (template != null) EngineObject.Instantiate(template, Transform);
+        else baseFood?.SetActive(true);
+    }
+
+    /// <summary>Shrinks the model away as the magnet pulls it in.</summary>
+    public void ScaleDownChildren()
+    {
+        foreach (var r in GetComponentsInChildren<MeshRenderer>())
+        {
+            TweenScale.Begin(r.GameObject, 0.25f, Vector3.Zero);
+            return;
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Save;
+using L = GobbleRoll.Game.Course.CourseLooks;
+
+namespace GobbleRoll.Game.Course;
+
+/// <summary>
+/// The goal template: an approach floor over the gap after the last rail, the goal line, a run-out of goal
+/// rails shifted to random lanes, and below them a field of goal zones whose multipliers rise with the distance.
+/// Staying on every rail carries the character furthest. The template's origin sits 24 above the course,
+/// where the stage config places it, so its content hangs 24 below.
+/// </summary>
+public static class GoalBuilder
+{
+    public const float Level = -24f;
+    public const float ZoneDrop = 6f;
+    public const int GoalRailCount = 5;
+    public const float GoalRailLength = 14f;
+    public const float FieldHalfWidth = 20f;
+
+    /// <summary>Zones from the start of the rails on: (start z, multiplier). The last one runs to the back wall.</summary>
+    public static readonly (float Z, float XTime)[] Zones =
+    {
+        (8f, 1.0f), (34f, 1.2f), (54f, 1.5f), (72f, 2.0f), (86f, 3.0f), (98f, 5.0f),
+    };
+    public const float FieldEnd = 170f;
+
+    public static GameObject Build()
+    {
+        var root = new GameObject("Goal");
+        var content = LocalObj("Content", root.Transform, new Vector3(0, Level, 0));
+        var t = content.Transform;
+
+        // Approach over the gap after the last rail: a fenced floor so steering keeps its usual range.
+        var approach = LocalObj(Define.FLOOR_LIMIT, t, new Vector3(0, 0, -StageFile.DefaultSpaceAfterLastRail));
+        SurfaceBox("Surface", approach.Transform, Vector3.Zero, new Vector3(StageLoader.FloorWidth, 1, StageFile.DefaultSpaceAfterLastRail), TagName.FLOOR, L.FloorTop);
+        foreach (var side in new[] { -1f, 1f })
+            SurfaceBox("Fence", approach.Transform, new Vector3(side * (StageLoader.FloorHalf + 0.25f), 1.2f, 0), new Vector3(0.5f, 1.2f, StageFile.DefaultSpaceAfterLastRail), TagName.FENCE, L.Fence);
+
+        // Goal line and the short checkered apron behind it.
+        var line = LocalObj("GoalLine", t, Vector3.Zero, TagName.GOAL);
+        StageLoader.Box(line, new Vector3(FieldHalfWidth * 2, 30f, 1f), new Vector3(0, 10f, 0), true);
+        Arch(t);
+        var apron = LocalObj("GoalFloor", t, Vector3.Zero, TagName.GOAL);
+        StageLoader.Box(apron, new Vector3(StageLoader.FloorWidth, 1f, 8f), new Vector3(0, -0.5f, 4f));
+        for (int i = 0; i < 8; i++)
+            for (int j = 0; j < 11; j++)
+                CourseLooks.Add(apron.Transform, Mesh.Cube, (i + j) % 2 == 0 ? L.Goal : L.GoalStripe,
+                    new Vector3(-5f + j, -0.1f, 0.5f + i), new Vector3(1f, 0.2f, 1f));
+
+        // Goal rails: every one after the first lands in a random lane.
+        var railsGroup = LocalObj("GoalRails", t, Vector3.Zero);
+        var manager = railsGroup.AddComponent<GoalRailManager>();
+        for (int i = 0; i < GoalRailCount; i++)
+        {
+            var p = StagePiece.Create(StagePieceType.Rail);
+            p.Z = 8f + i * GoalRailLength;
+            p.Length = GoalRailLength;
+            p.WidthIndex = 3;
+            p.Goal = true;
+            var rail = StageLoader.BuildPiece(p, railsGroup.Transform, Vector3.Zero)!;
+            // A fall from the goal rails lands in the zones below, not in a fall-out.
+            var r = rail.GetComponent<Rail>()!;
+            EngineObject.DestroyImmediate(r.triggerGameOver);
+            r.triggerGameOver = null;
+            manager.RailList.Add(rail);
+        }
+
+        // The zones.
+        var field = LocalObj("Zones", t, new Vector3(0, -ZoneDrop, 0));
+        var labelBase = LocalObj("LabelBase", field.Transform, Vector3.Zero);
+        var text = labelBase.AddComponent<TextMesh3D>();
+        text.CharacterSize = 3.2f;
+        text.Color = Color.White;
+        labelBase.SetActive(false);
+        var zoneMats = new[] { "5BC0EB", "9BC53D", "FDE74C", "FA7921", "E55934", "C3423F" };
+        for (int i = 0; i < Zones.Length; i++)
+        {
+            float z0 = Zones[i].Z, z1 = i + 1 < Zones.Length ? Zones[i + 1].Z : FieldEnd;
+            var zone = LocalObj($"Metter_{Zones[i].XTime:0.0}", field.Transform, new Vector3(0, 0, (z0 + z1) / 2f), TagName.METTER);
+            StageLoader.Box(zone, new Vector3(FieldHalfWidth * 2, 1f, z1 - z0), new Vector3(0, -0.5f, 0));
+            var pre = LocalObj("PreLand", zone.Transform, Vector3.Zero, TagName.METTER);
+            StageLoader.Box(pre, new Vector3(FieldHalfWidth * 2, 4f, z1 - z0), new Vector3(0, 2.5f, 0), true);
+            var m = zone.AddComponent<Metter>();
+            m.XTime = Zones[i].XTime;
+            m.textMeshBase = text;
+            var mat = new Material($"zone_{i}", Color.FromHex(zoneMats[i]));
+            CourseLooks.Add(zone.Transform, Mesh.Cube, mat, new Vector3(0, -0.5f, 0), new Vector3(FieldHalfWidth * 2, 1f, z1 - z0 - 0.4f));
+        }
+        // Walls keep the flight inside the field.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var wall = LocalObj("SideWall", field.Transform, new Vector3(side * (FieldHalfWidth + 0.5f), 0, FieldEnd / 2f));
+            StageLoader.Box(wall, new Vector3(1f, 30f, FieldEnd), new Vector3(0, 14f, 0));
+        }
+        var back = LocalObj("BackWall", field.Transform, new Vector3(0, 0, FieldEnd + 0.5f));
+        StageLoader.Box(back, new Vector3(FieldHalfWidth * 2 + 2, 30f, 1f), new Vector3(0, 14f, 0));
+        CourseLooks.Add(back.Transform, Mesh.Cube, L.Goal, new Vector3(0, 3f, 0), new Vector3(FieldHalfWidth * 2 + 2, 6f, 1f));
+        return root;
+    }
+
+    private static GameObject LocalObj(string name, Transform parent, Vector3 pos, string tag = TagName.UNTAGGED) =>
+        StageLoader.Obj(name, parent, pos, tag);
+
+    private static void SurfaceBox(string name, Transform parent, Vector3 pos, Vector3 size, string tag, Material mat)
+    {
+        var go = LocalObj(name, parent, pos, tag);
+        StageLoader.Box(go, size, new Vector3(0, -size.Y / 2f, size.Z / 2f));
+        CourseLooks.Add(go.Transform, Mesh.Cube, mat, new Vector3(0, -size.Y / 2f, size.Z / 2f), size);
+    }
+
+    private static void Arch(Transform parent)
+    {
+        foreach (var side in new[] { -1f, 1f })
+            CourseLooks.Add(parent, Mesh.Cylinder, L.Goal, new Vector3(side * 7f, 5f, 0), new Vector3(0.8f, 10f, 0.8f));
+        CourseLooks.Add(parent, Mesh.Cube, L.GoalStripe, new Vector3(0, 10f, 0), new Vector3(15f, 2.2f, 0.6f));
+        CourseLooks.Add(parent, Mesh.Cube, L.Goal, new Vector3(0, 10f, -0.32f), new Vector3(14.4f, 1.7f, 0.1f));
+    }
+}

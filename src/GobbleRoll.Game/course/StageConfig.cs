@@ -1,0 +1,33 @@
+using System.Numerics;
+using GobbleRoll.Engine;
+
+namespace GobbleRoll.Game.Course;
+
+/// <summary>Per-stage settings: the last rail, after which the goal is placed, and the goal's z for the progress gauge.</summary>
+public sealed class StageConfig : Component
+{
+    public const string GoalPath = "Prefabs/Goal/Goal";
+
+    public Rail? LastRail;
+    public float GoalZ;
+    public float DefaultSpaceAfterLastRail = 21f;
+
+    /// <summary>The goal placed for this stage.</summary>
+    public GameObject? Goal { get; private set; }
+
+    protected internal override void Awake()
+    {
+        if (LastRail == null) { Log.Error($"StageConfig on \"{Name}\": no last rail, the goal is not placed"); return; }
+        var template = Resources.Load<GameObject>(GoalPath);
+        if (template == null) return;
+        Goal = EngineObject.Instantiate(template);
+        var t = LastRail.Transform;
+        Goal.Transform.Position = new Vector3(0, t.LocalPosition.Y + 24f, t.LocalPosition.Z + LastRail.Lenght + DefaultSpaceAfterLastRail);
+    }
+
+    /// <summary>What the editor stores in <see cref="GoalZ"/>.</summary>
+    public void SaveGoalPosition()
+    {
+        if (LastRail != null) GoalZ = LastRail.Transform.Position.Z + LastRail.Lenght + DefaultSpaceAfterLastRail;
+    }
+}

@@ -1,0 +1,3 @@
+namespace GobbleRoll.Game.Course;
+
+public enum StageKind { Normal, Jump, Bonus }
