@@ -16,12 +16,14 @@ internal static class UIDrawOrder
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
         UIWidget? widget = null;
-        foreach (var c in go.Components)
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            if (c is UIPanel p && p.Enabled) { panel = p; alpha *= p.Alpha; }
+            if (comps[i] is UIPanel p && p.Enabled) { panel = p; alpha *= p.Alpha; }
         }
-        foreach (var c in go.Components)
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is UIWidget w && w.Enabled && !w.IsDestroyed)
             {
                 w.root = root;

@@ -89,7 +89,14 @@ public sealed class UIRoot : Component
     }
 
     /// <summary>From an object's space to canvas units of this root.</summary>
-    public Matrix4x4 ToCanvas(Transform t) => t.LocalToWorld * Transform.WorldToLocal;
+    public Matrix4x4 ToCanvas(Transform t)
+    {
+        if (inverseVersion != Transform.Version) { inverse = Transform.WorldToLocal; inverseVersion = Transform.Version; }
+        return t.LocalToWorld * inverse;
+    }
+
+    private Matrix4x4 inverse = Matrix4x4.Identity;
+    private int inverseVersion = -1;
 
     /// <summary>Every visible widget of every active canvas, in draw order (last = topmost):
     /// canvases by depth, then panel depth, then widget depth, then hierarchy order.</summary>

@@ -14,8 +14,9 @@ namespace GobbleRoll.App.Render;
 /// </summary>
 internal sealed class UiFont : IDisposable
 {
-    private const int MinBase = 32, MaxBase = 192;
+    private const int MinBase = 32, MaxBase = 128;
     private readonly string latinPath, cjkPath;
+    private readonly Dictionary<string, byte[]?> fileCache = new();
     private readonly HashSet<int> latinSet = new(), cjkSet = new();
     private readonly Dictionary<int, float> advance = new(); // per codepoint, as a fraction of the font size
     private Font latin, cjk;
@@ -74,9 +75,16 @@ internal sealed class UiFont : IDisposable
     private bool Load(string path, HashSet<int> set, out Font font)
     {
         font = default;
-        if (!File.Exists(path)) { Log.Error($"Font file missing: {path}; using the built-in font"); return false; }
+        // Reloads happen whenever new characters turn up: read each file once.
+        if (!fileCache.TryGetValue(path, out var bytes))
+        {
+            try { bytes = File.ReadAllBytes(path); }
+            catch (Exception e) { Log.Error($"Font file {path} unreadable ({e.Message}); using the built-in font"); bytes = null; }
+            fileCache[path] = bytes;
+        }
+        if (bytes == null) return false;
         var cps = set.OrderBy(c => c).ToArray();
-        font = Raylib.LoadFontEx(path, baseSize, cps, cps.Length);
+        font = Raylib.LoadFontFromMemory(".ttf", bytes, baseSize, cps, cps.Length);
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) { Log.Error($"Could not load font {path}; using the built-in font"); return false; }
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
