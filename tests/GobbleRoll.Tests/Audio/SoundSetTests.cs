@@ -1,6 +1,7 @@
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Audio;
 using GobbleRoll.Game.Audio.Synth;
+using GobbleRoll.Game.Core;
 using Xunit;
 
 namespace GobbleRoll.Tests.Audio;
@@ -102,12 +103,13 @@ public class SoundSetTests
     }
 
     [Fact]
-    public void Export_writes_every_clip_as_16_bit_wav()
+    public void Export_sounds_writes_every_clip_as_16_bit_wav()
     {
         var dir = Path.Combine(Path.GetTempPath(), "gobbleroll-export-" + Guid.NewGuid().ToString("N"));
         try
         {
-            Assert.Equal(0, SoundSet.Export(dir));
+            Assert.NotNull(ToolCommands.ExportSounds);
+            Assert.Equal(0, ToolCommands.ExportSounds(dir));
             foreach (var (_, clip) in SoundSet.All)
             {
                 var back = WavFile.Decode(clip.Name, File.ReadAllBytes(Path.Combine(dir, clip.Name + ".wav")));

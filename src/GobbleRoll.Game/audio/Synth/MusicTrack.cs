@@ -87,7 +87,7 @@ internal static class MusicTrack
             {
                 bool off = s % 4 == 2;
                 if (off && s == 14 && bar % 2 == 1) Add(l, r, openHat, At(b0 + s), 0.2f, 0.3f);
-                else Add(l, r, hat, At(b0 + s), off ? 0.22f : 0.11f, 0.3f);
+                else Add(l, r, hat, At(b0 + s), off ? 0.2f : 0.1f, 0.3f);
             }
             if (bar == 0 || bar == 8) Add(l, r, crash, At(b0), 0.3f, -0.2f);
 
@@ -313,13 +313,14 @@ internal static class MusicTrack
     {
         var x = new float[(int)(len * Rate)];
         var noise = new Noise(seed);
-        float prev = 0f, prev2 = 0f;
+        float prev = 0f, prev2 = 0f, lp = 0f;
         for (int i = 0; i < x.Length; i++)
         {
             float t = i * Dt;
             float w = noise.Next();
             float hp = w - 2 * prev + prev2; prev2 = prev; prev = w;
-            x[i] = hp * 0.5f * Env.Perc(t, 0.0007f, len * 0.35f, len);
+            lp += 0.55f * (hp - lp); // takes the hiss off the very top
+            x[i] = lp * 0.5f * Env.Perc(t, 0.0007f, len * 0.35f, len);
         }
         return x;
     }
