@@ -35,7 +35,7 @@ public static class ScreenshotCommand
         }
         var outPath = Path.GetFullPath(outFile);
         // A screenshot never touches the player's saves unless a folder is named.
-        var opts = options with { FixedStep = true, Frames = 0, DataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), $"gobbleroll-shot-{Environment.ProcessId}") };
+        var opts = options with { FixedStep = true, Audio = false, Frames = 0, DataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), $"gobbleroll-shot-{Environment.ProcessId}") };
         return Session.Run(opts, window =>
         {
             void Step(int n) { for (int i = 0; i < n && !window.ShouldQuit; i++) window.Frame(); }

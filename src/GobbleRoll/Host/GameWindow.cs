@@ -47,7 +47,8 @@ public sealed class GameWindow : IDisposable
         open = true;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);
-        Renderer = new SceneRenderer();
+        if (ContentPaths.Find("fonts") is { } fonts) UiRenderer.FontDirectory = fonts;
+        Renderer = new SceneRenderer { DrawUi = UiRenderer.Draw, DrawOverlay = UiRenderer.DrawImmediate };
         Screen.Width = Raylib.GetRenderWidth();
         Screen.Height = Raylib.GetRenderHeight();
         foreach (var sig in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
@@ -142,6 +143,7 @@ public sealed class GameWindow : IDisposable
         signals.Clear();
         Renderer?.Dispose();
         Renderer = null;
+        if (open) UiRenderer.Unload();
         if (open) { Raylib.CloseWindow(); open = false; }
     }
 }

@@ -22,7 +22,7 @@ public static class Session
     public static int Run(WindowOptions options, Func<GameWindow, int>? script = null)
     {
         LogToConsole();
-        var dataDir = Path.GetFullPath(options.DataDir ?? StoreFactory.DefaultDataDir());
+        var dataDir = Path.GetFullPath(options.DataDir ?? DesktopPrefStore.DefaultDataDir());
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) { Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {e.Message}"); return 1; }
         Platform.DataDir = dataDir;
@@ -34,7 +34,7 @@ public static class Session
         try { fileLog = new FileLogSink(Path.Combine(dataDir, "gobbleroll.log")); }
         catch (Exception e) { Log.Warning($"No log file in {dataDir}: {e.Message}"); }
 
-        var store = StoreFactory.Open(dataDir);
+        var store = DesktopPrefStore.Open(dataDir);
         PlayerPrefs.Store = store;
         Rng.InitState(Environment.TickCount);
         using var window = new GameWindow(options);
@@ -42,7 +42,7 @@ public static class Session
         try
         {
             window.Open();
-            // Audio output: install the raylib audio backend here once it exists.
+            if (options.Audio) App.Audio.RaylibAudio.TryInstall();
             GameApp.Boot();
             if (script != null) rc = script(window);
             else window.Run();
@@ -57,6 +57,8 @@ public static class Session
         }
         finally
         {
+            App.Audio.RaylibAudio.Shutdown();
+            // Releases the folder lock and writes anything not yet saved.
             (store as IDisposable)?.Dispose();
             fileLog?.Dispose();
         }

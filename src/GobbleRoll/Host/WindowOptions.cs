@@ -12,4 +12,6 @@ public sealed record WindowOptions
     /// <summary>Fixed frame time instead of the wall clock (screenshots).</summary>
     public bool FixedStep { get; init; }
     public bool Msaa { get; init; } = true;
+    /// <summary>Open the sound device (screenshots do without).</summary>
+    public bool Audio { get; init; } = true;
 }

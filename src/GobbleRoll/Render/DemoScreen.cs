@@ -29,6 +29,7 @@ public static class DemoScreen
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
         camera.ClearColor = RenderSettings.FogColor;
+        camera.CullingMask = ~UIModel.LayerMask;
         camera.FieldOfView = 55f;
         cam.Transform.Position = new Vector3(0, 7f, -10f);
         cam.Transform.Rotation = MathUtil.Euler(28, 0, 0);
@@ -94,6 +95,11 @@ public static class DemoScreen
         text.Color = Color.Rgb(255, 90, 40);
         text.CharacterSize = 0.8f;
         label.Transform.Position = new Vector3(0, 4.2f, 5f);
+
+        var ui = UIRoot.Create("UI Root").Transform;
+        var title = UIFactory.Label(ui, "Title", "渲染演示 · Render demo", 44, 0, UIRoot.CanvasHeight / 2 - 70, Color.White, 2);
+        title.Effect = UILabelEffect.Outline; title.EffectColor = Color.Rgb(40, 60, 120);
+        UIFactory.Label(ui, "Sub", "雾 · 光 · 影子 — fog, light, shadows", 28, 0, -UIRoot.CanvasHeight / 2 + 60, Color.Rgb(40, 50, 80), 2);
 
         var burst = new GameObject("Burst");
         burst.Transform.Position = new Vector3(0, 1.5f, 6f);

@@ -10,7 +10,7 @@ public sealed unsafe class Immediate3D : IDisposable
 {
     private const int RlQuads = 0x0007;
     private readonly Texture2D blob;
-    private Font font;
+    private readonly Font font;
 
     public Immediate3D()
     {
@@ -29,10 +29,25 @@ public sealed unsafe class Immediate3D : IDisposable
         Raylib.SetTextureFilter(blob, TextureFilter.Bilinear);
         Raylib.UnloadImage(img);
         font = Raylib.GetFontDefault();
+        var face = ContentPaths.Find("fonts") is { } dir ? Path.Combine(dir, "DejaVuSans-Bold.ttf") : null;
+        if (face != null && File.Exists(face))
+        {
+            var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Append('×').Append('−').ToArray();
+            var f = Raylib.LoadFontEx(face, 64, codepoints, codepoints.Length);
+            if (f.Texture.Id != 0 && f.GlyphCount > 0)
+            {
+                Raylib.GenTextureMipmaps(ref f.Texture);
+                Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+                font = f; ownFont = true;
+            }
+        }
+        if (!ownFont) Log.Warning("3D text: the shipped font was not found; using the built-in pixel font");
     }
 
+    private readonly bool ownFont;
+
     /// <summary>Font for 3D text (the interface's font when it provides one).</summary>
-    public Font Font { get => font; set => font = value; }
+    public Font Font => font;
 
     public void BeginShadows()
     {
@@ -96,7 +111,7 @@ public sealed unsafe class Immediate3D : IDisposable
         if (string.IsNullOrEmpty(t.Text) || color.A <= 0.003f) return;
         var world = t.Transform.LocalToWorld;
         float scale = t.CharacterSize / Math.Max(1, font.BaseSize);
-        float spacing = MathF.Max(1f, font.BaseSize / 10f) * scale;
+        float spacing = (ownFont ? 0f : MathF.Max(1f, font.BaseSize / 10f)) * scale;
         var lines = t.Text.Split('\n');
         float lineH = t.CharacterSize * 1.1f;
         float top = t.AnchorBaseline ? t.CharacterSize : lines.Length * lineH * 0.5f;
@@ -159,5 +174,9 @@ public sealed unsafe class Immediate3D : IDisposable
         return n > 0 ? w + (n - 1) * spacing : 0;
     }
 
-    public void Dispose() => Raylib.UnloadTexture(blob);
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(blob);
+        if (ownFont) Raylib.UnloadFont(font);
+    }
 }
