@@ -21,7 +21,7 @@ public abstract class Collider : Component
     internal bool inGrid, gridBig;
     internal int gridK0, gridK1;
     internal int queryStamp;
-    internal bool warnedBadShape;
+    internal bool warnedBadShape, settingsDirty;
 
     /// <summary>Triggers report overlaps and never push.</summary>
     public bool IsTrigger { get => isTrigger; set => isTrigger = value; }
@@ -59,7 +59,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Size or centre changed: the cached shape must be rebuilt.</summary>
-    protected void SettingsChanged() => settingsVersion++;
+    protected void SettingsChanged() { settingsVersion++; PhysicsWorld.SettingsChanged(this); }
 
     internal abstract WorldShape BuildShape(in Matrix4x4 world);
 
@@ -70,6 +70,6 @@ public abstract class Collider : Component
     {
         id = 0; worldIndex = -1; shapeVersion = int.MinValue; builtSettingsVersion = -1;
         body = null; bodyEpoch = -1; bodyVersion = int.MinValue;
-        inGrid = false; gridBig = false; queryStamp = 0; warnedBadShape = false;
+        inGrid = false; gridBig = false; queryStamp = 0; warnedBadShape = false; settingsDirty = false;
     }
 }

@@ -26,6 +26,14 @@ internal static class PhysicsWorld
     private static readonly List<PendingEvent> events = new(256);
     private static readonly List<Collider> stepCandidates = new(256), queryCandidates = new(256);
     private static readonly uint[] ignoreLayers = new uint[32];
+    private static readonly List<Collider> dirtySettings = new(16);
+    private static Transform[] transforms = new Transform[1024];
+    private static int[] seenVersions = new int[1024];
+    private static bool structureChanged;
+    private static int roundRobin;
+    private const float NearWindow = 32f;
+    private static readonly List<Collider> checkList = new(512);
+    private static int syncedEpoch = -1;
 
     internal static int BodyEpoch;
     private static int nextId = 1, step, stamp;
@@ -41,23 +49,33 @@ internal static class PhysicsWorld
     {
         if (c.worldIndex >= 0) return;
         if (c.id == 0) c.id = nextId++;
-        c.worldIndex = colliders.Count;
+        int i = colliders.Count;
+        c.worldIndex = i;
         colliders.Add(c);
+        if (i == transforms.Length) { Array.Resize(ref transforms, i * 2); Array.Resize(ref seenVersions, i * 2); }
+        transforms[i] = c.Transform;
+        seenVersions[i] = int.MinValue;
         c.shapeVersion = int.MinValue;
         c.bodyEpoch = -1;
+        c.settingsDirty = false;
+        structureChanged = true;
     }
 
     public static void Remove(Collider c)
     {
         if (c.worldIndex < 0) return;
-        int last = colliders.Count - 1;
+        int last = colliders.Count - 1, at = c.worldIndex;
         var moved = colliders[last];
-        colliders[c.worldIndex] = moved;
-        moved.worldIndex = c.worldIndex;
+        colliders[at] = moved;
+        transforms[at] = transforms[last];
+        seenVersions[at] = seenVersions[last];
+        moved.worldIndex = at;
         colliders.RemoveAt(last);
+        transforms[last] = null!;
         c.worldIndex = -1;
         grid.Remove(c);
         if (c.body != null) c.body.colliders.Remove(c);
+        dynamicColliders.Remove(c);
         c.body = null;
         // A collider that goes away ends its contacts now; the hooks run with the next batch of events.
         for (int i = activePairs.Count - 1; i >= 0; i--)
@@ -65,6 +83,14 @@ internal static class PhysicsWorld
             var p = activePairs[i];
             if (p.A == c || p.B == c) EndPair(p);
         }
+    }
+
+    /// <summary>A collider's size or centre changed; its shape is rebuilt at the next sync.</summary>
+    public static void SettingsChanged(Collider c)
+    {
+        if (c.worldIndex < 0 || c.settingsDirty) return;
+        c.settingsDirty = true;
+        dirtySettings.Add(c);
     }
 
     public static void Add(Rigidbody rb)
@@ -123,18 +149,90 @@ internal static class PhysicsWorld
         c.builtSettingsVersion = c.settingsVersion;
     }
 
-    /// <summary>Brings shapes, body links and the broad phase up to date with the transforms.</summary>
-    private static void Sync()
+    /// <summary>
+    /// Brings shapes, body links and the broad phase up to date with the transforms, comparing each transform's
+    /// version with the one last seen. Near the bodies (and the query, if any) every collider is checked each time;
+    /// the rest of the course in turns, a slice per call, so a far piece that moves is re-indexed within a few steps
+    /// long before anything reaches it. The full pass runs only when bodies or colliders come and go.
+    /// </summary>
+    private static void Sync(bool forQuery = false, float queryMinZ = 0f, float queryMaxZ = 0f)
     {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.IsKinematic != rb.wasKinematic) { rb.wasKinematic = rb.IsKinematic; structureChanged = true; }
+        }
+        if (structureChanged || syncedEpoch != BodyEpoch) FullSync();
+
+        checkList.Clear();
+        int st = ++stamp;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var cols = bodies[i].colliders;
+            if (cols.Count == 0) continue;
+            float z0 = float.MaxValue, z1 = float.MinValue;
+            for (int j = 0; j < cols.Count; j++)
+            {
+                var c = cols[j];
+                if (c.queryStamp != st) { c.queryStamp = st; checkList.Add(c); }
+                z0 = MathF.Min(z0, c.shape.Min.Z); z1 = MathF.Max(z1, c.shape.Max.Z);
+            }
+            var rb = bodies[i];
+            float reach = NearWindow + rb.velocity.Length() * 0.1f;
+            if (rb.hasMove) { z0 = MathF.Min(z0, rb.moveTarget.Z); z1 = MathF.Max(z1, rb.moveTarget.Z); }
+            grid.Collect(z0 - reach, z1 + reach, checkList, st);
+        }
+        if (forQuery) grid.Collect(queryMinZ - NearWindow, queryMaxZ + NearWindow, checkList, st);
+        int n = colliders.Count;
+        if (n > 0)
+        {
+            int slice = Math.Min(n, Math.Max(64, n / 16));
+            if (roundRobin >= n) roundRobin = 0;
+            for (int j = 0; j < slice; j++)
+            {
+                var c = colliders[roundRobin];
+                if (c.queryStamp != st) { c.queryStamp = st; checkList.Add(c); }
+                if (++roundRobin == n) roundRobin = 0;
+            }
+        }
+        for (int i = 0; i < checkList.Count; i++)
+        {
+            var c = checkList[i];
+            int at = c.worldIndex;
+            if (at < 0) continue;
+            int v = transforms[at].Version;
+            if (v == seenVersions[at]) continue;
+            seenVersions[at] = v;
+            var old = c.body;
+            if (ResolveBody(c) != old) { structureChanged = true; continue; } // re-parented onto or off a body
+            RefreshShape(c);
+            if (c.inGrid) grid.Moved(c);
+        }
+        checkList.Clear();
+        for (int i = 0; i < dirtySettings.Count; i++)
+        {
+            var c = dirtySettings[i];
+            c.settingsDirty = false;
+            if (c.worldIndex < 0) continue;
+            RefreshShape(c);
+            if (c.inGrid) grid.Moved(c);
+        }
+        dirtySettings.Clear();
+        if (structureChanged) FullSync();
+    }
+
+    private static void FullSync()
+    {
+        structureChanged = false;
+        syncedEpoch = BodyEpoch;
         for (int i = 0; i < bodies.Count; i++) bodies[i].colliders.Clear();
         dynamicColliders.Clear();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             var rb = ResolveBody(c);
-            int before = c.shapeVersion, beforeSettings = c.builtSettingsVersion;
             RefreshShape(c);
-            bool changed = before != c.shapeVersion || beforeSettings != c.builtSettingsVersion;
+            seenVersions[i] = transforms[i].Version;
             if (rb != null) rb.colliders.Add(c);
             if (rb != null && !rb.IsKinematic)
             {
@@ -142,7 +240,7 @@ internal static class PhysicsWorld
                 dynamicColliders.Add(c);
             }
             else if (!c.inGrid) grid.Insert(c);
-            else if (changed) grid.Moved(c);
+            else grid.Moved(c);
         }
     }
 
@@ -494,8 +592,8 @@ internal static class PhysicsWorld
     /// <summary>Colliders overlapping the sphere, written to <paramref name="results"/> (or just counted when null).</summary>
     public static int OverlapSphere(Vector3 center, float radius, Collider[]? results, List<Collider>? list, int layerMask, QueryTriggerInteraction q)
     {
-        Sync();
         var probe = WorldShape.Sphere(center, MathF.Abs(radius));
+        Sync(true, probe.Min.Z, probe.Max.Z);
         queryCandidates.Clear();
         grid.Query(probe.Min, probe.Max, queryCandidates, ++stamp);
         for (int i = 0; i < dynamicColliders.Count; i++)
@@ -518,9 +616,9 @@ internal static class PhysicsWorld
         float len = direction.Length();
         if (!(len > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
         var dir = direction / len;
-        Sync();
         float reach = float.IsFinite(maxDistance) ? maxDistance : 1e6f;
         var end = origin + dir * reach;
+        Sync(true, MathF.Min(origin.Z, end.Z), MathF.Max(origin.Z, end.Z));
         queryCandidates.Clear();
         grid.Query(Vector3.Min(origin, end), Vector3.Max(origin, end), queryCandidates, ++stamp);
         for (int i = 0; i < dynamicColliders.Count; i++) queryCandidates.Add(dynamicColliders[i]);
@@ -553,11 +651,13 @@ internal static class PhysicsWorld
 
     public static void Reset()
     {
-        foreach (var c in colliders) { c.worldIndex = -1; c.inGrid = false; c.body = null; }
+        foreach (var c in colliders) { c.worldIndex = -1; c.inGrid = false; c.body = null; c.settingsDirty = false; }
         foreach (var rb in bodies) { rb.worldIndex = -1; rb.colliders.Clear(); }
         colliders.Clear(); bodies.Clear(); dynamicColliders.Clear(); grid.Clear();
         pairMap.Clear(); activePairs.Clear(); events.Clear(); endedPairs.Clear(); pairPool.Clear();
-        stepCandidates.Clear(); queryCandidates.Clear();
+        stepCandidates.Clear(); queryCandidates.Clear(); dirtySettings.Clear();
+        Array.Clear(transforms);
+        structureChanged = false; syncedEpoch = -1; roundRobin = 0; checkList.Clear();
         Array.Clear(ignoreLayers);
         Gravity = Physics.DefaultGravity;
         dispatching = false;

@@ -13,7 +13,7 @@ public sealed class Rigidbody : Component
     private float drag;
     internal Vector3 velocity;
     internal Vector3 force, acceleration, impulse, velocityChange;
-    internal bool hasMove, hasRotation, sleeping;
+    internal bool hasMove, hasRotation, sleeping, wasKinematic;
     internal Vector3 moveTarget;
     internal Quaternion rotationTarget = Quaternion.Identity;
     internal int worldIndex = -1;

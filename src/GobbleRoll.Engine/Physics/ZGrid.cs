@@ -71,6 +71,25 @@ internal sealed class ZGrid
         }
     }
 
+    /// <summary>Adds every collider in the buckets spanning zMin..zMax, box overlap unchecked (each once, by <paramref name="stamp"/>).</summary>
+    public void Collect(float zMin, float zMax, List<Collider> result, int stamp)
+    {
+        foreach (var c in big) if (c.queryStamp != stamp) { c.queryStamp = stamp; result.Add(c); }
+        if (Count == big.Count) return;
+        int k0 = Math.Max(Key(zMin), minKey), k1 = Math.Min(Key(zMax), maxKey);
+        for (int k = k0; k <= k1; k++)
+        {
+            if (!cells.TryGetValue(k, out var list)) continue;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.queryStamp == stamp) continue;
+                c.queryStamp = stamp;
+                result.Add(c);
+            }
+        }
+    }
+
     private static void Consider(Collider c, Vector3 min, Vector3 max, List<Collider> result, int stamp)
     {
         if (c.queryStamp == stamp) return;
