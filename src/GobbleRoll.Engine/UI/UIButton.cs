@@ -41,13 +41,13 @@ public sealed class UIButton : Component
 
     public UIWidget? Target { get { FindTarget(); return TweenTarget; } }
 
-    protected internal override void Awake()
+    protected internal override void Awake() => FindTarget();
+
+    protected internal override void Start()
     {
-        FindTarget();
+        Init();
         if (TweenTarget == null) Log.Warning($"UIButton on \"{GameObject.Name}\" has no widget to tap or colour");
     }
-
-    protected internal override void Start() => Init();
 
     protected internal override void OnDisable()
     {

@@ -102,9 +102,8 @@ internal sealed class UiFont : IDisposable
     private void Ensure(int cp)
     {
         if (cp < 32) return;
-        if (IsLatin(cp) || cjkSet.Contains(cp)) return;
-        cjkSet.Add(cp);
-        dirty = true;
+        var set = IsLatin(cp) ? latinSet : cjkSet;
+        if (set.Add(cp)) dirty = true;
     }
 
     /// <summary>Width of a text at a size, in the size's units.</summary>
