@@ -40,6 +40,7 @@ public static class GameApp
             Resources.AddRegistrar(Course.StageLibrary.Register);
             Scene.RunScreens.Register();
         }
+        Content.ContentRegistry.RegisterAll();
     }
 
     /// <summary>Process-wide game statics (save caches, singletons) back to their first-start values.</summary>

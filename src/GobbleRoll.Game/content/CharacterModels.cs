@@ -1,0 +1,56 @@
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Save;
+
+namespace GobbleRoll.Game.Content;
+
+/// <summary>
+/// The character skins, one builder per name of <see cref="Define.PlayerTemplateName"/>, registered as
+/// "Prefabs/Chara/{name}" (the model) and "Prefabs/Chara/{name}_ragdoll" (its loose parts).
+/// Base size: about 1 unit tall at scale 1 (head top near y = 1.03), 0.6 wide across the arms, feet on
+/// y = 0, facing +z; the body's centre is near y = 0.5. The joints are those of <see cref="CharacterRig"/>.
+/// </summary>
+public static partial class CharacterModels
+{
+    public const string Folder = "Prefabs/Chara/";
+    public const string RagdollSuffix = "_ragdoll";
+    /// <summary>The characters' layer.</summary>
+    public const int CharaLayer = 11;
+
+    private static readonly Dictionary<string, Func<string, CharacterRig>> builders = new(StringComparer.Ordinal)
+    {
+        ["Bear_FBX"] = Bear, ["Aloha_FBX"] = Aloha, ["Cat_FBX"] = Cat, ["Clown_FBX"] = Clown, ["Panda_FBX"] = Panda,
+        ["Rapper_FBX"] = Rapper, ["Suit_FBX"] = Suit, ["Wrestler_FBX"] = Wrestler, ["Zombie_FBX"] = Zombie,
+        ["Baz_FBX"] = SpaceRanger, ["Goku_FBX"] = MartialArtist, ["Hero_FBX"] = Hero, ["Mario_FBX"] = Plumber,
+        ["McDonald_FBX"] = Chef, ["Minions_FBX"] = Helper, ["Songbird_FBX"] = Songbird, ["Simpson_FBX"] = CartoonDad,
+        ["SnowWhite_FBX"] = Princess, ["Dogs_FBX"] = Dog, ["Leather_jacket_FBX"] = LeatherJacket, ["Leopard_FBX"] = Leopard,
+        ["Maid_FBX"] = Maid, ["Monster_custume_FBX"] = MonsterCostume, ["Overalls_FBX"] = Overalls, ["Police_FBX"] = Police,
+        ["Suit_blue_FBX"] = SuitBlue, ["Wally_FBX"] = Hiker,
+    };
+
+    public static bool HasBuilder(string name) => builders.ContainsKey(name);
+
+    /// <summary>The jointed model of a skin. An unknown name is logged and gets the plain base body.</summary>
+    public static CharacterRig BuildRig(string name)
+    {
+        if (builders.TryGetValue(name, out var build)) return build(name);
+        Log.Warning($"CharacterModels: no model for \"{name}\", using the plain body");
+        return CharacterRig.Create(name, new CharacterLook());
+    }
+
+    public static GameObject Build(string name)
+    {
+        var rig = BuildRig(name);
+        ModelKit.SetLayerRecursively(rig.Root, CharaLayer);
+        return rig.Root;
+    }
+
+    public static void Register()
+    {
+        foreach (var name in Define.PlayerTemplateName)
+        {
+            var n = name;
+            Resources.RegisterTemplate(Folder + n, () => Build(n));
+            Resources.RegisterTemplate(Folder + n + RagdollSuffix, () => RagdollModels.Build(n));
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Save;
+
+namespace GobbleRoll.Game.Content;
+
+/// <summary>
+/// Look-at screens for the screenshot tool: every model of a family laid out in rows under a camera
+/// ("models", "models-back", "ragdolls", "foods", "course", "effects").
+/// </summary>
+public static class GalleryScreens
+{
+    private const int BuildIndex = 90;
+
+    public static void Register()
+    {
+        Add("models", () => Grid(Define.PlayerTemplateName.Select(n => CharacterModels.Folder + n), 5, 1.3f, 1.45f, 180f));
+        Add("models-back", () => Grid(Define.PlayerTemplateName.Select(n => CharacterModels.Folder + n), 5, 1.3f, 1.45f, 0f));
+        Add("ragdolls", () => Grid(Define.PlayerTemplateName.Select(n => CharacterModels.Folder + n + CharacterModels.RagdollSuffix), 5, 1.3f, 1.45f, 180f));
+        Add("foods", () => Grid(Define.FoodTemplatesName.Select(n => FoodModels.Folder + n), 4, 1.5f, 1.5f, 0f, centreY: 0.5f));
+    }
+
+    private static void Add(string name, Action build)
+    {
+        var sceneName = "Gallery_" + name;
+        SceneManager.Register(sceneName, BuildIndex + ToolScreens.All.Count, _ => build());
+        ToolScreens.All[name] = new ToolScreen { Setup = ctx => { SceneManager.LoadNow(sceneName); ctx.Step(2); }, WarmupFrames = 10 };
+    }
+
+    /// <summary>Instantiates each template in rows of <paramref name="perRow"/>, turned by <paramref name="turn"/> degrees, and frames them.</summary>
+    private static void Grid(IEnumerable<string> paths, int perRow, float dx, float dy, float turn, float centreY = 0f)
+    {
+        var list = paths.ToList();
+        int rows = (list.Count + perRow - 1) / perRow;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var template = Resources.Load<GameObject>(list[i]);
+            if (template == null) continue;
+            int row = i / perRow, col = i % perRow;
+            var go = EngineObject.Instantiate(template);
+            go.Transform.Position = new Vector3((col - (perRow - 1) / 2f) * dx, ((rows - 1) / 2f - row) * dy - centreY, 0);
+            go.Transform.Rotation = MathUtil.Euler(0, turn, 0);
+        }
+        float width = perRow * dx, height = rows * dy;
+        Frame(width, height);
+    }
+
+    /// <summary>A camera looking along +z that fits a width × height board centred on the origin, plus lights.</summary>
+    private static void Frame(float width, float height)
+    {
+        float aspect = Screen.Width > 0 && Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 9f / 16f;
+        const float fov = 40f;
+        float halfV = MathF.Tan(fov * 0.5f * MathUtil.Deg2Rad);
+        float dist = MathF.Max(height * 0.5f / halfV, width * 0.5f / (halfV * aspect)) * 1.08f;
+        var cam = new GameObject("Gallery Camera") { Tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = fov;
+        camera.ClearColor = new Color(0.78f, 0.9f, 1f);
+        cam.Transform.Position = new Vector3(0, dist * 0.12f, -dist);
+        cam.Transform.Rotation = MathUtil.Euler(7f, 0, 0);
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>();
+        sun.Transform.Rotation = MathUtil.Euler(40, 25, 0);
+        RenderSettings.Fog = false;
+        RenderSettings.AmbientColor = new Color(0.55f, 0.55f, 0.6f);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using GobbleRoll.Engine;
+
+namespace GobbleRoll.Game.Content;
+
+/// <summary>
+/// Helpers every model builder shares: a parts call, plain joints and a palette of shared materials.
+/// Materials come from a cache keyed by colour and finish, so equal colours share one material and the
+/// renderer can batch them.
+/// </summary>
+public static class ModelKit
+{
+    public const float MatteGloss = 0.15f;
+    public const float ShinyGloss = 0.75f;
+
+    private static readonly Dictionary<(Color, float, float, bool), Material> palette = new();
+
+    static ModelKit() => Engine.Engine.Resetting += palette.Clear;
+
+    /// <summary>A shared material of one colour. <paramref name="gloss"/> goes to "_Glossiness".</summary>
+    public static Material Mat(Color color, float gloss = MatteGloss, float emission = 0f, bool unlit = false)
+    {
+        var key = (color, gloss, emission, unlit);
+        if (palette.TryGetValue(key, out var m)) return m;
+        m = new Material($"mat_{palette.Count}", color) { Emission = emission, Unlit = unlit };
+        m.SetFloat("_Glossiness", gloss);
+        palette[key] = m;
+        return m;
+    }
+
+    public static Material Mat(string hex, float gloss = MatteGloss, float emission = 0f) => Mat(Color.FromHex(hex), gloss, emission);
+
+    public static Material Shiny(string hex) => Mat(Color.FromHex(hex), ShinyGloss);
+
+    /// <summary>A mesh part under <paramref name="parent"/>: position, scale and Euler rotation (degrees) are local.</summary>
+    public static GameObject Part(Transform parent, Mesh mesh, Material material, Vector3 pos, Vector3 scale, Vector3 rot = default, string name = "Part")
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = pos;
+        go.Transform.LocalScale = scale;
+        if (rot != default) go.Transform.LocalRotation = MathUtil.Euler(rot);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return go;
+    }
+
+    public static GameObject Part(Transform parent, Mesh mesh, string hex, Vector3 pos, Vector3 scale, Vector3 rot = default, string name = "Part") =>
+        Part(parent, mesh, Mat(hex), pos, scale, rot, name);
+
+    /// <summary>An empty object (a joint or a group) under <paramref name="parent"/>.</summary>
+    public static GameObject Node(Transform? parent, string name, Vector3 pos = default, Vector3 rot = default)
+    {
+        var go = new GameObject(name);
+        if (parent != null) go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = pos;
+        if (rot != default) go.Transform.LocalRotation = MathUtil.Euler(rot);
+        return go;
+    }
+
+    /// <summary>A prism of <paramref name="sides"/> faces standing along y (3 for a wedge of sandwich).</summary>
+    public static Mesh Prism(int sides) => new(PrimitiveShape.Cylinder, 0f, sides);
+    /// <summary>A pyramid of <paramref name="sides"/> faces, tip up.</summary>
+    public static Mesh Pyramid(int sides) => new(PrimitiveShape.Cone, 0f, sides);
+
+    public static Vector3 V(float x, float y, float z) => new(x, y, z);
+    public static Vector3 S(float s) => new(s, s, s);
+
+    /// <summary>Puts an object and everything under it on one layer.</summary>
+    public static void SetLayerRecursively(GameObject go, int layer)
+    {
+        go.Layer = layer;
+        foreach (var c in go.Transform.Children) SetLayerRecursively(c.GameObject, layer);
+    }
+
+    public static int CountRenderers(GameObject go) => go.GetComponentsInChildren<MeshRenderer>(true).Count;
+}
