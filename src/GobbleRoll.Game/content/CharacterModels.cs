@@ -40,6 +40,7 @@ public static partial class CharacterModels
     public static GameObject Build(string name)
     {
         var rig = BuildRig(name);
+        rig.Root.AddComponent<Animator>();
         ModelKit.SetLayerRecursively(rig.Root, CharaLayer);
         return rig.Root;
     }

@@ -90,8 +90,8 @@ public static partial class CharacterModels
         const string white = "FFFFFF";
         var r = CharacterRig.Create(name, new CharacterLook { Top = white, Bottom = "3B3F48", Shoes = "1A1A1A", TopGloss = 0.2f });
         r.ShortHair("8A4B2A", 0.24f);
-        Part(r.Head, Mesh.Cylinder, Mat(white), V(0, 0.48f, -0.01f), V(0.36f, 0.2f, 0.36f), name: "HatBand");
-        Part(r.Head, Mesh.Sphere, Mat(white), V(0, 0.64f, -0.01f), V(0.5f, 0.26f, 0.46f), name: "HatPuff");
+        Part(r.Head, Mesh.Cylinder, Mat(white), V(0, 0.45f, -0.01f), V(0.36f, 0.18f, 0.36f), name: "HatBand");
+        Part(r.Head, Mesh.Sphere, Mat(white), V(0, 0.58f, -0.01f), V(0.48f, 0.22f, 0.44f), name: "HatPuff");
         r.Collar("E53935", 0.32f, 0.4f);
         Part(r.Body, Mesh.Cone, Mat("E53935"), V(0.0f, 0.23f, 0.16f), V(0.1f, 0.1f, 0.03f), V(0, 0, 180), "Scarf");
         foreach (var x in new[] { -0.08f, 0.08f })

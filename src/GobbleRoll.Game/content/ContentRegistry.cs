@@ -2,16 +2,21 @@ using GobbleRoll.Engine;
 
 namespace GobbleRoll.Game.Content;
 
-/// <summary>Registers every model template with the resources, once per process (re-run after each reset).</summary>
+/// <summary>
+/// Registers every model template with the resources (once per process: the registrar re-runs after each
+/// engine reset) and the gallery screens (on every call: scenes are cleared by a reset).
+/// </summary>
 public static class ContentRegistry
 {
     private static bool added;
 
     public static void RegisterAll()
     {
-        if (added) return;
-        added = true;
-        Resources.AddRegistrar(RegisterNow);
+        if (!added)
+        {
+            added = true;
+            Resources.AddRegistrar(RegisterNow);
+        }
         GalleryScreens.Register();
     }
 

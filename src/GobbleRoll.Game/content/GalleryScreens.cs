@@ -12,6 +12,7 @@ namespace GobbleRoll.Game.Content;
 public static class GalleryScreens
 {
     private const int BuildIndex = 90;
+    private static int galleryCount;
 
     public static void Register()
     {
@@ -24,7 +25,8 @@ public static class GalleryScreens
     private static void Add(string name, Action build)
     {
         var sceneName = "Gallery_" + name;
-        SceneManager.Register(sceneName, BuildIndex + ToolScreens.All.Count, _ => build());
+        if (!ToolScreens.All.ContainsKey(name)) galleryCount++;
+        SceneManager.Register(sceneName, BuildIndex + galleryCount, _ => build());
         ToolScreens.All[name] = new ToolScreen { Setup = ctx => { SceneManager.LoadNow(sceneName); ctx.Step(2); }, WarmupFrames = 10 };
     }
 

@@ -74,5 +74,22 @@ public static class ModelKit
         foreach (var c in go.Transform.Children) SetLayerRecursively(c.GameObject, layer);
     }
 
-    public static int CountRenderers(GameObject go) => go.GetComponentsInChildren<MeshRenderer>(true).Count;
+    /// <summary>The drawn renderers under an object (disabled ones are left out).</summary>
+    public static List<MeshRenderer> VisibleRenderers(GameObject go) =>
+        go.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled).ToList();
+
+    /// <summary>World-space box round every drawn part, each part taken as its transformed unit cube.</summary>
+    public static (Vector3 Min, Vector3 Max) RendererBounds(GameObject go)
+    {
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var r in VisibleRenderers(go))
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f);
+                var p = r.Transform.TransformPoint(corner);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        return (min, max);
+    }
 }
