@@ -17,7 +17,7 @@ public static class UIInput
 
     private static readonly List<UIWidget> drawList = new(256);
     private static int processedFrame = -1, hoverFrame = -1;
-    private static UIWidget? hovered;
+    private static UIWidget? hovered, processedHover;
     private static GameObject? pressedObject;
     private static UIScrollView? dragView;
     private static Vector2 pressPoint;
@@ -34,7 +34,7 @@ public static class UIInput
     internal static void ResetState()
     {
         processedFrame = hoverFrame = -1;
-        hovered = null; pressedObject = null; dragView = null; dragging = false;
+        hovered = processedHover = null; pressedObject = null; dragView = null; dragging = false;
         drawList.Clear();
     }
 
@@ -64,9 +64,11 @@ public static class UIInput
     {
         if (processedFrame == Time.FrameCount) return;
         processedFrame = Time.FrameCount;
-        var previous = hovered;
+        // Gameplay may already have asked for this frame's hover: compare with what the last step saw.
+        var previous = processedHover;
         hoverFrame = -1;
         RefreshHover();
+        processedHover = hovered;
         var point = PointerCanvas;
 
         var prevButton = Alive(previous)?.GetComponent<UIButton>();

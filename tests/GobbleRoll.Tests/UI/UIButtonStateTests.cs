@@ -37,6 +37,30 @@ public class UIButtonStateTests
         Assert.Equal((UIButtonState.Normal, Normal, "btn_green"), (button.State, sprite.Color, sprite.SpriteName));
     }
 
+    private sealed class GameplayProbe : Component
+    {
+        public bool SawUi;
+        protected internal override void Update() => SawUi = UIInput.IsPointerOverUI;
+    }
+
+    [Fact]
+    public void Hover_ends_when_gameplay_asked_first_in_the_frame()
+    {
+        var host = new HeadlessHost(width: 640, height: 1136);
+        SceneManager.Register("UITest", 0, _ => { });
+        SceneManager.LoadNow("UITest");
+        // Updates run in creation order: the probe asks before the canvas routes the pointer.
+        var probe = new GameObject("Probe").AddComponent<GameplayProbe>();
+        var root = UIRoot.Create(modelCamera: false);
+        var button = UIFactory.Button(root.Transform, "B", "white", 0, 0, 100, 100);
+        host.MoveTo(Px(0), Py(0), frames: 2);
+        Assert.True(probe.SawUi);
+        Assert.Equal(UIButtonState.Hover, button.State);
+        host.MoveTo(5, 5, frames: 2);
+        Assert.False(probe.SawUi);
+        Assert.Equal(UIButtonState.Normal, button.State);
+    }
+
     [Fact]
     public void Setting_the_colour_of_the_current_state_applies_at_once()
     {
