@@ -18,7 +18,7 @@ public static unsafe class RaylibAudio
 
     private static volatile MixerAudioOutput? mixer;
     private static AudioStream stream;
-    private static bool deviceOpen;
+    private static bool deviceOpen, exitHooked;
 
     public static bool IsInstalled => mixer != null;
 
@@ -48,6 +48,8 @@ public static unsafe class RaylibAudio
             Raylib.SetAudioStreamCallback(stream, &Fill);
             Raylib.PlayAudioStream(stream);
             GobbleRoll.Engine.Audio.Output = m;
+            // The device thread must stop calling in before the runtime goes away, even if nobody calls Shutdown.
+            if (!exitHooked) { exitHooked = true; AppDomain.CurrentDomain.ProcessExit += (_, _) => Shutdown(); }
             SoundSet.PreloadInBackground();
             Log.Info($"Audio: playing through the audio device at {SampleRate} Hz");
             return true;
