@@ -7,15 +7,19 @@ namespace GobbleRoll.App.Render;
 /// (and again when its name is registered anew).</summary>
 internal sealed class UiSpriteCache : IDisposable
 {
-    /// <summary>Texture pixels per canvas unit: twice the canvas resolution keeps pictures sharp on large windows.</summary>
-    public const float RasterScale = 2f;
     private readonly Dictionary<string, (Texture2D Tex, int Version, float Scale)> textures = new(StringComparer.Ordinal);
+
+    /// <summary>Texture pixels per canvas unit: at least twice the window's pixels per unit, in whole steps,
+    /// so pictures stay sharp when the window grows.</summary>
+    public static float WantedScale => Math.Clamp(MathF.Ceiling(Screen.Width / UIRoot.CanvasWidth * 1.5f), 2f, 4f);
 
     public bool TryGet(SpriteDef def, out Texture2D tex, out float scale)
     {
-        if (textures.TryGetValue(def.Name, out var e) && e.Version == def.Version) { tex = e.Tex; scale = e.Scale; return true; }
+        float wanted = WantedScale;
+        if (textures.TryGetValue(def.Name, out var e) && e.Version == def.Version && e.Scale >= Math.Min(wanted, 1024f / Math.Max(def.Width, def.Height)))
+        { tex = e.Tex; scale = e.Scale; return true; }
         if (e.Tex.Id != 0) Raylib.UnloadTexture(e.Tex);
-        scale = Math.Min(RasterScale, 1024f / Math.Max(def.Width, def.Height));
+        scale = Math.Min(wanted, 1024f / Math.Max(def.Width, def.Height));
         int w = Math.Max(1, (int)MathF.Ceiling(def.Width * scale)), h = Math.Max(1, (int)MathF.Ceiling(def.Height * scale));
         tex = Upload(SpriteRasterizer.Rasterize(def, w, h), w, h);
         textures[def.Name] = (tex, def.Version, scale);

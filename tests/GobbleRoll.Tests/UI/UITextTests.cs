@@ -15,6 +15,7 @@ public class UITextTests
         { "Key: [ffd700]3[-]/3", new[] { "Key: |ffffff", "3|ffd700", "/3|ffffff" } },
         { "[ff000080]half", new[] { "half|ff0000" } },
         { "a[", new[] { "a[|ffffff" } },
+        { "CL[ffd52d]E[ffffff]AR!!", new[] { "CL|ffffff", "E|ffd52d", "AR!!|ffffff" } }, // switching without popping
     };
 
     [Theory]
