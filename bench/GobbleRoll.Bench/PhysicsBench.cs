@@ -60,7 +60,7 @@ public sealed class PhysicsBench : IBench
 
     private static void RunCourse(Rigidbody body, int steps)
     {
-        body.Position = new Vector3(0, 1f, 1f);
+        body.Transform.Position = new Vector3(0, 1f, 1f); // a jump back to the start, not a sweep over the course
         body.Velocity = Vector3.Zero;
         for (int i = 0; i < steps; i++)
         {

@@ -180,6 +180,7 @@ internal static class PhysicsWorld
             var rb = bodies[i];
             float reach = NearWindow + rb.velocity.Length() * 0.1f;
             if (rb.hasMove) { z0 = MathF.Min(z0, rb.moveTarget.Z); z1 = MathF.Max(z1, rb.moveTarget.Z); }
+            if (rb.hasSweep) { z0 = MathF.Min(z0, rb.sweepOrigin.Z); z1 = MathF.Max(z1, rb.sweepOrigin.Z); }
             grid.Collect(z0 - reach, z1 + reach, checkList, st);
         }
         if (forQuery) grid.Collect(queryMinZ - NearWindow, queryMaxZ + NearWindow, checkList, st);
@@ -279,10 +280,14 @@ internal static class PhysicsWorld
     {
         var cols = rb.colliders;
         var transform = rb.Transform;
-        var start = transform.Position;
+        var now = transform.Position;
+        var start = now;
+        // Position set since the last step: sweep from where that step left the body (unless the transform was moved since).
+        if (rb.hasSweep && transform.Version == rb.sweepVersion) start = rb.sweepOrigin;
+        rb.hasSweep = false;
         var free = rb.FreeAxes;
         var v = rb.velocity;
-        Vector3 disp = Vector3.Zero;
+        Vector3 disp = now - start;
         if (!rb.sleeping)
         {
             if (rb.UseGravity) v += Gravity * dt;
@@ -290,17 +295,18 @@ internal static class PhysicsWorld
             v += rb.force * (invMass * dt) + rb.acceleration * dt + rb.impulse * invMass + rb.velocityChange;
             if (rb.Drag > 0f) v *= MathF.Max(0f, 1f - rb.Drag * dt);
             v *= free;
-            disp = v * dt;
-            if (rb.hasMove) disp += rb.moveTarget - start;
+            disp = (rb.hasMove ? rb.moveTarget - start : disp) + v * dt;
         }
         rb.ClearForces();
         rb.hasMove = false;
         if (cols.Count == 0)
         {
             rb.velocity = v;
-            if (disp != Vector3.Zero) transform.Position = start + disp;
+            if (start + disp != now) transform.Position = start + disp;
             return;
         }
+        if (start != now)
+            for (int i = 0; i < cols.Count; i++) cols[i].shape.Translate(start - now);
 
         // Substeps no longer than half the thinnest part of the body, so it can't skip over a wall.
         float solidExtent = float.MaxValue, anyExtent = float.MaxValue;
@@ -371,8 +377,8 @@ internal static class PhysicsWorld
             }
         }
         rb.velocity = v;
-        if (offset != Vector3.Zero) transform.Position = start + offset;
-        for (int i = 0; i < cols.Count; i++) RefreshShape(cols[i]);
+        if (start + offset != now) transform.Position = start + offset;
+        for (int i = 0; i < cols.Count; i++) { cols[i].shapeVersion = int.MinValue; RefreshShape(cols[i]); }
     }
 
     /// <summary>Dynamic against dynamic: push apart by mass and cancel the closing speed.</summary>

@@ -14,7 +14,9 @@ public sealed class Rigidbody : Component
     internal Vector3 velocity;
     internal Vector3 force, acceleration, impulse, velocityChange;
     internal bool hasMove, hasRotation, sleeping, wasKinematic;
-    internal Vector3 moveTarget;
+    internal Vector3 moveTarget, sweepOrigin;
+    internal bool hasSweep;
+    internal int sweepVersion;
     internal Quaternion rotationTarget = Quaternion.Identity;
     internal int worldIndex = -1;
     internal List<Collider> colliders = new(2);
@@ -59,7 +61,9 @@ public sealed class Rigidbody : Component
 
     /// <summary>
     /// Where the body is, counting a <see cref="MovePosition"/> not yet carried out, so that moves asked for
-    /// in several frames between two steps add up. Setting it teleports (no sweep, no push-out on the way).
+    /// in several frames between two steps add up. Setting it moves the object at once; on a dynamic body the
+    /// next step sweeps the way from where the last step left it, so per-frame moves can't skip a wall.
+    /// To jump somewhere without the sweep, set the transform's position instead.
     /// </summary>
     public Vector3 Position
     {
@@ -68,7 +72,10 @@ public sealed class Rigidbody : Component
         {
             if (!IsFinite(value)) { Log.Error($"Rigidbody on {Name}: position {value} is not finite; ignored"); return; }
             hasMove = false;
-            Transform.Position = value;
+            var t = Transform;
+            if (!IsKinematic && worldIndex >= 0 && !hasSweep) { sweepOrigin = t.Position; hasSweep = true; }
+            t.Position = value;
+            sweepVersion = t.Version;
         }
     }
 
@@ -132,7 +139,7 @@ public sealed class Rigidbody : Component
     {
         worldIndex = -1;
         colliders = new List<Collider>(2);
-        hasMove = hasRotation = false;
+        hasMove = hasRotation = hasSweep = false;
         ClearForces();
     }
 }

@@ -7,35 +7,60 @@ namespace GobbleRoll.Tests.PhysicsTests;
 
 public class TunnellingTests
 {
-    public static TheoryData<float, float, float, bool> Rows()
+    public static TheoryData<float, float, float, string> Rows()
     {
-        var rows = new TheoryData<float, float, float, bool>();
+        var rows = new TheoryData<float, float, float, string>();
         foreach (float radius in new[] { 0.75f, 1f, 2.5f, 4.5f })
             foreach (float speed in new[] { 40f, 80f })
                 foreach (float thickness in new[] { 0.3f, 0.5f, 2f })
-                    foreach (bool moved in new[] { false, true })
-                        rows.Add(radius, speed, thickness, moved);
+                    foreach (var mode in new[] { "velocity", "move", "position" })
+                        rows.Add(radius, speed, thickness, mode);
         return rows;
+    }
+
+    /// <summary>Moves its body forward every frame, the way the rolling character does.</summary>
+    private sealed class Pusher : Component
+    {
+        public Rigidbody Body = null!;
+        public float Speed;
+        public bool UseMove;
+        protected internal override void Update()
+        {
+            var next = Body.Position + new Vector3(0, 0, Speed * Time.DeltaTime);
+            if (UseMove) Body.MovePosition(next); else Body.Position = next;
+        }
     }
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void A_fast_sphere_never_passes_through_a_thin_box(float radius, float speed, float thickness, bool moved)
+    public void A_fast_sphere_never_passes_through_a_thin_box(float radius, float speed, float thickness, string mode)
     {
         var host = World();
         var wall = Box("wall", Vector3.Zero, new Vector3(20, 20, thickness));
         var ball = Ball("ball", new Vector3(0.3f, 0, -radius - 3.3f), radius, gravity: false);
         var log = Record(ball);
-        float front = -thickness / 2 - radius;
-        for (int i = 0; i < 60; i++)
+        if (mode == "velocity") ball.Velocity = new Vector3(0, 0, speed);
+        else
         {
-            // Either the body's own velocity or a move target each step, as the rolling character does.
-            if (moved) ball.MovePosition(ball.Position + new Vector3(0, 0, speed * 0.02f));
-            else ball.Velocity = new Vector3(0, 0, speed);
+            // Frames at 60 per second against 50 steps: now and then two frames of motion land in one step.
+            host.FrameTime = 1f / 60f;
+            var p = ball.GameObject.AddComponent<Pusher>();
+            p.Body = ball; p.Speed = speed; p.UseMove = mode == "move";
+        }
+        float front = -thickness / 2 - radius;
+        // A position set moves the object at once, so up to two frames of motion show inside the wall until the
+        // next step puts it back; the other modes only move in the step.
+        float slack = mode == "position" ? 2f * speed / 60f + 1e-3f : 1e-3f;
+        for (int i = 0; i < 90; i++)
+        {
+            if (mode == "velocity") ball.Velocity = new Vector3(0, 0, speed);
             host.Step();
-            Assert.True(ball.Transform.Position.Z <= front + 1e-3f, $"step {i}: ball at {ball.Transform.Position.Z}, wall face at {front}");
+            Assert.True(ball.Transform.Position.Z <= front + slack, $"frame {i}: ball at {ball.Transform.Position.Z}, wall face at {front}");
         }
         Assert.Equal(1, log.Count("Enter:wall"));
+        host.Step();
+        if (mode != "velocity") ball.GameObject.GetComponent<Pusher>()!.Enabled = false;
+        host.Step(2);
         Assert.Equal(front, ball.Transform.Position.Z, 2);
     }
 
