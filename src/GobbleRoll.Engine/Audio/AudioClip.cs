@@ -19,7 +19,7 @@ public sealed class AudioClip
 
     /// <summary>Interleaved float samples in −1..1.</summary>
     public AudioClip(string name, int channels, int frequency, float[] interleaved)
-        : this(name, channels, frequency, interleaved.Length / Math.Max(channels, 1), () => interleaved)
+        : this(name, channels, frequency, FrameCount(interleaved.Length, channels), () => interleaved)
     {
         _ = data.Value;
     }
@@ -39,7 +39,7 @@ public sealed class AudioClip
         Channels = channels;
         Frequency = frequency;
         Samples = Math.Max(samples, 0);
-        data = new Lazy<float[]>(() => Checked(render()), LazyThreadSafetyMode.ExecutionAndPublication);
+        data = new Lazy<float[]>(() => Render(render), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public bool IsLoaded => data.IsValueCreated;
@@ -70,11 +70,23 @@ public sealed class AudioClip
         return pcm;
     }
 
-    private float[] Checked(float[] samples)
+    // A clip that fails to render plays as silence of its length rather than taking the game down.
+    private float[] Render(Func<float[]> render)
     {
-        if (samples.Length != Samples * Channels)
-            throw new InvalidOperationException($"clip \"{Name}\" rendered {samples.Length} samples, expected {Samples * Channels}");
-        return samples;
+        try
+        {
+            var samples = render();
+            if (samples.Length == Samples * Channels) return samples;
+            Log.Error($"Audio: clip \"{Name}\" rendered {samples.Length} samples instead of {Samples * Channels}; it stays silent");
+        }
+        catch (Exception e) { Log.Error($"Audio: clip \"{Name}\" could not be rendered ({e.Message}); it stays silent"); }
+        return new float[Samples * Channels];
+    }
+
+    private static int FrameCount(int samples, int channels)
+    {
+        if (channels < 1 || samples % channels != 0) throw new ArgumentException($"{samples} samples do not make whole frames of {channels} channels");
+        return samples / channels;
     }
 
     private static float[] ToFloat(short[] pcm)

@@ -117,6 +117,7 @@ public sealed class MixerAudioOutput : IAudioOutput
         private readonly MixerAudioOutput owner;
         private Head main, tail;
         private AudioClip? clip;
+        private AudioClip? waiting; // started before its samples were rendered
         private float volume = 1f, pitch = 1f;
         private bool playing, paused, released;
 
@@ -142,7 +143,9 @@ public sealed class MixerAudioOutput : IAudioOutput
 
         public void Play(AudioClip c, float time, float vol, float p, bool loop)
         {
-            var data = c.Data; // render outside the lock: a first play may synthesise the clip
+            // A clip not rendered yet renders on a worker; the sound starts when it is ready, and the game never waits.
+            float[]? data = c.IsLoaded ? c.Data : null;
+            if (data == null) ThreadPool.UnsafeQueueUserWorkItem(static pending => pending.Preload(), c, preferLocal: false);
             lock (owner.gate)
             {
                 if (released) return;
@@ -154,6 +157,7 @@ public sealed class MixerAudioOutput : IAudioOutput
                     Pos = Math.Clamp(time, 0f, c.Length) * (double)c.Frequency,
                     Step = StepFor(c, p), Gain = 0f,
                 };
+                waiting = data == null ? c : null;
                 playing = true; paused = false;
             }
         }
@@ -164,6 +168,7 @@ public sealed class MixerAudioOutput : IAudioOutput
         {
             FadeOutLocked();
             main = default;
+            waiting = null;
             playing = false; paused = false;
         }
 
@@ -207,7 +212,7 @@ public sealed class MixerAudioOutput : IAudioOutput
             lock (owner.gate)
             {
                 released = true;
-                main = default; tail = default; clip = null; playing = false;
+                main = default; tail = default; clip = null; waiting = null; playing = false;
                 owner.voices.Remove(this);
             }
         }
@@ -224,7 +229,14 @@ public sealed class MixerAudioOutput : IAudioOutput
         {
             if (tail.Active && !tail.Render(stereo, Math.Min(frames, FadeFrames), 0f, 1f / FadeFrames)) tail = default;
             if (tail.Active && tail.Gain <= 0f) tail = default;
-            if (!playing || paused || !main.Active) return;
+            if (!playing || paused) return;
+            if (waiting != null)
+            {
+                if (!waiting.IsLoaded) return;
+                main.Data = waiting.Data;
+                waiting = null;
+            }
+            if (!main.Active) return;
             if (!main.Render(stereo, frames, volume, 1f / RampFrames))
             {
                 main = default;

@@ -89,4 +89,30 @@ public class MixerTests
         var mix = Pull(m, 500);
         Assert.All(mix, s => Assert.InRange(s, -1f, 1f));
     }
+
+    [Fact]
+    public void A_clip_still_rendering_starts_when_ready_without_holding_up_the_game()
+    {
+        using var gate = new ManualResetEventSlim();
+        var clip = new AudioClip("slow", 1, Rate, 100, () => { gate.Wait(); return Enumerable.Repeat(0.5f, 100).ToArray(); });
+        var m = new MixerAudioOutput(Rate);
+        var v = m.CreateVoice();
+        v.Play(clip, 0f, 1f, 1f, false); // returns although the clip is not rendered
+        Assert.True(v.IsPlaying);
+        Assert.All(Pull(m, 50), s => Assert.Equal(0f, s));
+        gate.Set();
+        Assert.True(SpinWait.SpinUntil(() => clip.IsLoaded, 5000));
+        Assert.Equal(0.5f, Pull(m, 50)[80], 3);
+        Pull(m, 60);
+        Assert.False(v.IsPlaying);
+    }
+
+    [Fact]
+    public void A_clip_that_fails_to_render_is_logged_and_plays_as_silence()
+    {
+        using var log = Log.Capture();
+        var clip = new AudioClip("broken", 1, Rate, 100, () => throw new InvalidOperationException("no data"));
+        Assert.Equal(new float[100], clip.Data);
+        Assert.True(log.Contains(LogLevel.Error, "\"broken\" could not be rendered"));
+    }
 }
