@@ -63,7 +63,7 @@ public sealed class StageBuilder
     public StageBuilder FastZone(float z, float length = 12, float width = 10, Vector3? force = null, float x = 0) =>
         Add(StagePieceType.FastZone, x, z, p => { p.Length = length; p.Width = width; if (force is { } f) p.Force = f; });
 
-    public StageBuilder Hole(float z, float length = 12, bool needFall = true, float width = 11, float x = 0) =>
+    public StageBuilder Hole(float z, float x, float width = 5, float length = 12, bool needFall = true) =>
         Add(StagePieceType.Hole, x, z, p => { p.Length = length; p.NeedFall = needFall; p.Width = width; });
 
     public StageBuilder Tunnel(float z, float length = 20) => Add(StagePieceType.Tunnel, 0, z, p => p.Length = length);

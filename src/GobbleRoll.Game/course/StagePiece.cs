@@ -62,7 +62,7 @@ public sealed class StagePiece
             case StagePieceType.FloorScale: p.Length = 30; p.TriggerDistance = 4; break;
             case StagePieceType.StampBlock: p.Lanes = [-3f, 0f, 3f]; p.Height = 7; break;
             case StagePieceType.FastZone: p.Length = 12; p.Width = 10; p.Force = new Vector3(0, 0, 45); break;
-            case StagePieceType.Hole: p.Length = 12; p.Width = 11; p.TriggerDistance = 3; break;
+            case StagePieceType.Hole: p.Length = 12; p.Width = 5; p.TriggerDistance = 3; break;
             case StagePieceType.Tunnel: p.Length = 20; break;
             case StagePieceType.Block: p.Size = new Vector3(2, 2, 2); break;
             case StagePieceType.Food: case StagePieceType.Gem: p.Y = 1f; break;

@@ -10,9 +10,9 @@ namespace GobbleRoll.Game.Scene;
 /// </summary>
 internal static class CameraRig
 {
-    public static readonly Vector3 CameraOffset = new(0, 13.5f, -11.5f);
-    public const float Pitch = 33f;
-    public const float FieldOfView = 62f;
+    public static readonly Vector3 CameraOffset = new(0, 16f, -13f);
+    public const float Pitch = 30f;
+    public const float FieldOfView = 60f;
 
     public static GameObject Build(Player player)
     {

@@ -84,15 +84,15 @@ internal static class PlayerRig
     private static GameObject SpeedLines()
     {
         var root = new GameObject("SpeedUpEffect");
-        var mat = new Material("speed_lines", new Color(1, 1, 1, 0.55f)) { Unlit = true, Emission = 1f };
+        var mat = new Material("speed_lines", new Color(1, 1, 1, 0.45f)) { Unlit = true, Emission = 1f };
         var rnd = new Random(7);
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < 8; i++)
         {
-            float a = i / 10f * MathF.PI * 2f;
+            float a = (i + 0.5f) / 8f * MathF.PI * 2f;
             var line = new GameObject("Line");
             line.Transform.SetParent(root.Transform, false);
-            line.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 0.9f, 0.2f + MathF.Sin(a) * 0.7f, -0.4f - (float)rnd.NextDouble());
-            line.Transform.LocalScale = new Vector3(0.025f, 0.025f, 0.8f + (float)rnd.NextDouble() * 0.7f);
+            line.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 0.62f, MathF.Sin(a) * 0.5f, -0.3f - 0.5f * (float)rnd.NextDouble());
+            line.Transform.LocalScale = new Vector3(0.018f, 0.018f, 0.45f + (float)rnd.NextDouble() * 0.4f);
             var mr = line.AddComponent<MeshRenderer>();
             mr.Mesh = Mesh.Cube;
             mr.Material = mat;
