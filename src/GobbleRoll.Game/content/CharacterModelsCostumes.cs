@@ -33,6 +33,7 @@ public static partial class CharacterModels
         var r = CharacterRig.Create(name, new CharacterLook { Top = gi, Bottom = "3C3F4A", Shoes = "1A1A1A", ShortSleeves = true });
         var h = Mat(hair, 0.3f);
         Part(r.Head, Mesh.Sphere, h, V(0, 0.33f, -0.03f), V(0.52f, 0.34f, 0.5f), name: "Hair");
+        Part(r.Head, Mesh.Sphere, h, V(0, 0.22f, -0.1f), V(0.5f, 0.42f, 0.34f), name: "HairBack");
         var spikes = new (float x, float y, float z, float rx, float rz)[]
         {
             (0f, 0.5f, 0.02f, -10, 0), (-0.13f, 0.46f, 0f, 0, 35), (0.13f, 0.46f, 0f, 0, -35), (-0.07f, 0.47f, -0.12f, -40, 20),

@@ -99,7 +99,7 @@ public static partial class CharacterModels
         Part(r.Head, Mesh.Cube, Mat("3E2A2A"), V(0.0f, 0.12f, 0.215f), V(0.13f, 0.02f, 0.02f), V(0, 0, -6), "Mouth");
         for (int i = 0; i < 3; i++)
             Part(r.Head, Mesh.Cube, Mat("3E2A2A"), V(-0.045f + i * 0.045f, 0.122f, 0.22f), V(0.008f, 0.05f, 0.01f), name: "Stitch");
-        Part(r.Head, Mesh.Cube, Mat("E8E4D0"), V(0.02f, 0.4f, 0.08f), V(0.42f, 0.07f, 0.3f), V(-25, 0, 12), "Bandage");
+        Part(r.Head, Mesh.Torus(0.14f), Mat("EDE8D2"), V(0.01f, 0.3f, 0), V(0.5f, 0.16f, 0.5f), V(-18, 0, 14), "Bandage");
         foreach (var (x, z) in new[] { (-0.1f, -0.05f), (0.08f, 0.0f), (0.0f, -0.14f) })
             Part(r.Head, Mesh.Cone, Mat("3D4A2F"), V(x, 0.43f, z), V(0.06f, 0.1f, 0.06f), V(x * 150, 0, -x * 200), "Tuft");
         foreach (var (x, y, z) in new[] { (-0.1f, 0.04f, 0.15f), (0.12f, 0.2f, 0.15f), (0.06f, 0.1f, -0.15f) })

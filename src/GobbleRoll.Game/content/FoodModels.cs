@@ -82,9 +82,9 @@ public static class FoodModels
     private static void ChickenCup(Transform m)
     {
         m.LocalRotation = MathUtil.Euler(TiltToCamera(-10));
-        Part(m, Mesh.Cylinder, Mat("E53935", 0.3f), V(0, -0.15f, 0), V(0.62f, 0.66f, 0.62f), name: "Cup");
+        Part(m, Mesh.Cylinder, Mat("FFC928", 0.3f), V(0, -0.15f, 0), V(0.62f, 0.66f, 0.62f), name: "Cup");
         foreach (var y in new[] { -0.3f, 0.02f })
-            Part(m, Mesh.Cylinder, Mat("FFFFFF", 0.3f), V(0, y, 0), V(0.64f, 0.08f, 0.64f), name: "Stripe");
+            Part(m, Mesh.Cylinder, Mat("E53935", 0.3f), V(0, y, 0), V(0.64f, 0.08f, 0.64f), name: "Stripe");
         var crust = Mat("D9912B", 0.3f);
         foreach (var (x, y, z, s) in new[] { (-0.14f, 0.22f, 0.05f, 0.3f), (0.14f, 0.24f, -0.04f, 0.32f), (0.0f, 0.3f, 0.12f, 0.28f), (0.02f, 0.28f, -0.14f, 0.26f) })
             Part(m, Mesh.Sphere, crust, V(x, y, z), V(s, s * 0.85f, s), name: "Nugget");
@@ -122,7 +122,8 @@ public static class FoodModels
 
     private static void LongBurger(Transform m)
     {
-        m.LocalRotation = MathUtil.Euler(TiltToCamera(-15));
+        // Turned so its length shows.
+        m.LocalRotation = MathUtil.Euler(-15, 0, 0) * MathUtil.Euler(0, 30, 0);
         var bun = Mat("EDA640", 0.35f);
         Part(m, Mesh.Sphere, bun, V(0, -0.22f, 0), V(1.05f, 0.24f, 0.46f), name: "BunBottom");
         Part(m, Mesh.RoundedBox(0.45f), Mat("6B3A1E", 0.2f), V(0, -0.1f, 0), V(1.08f, 0.12f, 0.48f), name: "Patty");
@@ -167,7 +168,8 @@ public static class FoodModels
 
     private static void SandwichWedge(Transform m)
     {
-        m.LocalRotation = MathUtil.Euler(-55, 180, 0);
+        // A cut side to the camera, the top tipped towards it.
+        m.LocalRotation = MathUtil.Euler(-35, 0, 0) * MathUtil.Euler(0, -90, 0);
         var bread = Mat("F7EBD0", 0.15f);
         var wedge = Prism(3);
         Part(m, wedge, Mat("D9A05B"), V(0, -0.2f, 0), V(1.0f, 0.14f, 1.0f), name: "CrustBottom");

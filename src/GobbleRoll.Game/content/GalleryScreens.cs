@@ -16,18 +16,18 @@ public static class GalleryScreens
 
     public static void Register()
     {
-        Add("models", () => Grid(Define.PlayerTemplateName.Select(n => CharacterModels.Folder + n), 5, 1.3f, 1.45f, 180f));
-        Add("models-back", () => Grid(Define.PlayerTemplateName.Select(n => CharacterModels.Folder + n), 5, 1.3f, 1.45f, 0f));
-        Add("ragdolls", () => Grid(Define.PlayerTemplateName.Select(n => CharacterModels.Folder + n + CharacterModels.RagdollSuffix), 5, 1.3f, 1.45f, 180f));
-        Add("foods", () => Grid(Define.FoodTemplatesName.Select(n => FoodModels.Folder + n), 4, 1.5f, 1.5f, 0f, centreY: 0.5f));
+        Add("models", () => Grid(Define.PlayerTemplateName.Select(n => CharacterModels.Folder + n), 5, 1.3f, 1.45f, 180f, centreY: 0.5f));
+        Add("models-back", () => Grid(Define.PlayerTemplateName.Select(n => CharacterModels.Folder + n), 5, 1.3f, 1.45f, 0f, centreY: 0.5f));
+        Add("ragdolls", Ragdolls, warmup: 60);
+        Add("foods", () => Grid(Define.FoodTemplatesName.Select(n => FoodModels.Folder + n), 4, 1.5f, 1.5f, 0f));
     }
 
-    private static void Add(string name, Action build)
+    private static void Add(string name, Action build, int warmup = 10)
     {
         var sceneName = "Gallery_" + name;
         if (!ToolScreens.All.ContainsKey(name)) galleryCount++;
         SceneManager.Register(sceneName, BuildIndex + galleryCount, _ => build());
-        ToolScreens.All[name] = new ToolScreen { Setup = ctx => { SceneManager.LoadNow(sceneName); ctx.Step(2); }, WarmupFrames = 10 };
+        ToolScreens.All[name] = new ToolScreen { Setup = ctx => { SceneManager.LoadNow(sceneName); ctx.Step(2); }, WarmupFrames = warmup };
     }
 
     /// <summary>Instantiates each template in rows of <paramref name="perRow"/>, turned by <paramref name="turn"/> degrees, and frames them.</summary>
@@ -48,6 +48,33 @@ public static class GalleryScreens
         Frame(width, height);
     }
 
+    /// <summary>Each ragdoll thrown onto its own shelf, a second after the throw.</summary>
+    private static void Ragdolls()
+    {
+        Physics.Gravity = new Vector3(0, -25, 0);
+        var names = Define.PlayerTemplateName;
+        const int perRow = 5;
+        const float dx = 1.6f, dy = 1.5f;
+        int rows = (names.Count + perRow - 1) / perRow;
+        for (int row = 0; row < rows; row++)
+        {
+            float y = ((rows - 1) / 2f - row) * dy - 0.5f;
+            var shelf = ModelKit.Part(null, Mesh.Cube, ModelKit.Mat("FFFFFF"), new Vector3(0, y - 0.1f, 0.3f), new Vector3(perRow * dx, 0.2f, 1.6f), name: "Shelf");
+            shelf.AddComponent<BoxCollider>();
+        }
+        for (int i = 0; i < names.Count; i++)
+        {
+            var template = Resources.Load<GameObject>(CharacterModels.Folder + names[i] + CharacterModels.RagdollSuffix);
+            if (template == null) continue;
+            int row = i / perRow, col = i % perRow;
+            var go = EngineObject.Instantiate(template);
+            go.Transform.Position = new Vector3((col - (perRow - 1) / 2f) * dx, ((rows - 1) / 2f - row) * dy - 0.5f + 0.02f, 0.3f);
+            go.Transform.Rotation = MathUtil.Euler(0, 180, 0);
+            if (go.GetComponent<Ragdoll>() is { } r) { r.OutSpeed = 0.8f; r.UpSpeed = 1.5f; }
+        }
+        Frame(perRow * dx, rows * dy);
+    }
+
     /// <summary>A camera looking along +z that fits a width × height board centred on the origin, plus lights.</summary>
     private static void Frame(float width, float height)
     {
@@ -59,8 +86,8 @@ public static class GalleryScreens
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = fov;
         camera.ClearColor = new Color(0.78f, 0.9f, 1f);
-        cam.Transform.Position = new Vector3(0, dist * 0.12f, -dist);
-        cam.Transform.Rotation = MathUtil.Euler(7f, 0, 0);
+        cam.Transform.Position = new Vector3(0, dist * 0.1f, -dist);
+        cam.Transform.Rotation = MathUtil.Euler(5.7f, 0, 0);
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>();
         sun.Transform.Rotation = MathUtil.Euler(40, 25, 0);

@@ -33,10 +33,10 @@ public static class ModelKit
     public static Material Shiny(string hex) => Mat(Color.FromHex(hex), ShinyGloss);
 
     /// <summary>A mesh part under <paramref name="parent"/>: position, scale and Euler rotation (degrees) are local.</summary>
-    public static GameObject Part(Transform parent, Mesh mesh, Material material, Vector3 pos, Vector3 scale, Vector3 rot = default, string name = "Part")
+    public static GameObject Part(Transform? parent, Mesh mesh, Material material, Vector3 pos, Vector3 scale, Vector3 rot = default, string name = "Part")
     {
         var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
+        if (parent != null) go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = pos;
         go.Transform.LocalScale = scale;
         if (rot != default) go.Transform.LocalRotation = MathUtil.Euler(rot);
