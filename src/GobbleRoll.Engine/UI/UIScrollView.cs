@@ -63,6 +63,7 @@ public sealed class UIScrollView : Component
         Momentum = velocity;
         bool was = IsDragging;
         IsDragging = false;
+        settling = true;
         if (was)
         {
             OnDragFinished?.Invoke();
@@ -86,10 +87,57 @@ public sealed class UIScrollView : Component
 
     protected internal override void Update()
     {
-        if (pressed || Momentum == Vector2.Zero) return;
+        if (pressed) return;
         float dt = Time.UnscaledDeltaTime;
-        if (Centering == null || !Centering.Enabled) MoveRelative(Momentum * dt);
-        Momentum *= MathF.Exp(-Dampen * dt);
-        if (Momentum.LengthSquared() < 1f) Momentum = Vector2.Zero;
+        bool centring = Centering is { Enabled: true };
+        if (Momentum != Vector2.Zero)
+        {
+            if (!centring) MoveRelative(Momentum * dt);
+            Momentum *= MathF.Exp(-Dampen * dt);
+            if (Momentum.LengthSquared() < 1f) Momentum = Vector2.Zero;
+        }
+        if (!centring && RestrictWithinPanel && settling)
+        {
+            var offset = RestrictOffset();
+            if (offset.LengthSquared() < 0.25f) { MoveRelative(offset); if (Momentum == Vector2.Zero) settling = false; return; }
+            Momentum = Vector2.Zero;
+            MoveRelative(offset * (1f - MathF.Exp(-13f * dt)));
+        }
+    }
+
+    /// <summary>Springs back so the content never ends up scrolled away from the panel's clip area.</summary>
+    public bool RestrictWithinPanel = true;
+    private bool settling;
+
+    /// <summary>Canvas-unit union of the content's widgets, or null when there are none.</summary>
+    public (Vector2 Min, Vector2 Max)? ContentBounds
+    {
+        get
+        {
+            (Vector2 Min, Vector2 Max)? b = null;
+            foreach (var w in GetComponentsInChildren<UIWidget>())
+            {
+                var (mn, mx) = w.CanvasBounds;
+                b = b is { } o ? (Vector2.Min(o.Min, mn), Vector2.Max(o.Max, mx)) : (mn, mx);
+            }
+            return b;
+        }
+    }
+
+    /// <summary>How far the content must move (canvas units) to sit inside the clip: a short content hugs the
+    /// top / left edge, a long one may not leave a gap at either end.</summary>
+    public Vector2 RestrictOffset()
+    {
+        var clip = Transform.Parent?.GameObject.GetComponentInParent<UIPanel>()?.CanvasClip;
+        if (clip is not { } c || ContentBounds is not { } b) return Vector2.Zero;
+        float Axis(float cMin, float cMax, float bMin, float bMax, bool alignMax)
+        {
+            if (bMax - bMin <= cMax - cMin) return alignMax ? cMax - bMax : cMin - bMin;
+            if (bMin > cMin) return cMin - bMin;
+            if (bMax < cMax) return cMax - bMax;
+            return 0f;
+        }
+        var d = new Vector2(Axis(c.Min.X, c.Max.X, b.Min.X, b.Max.X, false), Axis(c.Min.Y, c.Max.Y, b.Min.Y, b.Max.Y, true));
+        return Restrict(d);
     }
 }
