@@ -5,10 +5,14 @@ public static class Audio
 {
     private static IAudioOutput output = new SilentAudioOutput();
 
-    /// <summary>Sources pick up a new output the next time they are used; a playing one carries on from its position.</summary>
+    /// <summary>Changing it moves every source over; a playing one carries on from its position. Main thread only.</summary>
     public static IAudioOutput Output
     {
         get => output;
-        set => output = value ?? new SilentAudioOutput();
+        set
+        {
+            output = value ?? new SilentAudioOutput();
+            AudioSource.FollowOutput();
+        }
     }
 }

@@ -11,6 +11,7 @@ public sealed class AudioSource : Component
     private bool loop, mute;
     private IAudioVoice? voice;
     private IAudioOutput? voiceOutput;
+    private static readonly List<AudioSource> live = new();
 
     /// <summary>Start the clip when the source is created.</summary>
     public bool PlayOnAwake = true;
@@ -64,6 +65,7 @@ public sealed class AudioSource : Component
 
     protected internal override void Awake()
     {
+        live.Add(this);
         if (PlayOnAwake && clip != null) Play();
     }
 
@@ -71,6 +73,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnDestroy()
     {
+        live.Remove(this);
         voice?.Release();
         voice = null;
         voiceOutput = null;
@@ -92,6 +95,12 @@ public sealed class AudioSource : Component
     public void Pause() => voice?.Pause();
 
     public void UnPause() { if (voice != null) Voice().Resume(); }
+
+    /// <summary>Moves every source that has a voice over to the current output (music playing at start-up goes on through the device).</summary>
+    internal static void FollowOutput()
+    {
+        foreach (var s in live) if (s.voice != null) s.Voice();
+    }
 
     /// <summary>This source's voice on the current output; a sound that was playing moves over to a new output.</summary>
     private IAudioVoice Voice()

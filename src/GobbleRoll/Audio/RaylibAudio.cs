@@ -18,7 +18,7 @@ public static unsafe class RaylibAudio
 
     private static volatile MixerAudioOutput? mixer;
     private static AudioStream stream;
-    private static bool deviceOpen, exitHooked;
+    private static bool deviceOpen, exitHooked, unavailable;
 
     public static bool IsInstalled => mixer != null;
 
@@ -26,12 +26,14 @@ public static unsafe class RaylibAudio
     public static bool TryInstall()
     {
         if (mixer != null) return true;
+        if (unavailable) return false;
         try
         {
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {
                 Log.Warning("Audio: no audio device is ready, the game runs without sound");
+                unavailable = true;
                 return false;
             }
             deviceOpen = true;
@@ -42,6 +44,7 @@ public static unsafe class RaylibAudio
             {
                 Log.Warning("Audio: the audio device refused a stream, the game runs without sound");
                 Close();
+                unavailable = true;
                 return false;
             }
             mixer = m;
@@ -58,6 +61,7 @@ public static unsafe class RaylibAudio
         {
             Log.Warning($"Audio: the audio library is unavailable ({e.Message}), the game runs without sound");
             mixer = null;
+            unavailable = true;
             return false;
         }
     }

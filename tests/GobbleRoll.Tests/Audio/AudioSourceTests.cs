@@ -101,9 +101,9 @@ public class AudioSourceTests : IDisposable
         host.StepSeconds(0.5f);
         var mixer = new MixerAudioOutput(1000);
         GobbleRoll.Engine.Audio.Output = mixer;
+        Assert.Equal(1, mixer.Sounding);
         Assert.True(s.IsPlaying);
         Assert.InRange(s.Time, 0.45f, 0.55f);
-        Assert.Equal(1, mixer.Sounding);
     }
 
     [Fact]
