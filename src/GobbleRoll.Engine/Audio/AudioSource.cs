@@ -2,7 +2,7 @@ namespace GobbleRoll.Engine;
 
 /// <summary>
 /// Plays one clip at a time through <see cref="Audio.Output"/>. Volume and mute change the sound at once;
-/// pitch also changes its speed. Disabling the source stops it, as on the original platform.
+/// pitch also changes its speed. Disabling the source stops it.
 /// </summary>
 public sealed class AudioSource : Component
 {
