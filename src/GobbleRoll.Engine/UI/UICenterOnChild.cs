@@ -6,6 +6,7 @@ namespace GobbleRoll.Engine;
 /// Pages a scroll view: after a drag it springs so that the child nearest the viewport centre (thrown on by
 /// the drag's momentum) sits in the centre; a drag longer than <see cref="NextPageThreshold"/> always moves
 /// at least one child on. The children are those of this object; the scroll view is on this object or above.
+/// The viewport centre is the clip centre of the panel above the scroll view, or its parent's origin.
 /// <see cref="OnCenter"/> is raised with the chosen child when centring begins, <see cref="OnFinished"/> when it arrives.
 /// </summary>
 public sealed class UICenterOnChild : Component
@@ -23,26 +24,31 @@ public sealed class UICenterOnChild : Component
 
     private bool moving;
     private Vector3 targetLocal;
-    private Vector3? viewCentre;
 
     private UIScrollView? ScrollView => GetComponent<UIScrollView>() ?? GetComponentInParent<UIScrollView>();
     private Transform Mover => ScrollView?.Transform ?? Transform;
 
+    // Like a page view coming into sight: it settles on its nearest page and says so.
+    protected internal override void OnEnable() => Recenter();
+
     protected internal override void Start()
     {
-        if (CenteredObject == null) Recenter();
+        if (CenteredObject == null) Recenter(); // children built after the component was added
     }
 
     internal void Stop() => moving = false;
 
-    /// <summary>Centres on the child nearest the viewport centre (after the last drag's momentum and page threshold).</summary>
-    public void Recenter()
+    /// <summary>Centres on the child nearest the viewport centre.</summary>
+    public void Recenter() => Recenter(afterDrag: false);
+
+    /// <summary>After a drag the release momentum carries the pick on, and a long drag turns at least one page.</summary>
+    internal void Recenter(bool afterDrag)
     {
         var children = ActiveChildren();
         if (children.Count == 0) return;
         var sv = ScrollView;
         var centre = ViewCentreInParent();
-        var momentum = sv?.Momentum ?? Vector2.Zero;
+        var momentum = afterDrag ? sv?.Momentum ?? Vector2.Zero : Vector2.Zero;
         var pick = centre - new Vector3(momentum * MomentumLookAhead, 0) / CanvasPerParentUnit();
         Transform? best = null;
         float bestD = float.MaxValue;
@@ -51,7 +57,7 @@ public sealed class UICenterOnChild : Component
             float d = Vector3.DistanceSquared(ChildInParent(c), pick);
             if (d < bestD) { bestD = d; best = c; }
         }
-        if (sv != null && NextPageThreshold > 0 && CenteredObject != null && best!.GameObject == CenteredObject)
+        if (afterDrag && sv != null && NextPageThreshold > 0 && CenteredObject != null && best!.GameObject == CenteredObject)
         {
             var drag = sv.DragDelta;
             float along = sv.Movement == UIScrollMovement.Vertical ? drag.Y : drag.X;
@@ -107,15 +113,13 @@ public sealed class UICenterOnChild : Component
     // Positions are compared in the space of the mover's parent, where the viewport stays put.
     private Vector3 ViewCentreInParent()
     {
-        if (viewCentre is { } v) return v;
         var mover = Mover;
         var panel = mover.Parent?.GameObject.GetComponentInParent<UIPanel>();
         Vector3 c;
         if (panel != null && panel.Clipping && mover.Parent != null)
             c = mover.Parent.InverseTransformPoint(panel.Transform.TransformPoint(new Vector3(panel.ClipOffset, 0)));
-        else c = mover.LocalPosition;
+        else c = Vector3.Zero; // no clipping panel: the parent's origin is the centre
         c.Z = 0;
-        viewCentre = c;
         return c;
     }
 

@@ -67,7 +67,7 @@ public sealed class UIScrollView : Component
         if (was)
         {
             OnDragFinished?.Invoke();
-            Centering?.Recenter();
+            Centering?.Recenter(afterDrag: true);
         }
     }
 
