@@ -13,6 +13,19 @@ public static class Physics
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
     public const int AllLayers = ~0;
 
+    /// <summary>Friction of every surface a dynamic body slides on (0 = ice); back to this on reset.</summary>
+    public const float DefaultFriction = 0.6f;
+
+    public static float Friction
+    {
+        get => PhysicsWorld.Friction;
+        set
+        {
+            if (!(value >= 0f) || !float.IsFinite(value)) { Log.Error($"Physics.Friction: {value} is not a number ≥ 0; ignored"); return; }
+            PhysicsWorld.Friction = value;
+        }
+    }
+
     /// <summary>Whether queries with <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers.</summary>
     public static bool QueriesHitTriggers = true;
 
@@ -58,7 +71,7 @@ public static class Physics
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => PhysicsWorld.IgnoresLayers(layer1, layer2);
 
-    /// <summary>Drops every body, collider, contact and layer rule; gravity back to default. Part of <see cref="Engine.Reset"/>.</summary>
+    /// <summary>Drops every body, collider, contact and layer rule; gravity and friction back to default. Part of <see cref="Engine.Reset"/>.</summary>
     internal static void Reset()
     {
         PhysicsWorld.Reset();

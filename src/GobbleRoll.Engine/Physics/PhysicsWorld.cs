@@ -39,6 +39,7 @@ internal static class PhysicsWorld
     private static int nextId = 1, step, stamp;
     private static bool dispatching;
     internal static Vector3 Gravity = Physics.DefaultGravity;
+    internal static float Friction = Physics.DefaultFriction;
 
     public static int ColliderCount => colliders.Count;
     public static int PairCount => activePairs.Count;
@@ -354,7 +355,7 @@ internal static class PhysicsWorld
                             offset += push;
                             shape.Translate(push);
                             float vn = Vector3.Dot(v, normal);
-                            if (vn < 0f) v = (v - normal * vn) * free;
+                            if (vn < 0f) v = Slide(v, normal, vn) * free;
                             pushed = true;
                         }
                         Touch(bc, other, false, normal, point, v);
@@ -379,6 +380,19 @@ internal static class PhysicsWorld
         rb.velocity = v;
         if (start + offset != now) transform.Position = start + offset;
         for (int i = 0; i < cols.Count; i++) { cols[i].shapeVersion = int.MinValue; RefreshShape(cols[i]); }
+    }
+
+    /// <summary>
+    /// Velocity after hitting a surface: the part into it is lost (no bounce) and dry friction takes off
+    /// up to <see cref="Physics.Friction"/> times that much of the sliding part.
+    /// </summary>
+    private static Vector3 Slide(Vector3 v, Vector3 normal, float vn)
+    {
+        var tangent = v - normal * vn;
+        float speed = tangent.Length();
+        float drop = Friction * -vn;
+        if (speed <= drop) return Vector3.Zero;
+        return tangent * ((speed - drop) / speed);
     }
 
     /// <summary>Dynamic against dynamic: push apart by mass and cancel the closing speed.</summary>
@@ -666,6 +680,7 @@ internal static class PhysicsWorld
         structureChanged = false; syncedEpoch = -1; roundRobin = 0; checkList.Clear();
         Array.Clear(ignoreLayers);
         Gravity = Physics.DefaultGravity;
+        Friction = Physics.DefaultFriction;
         dispatching = false;
         BodyEpoch++;
     }

@@ -63,14 +63,34 @@ public class BodyMotionTests
         Assert.Equal(-7f, ball.Velocity.Y, 3);
     }
 
+    [Theory]
+    [InlineData(0.6f, 0.5f, 3f)]  // slows at 0.6 × g = 6 per second
+    [InlineData(0.6f, 1.5f, 0f)]  // and then stays put
+    [InlineData(0f, 1.5f, 6f)]    // ice
+    public void Sliding_on_a_floor_slows_by_friction_times_gravity(float friction, float seconds, float speedLeft)
+    {
+        var host = World();
+        Physics.Gravity = new Vector3(0, -10, 0);
+        Physics.Friction = friction;
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(100, 1, 100));
+        var ball = Ball("ball", new Vector3(0, 0.5f, 0));
+        host.Step(5);
+        ball.Velocity = new Vector3(6, 0, 0);
+        host.StepSeconds(seconds);
+        Assert.Equal(speedLeft, ball.Velocity.X, 1);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 2);
+    }
+
     [Fact]
     public void Gravity_and_layer_rules_go_back_to_defaults_on_reset()
     {
         World();
         Physics.Gravity = new Vector3(0, -25, 0);
         Physics.IgnoreLayerCollision(8, 9);
+        Physics.Friction = 0f;
         World();
         Assert.Equal(Physics.DefaultGravity, Physics.Gravity);
+        Assert.Equal(Physics.DefaultFriction, Physics.Friction);
         Assert.False(Physics.GetIgnoreLayerCollision(8, 9));
         Assert.NotNull(GobbleRoll.Engine.Engine.PhysicsStep);
     }
