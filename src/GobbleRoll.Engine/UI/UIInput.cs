@@ -95,6 +95,9 @@ public static class UIInput
 
     private static void ContinuePress(Vector2 point)
     {
+        // A held button looks pressed only while the pointer stays on it.
+        if (!dragging && EngineObject.IsAlive(pressedObject))
+            pressedObject!.GetComponent<UIButton>()?.SetPressed(hovered?.GameObject == pressedObject);
         if (dragView == null || !EngineObject.IsAlive(dragView)) return;
         if (!dragging && Vector2.Distance(point, pressPoint) > DragThreshold)
         {

@@ -33,6 +33,11 @@ public class UIButtonStateTests
         host.PointerDown = true; host.Step(30);
         Assert.Equal((UIButtonState.Pressed, Pressed, "btn_red"), (button.State, sprite.Color, sprite.SpriteName));
 
+        host.Pointer = new(0, 0); host.Step(30); // slid off while held
+        Assert.Equal(UIButtonState.Normal, button.State);
+        host.Pointer = new(Px(0), Py(0)); host.Step(30); // and back on
+        Assert.Equal(UIButtonState.Pressed, button.State);
+
         host.PointerDown = false; host.Pointer = new(0, 0); host.Step(30);
         Assert.Equal((UIButtonState.Normal, Normal, "btn_green"), (button.State, sprite.Color, sprite.SpriteName));
     }
