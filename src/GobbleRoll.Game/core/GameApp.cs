@@ -39,6 +39,7 @@ public static class GameApp
             registrarsAdded = true;
             Resources.AddRegistrar(Course.StageLibrary.Register);
             Scene.RunScreens.Register();
+            Bot.BotTools.Register();
         }
         Content.ContentRegistry.RegisterAll();
     }

@@ -1,0 +1,204 @@
+using System.Numerics;
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Course;
+
+namespace GobbleRoll.Game.Bot;
+
+/// <summary>
+/// Plays a run through the pointer, as a player's finger would: a press in the play area starts the run,
+/// then drags left and right steer. It reads the live course ahead (ground, rails, hazards, pick-ups),
+/// plans a path through it and drags towards that path.
+/// </summary>
+public sealed class CourseBot
+{
+    /// <summary>Fastest sideways motion the bot asks for, world units per second: a quick swipe.</summary>
+    public const float LateralSpeed = 40f;
+    /// <summary>Frames between two plans.</summary>
+    public const int PlanEvery = 3;
+
+    private readonly HeadlessHost host;
+    private readonly CourseView view = new();
+    private readonly LanePlanner planner = new();
+    private Player? player;
+    private int frame;
+    private float targetX;
+    private bool pressed, recentre;
+    private float lastPlanTime = -1f;
+
+    public CourseBot(HeadlessHost host) { this.host = host; }
+
+    /// <summary>Frames stepped since the run started.</summary>
+    public int Frames { get; private set; }
+    public float TargetX => targetX;
+
+    /// <summary>Looks at the course of the loaded scene; call once the stage is in place.</summary>
+    public void Attach()
+    {
+        player = EngineObject.FindObjectOfType<Player>();
+        view.Scan();
+        frame = 0;
+        pressed = false;
+    }
+
+    /// <summary>Steps one frame; false once the run has ended.</summary>
+    public bool Step()
+    {
+        var gm = GameManager.Instance;
+        if (player == null) Attach();
+        if (gm.state == GameManager.State.Ending) return false;
+        if (!pressed)
+        {
+            // Start with a touch in the middle of the play area.
+            host.Pointer = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+            host.PointerDown = true;
+            pressed = true;
+            targetX = player?.Transform.Position.X ?? 0f;
+            host.Step();
+            return true;
+        }
+        if (gm.state == GameManager.State.Playing && player != null)
+        {
+            if (frame % PlanEvery == 0) Plan();
+            Drag();
+            Frames++;
+        }
+        frame++;
+        host.Step();
+        return gm.state != GameManager.State.Ending;
+    }
+
+    private void Drag()
+    {
+        if (recentre)
+        {
+            // Finger back down in the middle after a lift.
+            host.Pointer = new Vector2(Screen.Width * 0.5f, host.Pointer.Y);
+            host.PointerDown = true;
+            recentre = false;
+            return;
+        }
+        float dt = host.FrameTime;
+        float x = player!.Transform.Position.X;
+        float dx = Math.Clamp(targetX - x, -LateralSpeed * dt, LateralSpeed * dt);
+        float px = dx / (dt * player.TurnSpeed);
+        float nx = host.Pointer.X + px;
+        if (nx < 8f || nx > Screen.Width - 8f)
+        {
+            // Out of room on the screen: lift the finger, put it down again in the middle.
+            host.PointerDown = false;
+            recentre = true;
+            return;
+        }
+        host.Pointer = new Vector2(nx, host.Pointer.Y);
+    }
+
+    private void Plan()
+    {
+        var p = player!;
+        float now = Time.Now;
+        float dt = lastPlanTime < 0f ? 0f : now - lastPlanTime;
+        lastPlanTime = now;
+        var pos = p.Transform.Position;
+        float scale = p.Transform.LocalScale.X;
+        float r = 0.5f * scale;
+        float speed = MathF.Max(p.increaseSpeed, 8f);
+        var pl = planner;
+        pl.Clear();
+
+        float zStart = pos.Z, zEnd = pos.Z + LanePlanner.Slices * LanePlanner.SliceLength;
+        float landZ = LandingZ(p, pos, r, speed);
+        for (int s = 0; s < LanePlanner.Slices; s++)
+            if (SliceZ(zStart, s) < landZ) pl.Air[s] = true;
+        float airY = pos.Y;
+        float groundY = r;
+        float steerHalf = 4.5f - 0.1f * scale;
+        float limitOwn = p.LimitPerFloor - 0.1f * scale;
+
+        foreach (var t in view.Things)
+        {
+            if (t.ZTo < zStart - 2f || t.ZFrom > zEnd + 2f || !t.Alive) continue;
+            t.Look(dt > 0.3f ? 0f : dt);
+            if (t.Max.Z < zStart - 3f || t.Min.Z > zEnd + 3f) continue;
+            switch (t.Kind)
+            {
+                case CourseThingKind.Surface:
+                case CourseThingKind.FencedSurface:
+                case CourseThingKind.Ramp:
+                {
+                    float x0 = t.Min.X + 0.3f, x1 = t.Max.X - 0.3f;
+                    if (t.Kind == CourseThingKind.FencedSurface) { x0 = MathF.Max(x0, t.PieceX - steerHalf); x1 = MathF.Min(x1, t.PieceX + steerHalf); }
+                    ForSlices(zStart, t.Min.Z, t.Max.Z, out int s0, out int s1);
+                    for (int s = s0; s <= s1; s++) pl.MarkGround(s, x0, x1);
+                    break;
+                }
+                case CourseThingKind.Rails:
+                {
+                    ForSlices(zStart, t.Min.Z, t.Max.Z, out int s0, out int s1);
+                    for (int s = s0; s <= s1; s++) pl.MarkGround(s, t.Min.X + 0.33f, t.Max.X - 0.33f);
+                    break;
+                }
+                case CourseThingKind.Hazard:
+                    MarkHazard(t, zStart, speed, r, scale, airY, groundY);
+                    break;
+                default:
+                    MarkPickup(t, zStart, r, airY, groundY);
+                    break;
+            }
+        }
+        int goalSlice = view.GoalZ >= zEnd ? LanePlanner.Slices : Math.Max(0, (int)((view.GoalZ - zStart) / LanePlanner.SliceLength));
+        // While the floor's clamp holds the character, lanes outside it cannot be reached now.
+        int from = LanePlanner.LaneOf(pos.X);
+        float latPerSlice = LateralSpeed * LanePlanner.SliceLength / speed;
+        int maxStep = Math.Max(1, (int)(latPerSlice / LanePlanner.LaneStep));
+        pl.Solve(from, maxStep, goalSlice);
+        int lane = pl.Follow(from, 1);
+        targetX = LanePlanner.LaneX(lane);
+        if (!p.IsFalling) targetX = Math.Clamp(targetX, p.FloorX - limitOwn, p.FloorX + limitOwn);
+    }
+
+    private static float SliceZ(float zStart, int s) => zStart + s * LanePlanner.SliceLength;
+
+    private static void ForSlices(float zStart, float z0, float z1, out int s0, out int s1)
+    {
+        s0 = Math.Max(0, (int)MathF.Ceiling((z0 - zStart) / LanePlanner.SliceLength));
+        s1 = Math.Min(LanePlanner.Slices - 1, (int)MathF.Floor((z1 - zStart) / LanePlanner.SliceLength));
+    }
+
+    /// <summary>Where a jump comes down: the glide ends at its target z, then the fall takes its time.</summary>
+    private static float LandingZ(Player p, Vector3 pos, float r, float speed)
+    {
+        if (!p.IsJump) return float.MinValue;
+        float h = MathF.Max(0f, pos.Y - r);
+        float fall = speed * MathF.Sqrt(2f * h / 20f);
+        return MathF.Max(pos.Z, p.JumpTargetX) + fall - 4f;
+    }
+
+    private void MarkHazard(CourseThing t, float zStart, float speed, float r, float scale, float airY, float groundY)
+    {
+        // A hit that takes the size below the minimum ends the run; others only cost size.
+        float perSlice = scale - t.Value < 1.6f ? 400f : 40f * t.Value;
+        for (int s = 0; s < LanePlanner.Slices; s++)
+        {
+            float z = SliceZ(zStart, s);
+            float time = MathF.Min(1f, (z - zStart) / speed);
+            var min = Vector3.Min(t.Min, t.Min + t.MinVelocity * time);
+            var max = Vector3.Max(t.Max, t.Max + t.MaxVelocity * time);
+            if (z < min.Z - r || z > max.Z + r) continue;
+            float cy = planner.Air[s] ? airY : groundY;
+            if (min.Y >= cy + r - 0.05f || max.Y <= cy - r + 0.02f) continue;
+            planner.AddCost(s, min.X - r * 0.97f, max.X + r * 0.97f, perSlice);
+        }
+    }
+
+    private void MarkPickup(CourseThing t, float zStart, float r, float airY, float groundY)
+    {
+        var c = (t.Min + t.Max) * 0.5f;
+        int s = (int)MathF.Round((c.Z - zStart) / LanePlanner.SliceLength);
+        if (s < 0 || s >= LanePlanner.Slices) return;
+        float cy = planner.Air[s] ? airY : groundY;
+        if (MathF.Abs(c.Y - cy) > r + 1f) return;
+        float reach = r + 0.6f;
+        planner.AddCost(s, c.X - reach, c.X + reach, -t.Value);
+    }
+}

@@ -1,0 +1,106 @@
+namespace GobbleRoll.Game.Bot;
+
+/// <summary>
+/// Picks where to steer: the course ahead is cut into slices along z and lanes across x; each cell costs
+/// (no ground under it, a hazard) or pays (food, gems, items), and a shortest path through the grid, moving
+/// at most a few lanes per slice, gives the lane to head for now.
+/// </summary>
+internal sealed class LanePlanner
+{
+    public const float LaneStep = 0.25f;
+    public const float MinX = -10f;
+    public const int Lanes = 81;
+    public const int Slices = 32;
+    public const float SliceLength = 1.5f;
+
+    /// <summary>Cost of a slice without ground under the character: a fall ends the run.</summary>
+    public const float FallCost = 1000f;
+    /// <summary>Past the goal line a fall lands on the goal zones; only the multiplier is lost.</summary>
+    public const float GoalFallCost = 20f;
+    public const float MoveCost = 0.04f;
+
+    public readonly float[] Cost = new float[Slices * Lanes];
+    public readonly bool[] Ground = new bool[Slices * Lanes];
+    public readonly bool[] Air = new bool[Slices];
+    private readonly float[] value = new float[Slices * Lanes];
+    private readonly short[] next = new short[Slices * Lanes];
+
+    public static float LaneX(int lane) => MinX + lane * LaneStep;
+    public static int LaneOf(float x) => Math.Clamp((int)MathF.Round((x - MinX) / LaneStep), 0, Lanes - 1);
+
+    public void Clear()
+    {
+        Array.Clear(Cost);
+        Array.Clear(Ground);
+        Array.Clear(Air);
+    }
+
+    /// <summary>Lanes whose x lies in [x0, x1], clipped to the grid; false when none does.</summary>
+    public static bool LaneRange(float x0, float x1, out int l0, out int l1)
+    {
+        l0 = Math.Max(0, (int)MathF.Ceiling((x0 - MinX) / LaneStep - 1e-4f));
+        l1 = Math.Min(Lanes - 1, (int)MathF.Floor((x1 - MinX) / LaneStep + 1e-4f));
+        return l0 <= l1;
+    }
+
+    public void MarkGround(int s, float x0, float x1)
+    {
+        if (!LaneRange(x0, x1, out int l0, out int l1))
+        {
+            // A rail narrower than the lane step still carries its middle lane.
+            int mid = LaneOf((x0 + x1) / 2f);
+            l0 = l1 = mid;
+        }
+        int row = s * Lanes;
+        for (int l = l0; l <= l1; l++) Ground[row + l] = true;
+    }
+
+    public void AddCost(int s, float x0, float x1, float cost)
+    {
+        if (!LaneRange(x0, x1, out int l0, out int l1)) return;
+        int row = s * Lanes;
+        for (int l = l0; l <= l1; l++) Cost[row + l] += cost;
+    }
+
+    /// <summary>Adds the fall costs, solves the grid from the far end and returns the lane to be in one slice ahead.</summary>
+    public int Solve(int fromLane, int maxStep, int goalSlice)
+    {
+        for (int s = 0; s < Slices; s++)
+        {
+            if (Air[s]) continue;
+            float fall = s >= goalSlice ? GoalFallCost : FallCost;
+            int row = s * Lanes;
+            for (int l = 0; l < Lanes; l++)
+                if (!Ground[row + l]) Cost[row + l] += fall;
+        }
+        int last = (Slices - 1) * Lanes;
+        Array.Copy(Cost, last, value, last, Lanes);
+        for (int s = Slices - 2; s >= 0; s--)
+        {
+            int row = s * Lanes, below = row + Lanes;
+            for (int l = 0; l < Lanes; l++)
+            {
+                int a = Math.Max(0, l - maxStep), b = Math.Min(Lanes - 1, l + maxStep);
+                float best = float.MaxValue;
+                int pick = l;
+                for (int m = a; m <= b; m++)
+                {
+                    float v = value[below + m] + MoveCost * Math.Abs(m - l);
+                    // Ties go to staying put.
+                    if (v < best - 1e-4f || (MathF.Abs(v - best) <= 1e-4f && Math.Abs(m - l) < Math.Abs(pick - l))) { best = v; pick = m; }
+                }
+                value[row + l] = Cost[row + l] + best;
+                next[row + l] = (short)pick;
+            }
+        }
+        return next[fromLane];
+    }
+
+    /// <summary>The lane the best path from <paramref name="fromLane"/> is in at slice <paramref name="slice"/>.</summary>
+    public int Follow(int fromLane, int slice)
+    {
+        int l = fromLane;
+        for (int s = 0; s < slice && s < Slices - 1; s++) l = next[s * Lanes + l];
+        return l;
+    }
+}
