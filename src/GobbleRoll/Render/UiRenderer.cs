@@ -44,10 +44,18 @@ public static class UiRenderer
         var f = Font;
         f.Update();
         UIRoot.BuildDrawList(drawList);
+        float halfW = UIRoot.CanvasWidth / 2, halfH = UIRoot.CanvasHeight / 2;
         foreach (var w in drawList)
         {
             if (w.FinalAlpha <= 0.001f || !w.IsActiveAndEnabled) continue;
-            SetClip(w.Panel?.CanvasClip);
+            if (w is not UISprite and not UILabel) continue;
+            var clip = w.Panel?.CanvasClip;
+            // Off-screen and clipped-away widgets (other pages of a scroll view) cost nothing.
+            var (min, max) = w.CanvasBounds;
+            var (vMin, vMax) = clip ?? (new Vector2(-halfW, -halfH), new Vector2(halfW, halfH));
+            float pad = w is UILabel lab ? lab.EffectDistance + 2 : 0;
+            if (max.X + pad < vMin.X || min.X - pad > vMax.X || max.Y + pad < vMin.Y || min.Y - pad > vMax.Y) continue;
+            SetClip(clip);
             try
             {
                 switch (w)
