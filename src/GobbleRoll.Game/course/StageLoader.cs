@@ -146,7 +146,8 @@ public static class StageLoader
     {
         var go = Obj("Fence", parent, new Vector3(x, 0, 0), TagName.FENCE);
         go.Transform.LocalScale = new Vector3(0.5f, 1.2f, 1f);
-        Box(go, Vector3.One, new Vector3(0, 0.5f, 0.5f));
+        // A low rim to collide with: a big character overlaps the fence and must not be lifted onto it.
+        Box(go, new Vector3(1f, 0.3f, 1f), new Vector3(0, 0.15f, 0.5f));
         L.Add(go.Transform, Mesh.Cube, L.Fence, new Vector3(0, 0.5f, 0.5f), Vector3.One);
         return go;
     }
