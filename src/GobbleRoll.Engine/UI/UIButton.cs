@@ -13,7 +13,10 @@ public sealed class UIButton : Component
     public float Duration = 0.2f;
     public event Action? OnClick;
 
-    private Color defaultColor, hoverColor = Color.Rgb(225, 200, 150), pressedColor = Color.Rgb(183, 163, 123), disabledColor = Color.Gray;
+    // Until set, hover keeps the normal look (a mouse resting on a button should not recolour it) and
+    // pressed darkens it a little.
+    private Color defaultColor, disabledColor = Color.Gray;
+    private Color? hoverColor, pressedColor;
     private string? normalSprite, hoverSprite, pressedSprite, disabledSprite;
     private bool initDone, enabledFlag = true, hovered, pressed;
     private UIButtonState state = UIButtonState.Normal;
@@ -21,8 +24,8 @@ public sealed class UIButton : Component
     private float tweenT = 1f;
 
     public Color DefaultColor { get { Init(); return defaultColor; } set { Init(); defaultColor = value; Reapply(UIButtonState.Normal); } }
-    public Color HoverColor { get { Init(); return hoverColor; } set { Init(); hoverColor = value; Reapply(UIButtonState.Hover); } }
-    public Color PressedColor { get { Init(); return pressedColor; } set { Init(); pressedColor = value; Reapply(UIButtonState.Pressed); } }
+    public Color HoverColor { get { Init(); return hoverColor ?? defaultColor; } set { Init(); hoverColor = value; Reapply(UIButtonState.Hover); } }
+    public Color PressedColor { get { Init(); return pressedColor ?? defaultColor * 0.8f; } set { Init(); pressedColor = value; Reapply(UIButtonState.Pressed); } }
     public Color DisabledColor { get { Init(); return disabledColor; } set { Init(); disabledColor = value; Reapply(UIButtonState.Disabled); } }
 
     public string? NormalSprite { get { Init(); return normalSprite; } set { Init(); normalSprite = value; Reapply(UIButtonState.Normal); } }
@@ -90,7 +93,7 @@ public sealed class UIButton : Component
 
     public Color ColorOf(UIButtonState s) => s switch
     {
-        UIButtonState.Hover => hoverColor, UIButtonState.Pressed => pressedColor, UIButtonState.Disabled => disabledColor, _ => DefaultColor,
+        UIButtonState.Hover => HoverColor, UIButtonState.Pressed => PressedColor, UIButtonState.Disabled => DisabledColor, _ => DefaultColor,
     };
 
     public string? SpriteOf(UIButtonState s)

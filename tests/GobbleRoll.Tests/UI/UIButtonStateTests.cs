@@ -84,6 +84,18 @@ public class UIButtonStateTests
     }
 
     [Fact]
+    public void Unset_hover_keeps_the_normal_look_and_unset_pressed_darkens_it()
+    {
+        var (host, root) = Create();
+        var sprite = UIFactory.Sprite(root.Transform, "B", "white", 0, 0, 100, 100, color: Normal);
+        var button = sprite.GameObject.AddComponent<UIButton>();
+        host.MoveTo(Px(0), Py(0), frames: 30);
+        Assert.Equal((UIButtonState.Hover, Normal), (button.State, sprite.Color));
+        host.PointerDown = true; host.Step(30);
+        Assert.Equal(Normal * 0.8f, sprite.Color);
+    }
+
+    [Fact]
     public void Normal_sprite_change_shows_when_not_pressed_and_click_handler_errors_are_logged()
     {
         var (host, button, sprite) = Button();
