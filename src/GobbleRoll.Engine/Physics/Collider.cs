@@ -27,7 +27,7 @@ public abstract class Collider : Component
     public bool IsTrigger { get => isTrigger; set => isTrigger = value; }
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
-    public Rigidbody? AttachedRigidbody => PhysicsWorld.ResolveBody(this);
+    public Rigidbody? AttachedRigidbody => PhysicsWorld.FindBody(this);
 
     /// <summary>World-space box around the collider.</summary>
     public Bounds Bounds

@@ -116,17 +116,23 @@ internal static class PhysicsWorld
     }
 
     /// <summary>The nearest active body up the collider's hierarchy.</summary>
-    public static Rigidbody? ResolveBody(Collider c)
+    public static Rigidbody? FindBody(Collider c)
     {
-        int version = c.Transform.Version;
-        if (c.bodyEpoch == BodyEpoch && c.bodyVersion == version) return c.body;
-        Rigidbody? found = null;
-        for (var t = c.Transform; t != null && found == null; t = t.Parent)
+        for (var t = c.Transform; t != null; t = t.Parent)
         {
             var list = t.GameObject.components;
             for (int i = 0; i < list.Count; i++)
-                if (list[i] is Rigidbody rb && rb.worldIndex >= 0) { found = rb; break; }
+                if (list[i] is Rigidbody rb && rb.worldIndex >= 0) return rb;
         }
+        return null;
+    }
+
+    /// <summary>As <see cref="FindBody"/>, cached on the collider until its transform or the set of bodies changes.</summary>
+    private static Rigidbody? ResolveBody(Collider c)
+    {
+        int version = c.Transform.Version;
+        if (c.bodyEpoch == BodyEpoch && c.bodyVersion == version) return c.body;
+        var found = FindBody(c);
         c.body = found;
         c.bodyEpoch = BodyEpoch;
         c.bodyVersion = version;
@@ -283,8 +289,9 @@ internal static class PhysicsWorld
         var transform = rb.Transform;
         var now = transform.Position;
         var start = now;
-        // Position set since the last step: sweep from where that step left the body (unless the transform was moved since).
-        if (rb.hasSweep && transform.Version == rb.sweepVersion) start = rb.sweepOrigin;
+        // Position set since the last step: sweep from where that step left the body, unless the transform has been
+        // put somewhere else since (that is a jump).
+        if (rb.hasSweep && Vector3.DistanceSquared(now, rb.sweepTarget) < 1e-10f) start = rb.sweepOrigin;
         rb.hasSweep = false;
         var free = rb.FreeAxes;
         var v = rb.velocity;

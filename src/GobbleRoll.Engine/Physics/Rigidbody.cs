@@ -14,9 +14,8 @@ public sealed class Rigidbody : Component
     internal Vector3 velocity;
     internal Vector3 force, acceleration, impulse, velocityChange;
     internal bool hasMove, hasRotation, sleeping, wasKinematic;
-    internal Vector3 moveTarget, sweepOrigin;
+    internal Vector3 moveTarget, sweepOrigin, sweepTarget;
     internal bool hasSweep;
-    internal int sweepVersion;
     internal Quaternion rotationTarget = Quaternion.Identity;
     internal int worldIndex = -1;
     internal List<Collider> colliders = new(2);
@@ -75,7 +74,7 @@ public sealed class Rigidbody : Component
             var t = Transform;
             if (!IsKinematic && worldIndex >= 0 && !hasSweep) { sweepOrigin = t.Position; hasSweep = true; }
             t.Position = value;
-            sweepVersion = t.Version;
+            sweepTarget = t.Position;
         }
     }
 

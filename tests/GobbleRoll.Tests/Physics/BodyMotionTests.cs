@@ -116,6 +116,22 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void Setting_the_transform_after_the_body_position_is_a_jump_without_a_sweep()
+    {
+        var host = World();
+        Box("wall", new Vector3(0, 0, 5), new Vector3(10, 10, 1));
+        var ball = Ball("ball", Vector3.Zero, gravity: false);
+        host.Step();
+        ball.Position = new Vector3(0, 0, 2);
+        ball.Transform.Position = new Vector3(0, 0, 10); // behind the wall
+        host.Step();
+        Assert.Equal(10f, ball.Transform.Position.Z, 3);
+        ball.Position = new Vector3(0, 0, 0); // back through the wall, swept
+        host.Step();
+        Assert.Equal(6f, ball.Transform.Position.Z, 2);
+    }
+
+    [Fact]
     public void A_moved_body_stops_at_a_wall_and_slides_along_it()
     {
         var host = World();

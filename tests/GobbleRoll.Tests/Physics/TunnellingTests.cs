@@ -28,6 +28,7 @@ public class TunnellingTests
         {
             var next = Body.Position + new Vector3(0, 0, Speed * Time.DeltaTime);
             if (UseMove) Body.MovePosition(next); else Body.Position = next;
+            Transform.LocalScale = Vector3.One; // the character resizes itself every frame too
         }
     }
 
