@@ -46,6 +46,9 @@ public sealed class UIButton : Component
 
     protected internal override void Awake() => FindTarget();
 
+    // Handlers joined in code belong to the original, as on the original platform.
+    protected internal override void OnCloned(Component original) => OnClick = null;
+
     protected internal override void Start()
     {
         Init();

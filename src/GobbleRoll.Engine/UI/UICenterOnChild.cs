@@ -38,6 +38,8 @@ public sealed class UICenterOnChild : Component
 
     internal void Stop() => moving = false;
 
+    protected internal override void OnCloned(Component original) { OnCenter = null; OnFinished = null; moving = false; }
+
     /// <summary>Centres on the child nearest the viewport centre.</summary>
     public void Recenter() => Recenter(afterDrag: false);
 

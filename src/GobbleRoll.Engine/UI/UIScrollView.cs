@@ -27,6 +27,8 @@ public sealed class UIScrollView : Component
 
     private UICenterOnChild? Centering => GetComponent<UICenterOnChild>();
 
+    protected internal override void OnCloned(Component original) { OnDragStarted = null; OnDragFinished = null; pressed = false; IsDragging = false; }
+
     /// <summary>Canvas units per unit of this object's parent space (drags are in canvas units).</summary>
     private float ParentScale => Transform.Parent == null ? 1f : Math.Max(1e-6f, Transform.Parent.LossyScale.X / (GetComponentInParent<UIRoot>()?.Transform.LossyScale.X ?? 1f));
 

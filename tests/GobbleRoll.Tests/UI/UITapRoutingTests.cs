@@ -102,4 +102,25 @@ public class UITapRoutingTests
         Assert.Equal(1, clippedClicks);
         Assert.Equal(1, underClicks);
     }
+
+    [Fact]
+    public void Copied_button_taps_on_its_own_and_keeps_its_look()
+    {
+        var (host, root) = Canvas();
+        var original = UIFactory.Button(root.Transform, "Original", "btn_red", -200, 0, 100, 100);
+        original.HoverColor = Color.Blue;
+        int originalClicks = 0;
+        original.OnClick += () => originalClicks++;
+        var copy = EngineObject.Instantiate(original.GameObject, root.Transform).GetComponent<UIButton>()!;
+        copy.Transform.LocalPosition = new System.Numerics.Vector3(200, 0, 0);
+        var handler = copy.GameObject.AddComponent<ClickCounter>();
+        host.Step();
+
+        TapCanvas(host, 200, 0);
+
+        Assert.Equal(0, originalClicks);
+        Assert.Equal(1, handler.Clicks);
+        Assert.Equal(Color.Blue, copy.HoverColor);
+        Assert.Same(copy.GetComponent<UISprite>(), copy.Target);
+    }
 }
