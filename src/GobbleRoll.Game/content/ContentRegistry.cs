@@ -24,5 +24,6 @@ public static class ContentRegistry
     {
         CharacterModels.Register();
         FoodModels.Register();
+        EffectModels.Register();
     }
 }

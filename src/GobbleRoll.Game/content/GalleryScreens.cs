@@ -9,7 +9,7 @@ namespace GobbleRoll.Game.Content;
 /// Look-at screens for the screenshot tool: every model of a family laid out in rows under a camera
 /// ("models", "models-back", "ragdolls", "foods", "course", "effects").
 /// </summary>
-public static class GalleryScreens
+public static partial class GalleryScreens
 {
     private const int BuildIndex = 90;
     private static int galleryCount;
@@ -20,6 +20,9 @@ public static class GalleryScreens
         Add("models-back", () => Grid(Define.PlayerTemplateName.Select(n => CharacterModels.Folder + n), 5, 1.3f, 1.45f, 0f, centreY: 0.5f));
         Add("ragdolls", Ragdolls, warmup: 60);
         Add("foods", () => Grid(Define.FoodTemplatesName.Select(n => FoodModels.Folder + n), 4, 1.5f, 1.5f, 0f));
+        Add("course", Course);
+        Add("goal", Goal);
+        Add("effects", Effects, warmup: 12);
     }
 
     private static void Add(string name, Action build, int warmup = 10)
