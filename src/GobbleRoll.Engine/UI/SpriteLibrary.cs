@@ -22,10 +22,17 @@ public static class SpriteLibrary
     /// <summary>A stretchable picture: the border keeps its size when the sprite is resized.</summary>
     public static SpriteDef Register(string name, float width, float height, float border, params SpriteShape[] shapes)
     {
+        if (!float.IsFinite(width) || !float.IsFinite(height) || width <= 0 || height <= 0)
+        {
+            Log.Warning($"Sprite \"{name}\" registered with size {width} x {height}: using 8 x 8");
+            width = height = 8;
+        }
+        if (!float.IsFinite(border) || border < 0) border = 0;
+        shapes ??= Array.Empty<SpriteShape>();
         lock (gate)
         {
             int v = defs.TryGetValue(name, out var old) ? old.Version + 1 : 0;
-            var def = new SpriteDef { Name = name, Width = Math.Max(1, width), Height = Math.Max(1, height), Border = Math.Max(0, border), Shapes = shapes, Version = v };
+            var def = new SpriteDef { Name = name, Width = width, Height = height, Border = border, Shapes = shapes, Version = v };
             defs[name] = def;
             reportedMissing.Remove(name);
             version++;

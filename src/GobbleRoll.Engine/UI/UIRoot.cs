@@ -22,7 +22,7 @@ public sealed class UIRoot : Component
     public static IReadOnlyList<UIRoot> All => roots;
 
     /// <summary>Canvas height for the current window: 640 × height / width (1136 at 9:16).</summary>
-    public static float CanvasHeight => Screen.Width <= 0 ? 1136f : CanvasWidth * Screen.Height / Screen.Width;
+    public static float CanvasHeight => Screen.Width <= 0 || Screen.Height <= 0 ? 1136f : CanvasWidth * Screen.Height / Screen.Width; 
     public static Vector2 CanvasSize => new(CanvasWidth, CanvasHeight);
     /// <summary>Window pixels per canvas unit.</summary>
     public static float PixelsPerUnit => Screen.Width <= 0 ? 1f : Screen.Width / CanvasWidth;

@@ -129,6 +129,13 @@ internal sealed class UiFont : IDisposable
         return a;
     }
 
+    /// <summary>Whether the codepoint is in the atlas now (not merely asked for).</summary>
+    public bool IsLoaded(int cp)
+    {
+        var font = FontFor(cp, out bool ok);
+        return ok && HasGlyph(font, cp);
+    }
+
     private static unsafe bool HasGlyph(Font font, int cp)
     {
         for (int i = 0; i < font.GlyphCount; i++) if (font.Glyphs[i].Value == cp) return true;

@@ -3,6 +3,7 @@ using GobbleRoll.Engine;
 using GobbleRoll.Game.Ui;
 using Raylib_cs;
 using Xunit;
+using Color = GobbleRoll.Engine.Color;
 
 namespace GobbleRoll.Tests.UI;
 
@@ -23,6 +24,9 @@ public class UiRendererWindowTests
             UiDemoScreen.Register();
             SceneManager.Register(UiDemoScreen.SceneName, 90, UiDemoScreen.Build);
             SceneManager.LoadNow(UiDemoScreen.SceneName);
+            // Characters outside the preloaded set reach the font atlas on first use.
+            var rare = UIFactory.Label(UIRoot.All[0].Transform, "Rare", "猫漢字", 60, 0, -500, Color.White, 50);
+            Assert.False(UiRenderer.Font.IsLoaded('猫'));
             Image shot = default;
             for (int i = 0; i < 4; i++)
             {
@@ -40,6 +44,8 @@ public class UiRendererWindowTests
 
             var chinese = SceneManager.AllObjects().First(o => o.Name == "Chinese").GetComponent<UILabel>()!;
             Assert.True(DarkPixels(shot, chinese) > 50, "the Chinese label left no ink");
+            Assert.True(UiRenderer.Font.IsLoaded('猫') && UiRenderer.Font.IsLoaded('字'), "characters shown are added to the atlas");
+            Assert.True(BrightPixels(shot, rare) > 50, "characters loaded on first use left no ink");
             Assert.Contains("暂", string.Concat(chinese.Layout.Lines.SelectMany(l => l.Runs).Select(r => r.Text)));
             Raylib.UnloadImage(shot);
         }
@@ -50,17 +56,20 @@ public class UiRendererWindowTests
         }
     }
 
-    private static int DarkPixels(Image img, UILabel label)
+    private static int DarkPixels(Image img, UILabel label) => CountPixels(img, label, c => c.R + c.G + c.B < 300);
+    private static int BrightPixels(Image img, UILabel label) => CountPixels(img, label, c => c.R + c.G + c.B > 600);
+
+    private static int CountPixels(Image img, UILabel label, Func<Raylib_cs.Color, bool> ink)
     {
         var (min, max) = label.CanvasBounds;
         var a = UIRoot.CanvasToScreen(min);
         var b = UIRoot.CanvasToScreen(max);
         int dark = 0;
-        for (int y = (int)(img.Height - b.Y); y < (int)(img.Height - a.Y); y++)
-            for (int x = (int)a.X; x < (int)b.X; x++)
+        for (int y = Math.Max(0, (int)(img.Height - b.Y)); y < Math.Min(img.Height, (int)(img.Height - a.Y)); y++)
+            for (int x = Math.Max(0, (int)a.X); x < Math.Min(img.Width, (int)b.X); x++)
             {
                 var c = Raylib.GetImageColor(img, x, y);
-                if (c.R + c.G + c.B < 300) dark++;
+                if (ink(c)) dark++;
             }
         return dark;
     }
