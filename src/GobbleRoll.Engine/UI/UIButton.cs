@@ -46,7 +46,7 @@ public sealed class UIButton : Component
 
     protected internal override void Awake() => FindTarget();
 
-    // Handlers joined in code belong to the original, as on the original platform.
+    // Handlers joined in code stay with the object they were joined to.
     protected internal override void OnCloned(Component original) => OnClick = null;
 
     protected internal override void Start()
