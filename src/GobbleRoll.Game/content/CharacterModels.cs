@@ -27,14 +27,28 @@ public static partial class CharacterModels
         ["Suit_blue_FBX"] = SuitBlue, ["Wally_FBX"] = Hiker,
     };
 
+    /// <summary>The material family of every character part (see <see cref="SetMaterialFloat"/>).</summary>
+    public const string MaterialFamily = "chara";
+
     public static bool HasBuilder(string name) => builders.ContainsKey(name);
+
+    /// <summary>
+    /// Sets a shader value ("_Glossiness", "_Metallic") on all the characters' materials at once, those of
+    /// models loaded later included: the shop's preview look and the play look switch this way.
+    /// </summary>
+    public static void SetMaterialFloat(string name, float value) => ModelKit.SetFamilyFloat(MaterialFamily, name, value);
 
     /// <summary>The jointed model of a skin. An unknown name is logged and gets the plain base body.</summary>
     public static CharacterRig BuildRig(string name)
     {
-        if (builders.TryGetValue(name, out var build)) return build(name);
-        Log.Warning($"CharacterModels: no model for \"{name}\", using the plain body");
-        return CharacterRig.Create(name, new CharacterLook());
+        var previous = ModelKit.SetFamily(MaterialFamily);
+        try
+        {
+            if (builders.TryGetValue(name, out var build)) return build(name);
+            Log.Warning($"CharacterModels: no model for \"{name}\", using the plain body");
+            return CharacterRig.Create(name, new CharacterLook());
+        }
+        finally { ModelKit.SetFamily(previous); }
     }
 
     public static GameObject Build(string name)

@@ -13,20 +13,53 @@ public static class ModelKit
     public const float MatteGloss = 0.15f;
     public const float ShinyGloss = 0.75f;
 
-    private static readonly Dictionary<(Color, float, float, bool), Material> palette = new();
+    private static readonly Dictionary<(string, Color, float, float, bool), Material> palette = new();
+    private static readonly Dictionary<string, List<Material>> families = new();
+    private static readonly Dictionary<string, Dictionary<string, float>> familyFloats = new();
+    private static string family = "";
 
-    static ModelKit() => Engine.Engine.Resetting += palette.Clear;
+    static ModelKit() => Engine.Engine.Resetting += () => { palette.Clear(); families.Clear(); familyFloats.Clear(); family = ""; };
 
     /// <summary>A shared material of one colour. <paramref name="gloss"/> goes to "_Glossiness".</summary>
     public static Material Mat(Color color, float gloss = MatteGloss, float emission = 0f, bool unlit = false)
     {
-        var key = (color, gloss, emission, unlit);
+        var key = (family, color, gloss, emission, unlit);
         if (palette.TryGetValue(key, out var m)) return m;
-        m = new Material($"mat_{palette.Count}", color) { Emission = emission, Unlit = unlit };
+        m = new Material($"{family}mat_{palette.Count}", color) { Emission = emission, Unlit = unlit };
         m.SetFloat("_Glossiness", gloss);
+        if (family.Length > 0)
+        {
+            if (!families.TryGetValue(family, out var list)) families[family] = list = new();
+            list.Add(m);
+            if (familyFloats.TryGetValue(family, out var floats))
+                foreach (var (name, value) in floats) m.SetFloat(name, value);
+        }
         palette[key] = m;
         return m;
     }
+
+    /// <summary>
+    /// Materials made until the next call belong to <paramref name="name"/> ("" for none), so that a whole
+    /// family (every character) can be re-tuned at once. Returns the family that was current.
+    /// </summary>
+    public static string SetFamily(string name)
+    {
+        var previous = family;
+        family = name;
+        return previous;
+    }
+
+    /// <summary>Sets a float on every material of a family, and on those it makes later.</summary>
+    public static void SetFamilyFloat(string name, string floatName, float value)
+    {
+        if (!familyFloats.TryGetValue(name, out var floats)) familyFloats[name] = floats = new();
+        floats[floatName] = value;
+        if (families.TryGetValue(name, out var list))
+            foreach (var m in list) m.SetFloat(floatName, value);
+    }
+
+    public static IReadOnlyList<Material> FamilyMaterials(string name) =>
+        families.TryGetValue(name, out var list) ? list : Array.Empty<Material>();
 
     public static Material Mat(string hex, float gloss = MatteGloss, float emission = 0f) => Mat(Color.FromHex(hex), gloss, emission);
 

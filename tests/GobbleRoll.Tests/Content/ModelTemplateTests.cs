@@ -107,6 +107,19 @@ public class ModelTemplateTests
     }
 
     [Fact]
+    public void The_character_look_switch_reaches_every_skin_loaded_before_or_after_but_not_the_food()
+    {
+        Boot();
+        var before = Resources.Load<GameObject>(CharacterModels.Folder + "Bear_FBX")!;
+        var food = Resources.Load<GameObject>(FoodModels.Folder + "donutA")!;
+        CharacterModels.SetMaterialFloat("_Metallic", 0.6f);
+        var after = Resources.Load<GameObject>(CharacterModels.Folder + "Police_FBX")!;
+        foreach (var model in new[] { before, after })
+            Assert.All(ModelKit.VisibleRenderers(model), r => Assert.Equal(0.6f, r.Material.GetFloat("_Metallic")));
+        Assert.All(ModelKit.VisibleRenderers(food), r => Assert.Equal(0f, r.Material.GetFloat("_Metallic")));
+    }
+
+    [Fact]
     public void Unknown_names_log_and_get_a_plain_model()
     {
         Boot();
