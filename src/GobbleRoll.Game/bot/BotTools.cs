@@ -20,7 +20,17 @@ public static class BotTools
 
     public static int Autoplay(int stage, int seed)
     {
-        var r = BotRunner.Play(stage, seed);
+        // GOBBLE_BOT_TRACE=N prints the character's state every N frames, for tuning stages.
+        int every = int.TryParse(Environment.GetEnvironmentVariable("GOBBLE_BOT_TRACE"), out int t) ? t : 0;
+        var r = BotRunner.Play(stage, seed, every <= 0 ? null : (host, bot) =>
+        {
+            if (bot.Frames % every != 0) return;
+            var p = Engine.EngineObject.FindObjectOfType<Player>();
+            if (p == null) return;
+            var pos = p.Transform.Position;
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"f {bot.Frames} z {pos.Z:0.0} x {pos.X:0.00} y {pos.Y:0.00} s {p.Transform.LocalScale.X:0.00} v {p.increaseSpeed:0.0} jump {p.IsJump} target {bot.TargetX:0.00}"));
+        });
         Console.WriteLine(r.ToJson());
         if (!r.Cleared) Console.Error.WriteLine($"stage {stage}: {r.Reason}");
         return 0;

@@ -1,0 +1,163 @@
+using GobbleRoll.Game.Course;
+
+namespace GobbleRoll.StageGen;
+
+/// <summary>
+/// The 50 stage files: 1-40 on a difficulty curve, 41-46 built around jumps, 101-104 bonus stages full of
+/// gems and food. Each stage is seeded by its number, so the set is the same every time it is written.
+/// </summary>
+internal static class StageSet
+{
+    public static IEnumerable<int> Numbers =>
+        Enumerable.Range(1, 46).Concat(Enumerable.Range(101, 4));
+
+    public static StageBuilder Build(int n) => n switch
+    {
+        <= 40 => Normal(n),
+        <= 46 => Jump(n),
+        _ => Bonus(n),
+    };
+
+    /// <summary>Keys show up from stage 4 on, on every third stage.</summary>
+    public static bool HasKey(int n) => n is >= 4 and <= 40 && (n - 4) % 3 == 0 || n is 42 or 45;
+
+    private enum Seg { Rows, Baby, Gate, Grow, Rise, Tunnel, Hole, Shrink, Stamp, Conveyor, Slide, Movers, Twin, Magnet, Smash }
+
+    /// <summary>The stage from which each segment appears; the first stage that has it shows it for sure.</summary>
+    private static readonly (Seg Seg, int From)[] Unlocks =
+    {
+        (Seg.Rows, 1), (Seg.Baby, 2), (Seg.Gate, 3), (Seg.Grow, 5), (Seg.Magnet, 5), (Seg.Tunnel, 6),
+        (Seg.Hole, 7), (Seg.Smash, 7), (Seg.Slide, 8), (Seg.Shrink, 9), (Seg.Stamp, 10), (Seg.Movers, 10),
+        (Seg.Rise, 11), (Seg.Conveyor, 12), (Seg.Twin, 14),
+    };
+
+    private static StageBuilder Normal(int n)
+    {
+        float d = (n - 1) / 39f;
+        var w = new CourseWriter(n, StageKind.Normal, d);
+        // About 20 seconds of play on stage 1 up to about 45 on stage 40, the goal run-out included.
+        float courseLength = 330f + 13.5f * (n - 1);
+        w.Opening(n <= 3 ? 60 : 44);
+
+        var pool = Unlocks.Where(u => u.From <= n).Select(u => u.Seg).ToList();
+        var fresh = Unlocks.Where(u => u.From == n).Select(u => u.Seg).ToList();
+        bool key = HasKey(n);
+        int sinceRail = 0;
+        var recent = new Queue<Seg>();
+        while (w.Z < courseLength)
+        {
+            w.Breather(MathF.Round(26 - 14 * d));
+            if (key && w.Z > courseLength * 0.3f) { w.KeyDetour(); key = false; continue; }
+            // Rails come more often later: they are faster.
+            if (sinceRail >= (d < 0.5f ? 3 : 2))
+            {
+                Rail(w, n, d);
+                sinceRail = 0;
+                continue;
+            }
+            Seg seg;
+            if (fresh.Count > 0) { seg = fresh[0]; fresh.RemoveAt(0); }
+            else
+            {
+                int tries = 0;
+                do seg = pool[w.Rng.Next(pool.Count)]; while (recent.Contains(seg) && ++tries < 10);
+            }
+            recent.Enqueue(seg);
+            if (recent.Count > 3) recent.Dequeue();
+            Segment(w, n, d, seg);
+            sinceRail++;
+        }
+        Finish(w, n, d);
+        return w.B;
+    }
+
+    private static void Segment(CourseWriter w, int n, float d, Seg seg)
+    {
+        switch (seg)
+        {
+            case Seg.Rows: w.HazardRows(n, 1 + (int)(d * 3) + w.Rng.Next(2), n < 4 ? 1 : d < 0.4f ? w.Rng.Next(1, 3) : 2); break;
+            case Seg.Baby: w.BabySpikes(2 + (int)(d * 3)); break;
+            case Seg.Gate: w.WallGate(); break;
+            case Seg.Grow: w.GrowingWall(); break;
+            case Seg.Rise: w.RisingRow(n >= 24 && w.Chance(0.5f) ? 3 : 2); break;
+            case Seg.Tunnel: w.TunnelRun(); break;
+            case Seg.Hole: w.HoleRun(n >= 12 && w.Chance(0.6f)); break;
+            case Seg.Shrink: w.ShrinkingFloor(n >= 16 && w.Chance(0.5f)); break;
+            case Seg.Stamp: w.Stamps(); break;
+            case Seg.Conveyor: w.Conveyor(); break;
+            case Seg.Slide: w.SlideIn(n); break;
+            case Seg.Movers: w.Movers(n); break;
+            case Seg.Twin: w.TwinRails(30 + 20 * d); break;
+            case Seg.Magnet: w.Magnet(); break;
+            case Seg.Smash: w.Smash(n); break;
+        }
+    }
+
+    private static void Rail(CourseWriter w, int n, float d)
+    {
+        float length = MathF.Round(30 + 30 * d + w.Rng.Next(0, 10));
+        // Wide rails early, narrow ones later.
+        int widthIndex = Math.Clamp(6 - (int)(d * 6) + w.Rng.Next(-1, 2), 0, 9);
+        float x = n < 6 ? 0 : w.Pick(-2f, -1f, 0f, 1f, 2f);
+        bool moving = n >= 14 && w.Chance(0.25f);
+        w.RailRun(length, widthIndex, x, moving);
+    }
+
+    /// <summary>The last floor and the last rail; the goal follows the last rail.</summary>
+    private static void Finish(CourseWriter w, int n, float d)
+    {
+        w.Breather(20);
+        w.RailRun(MathF.Round(34 + 10 * d), 3, 0);
+    }
+
+    private static StageBuilder Jump(int n)
+    {
+        int k = n - 41;
+        var w = new CourseWriter(n, StageKind.Jump, 0.3f + 0.1f * k);
+        w.Opening(50);
+        int jumps = 2 + k / 2;
+        for (int i = 0; i < jumps; i++)
+        {
+            float rampX = k >= 2 ? w.Pick(-2.5f, 0f, 2.5f) : 0f;
+            float rampWidth = k >= 3 ? 6f : 8f;
+            float landX = k >= 1 ? w.Pick(-2f, 0f, 2f) : 0f;
+            w.JumpRun(rampX, rampWidth, landX, 110);
+            if (i == 0 && HasKey(n)) w.KeyDetour();
+            if (k >= 2 && i < jumps - 1) w.HazardRows(n, 1 + k / 2, 1);
+        }
+        Finish(w, n, w.D);
+        return w.B;
+    }
+
+    private static StageBuilder Bonus(int n)
+    {
+        int k = n - 101;
+        var w = new CourseWriter(n, StageKind.Bonus, 0.2f);
+        var b = w.B;
+        float z = 0;
+        // A wide open field: gems everywhere, food to stay big.
+        for (int part = 0; part < 4; part++)
+        {
+            float len = 80;
+            b.Ground(z, len, 16);
+            for (int row = 0; row < 5; row++)
+            {
+                float x = w.Pick(-5f, -2.5f, 0f, 2.5f, 5f);
+                w.GemLine(z + 6 + row * 15, x, z + 16 + row * 15, -x * 0.5f);
+            }
+            w.FoodLine(z + 4, 0, z + len - 4, (part % 2 == 0 ? 1 : -1) * 4f);
+            if (part == 1 && k % 2 == 0) b.Item(z + 40, 0, ItemObject.ItemType.Magnet);
+            z += len;
+            float railLen = 40;
+            b.Rail(z, railLen, 8 - k);
+            w.GemLine(z + 3, 0, z + railLen - 3, 0, 2f);
+            z += railLen;
+        }
+        w.Z = z;
+        w.Lane = 0;
+        if (k == 3) w.JumpRun(0, 8, 0, 110);
+        w.Breather(20);
+        w.RailRun(40, 5, 0);
+        return b;
+    }
+}
