@@ -14,17 +14,22 @@ public sealed class UIPanel : Component, IHasAlpha
     public Vector2 ClipSize = new(640, 1136);
     public Vector2 ClipOffset;
 
-    /// <summary>Clip rectangle in canvas units (min, max), or null when not clipping (parent clipping is not combined).</summary>
+    /// <summary>Visible rectangle in canvas units (min, max): this panel's clip meets those of the clipping panels
+    /// above it; null when none of them clips.</summary>
     public (Vector2 Min, Vector2 Max)? CanvasClip
     {
         get
         {
-            if (!Clipping) return null;
+            var outer = Transform.Parent?.GameObject.GetComponentInParent<UIPanel>()?.CanvasClip;
+            if (!Clipping) return outer;
             var root = GetComponentInParent<UIRoot>();
             var m = root != null ? root.ToCanvas(Transform) : Transform.LocalToWorld;
             var a = Vector3.Transform(new Vector3(ClipOffset - ClipSize * 0.5f, 0), m);
             var b = Vector3.Transform(new Vector3(ClipOffset + ClipSize * 0.5f, 0), m);
-            return (new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+            var min = new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y));
+            var max = new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+            if (outer is { } o) { min = Vector2.Max(min, o.Min); max = Vector2.Max(min, Vector2.Min(max, o.Max)); }
+            return (min, max);
         }
     }
 

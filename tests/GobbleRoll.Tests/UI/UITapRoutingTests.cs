@@ -93,14 +93,21 @@ public class UITapRoutingTests
         under.OnClick += () => underClicks++;
         host.Step();
 
+        var inner = UIFactory.Child(panelGo.Transform, "Inner").AddComponent<UIPanel>(); // a depth-only panel inside the clip
+        inner.Depth = 2;
+        var nested = UIFactory.Button(inner.Transform, "Nested", "white", 0, 200, 400, 100);
+        nested.OnClick += () => clippedClicks += 10;
+        host.Step();
+
         TapCanvas(host, 0, 0);    // inside the clip: the panel's button (higher panel depth)
         TapCanvas(host, 150, 0);  // the button extends here but is clipped away
+        TapCanvas(host, 0, 200);  // the nested panel's button lies outside the outer clip
         UIFactory.TouchBlocker(root.Transform, "Lock", 640, 1136, depth: 100).GameObject.AddComponent<UIPanel>().Depth = 9;
         host.Step();
         TapCanvas(host, 0, 0);
 
         Assert.Equal(1, clippedClicks);
-        Assert.Equal(1, underClicks);
+        Assert.Equal(2, underClicks); // the clipped-away taps fall through
     }
 
     [Fact]
