@@ -18,6 +18,10 @@ public static class GameScene
         var ui = UIRoot.Create("UI Root");
         var hud = RunHud.Build(ui.Transform);
 
+        // The character is in the scene before the stage is loaded: pick-ups look for it when they are created.
+        var player = PlayerRig.Build();
+        player.GameObject.SetActive(true);
+
         var gmGo = new GameObject("GameManager");
         gmGo.SetActive(false);
         var gm = gmGo.AddComponent<GameManager>();
@@ -29,12 +33,10 @@ public static class GameScene
         gm.itemStatus = hud.ItemStatus;
         gmGo.SetActive(true);
 
-        var player = PlayerRig.Build();
         var rig = CameraRig.Build(player);
         hud.ProgressBar.player = player.GameObject;
         hud.ProgressBar.GameObject.SetActive(true);
         BackCity.Build(player.buildingMaterial!);
         rig.SetActive(true);
-        player.GameObject.SetActive(true);
     }
 }

@@ -1,0 +1,135 @@
+using System.Numerics;
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Course;
+using Xunit;
+
+namespace GobbleRoll.Tests.Course;
+
+public class StageFormatTests
+{
+    private const string Rail = "{\"type\": \"Rail\", \"z\": 100, \"length\": 30}";
+
+    private static string File(string pieces) => $"{{\"format\": 1, \"stage\": 7, \"pieces\": [{pieces}]}}";
+
+    [Theory]
+    [InlineData("{\"format\": 1, \"pieces\": [", "stage_7.json: not valid JSON")]
+    [InlineData("[]", "stage_7.json: the top level must be an object")]
+    [InlineData("{\"format\": 2, \"pieces\": [" + Rail + "]}", "stage_7.json: format 2 is not supported")]
+    [InlineData("{\"format\": 1}", "stage_7.json: \"pieces\" must be an array")]
+    [InlineData("{\"format\": 1, \"pieces\": [{\"type\": \"Floor\", \"z\": 0}]}", "stage_7.json: the course needs at least one Rail")]
+    [InlineData("{\"pieces\": [" + Rail + ", {\"type\": \"Blok\", \"z\": 5}]}", "stage_7.json: piece 1: unknown type \"Blok\"")]
+    [InlineData("{\"pieces\": [" + Rail + ", {\"z\": 5}]}", "stage_7.json: piece 1: has no \"type\"")]
+    [InlineData("{\"pieces\": [" + Rail + ", {\"type\": \"Food\"}]}", "stage_7.json: piece 1 (Food): has no \"z\"")]
+    [InlineData("{\"pieces\": [" + Rail + ", {\"type\": \"Floor\", \"z\": \"ten\"}]}", "stage_7.json: piece 1 (Floor): \"z\" must be a number")]
+    [InlineData("{\"pieces\": [" + Rail + ", {\"type\": \"Floor\", \"z\": 0, \"length\": -5}]}", "stage_7.json: piece 1 (Floor): length -5 must be positive")]
+    [InlineData("{\"pieces\": [" + Rail + ", {\"type\": \"Item\", \"z\": 0, \"item\": \"Coin\"}]}", "stage_7.json: piece 1 (Item): item \"Coin\" is not one of")]
+    [InlineData("{\"pieces\": [" + Rail + ", {\"type\": \"Gem\", \"z\": 0, \"repeat\": {\"count\": 0}}]}", "stage_7.json: piece 1 (Gem) repeat: count 0 must be at least 1")]
+    [InlineData("{\"pieces\": [" + Rail + ", {\"type\": \"Block\", \"z\": 0, \"size\": [1, 2]}]}", "stage_7.json: piece 1 (Block): \"size\" must be [x, y, z]")]
+    [InlineData("{\"pieces\": [" + Rail + ", {\"type\": \"Gimick\", \"z\": 0, \"pieces\": [{\"type\": \"Nope\", \"z\": 0}]}]}", "stage_7.json: piece 1 (Gimick) > piece 0: unknown type \"Nope\"")]
+    public void Errors_name_the_file_and_the_piece(string json, string message)
+    {
+        var r = StageReader.Read(json, "stage_7.json");
+        Assert.False(r.Ok);
+        Assert.Contains(r.Errors, e => e.StartsWith(message, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{\"type\": \"Rail\", \"z\": 0, \"widthIndex\": 12}", "piece 1 (Rail): widthIndex 12 is outside 0..9, clamped to 9")]
+    [InlineData("{\"type\": \"Floor\", \"z\": 0, \"lenght\": 20}", "piece 1 (Floor): unknown field \"lenght\" is ignored")]
+    [InlineData("{\"type\": \"Wall\", \"z\": 0, \"wallType\": 5}", "piece 1 (Wall): wallType 5 is not 0, 1 or 2")]
+    [InlineData("{\"type\": \"StampBlock\", \"z\": 0, \"lanes\": []}", "piece 1 (StampBlock): has no lanes")]
+    public void Fixable_problems_are_warnings(string piece, string message)
+    {
+        var r = StageReader.Read(File(Rail + ", " + piece), "stage_7.json");
+        Assert.True(r.Ok, string.Join("\n", r.Errors));
+        Assert.Contains(r.Warnings, w => w.StartsWith("stage_7.json: " + message, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_wrong_goal_z_is_reported_and_replaced()
+    {
+        var r = StageReader.Read("{\"goalZ\": 10, \"pieces\": [" + Rail + "]}", "stage_7.json");
+        Assert.True(r.Ok);
+        Assert.Contains(r.Warnings, w => w.Contains("goalZ 10 does not match"));
+        Assert.Equal(151f, r.Stage!.GoalZ);
+    }
+
+    [Fact]
+    public void Builder_output_reads_back_as_written()
+    {
+        var b = new StageBuilder(12, StageKind.Jump)
+            .Floor(0, 80, move: new StageMove { Offset = new Vector3(3, 0, 0), Duration = 2 }, nonstop: true)
+            .Food(10, -2, count: 5, step: 3)
+            .Spike(30, 2, StagePieceType.TogeSilver)
+            .Wall(40, 1, flip: true)
+            .Item(50, 0, ItemObject.ItemType.Key)
+            .StampBlock(60, [-2f, 2f])
+            .FastZone(65, force: new Vector3(0, 5, 40))
+            .Hole(80, 2f, width: 4, needFall: false)
+            .Gimick(95, new StageTween { Kind = StageTweenKind.Scale, From = new Vector3(1, 0, 1), To = Vector3.One, Duration = 0.4f },
+                [StagePiece.Create(StagePieceType.Block)])
+            .Rail(100, 40, widthIndex: 7, widthOffset: 0.5f);
+        var check = b.Check();
+        Assert.True(check.Ok, string.Join("\n", check.Errors));
+        Assert.Empty(check.Warnings);
+        var read = check.Stage!;
+        Assert.Equal(StageKind.Jump, read.Kind);
+        Assert.Equal(161f, read.GoalZ);
+        Assert.Equal(StageWriter.Write(b.Stage), StageWriter.Write(read));
+        Assert.Equal(b.Stage.Pieces.Select(p => p.Type), read.Pieces.Select(p => p.Type));
+        Assert.Equal(new Vector3(3, 0, 0), read.Pieces[0].Move!.Offset);
+        Assert.Equal(5, read.Pieces[1].Repeat!.Count);
+        Assert.Equal(ItemObject.ItemType.Key, read.Pieces[4].Item);
+        Assert.Equal(StageTweenKind.Scale, read.Pieces[8].Tween!.Kind);
+        Assert.Single(read.Pieces[8].Pieces);
+    }
+
+    [Fact]
+    public void Every_piece_type_builds()
+    {
+        GameApp();
+        var stage = new StageFile { Stage = 5 };
+        float z = 0;
+        foreach (var type in Enum.GetValues<StagePieceType>())
+        {
+            var p = StagePiece.Create(type);
+            p.Z = z += 20;
+            if (type == StagePieceType.Item) p.Item = ItemObject.ItemType.Magnet;
+            stage.Pieces.Add(p);
+        }
+        var template = StageLoader.BuildTemplate(stage);
+        Assert.True(template.IsTemplate);
+        Assert.NotNull(template.GetComponentInChildren<StageConfig>(true)!.LastRail);
+        var live = EngineObject.Instantiate(template);
+        Assert.Equal(Enum.GetValues<StagePieceType>().Length + 1, live.Transform.ChildCount);
+    }
+
+    private static void GameApp() => GobbleRoll.Game.Core.GameApp.CreateHeadless();
+
+    [Fact]
+    public void Shipped_stage_files_pass_every_check()
+    {
+        var dir = StageLibrary.FindDirectory();
+        Assert.NotNull(dir);
+        var files = Directory.GetFiles(dir!, "stage_*.json");
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            var r = StageReader.ReadFile(file);
+            Assert.True(r.Ok, string.Join("\n", r.Errors));
+            Assert.Empty(r.Warnings);
+        }
+    }
+
+    [Fact]
+    public void An_invalid_stage_file_loads_as_nothing_and_logs_why()
+    {
+        GameApp();
+        var path = Path.Combine(Path.GetTempPath(), $"stage_{Guid.NewGuid():N}.json");
+        System.IO.File.WriteAllText(path, "{\"pieces\": [{\"type\": \"Floor\", \"z\": 0}]}");
+        using var log = Log.Capture();
+        try { Assert.Null(StageLibrary.Load(path)); }
+        finally { System.IO.File.Delete(path); }
+        Assert.True(log.Contains(LogLevel.Error, "the course needs at least one Rail"));
+    }
+}
