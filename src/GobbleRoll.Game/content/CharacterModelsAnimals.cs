@@ -81,13 +81,15 @@ public static partial class CharacterModels
         r.Front(white, 0.24f, 0.2f, 0.11f);
         var spots = new (float x, float y, float z)[]
         {
-            (-0.12f, 0.38f, 0.12f), (0.1f, 0.41f, 0.08f), (0.0f, 0.44f, -0.02f), (-0.16f, 0.24f, -0.14f), (0.17f, 0.26f, -0.12f),
+            (-0.1f, 0.37f, 0.15f), (0.09f, 0.39f, 0.14f), (0.0f, 0.42f, 0.09f), (-0.19f, 0.18f, 0.1f), (0.19f, 0.2f, 0.1f),
         };
         foreach (var (x, y, z) in spots)
             Part(r.Head, Mesh.Sphere, Mat(spot), V(x, y, z), V(0.06f, 0.05f, 0.06f), name: "Spot");
         var bodySpots = new (float x, float y, float z)[] { (-0.15f, 0.22f, 0.13f), (0.16f, 0.06f, 0.13f), (-0.1f, 0.2f, -0.15f), (0.12f, 0.08f, -0.15f), (0f, 0.26f, -0.15f) };
         foreach (var (x, y, z) in bodySpots)
             Part(r.Body, Mesh.Sphere, Mat(spot), V(x, y, z), V(0.06f, 0.05f, 0.03f), name: "Spot");
+        foreach (var limb in new[] { r.ArmL, r.ArmR, r.LegL, r.LegR })
+            Part(limb, Mesh.Sphere, Mat(spot), V(limb == r.ArmL ? -0.02f : limb == r.ArmR ? 0.02f : 0f, -0.1f, 0.07f), V(0.05f, 0.05f, 0.03f), name: "Spot");
         var tail = r.Tail(fur, 0.4f, 0.07f, 35f);
         Part(tail.Transform, Mesh.Sphere, Mat(spot), V(0, 0.45f, 0), V(1.05f, 0.12f, 1.05f), name: "TailTip");
         return r;

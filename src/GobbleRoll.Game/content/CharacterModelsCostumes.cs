@@ -55,9 +55,11 @@ public static partial class CharacterModels
     private static CharacterRig Hero(string name)
     {
         const string suit = "14A89B", cape = "FF7A1A";
-        var r = CharacterRig.Create(name, new CharacterLook { Top = suit, Bottom = suit, Shoes = cape, Hands = cape, TopGloss = 0.45f, Eyes = "FFFFFF" });
+        var r = CharacterRig.Create(name, new CharacterLook { Top = suit, Bottom = suit, Shoes = cape, Hands = cape, TopGloss = 0.45f, Face = false });
+        r.Eyes("FFFFFF", 0.235f, 0.07f, 0.09f, 0.035f);
+        Part(r.Head, Mesh.Sphere, "B5434A", V(0, 0.125f, CharacterRig.FaceZ + 0.005f), V(0.075f, 0.03f, 0.03f), name: "Mouth");
         r.ShortHair("1E2233", 0.28f);
-        Part(r.Head, Mesh.RoundedBox(0.45f), Mat("1B2A4A", 0.4f), V(0, 0.235f, 0.19f), V(0.36f, 0.1f, 0.08f), name: "Mask");
+        Part(r.Head, Mesh.RoundedBox(0.45f), Mat("1B2A4A", 0.4f), V(0, 0.235f, 0.2f), V(0.4f, 0.13f, 0.09f), name: "Mask");
         Part(r.Body, Mesh.RoundedBox(0.2f), Mat(cape, 0.3f), V(0, 0.08f, -0.19f), V(0.42f, 0.46f, 0.025f), V(12, 0, 0), "Cape");
         Part(r.Body, Mesh.Sphere, Mat("FFD23F", 0.5f), V(0, 0.17f, 0.15f), V(0.15f, 0.15f, 0.04f), name: "ChestDisc");
         Part(r.Body, Mesh.Cone, Mat(suit, 0.45f), V(0, 0.17f, 0.172f), V(0.08f, 0.09f, 0.02f), V(90, 0, 0), "ChestMark");
@@ -155,10 +157,10 @@ public static partial class CharacterModels
         foreach (var arm in new[] { r.ArmL, r.ArmR })
             arm.Find("Sleeve")!.LocalScale = V(0.17f, 0.13f, 0.18f);
         var gold = Shiny("FFC83D");
-        Part(r.Head, Mesh.Torus(0.25f), gold, V(0, 0.42f, 0.04f), V(0.28f, 0.12f, 0.28f), V(-15, 0, 0), "Tiara");
-        foreach (var (x, sz) in new[] { (-0.08f, 0.05f), (0f, 0.08f), (0.08f, 0.05f) })
-            Part(r.Head, Mesh.Cone, gold, V(x, 0.47f, 0.15f), V(0.05f, sz, 0.04f), V(-15, 0, 0), "TiaraPoint");
-        Part(r.Head, Mesh.Sphere, Mat("4FC3F7", 0.9f, 0.3f), V(0, 0.46f, 0.18f), S(0.04f), name: "Jewel");
+        Part(r.Head, Mesh.Torus(0.25f), gold, V(0, 0.5f, 0.02f), V(0.3f, 0.12f, 0.3f), V(-15, 0, 0), "Tiara");
+        foreach (var (x, sz) in new[] { (-0.09f, 0.08f), (0f, 0.12f), (0.09f, 0.08f) })
+            Part(r.Head, Mesh.Cone, gold, V(x, 0.55f + sz * 0.3f, 0.12f), V(0.06f, sz, 0.05f), V(-15, 0, 0), "TiaraPoint");
+        Part(r.Head, Mesh.Sphere, Mat(Color.FromHex("4FC3F7"), 0.9f, 0.3f), V(0, 0.53f, 0.16f), S(0.05f), name: "Jewel");
         Part(r.Body, Mesh.Torus(0.3f), Mat("FFFFFF"), V(0, 0.31f, 0), V(0.3f, 0.14f, 0.27f), name: "Collar");
         return r;
     }

@@ -74,9 +74,9 @@ public static partial class CharacterModels
         const string skin = "E9A577", mask = "1E5BD8";
         var r = CharacterRig.Create(name, new CharacterLook { Skin = skin, HeadColor = mask, Top = skin, Bottom = "D62828", Shoes = "D62828", Shorts = true, Cheeks = false, Eyes = "1A1A1A" });
         foreach (var s in new[] { -1f, 1f })
-            Part(r.Head, Mesh.Sphere, Mat("FFFFFF"), V(s * 0.09f, 0.235f, 0.19f), V(0.12f, 0.1f, 0.07f), V(0, 0, s * -20), "MaskEye");
+            Part(r.Head, Mesh.Sphere, Mat("FFFFFF"), V(s * 0.09f, 0.235f, 0.2f), V(0.13f, 0.11f, 0.07f), V(0, 0, s * -20), "MaskEye");
         Part(r.Head, Mesh.RoundedBox(0.4f), Mat("FFD23F"), V(0, 0.36f, 0.02f), V(0.06f, 0.3f, 0.47f), V(-10, 0, 0), "MaskStripe");
-        r.Eyes("1A1A1A", 0.235f, 0.06f, 0.09f, 0.01f);
+        r.Eyes("1A1A1A", 0.235f, 0.06f, 0.09f, 0.025f);
         Part(r.Head, Mesh.Sphere, r.SkinMat, V(0, 0.12f, 0.2f), V(0.14f, 0.08f, 0.06f), name: "Chin");
         var belt = r.Belt("FFC83D", 0.8f, 0.09f);
         Part(r.Body, Mesh.RoundedBox(0.3f), Shiny("FFE680"), V(0, 0.0f, 0.165f), V(0.16f, 0.12f, 0.03f), name: "BeltPlate");
@@ -169,7 +169,8 @@ public static partial class CharacterModels
         const string navy = "1F3A68";
         var r = CharacterRig.Create(name, new CharacterLook { Top = navy, Bottom = navy, Shoes = "111111", TopGloss = 0.25f });
         r.ShortHair("4A3224", 0.26f);
-        Part(r.Head, Mesh.Cylinder, Mat(navy, 0.3f), V(0, 0.42f, 0), V(0.5f, 0.12f, 0.5f), name: "CapCrown");
+        Part(r.Head, Mesh.Cylinder, Mat(navy, 0.3f), V(0, 0.44f, 0), V(0.5f, 0.14f, 0.5f), name: "CapCrown");
+        Part(r.Head, Mesh.Cylinder, Mat(navy, 0.3f), V(0, 0.515f, 0.02f), V(0.58f, 0.04f, 0.58f), name: "CapTop");
         Part(r.Head, Mesh.Cylinder, Mat("111111", 0.8f), V(0, 0.37f, 0.16f), V(0.32f, 0.025f, 0.22f), V(10, 0, 0), "CapVisor");
         Part(r.Head, Mesh.Cylinder, Mat("111111", 0.5f), V(0, 0.37f, 0), V(0.46f, 0.04f, 0.46f), name: "CapBand");
         var gold = Shiny("FFC83D");

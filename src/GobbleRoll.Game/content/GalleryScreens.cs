@@ -17,6 +17,12 @@ public static partial class GalleryScreens
     public static void Register()
     {
         Add("models", () => Grid(Define.PlayerTemplateName.Select(n => CharacterModels.Folder + n), 5, 1.3f, 1.45f, 180f, centreY: 0.5f));
+        // Close-ups, nine skins a page.
+        for (int page = 0; page < 3; page++)
+        {
+            int first = page * 9;
+            Add($"models-{page + 1}", () => Grid(Define.PlayerTemplateName.Skip(first).Take(9).Select(n => CharacterModels.Folder + n), 3, 1.2f, 1.3f, 180f, centreY: 0.5f));
+        }
         Add("models-back", () => Grid(Define.PlayerTemplateName.Select(n => CharacterModels.Folder + n), 5, 1.3f, 1.45f, 0f, centreY: 0.5f));
         Add("ragdolls", Ragdolls, warmup: 60);
         Add("foods", () => Grid(Define.FoodTemplatesName.Select(n => FoodModels.Folder + n), 4, 1.5f, 1.5f, 0f));
