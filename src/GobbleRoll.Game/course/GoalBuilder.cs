@@ -1,7 +1,7 @@
 using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Save;
-using L = GobbleRoll.Game.Course.CourseLooks;
+using GobbleRoll.Game.Content;
 
 namespace GobbleRoll.Game.Course;
 
@@ -34,19 +34,22 @@ public static class GoalBuilder
 
         // Approach over the gap after the last rail: a fenced floor so steering keeps its usual range.
         var approach = LocalObj(Define.FLOOR_LIMIT, t, new Vector3(0, 0, -StageFile.DefaultSpaceAfterLastRail));
-        SurfaceBox("Surface", approach.Transform, Vector3.Zero, new Vector3(StageLoader.FloorWidth, 1, StageFile.DefaultSpaceAfterLastRail), TagName.FLOOR, L.FloorTop);
+        const float gap = StageFile.DefaultSpaceAfterLastRail;
+        StageLoader.Surface("Surface", approach.Transform, Vector3.Zero, StageLoader.FloorWidth, gap, TagName.FLOOR);
         foreach (var side in new[] { -1f, 1f })
-            SurfaceBox("Fence", approach.Transform, new Vector3(side * (StageLoader.FloorHalf + 0.25f), 1.2f, 0), new Vector3(0.5f, 1.2f, StageFile.DefaultSpaceAfterLastRail), TagName.FENCE, L.Fence);
+            StageLoader.Fence(approach.Transform, side * (StageLoader.FloorHalf + 0.25f)).Transform.LocalScale = new Vector3(0.5f, 1.2f, gap);
 
         // Goal line and the short checkered apron behind it.
         var line = LocalObj("GoalLine", t, Vector3.Zero, TagName.GOAL);
         StageLoader.Box(line, new Vector3(FieldHalfWidth * 2, 30f, 1f), new Vector3(0, 10f, 0), true);
-        Arch(t);
+        GoalModels.Arch(t, 15f, 10f);
         var apron = LocalObj("GoalFloor", t, Vector3.Zero, TagName.GOAL);
         StageLoader.Box(apron, new Vector3(StageLoader.FloorWidth, 1f, 8f), new Vector3(0, -0.5f, 4f));
+        var white = new Material("goal_white", Color.FromHex("FFFFFF"));
+        var black = new Material("goal_black", Color.FromHex("222222"));
         for (int i = 0; i < 8; i++)
             for (int j = 0; j < 11; j++)
-                CourseLooks.Add(apron.Transform, Mesh.Cube, (i + j) % 2 == 0 ? L.Goal : L.GoalStripe,
+                CourseLooks.Add(apron.Transform, Mesh.Cube, (i + j) % 2 == 0 ? white : black,
                     new Vector3(-5f + j, -0.1f, 0.5f + i), new Vector3(1f, 0.2f, 1f));
 
         // Goal rails: every one after the first lands in a random lane.
@@ -71,10 +74,8 @@ public static class GoalBuilder
         var field = LocalObj("Zones", t, new Vector3(0, -ZoneDrop, 0));
         var labelBase = LocalObj("LabelBase", field.Transform, Vector3.Zero);
         var text = labelBase.AddComponent<TextMesh3D>();
-        text.CharacterSize = 3.2f;
-        text.Color = Color.White;
+        GoalModels.StyleLabel(text);
         labelBase.SetActive(false);
-        var zoneMats = new[] { "5BC0EB", "9BC53D", "FDE74C", "FA7921", "E55934", "C3423F" };
         for (int i = 0; i < Zones.Length; i++)
         {
             float z0 = Zones[i].Z, z1 = i + 1 < Zones.Length ? Zones[i + 1].Z : FieldEnd;
@@ -85,8 +86,7 @@ public static class GoalBuilder
             var m = zone.AddComponent<Metter>();
             m.XTime = Zones[i].XTime;
             m.textMeshBase = text;
-            var mat = new Material($"zone_{i}", Color.FromHex(zoneMats[i]));
-            CourseLooks.Add(zone.Transform, Mesh.Cube, mat, new Vector3(0, -0.5f, 0), new Vector3(FieldHalfWidth * 2, 1f, z1 - z0 - 0.4f));
+            GoalModels.ZoneTile(zone.Transform, FieldHalfWidth * 2, z1 - z0, i);
         }
         // Walls keep the flight inside the field.
         foreach (var side in new[] { -1f, 1f })
@@ -96,25 +96,10 @@ public static class GoalBuilder
         }
         var back = LocalObj("BackWall", field.Transform, new Vector3(0, 0, FieldEnd + 0.5f));
         StageLoader.Box(back, new Vector3(FieldHalfWidth * 2 + 2, 30f, 1f), new Vector3(0, 14f, 0));
-        CourseLooks.Add(back.Transform, Mesh.Cube, L.Goal, new Vector3(0, 3f, 0), new Vector3(FieldHalfWidth * 2 + 2, 6f, 1f));
+        CourseLooks.Add(back.Transform, Mesh.Cube, new Material("goal_back", Color.FromHex("FFFFFF")), new Vector3(0, 3f, 0), new Vector3(FieldHalfWidth * 2 + 2, 6f, 1f));
         return root;
     }
 
     private static GameObject LocalObj(string name, Transform parent, Vector3 pos, string tag = TagName.UNTAGGED) =>
         StageLoader.Obj(name, parent, pos, tag);
-
-    private static void SurfaceBox(string name, Transform parent, Vector3 pos, Vector3 size, string tag, Material mat)
-    {
-        var go = LocalObj(name, parent, pos, tag);
-        StageLoader.Box(go, size, new Vector3(0, -size.Y / 2f, size.Z / 2f));
-        CourseLooks.Add(go.Transform, Mesh.Cube, mat, new Vector3(0, -size.Y / 2f, size.Z / 2f), size);
-    }
-
-    private static void Arch(Transform parent)
-    {
-        foreach (var side in new[] { -1f, 1f })
-            CourseLooks.Add(parent, Mesh.Cylinder, L.Goal, new Vector3(side * 7f, 5f, 0), new Vector3(0.8f, 10f, 0.8f));
-        CourseLooks.Add(parent, Mesh.Cube, L.GoalStripe, new Vector3(0, 10f, 0), new Vector3(15f, 2.2f, 0.6f));
-        CourseLooks.Add(parent, Mesh.Cube, L.Goal, new Vector3(0, 10f, -0.32f), new Vector3(14.4f, 1.7f, 0.1f));
-    }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using GobbleRoll.Engine;
-using L = GobbleRoll.Game.Course.CourseLooks;
+using GobbleRoll.Game.Content;
 
 namespace GobbleRoll.Game.Course;
 
@@ -113,13 +113,12 @@ public static class StageLoader
     }
 
     /// <summary>A floor surface box with its top at local y 0, running from local z 0 to 1 (scaled by the length).</summary>
-    private static GameObject Surface(string name, Transform parent, Vector3 localPos, float width, float length, string tag)
+    internal static GameObject Surface(string name, Transform parent, Vector3 localPos, float width, float length, string tag, bool isStatic = true, float lookLength = -1f)
     {
         var go = Obj(name, parent, localPos, tag);
         go.Transform.LocalScale = new Vector3(width, 1f, length);
         Box(go, Vector3.One, new Vector3(0, -0.5f, 0.5f));
-        L.Add(go.Transform, Mesh.Cube, L.FloorSide, new Vector3(0, -0.6f, 0.5f), new Vector3(1, 0.8f, 1));
-        L.Add(go.Transform, Mesh.Cube, L.FloorTop, new Vector3(0, -0.1f, 0.5f), new Vector3(1, 0.2f, 1)).GetComponent<MeshRenderer>()!.IsStatic = true;
+        CourseModels.FloorSurface(go.Transform, lookLength < 0 ? length : lookLength, isStatic);
         return go;
     }
 
@@ -131,7 +130,8 @@ public static class StageLoader
         var floor = go.AddComponent<Floor>();
         floor.Lenght = p.Length;
         floor.IsIgnoreFence = p.IgnoreFence;
-        var surface = Surface(p.Nonstop ? "NONSTOP_FLOOR" : "Surface", go.Transform, Vector3.Zero, FloorWidth, 1f, TagName.FLOOR);
+        // Built one long; the layout helper stretches it to the floor's length.
+        var surface = Surface(p.Nonstop ? "NONSTOP_FLOOR" : "Surface", go.Transform, Vector3.Zero, FloorWidth, 1f, TagName.FLOOR, p.Move == null, p.Length);
         floor.floor = surface;
         if (p.Fences)
         {
@@ -142,13 +142,13 @@ public static class StageLoader
         return go;
     }
 
-    private static GameObject Fence(Transform parent, float x)
+    internal static GameObject Fence(Transform parent, float x)
     {
         var go = Obj("Fence", parent, new Vector3(x, 0, 0), TagName.FENCE);
         go.Transform.LocalScale = new Vector3(0.5f, 1.2f, 1f);
         // A low rim to collide with: a big character overlaps the fence and must not be lifted onto it.
         Box(go, new Vector3(1f, 0.3f, 1f), new Vector3(0, 0.15f, 0.5f));
-        L.Add(go.Transform, Mesh.Cube, L.Fence, new Vector3(0, 0.5f, 0.5f), Vector3.One);
+        CourseModels.Fence(go.Transform);
         return go;
     }
 
@@ -183,7 +183,7 @@ public static class StageLoader
         go.Transform.LocalRotation = MathUtil.Euler(90, 0, 0);
         go.Transform.LocalScale = new Vector3(BarRadius * 2f, 1f, BarRadius * 2f);
         Box(go, new Vector3(1, 2, 1), Vector3.Zero);
-        L.Add(go.Transform, Mesh.Cylinder, goal ? L.GoalRailBar : L.RailBar, Vector3.Zero, new Vector3(1, 2, 1));
+        CourseModels.RailBar(go.Transform, goal);
         return go;
     }
 
@@ -202,7 +202,7 @@ public static class StageLoader
     {
         var go = Obj(name, parent, Vector3.Zero, TagName.BLOCK);
         Box(go, Vector3.One, Vector3.Zero);
-        L.Add(go.Transform, Mesh.RoundedBox(0.08f), L.Wall, Vector3.Zero, Vector3.One);
+        CourseModels.WallBlock(go.Transform);
         return go;
     }
 
@@ -229,7 +229,7 @@ public static class StageLoader
         var go = Obj("WallScale", parent, pos);
         var wall = Obj("Wall", go.Transform, Vector3.Zero, TagName.BLOCK);
         Box(wall, Vector3.One, new Vector3(0, 0.5f, 0));
-        L.Add(wall.Transform, Mesh.RoundedBox(0.08f), L.Wall, new Vector3(0, 0.5f, 0), Vector3.One);
+        CourseModels.WallBlock(wall.Transform, 0.5f);
         var trigger = TriggerZone(go.Transform, -p.TriggerDistance);
         trigger.AddComponent<WallScale>().TwScale = IdleScaleTween(wall, new Vector3(p.Width, 0.05f, 1f), new Vector3(p.Width, p.Height, 1f), 0.3f);
         return go;
@@ -244,7 +244,7 @@ public static class StageLoader
         {
             var wall = Obj($"Wall{i}", go.Transform, new Vector3(-FloorHalf + w * (i + 0.5f), 0, 0), TagName.BLOCK);
             Box(wall, Vector3.One, new Vector3(0, 0.5f, 0));
-            L.Add(wall.Transform, Mesh.RoundedBox(0.08f), L.Wall, new Vector3(0, 0.5f, 0), new Vector3(0.94f, 1f, 1f));
+            CourseModels.WallBlock(wall.Transform, 0.5f);
             up.ListTween.Add(IdleScaleTween(wall, new Vector3(w, 0.05f, 1f), new Vector3(w, p.Height, 1f), 0.3f));
         }
         return go;
@@ -285,8 +285,7 @@ public static class StageLoader
         {
             var stamp = Obj("Stamp", go.Transform, new Vector3(lane, p.Height, 0), TagName.BLOCK);
             Box(stamp, new Vector3(2.6f, 2.6f, 2.6f), new Vector3(0, 1.3f, 0));
-            L.Add(stamp.Transform, Mesh.RoundedBox(0.15f), L.Stamp, new Vector3(0, 1.3f, 0), new Vector3(2.6f, 2.6f, 2.6f));
-            L.Add(stamp.Transform, Mesh.Cylinder, L.TogeBase, new Vector3(0, 2.6f + 4f, 0), new Vector3(0.5f, 8f, 0.5f));
+            CourseModels.Stamp(stamp.Transform);
             var tw = stamp.AddComponent<TweenPosition>();
             tw.From = stamp.Transform.LocalPosition;
             tw.To = new Vector3(lane, 0, 0);
@@ -301,9 +300,7 @@ public static class StageLoader
         var go = Obj("FastZone", parent, pos);
         Box(go, new Vector3(p.Width, 3f, p.Length), new Vector3(0, 1.5f, p.Length / 2f), true);
         go.AddComponent<FastZone>().ForceDirection = p.Force;
-        L.Add(go.Transform, Mesh.Cube, L.Fast, new Vector3(0, 0.03f, p.Length / 2f), new Vector3(p.Width, 0.06f, p.Length));
-        for (float z = 1.5f; z < p.Length - 1f; z += 3f)
-            L.Add(go.Transform, Mesh.Cone, L.FloorTop, new Vector3(0, 0.08f, z), new Vector3(2f, 0.05f, 1.6f), MathUtil.Euler(90, 0, 0));
+        CourseModels.FastZone(go.Transform, p.Width, p.Length);
         return go;
     }
 
@@ -320,8 +317,8 @@ public static class StageLoader
         Fence(go.Transform, FloorHalf + 0.25f).Transform.LocalScale = new Vector3(0.5f, 1.2f, p.Length);
 
         float laneW = rightEdge - leftEdge, laneX = (leftEdge + rightEdge) / 2f;
-        var lid = Surface("Lid", go.Transform, new Vector3(laneX, 0, 0), laneW, p.Length, TagName.FLOOR);
-        lid.GetComponentInChildren<MeshRenderer>()!.Material = L.Lid;
+        var lid = Surface("Lid", go.Transform, new Vector3(laneX, 0, 0), laneW, p.Length, TagName.FLOOR, isStatic: false);
+        foreach (var r in lid.GetComponentsInChildren<MeshRenderer>()) if (r.GameObject.Name == "Top") r.Material = CourseModels.HoleLid;
         var rig = lid.AddComponent<Rigidbody>();
         rig.IsKinematic = true;
         rig.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ;
@@ -346,11 +343,7 @@ public static class StageLoader
         var go = Obj("Tunnel", parent, pos);
         var entry = Obj("Entrance", go.Transform, Vector3.Zero, TagName.TUNNEL);
         Box(entry, new Vector3(FloorWidth, 8f, 1f), new Vector3(0, 4f, 0), true);
-        const float h = 5.6f;
-        L.Add(go.Transform, Mesh.Cube, L.Tunnel, new Vector3(-FloorHalf - 0.6f, h / 2f, p.Length / 2f), new Vector3(1.2f, h, p.Length));
-        L.Add(go.Transform, Mesh.Cube, L.Tunnel, new Vector3(FloorHalf + 0.6f, h / 2f, p.Length / 2f), new Vector3(1.2f, h, p.Length));
-        L.Add(go.Transform, Mesh.Cube, L.Tunnel, new Vector3(0, h + 0.5f, p.Length / 2f), new Vector3(FloorWidth + 2.4f, 1f, p.Length));
-        L.Add(go.Transform, Mesh.Cube, L.FloorTop, new Vector3(0, h + 0.5f, -0.05f), new Vector3(FloorWidth + 2.6f, 1.1f, 0.2f));
+        CourseModels.Tunnel(go.Transform, p.Length, FloorWidth);
         return go;
     }
 
@@ -358,7 +351,7 @@ public static class StageLoader
     {
         var go = Obj("Block", parent, pos, TagName.BLOCK);
         Box(go, p.Size, new Vector3(0, p.Size.Y / 2f, 0));
-        L.Add(go.Transform, Mesh.RoundedBox(0.12f), L.Block, new Vector3(0, p.Size.Y / 2f, 0), p.Size);
+        CourseModels.Block(go.Transform, p.Size);
         return go;
     }
 
@@ -372,11 +365,9 @@ public static class StageLoader
             _ => TagName.TOGE,
         };
         float s = p.Type == StagePieceType.TogeBaby ? 0.6f : 1f;
-        var mat = p.Type switch { StagePieceType.TogeRed => L.TogeRed, StagePieceType.TogeSilver => L.TogeSilver, _ => L.Toge };
         var go = Obj(p.Type.ToString(), parent, pos, tag);
         Box(go, new Vector3(1.8f, 1.4f, 1.8f) * s, new Vector3(0, 0.7f * s, 0));
-        L.Add(go.Transform, Mesh.Cylinder, L.TogeBase, new Vector3(0, 0.15f * s, 0), new Vector3(1.9f, 0.3f, 1.9f) * s);
-        L.Add(go.Transform, Mesh.Cone, mat, new Vector3(0, 0.95f * s, 0), new Vector3(1.5f, 1.3f, 1.5f) * s);
+        CourseModels.Spike(go.Transform, p.Type);
         return go;
     }
 
@@ -387,7 +378,12 @@ public static class StageLoader
         col.Radius = 0.9f;
         col.IsTrigger = true;
         var food = go.AddComponent<Food>();
-        food.baseFood = L.Add(go.Transform, Mesh.Sphere, L.Food, Vector3.Zero, new Vector3(1.1f), name: "baseFood");
+        // Shown only if no food model can be loaded.
+        food.baseFood = Obj("baseFood", go.Transform, Vector3.Zero);
+        food.baseFood.Transform.LocalScale = new Vector3(1.1f);
+        var ball = food.baseFood.AddComponent<MeshRenderer>();
+        ball.Mesh = Mesh.Sphere;
+        ball.Material = new Material("food_placeholder", Color.FromHex("FFB347"));
         return go;
     }
 
@@ -401,7 +397,7 @@ public static class StageLoader
         var spin = Obj("Spin", go.Transform, Vector3.Zero);
         spin.Transform.LocalRotation = MathUtil.Euler(-90, 0, 0);
         spin.AddComponent<Rotate>().speed = 3;
-        L.Add(spin.Transform, Mesh.Cube, L.Gem, Vector3.Zero, new Vector3(0.7f, 0.7f, 0.7f), MathUtil.Euler(45, 0, 45));
+        CourseModels.Gem(spin.Transform);
         return go;
     }
 
@@ -415,8 +411,7 @@ public static class StageLoader
         var spin = Obj("Spin", go.Transform, Vector3.Zero);
         spin.Transform.LocalRotation = MathUtil.Euler(-90, 0, 0);
         spin.AddComponent<Rotate>().speed = 2;
-        var mat = p.Item switch { ItemObject.ItemType.Magnet => L.Magnet, ItemObject.ItemType.OniMode => L.Oni, _ => L.Key };
-        L.Add(spin.Transform, Mesh.RoundedBox(0.3f), mat, Vector3.Zero, new Vector3(1.3f, 1.3f, 1.3f));
+        CourseModels.Item(spin.Transform, p.Item);
         return go;
     }
 
@@ -424,9 +419,7 @@ public static class StageLoader
     {
         var go = Obj("JumpPlatform", parent, pos, TagName.JUMP_PLATFORM);
         Box(go, new Vector3(p.Width, p.Height, p.Length), new Vector3(0, p.Height / 2f, p.Length / 2f));
-        L.Add(go.Transform, Mesh.Cube, L.Jump, new Vector3(0, p.Height / 2f, p.Length / 2f), new Vector3(p.Width, p.Height, p.Length));
-        for (int i = 0; i < 3; i++)
-            L.Add(go.Transform, Mesh.Cone, L.FloorTop, new Vector3(0, p.Height + 0.02f, p.Length * (0.25f + 0.25f * i)), new Vector3(p.Width * 0.4f, 0.05f, 1.6f), MathUtil.Euler(90, 0, 0));
+        CourseModels.JumpPlatform(go.Transform, p.Width, p.Height, p.Length);
         return go;
     }
 
