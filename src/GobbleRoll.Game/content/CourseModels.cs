@@ -15,7 +15,7 @@ namespace GobbleRoll.Game.Content;
 /// <item><see cref="Fence"/>(fence): scaled (0.5, 1.2, length); fills x −0.5..0.5, y 0..1, z 0..1.</item>
 /// <item><see cref="RailBar"/>(bar, goal): a bar lying along its local y, look (1, 2, 1) round the origin.</item>
 /// <item><see cref="WallBlock"/>(block, centreY): a unit cube round (0, centreY, 0); the piece scales it.</item>
-/// <item><see cref="Block"/>(block, size): bottom on y 0, centred in x and z.</item>
+/// <item><see cref="Block"/>(block, size, variant): bottom on y 0, centred in x and z; variant 0 plain, 1 red, 2 silver.</item>
 /// <item><see cref="Spike"/>(spike, type): base 1.9 wide, 1.4 tall, bottom on y 0 (0.6 of that for "TogeBaby").</item>
 /// <item><see cref="Stamp"/>(stamp): a 2.6 head over y 0..2.6 with its rod above.</item>
 /// <item><see cref="FastZone"/>(zone, width, length), <see cref="JumpPlatform"/>(pad, width, height, length):
@@ -70,10 +70,17 @@ public static class CourseModels
         return body;
     }
 
-    public static GameObject Block(Transform block, Vector3 size)
+    /// <summary>Block colours by variant, matching the hit effects: 0 plain (purple), 1 red, 2 silver.</summary>
+    private static readonly (string Body, string Top, float Gloss)[] BlockTints =
     {
-        var body = Part(block, Mesh.RoundedBox(0.12f), Mat(BlockHex, 0.3f), V(0, size.Y / 2f, 0), size, name: "BlockBody");
-        Part(block, Mesh.RoundedBox(0.2f), Mat("9575CD", 0.3f), V(0, size.Y * 0.96f, 0), V(size.X * 0.9f, size.Y * 0.08f, size.Z * 0.9f), name: "BlockTop");
+        (BlockHex, "9575CD", 0.3f), ("E63946", "FF6B6B", 0.45f), ("C9D1D9", "EEF2F6", ModelKit.ShinyGloss),
+    };
+
+    public static GameObject Block(Transform block, Vector3 size, int variant = 0)
+    {
+        var tint = BlockTints[Math.Clamp(variant, 0, BlockTints.Length - 1)];
+        var body = Part(block, Mesh.RoundedBox(0.12f), Mat(tint.Body, tint.Gloss), V(0, size.Y / 2f, 0), size, name: "BlockBody");
+        Part(block, Mesh.RoundedBox(0.2f), Mat(tint.Top, tint.Gloss), V(0, size.Y * 0.96f, 0), V(size.X * 0.9f, size.Y * 0.08f, size.Z * 0.9f), name: "BlockTop");
         // A white cross on the face the character rolls into: this one hurts.
         var face = Node(block, "Face", V(0, size.Y / 2f, -size.Z / 2f - 0.01f)).Transform;
         float c = MathF.Min(size.X, size.Y) * 0.55f;

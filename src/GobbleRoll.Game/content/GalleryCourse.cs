@@ -35,7 +35,8 @@ public static partial class GalleryScreens
             CourseModels.Spike(Piece(types[i].ToString(), V(-3.9f + i * 2.6f, 0, 11f)).Transform, types[i]);
 
         CourseModels.Block(Piece("Block", V(-2.5f, 0, 16f)).Transform, V(2f, 2f, 2f));
-        CourseModels.Block(Piece("Block", V(2.5f, 0, 16f)).Transform, V(3f, 1.5f, 1.5f));
+        CourseModels.Block(Piece("Block", V(2.5f, 0, 16f)).Transform, V(3f, 1.5f, 1.5f), 1);
+        CourseModels.Block(Piece("Block", V(-4.3f, 0, 19f)).Transform, V(1.2f, 1.2f, 1.2f), 2);
         var food = EngineObject.Instantiate(Resources.Load<GameObject>(FoodModels.Folder + "burgerBeef")!);
         food.Transform.Position = V(0, 1f, 16f);
 
