@@ -6,9 +6,15 @@ namespace GobbleRoll.App.Render;
 /// <summary>Generates the primitive shapes with smooth normals at the sizes <see cref="Mesh"/> documents.</summary>
 public static class MeshBuilder
 {
-    public static MeshData Build(Mesh mesh)
+    /// <summary>Segments around a round shape when the mesh asks for no particular detail.</summary>
+    public const int DefaultDetail = 20;
+    public const int LodLevels = 3;
+
+    /// <param name="lod">0 for full detail; each step halves the segments (far away, where the software GL is vertex-bound).</param>
+    public static MeshData Build(Mesh mesh, int lod = 0)
     {
-        int detail = mesh.Detail > 0 ? mesh.Detail : 24;
+        lod = Math.Clamp(lod, 0, LodLevels - 1);
+        int detail = Math.Max(8, (mesh.Detail > 0 ? mesh.Detail : DefaultDetail) >> lod);
         var d = new MeshData();
         switch (mesh.Shape)
         {
@@ -19,7 +25,8 @@ public static class MeshBuilder
             case PrimitiveShape.Cone: Cone(d, detail); break;
             case PrimitiveShape.Torus: Torus(d, Math.Clamp(mesh.Param <= 0 ? 0.2f : mesh.Param, 0.01f, 1f), detail); break;
             case PrimitiveShape.RoundedBox:
-                if (mesh.Param <= 0f) Box(d); else RoundedBox(d, MathF.Min(mesh.Param, 0.5f), Math.Max(2, detail / 8));
+                // Far away the rounding is under a pixel: a plain box.
+                if (mesh.Param <= 0f || lod >= 2) Box(d); else RoundedBox(d, MathF.Min(mesh.Param, 0.5f), Math.Clamp(detail / 8, 1, 6));
                 break;
             case PrimitiveShape.Plane: Face(d, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ); break;
             case PrimitiveShape.Quad: Face(d, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY); break;

@@ -1,20 +1,20 @@
 namespace GobbleRoll.App.Render;
 
-/// <summary>One generated and uploaded copy of each distinct primitive (shape, parameter, detail).</summary>
+/// <summary>One generated and uploaded copy of each distinct primitive (shape, parameter, detail) and level of detail.</summary>
 public sealed class MeshCache : IDisposable
 {
-    private readonly Dictionary<Engine.Mesh, MeshData> data = new();
-    private readonly Dictionary<Engine.Mesh, GpuMesh> gpu = new();
+    private readonly Dictionary<(Engine.Mesh, int), MeshData> data = new();
+    private readonly Dictionary<(Engine.Mesh, int), GpuMesh> gpu = new();
 
-    public MeshData Data(Engine.Mesh mesh)
+    public MeshData Data(Engine.Mesh mesh, int lod = 0)
     {
-        if (!data.TryGetValue(mesh, out var d)) data[mesh] = d = MeshBuilder.Build(mesh);
+        if (!data.TryGetValue((mesh, lod), out var d)) data[(mesh, lod)] = d = MeshBuilder.Build(mesh, lod);
         return d;
     }
 
-    public GpuMesh Gpu(Engine.Mesh mesh)
+    public GpuMesh Gpu(Engine.Mesh mesh, int lod = 0)
     {
-        if (!gpu.TryGetValue(mesh, out var g)) gpu[mesh] = g = GpuMesh.Upload(Data(mesh));
+        if (!gpu.TryGetValue((mesh, lod), out var g)) gpu[(mesh, lod)] = g = GpuMesh.Upload(Data(mesh, lod));
         return g;
     }
 

@@ -14,6 +14,15 @@ namespace GobbleRoll.App.Render;
 public sealed unsafe class SceneRenderer : IDisposable
 {
     public const int Ui3DLayer = 10;
+    /// <summary>Distances beyond which pieces use their next coarser mesh (the software GL is bound by triangles).</summary>
+    public static readonly float[] LodDistances = [16f, 26f];
+
+    public static int LodFor(float distSq)
+    {
+        int lod = 0;
+        while (lod < LodDistances.Length && distSq > LodDistances[lod] * LodDistances[lod]) lod++;
+        return lod;
+    }
     private const int CullFront = 0, CullBack = 1;
 
     private readonly MeshCache meshes = new();
@@ -23,12 +32,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Immediate3D immediate = new();
     private readonly List<Camera> cameras = new();
     private readonly List<(MeshRenderer r, float dist)> opaque = new(512), transparent = new(128);
+    private readonly List<(StaticBatch b, float dist)> visibleBatches = new(64);
     private readonly Dictionary<Transform, (Vector3 min, Vector3 max)> shadowGroups = new(64);
     private Engine.Material? lastMaterial;
     private string? boundTexture = "";
 
     /// <summary>Draw calls of the last frame's 3D passes (meshes only).</summary>
     public int DrawCalls { get; private set; }
+    /// <summary>Triangles sent in the last frame's mesh draws.</summary>
+    public int Triangles { get; private set; }
     public StaticBatcher Batcher => batcher;
     public Immediate3D Immediate => immediate;
 
@@ -39,7 +51,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Render(int width, int height)
     {
-        DrawCalls = 0;
+        DrawCalls = 0; Triangles = 0;
         batcher.Sync();
         cameras.Clear();
         foreach (var c in EngineObject.FindObjectsOfType<Camera>()) if (c.IsActiveAndEnabled) cameras.Add(c);
@@ -94,16 +106,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         lastMaterial = null;
         boundTexture = "";
 
-        // Merged static course.
+        // Merged static course, nearest stretch first so the depth test rejects what lies behind.
+        visibleBatches.Clear();
         foreach (var b in batcher.Batches)
         {
             if (b.Mesh == null || (mask & (1 << b.Layer)) == 0 || !view.Frustum.BoxVisible(b.Min, b.Max)) continue;
+            visibleBatches.Add((b, Vector3.DistanceSquared(Vector3.Clamp(view.Position, b.Min, b.Max), view.Position)));
+        }
+        visibleBatches.Sort(static (x, y) => x.dist.CompareTo(y.dist));
+        foreach (var (b, distSq) in visibleBatches)
+        {
             for (int i = 0; i < b.Materials.Count; i++) shader.SetSlot(i, b.Materials[i]);
             shader.UploadPalette(b.Materials.Count);
             lastMaterial = null;
             BindTexture(b.Texture);
-            Raylib.DrawMesh(b.Mesh.Mesh, shader.Material, Matrix4x4.Identity);
-            DrawCalls++;
+            var mesh = b.Lods[LodFor(distSq)] ?? b.Mesh!;
+            Raylib.DrawMesh(mesh.Mesh, shader.Material, Matrix4x4.Identity);
+            DrawCalls++; Triangles += mesh.Mesh.TriangleCount;
         }
 
         // Moving pieces, culled one by one.
@@ -121,8 +140,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             float dist = Vector3.DistanceSquared(centre, view.Position);
             if (r.Material.Transparent) transparent.Add((r, dist)); else opaque.Add((r, dist));
         }
-        opaque.Sort(static (a, b) => ReferenceEquals(a.r.Material, b.r.Material) ? a.dist.CompareTo(b.dist) : a.r.Material.GetHashCode().CompareTo(b.r.Material.GetHashCode()));
-        foreach (var (r, _) in opaque) DrawDynamic(r);
+        opaque.Sort(static (a, b) => a.dist.CompareTo(b.dist)); // front to back: hidden pixels are not shaded
+        foreach (var (r, d) in opaque) DrawDynamic(r, d);
 
         if (shadows) DrawShadows(view, mask);
 
@@ -130,7 +149,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in transparent) DrawDynamic(r);
+            foreach (var (r, d) in transparent) DrawDynamic(r, d);
             Rlgl.EnableDepthMask();
         }
         BindTexture(null);
@@ -150,7 +169,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawDynamic(MeshRenderer r)
+    private void DrawDynamic(MeshRenderer r, float distSq)
     {
         var m = r.Material;
         if (!ReferenceEquals(m, lastMaterial))
@@ -163,9 +182,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         var world = r.Transform.LocalToWorld;
         bool mirrored = world.GetDeterminant() < 0;
         if (mirrored) Rlgl.SetCullFace(CullBack);
-        Raylib.DrawMesh(meshes.Gpu(r.Mesh).Mesh, shader.Material, Matrix4x4.Transpose(world));
+        var gpu = meshes.Gpu(r.Mesh, LodFor(distSq));
+        Raylib.DrawMesh(gpu.Mesh, shader.Material, Matrix4x4.Transpose(world));
         if (mirrored) Rlgl.SetCullFace(CullFront);
-        DrawCalls++;
+        DrawCalls++; Triangles += gpu.Mesh.TriangleCount;
     }
 
     private void BindTexture(string? name)

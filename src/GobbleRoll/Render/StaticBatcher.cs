@@ -32,7 +32,14 @@ internal sealed class StaticBatch
     public readonly List<Engine.Material> Materials = new();
     public int Vertices, Triangles;
     public bool Dirty = true;
-    public GpuMesh? Mesh;
+    /// <summary>The merged mesh at each level of detail (0 = full), picked by distance when drawn.</summary>
+    public readonly GpuMesh?[] Lods = new GpuMesh?[MeshBuilder.LodLevels];
+    public GpuMesh? Mesh => Lods[0];
+
+    public void Release()
+    {
+        for (int i = 0; i < Lods.Length; i++) { Lods[i]?.Dispose(); Lods[i] = null; }
+    }
     public Vector3 Min, Max;
 
     public StaticBatch(int chunk, int layer, string? texture) { Chunk = chunk; Layer = layer; Texture = texture; }
@@ -48,19 +55,19 @@ internal sealed class StaticBatch
 /// </summary>
 public sealed class StaticBatcher : IDisposable
 {
-    public const float ChunkLength = 40f;
+    public const float ChunkLength = 8f;
     private readonly MeshCache meshes;
-    private readonly Func<BatchGeometry, GpuMesh?> upload;
+    private readonly Func<BatchGeometry, int, GpuMesh?> upload;
     private readonly Dictionary<(int chunk, int layer, string? tex), List<StaticBatch>> batches = new();
     private readonly List<StaticBatch> all = new();
     private readonly List<MeshRenderer> dynamic = new(512);
     private int frame;
 
-    /// <param name="upload">Turns merged geometry into a drawable mesh (the GPU upload; tests pass their own).</param>
-    public StaticBatcher(MeshCache meshes, Func<BatchGeometry, GpuMesh?>? upload = null)
+    /// <param name="upload">Turns merged geometry of a level of detail into a drawable mesh (the GPU upload; tests pass their own).</param>
+    public StaticBatcher(MeshCache meshes, Func<BatchGeometry, int, GpuMesh?>? upload = null)
     {
         this.meshes = meshes;
-        this.upload = upload ?? (g => GpuMesh.Upload(g.Positions, g.Normals, g.Uvs, null, g.Slots, g.Indices));
+        this.upload = upload ?? ((g, _) => GpuMesh.Upload(g.Positions, g.Normals, g.Uvs, null, g.Slots, g.Indices));
     }
 
     /// <summary>Renderers not merged this frame (moving, transparent or not static).</summary>
@@ -105,7 +112,7 @@ public sealed class StaticBatcher : IDisposable
         {
             var b = all[k];
             if (b.Dirty) Rebuild(b);
-            if (b.Members.Count == 0) { b.Mesh?.Dispose(); b.Mesh = null; all.RemoveAt(k); batches[(b.Chunk, b.Layer, b.Texture)].Remove(b); }
+            if (b.Members.Count == 0) { b.Release(); all.RemoveAt(k); batches[(b.Chunk, b.Layer, b.Texture)].Remove(b); }
         }
     }
 
@@ -137,20 +144,32 @@ public sealed class StaticBatcher : IDisposable
     private void Rebuild(StaticBatch b)
     {
         b.Dirty = false;
-        b.Mesh?.Dispose();
-        b.Mesh = null;
+        b.Release();
         b.Materials.Clear();
         b.Vertices = b.Triangles = 0;
         if (b.Members.Count == 0) return;
         Rebuilds++;
+        // Along the course, so a camera looking down it draws near pieces first and the depth test skips hidden pixels.
+        b.Members.Sort(static (x, y) => x.Renderer.Transform.Position.Z.CompareTo(y.Renderer.Transform.Position.Z));
+        foreach (var s in b.Members)
+            if (!b.Materials.Contains(s.Renderer.Material)) b.Materials.Add(s.Renderer.Material);
+        var near = Merge(b, 0, out var min, out var max);
+        b.Vertices = near.Positions.Count;
+        b.Triangles = near.Indices.Count / 3;
+        b.Min = min; b.Max = max;
+        b.Lods[0] = upload(near, 0);
+        for (int lod = 1; lod < b.Lods.Length; lod++) b.Lods[lod] = upload(Merge(b, lod, out _, out _), lod);
+    }
+
+    private BatchGeometry Merge(StaticBatch b, int lod, out Vector3 min, out Vector3 max)
+    {
         var pos = new List<Vector3>(); var nor = new List<Vector3>(); var uv = new List<Vector2>(); var slot = new List<float>(); var idx = new List<int>();
-        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        min = new Vector3(float.MaxValue); max = new Vector3(float.MinValue);
         foreach (var s in b.Members)
         {
             var r = s.Renderer;
             int m = b.Materials.IndexOf(r.Material);
-            if (m < 0) { m = b.Materials.Count; b.Materials.Add(r.Material); }
-            var data = meshes.Data(r.Mesh);
+            var data = meshes.Data(r.Mesh, lod);
             var world = r.Transform.LocalToWorld;
             Matrix4x4.Invert(world, out var inv);
             var normalM = Matrix4x4.Transpose(inv);
@@ -166,7 +185,7 @@ public sealed class StaticBatcher : IDisposable
                 slot.Add(m);
                 pmin = Vector3.Min(pmin, p); pmax = Vector3.Max(pmax, p);
             }
-            s.Min = pmin; s.Max = pmax;
+            if (lod == 0) { s.Min = pmin; s.Max = pmax; }
             min = Vector3.Min(min, pmin); max = Vector3.Max(max, pmax);
             // A mirrored transform turns the faces inside out; swap the winding back.
             bool mirrored = world.GetDeterminant() < 0;
@@ -177,10 +196,7 @@ public sealed class StaticBatcher : IDisposable
                 idx.Add(start + data.Indices[mirrored ? t + 1 : t + 2]);
             }
         }
-        b.Vertices = pos.Count;
-        b.Triangles = idx.Count / 3;
-        b.Min = min; b.Max = max;
-        b.Mesh = upload(new BatchGeometry(pos, nor, uv, slot, idx));
+        return new BatchGeometry(pos, nor, uv, slot, idx);
     }
 
     /// <summary>Height of the highest merged surface under (x, z) at or below <paramref name="fromY"/>, if any.</summary>
@@ -204,7 +220,7 @@ public sealed class StaticBatcher : IDisposable
 
     public void Dispose()
     {
-        foreach (var b in all) b.Mesh?.Dispose();
+        foreach (var b in all) b.Release();
         all.Clear(); batches.Clear();
     }
 }

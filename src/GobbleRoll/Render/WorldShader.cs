@@ -66,10 +66,12 @@ public sealed unsafe class WorldShader : IDisposable
             vec3 n = normalize(fragNormal);
             vec3 l = -lightDir;
             float ndl = max(dot(n, l), 0.0);
-            vec3 v = normalize(viewPos - fragPosition);
-            vec3 h = normalize(l + v);
             float gloss = clamp(p.y, 0.0, 1.0);
-            float spec = (ndl > 0.0 ? pow(max(dot(n, h), 0.0), mix(6.0, 160.0, gloss)) : 0.0) * gloss * 1.2;
+            float spec = 0.0;
+            if (gloss > 0.0 && ndl > 0.0) {
+                vec3 h = normalize(l + normalize(viewPos - fragPosition));
+                spec = pow(max(dot(n, h), 0.0), mix(6.0, 160.0, gloss)) * gloss * 1.2;
+            }
             float metal = clamp(p.z, 0.0, 1.0);
             vec3 diffuse = base.rgb * (1.0 - 0.55 * metal);
             vec3 specColor = mix(vec3(1.0), base.rgb * 1.6, metal);
@@ -142,6 +144,21 @@ public sealed unsafe class WorldShader : IDisposable
         Raylib.SetShaderValueV(Shader, locPalColor, palColor.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
         Raylib.SetShaderValueV(Shader, locPalParams, palParams.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
         Raylib.SetShaderValueV(Shader, locPalFog, palFog.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
+    }
+
+    /// <summary>A raylib model of its own copy of the mesh, drawn with this shader (for DrawModel-style callers).</summary>
+    public Model ModelOf(MeshData mesh)
+    {
+        var model = Raylib.LoadModelFromMesh(GpuMesh.Upload(mesh).Mesh);
+        model.Materials[0].Shader = Shader;
+        return model;
+    }
+
+    /// <summary>Unloads a model from <see cref="ModelOf"/>, leaving the shared shader loaded.</summary>
+    public static void UnloadModel(Model model)
+    {
+        model.Materials[0].Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadModel(model);
     }
 
     public void Dispose()

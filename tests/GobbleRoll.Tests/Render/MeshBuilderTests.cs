@@ -22,11 +22,22 @@ public class MeshBuilderTests
 
     [Theory]
     [MemberData(nameof(Closed))]
-    public void Closed_shapes_have_unit_size_and_a_consistent_outward_surface(string name, Mesh mesh, Vector3 min, Vector3 max)
+    public void Closed_shapes_have_unit_size_and_a_consistent_outward_surface_at_every_detail(string name, Mesh mesh, Vector3 min, Vector3 max)
     {
-        var d = MeshBuilder.Build(mesh);
+        int previous = int.MaxValue;
+        for (int lod = 0; lod < MeshBuilder.LodLevels; lod++)
+        {
+            var d = MeshBuilder.Build(mesh, lod);
+            CheckClosed($"{name} lod {lod}", d, min, max);
+            Assert.True(d.TriangleCount <= previous, $"{name}: lod {lod} has more triangles than the finer one");
+            previous = d.TriangleCount;
+        }
+    }
+
+    private static void CheckClosed(string name, MeshData d, Vector3 min, Vector3 max)
+    {
         var (bmin, bmax) = d.Bounds();
-        Assert.True(Vector3.Distance(bmin, min) < 0.02f && Vector3.Distance(bmax, max) < 0.02f, $"{name}: bounds {bmin} .. {bmax}");
+        Assert.True(Vector3.Distance(bmin, min) < 0.04f && Vector3.Distance(bmax, max) < 0.04f, $"{name}: bounds {bmin} .. {bmax}");
 
         // Every directed edge must meet its reverse exactly once: no holes, no flipped triangles.
         var edges = new Dictionary<(Vector3, Vector3), int>();

@@ -16,7 +16,7 @@ public class StaticBatcherTests
         new HeadlessHost();
         SceneManager.Register("T", 0, _ => { });
         SceneManager.LoadNow("T");
-        batcher = new StaticBatcher(new MeshCache(), g => { uploads.Add(g); return null; });
+        batcher = new StaticBatcher(new MeshCache(), (g, lod) => { if (lod == 0) uploads.Add(g); return null; });
     }
 
     private static MeshRenderer Piece(Vector3 pos, Material m, bool isStatic = true, Mesh? mesh = null)

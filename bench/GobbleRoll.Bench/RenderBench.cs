@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using System.Numerics;
+using GobbleRoll.App.Render;
+using GobbleRoll.Engine;
+using Raylib_cs;
+using EColor = GobbleRoll.Engine.Color;
+using Mesh = GobbleRoll.Engine.Mesh;
+
+namespace GobbleRoll.Bench;
+
+/// <summary>
+/// A course of 1,500 lit pieces in view at 540 × 960 in a real window: frames per second of our renderer,
+/// and its frame time over that of a bare loop drawing the same pieces one DrawModelEx each with the same shader.
+/// Needs a display (run under xvfb-run); without one it prints a note and gives no figures.
+/// </summary>
+public sealed class RenderBench : IBench
+{
+    public string Name => "render";
+    private const int Pieces = 1500, Warmup = 40, Frames = 300;
+
+    public IEnumerable<(string, double)> Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.WriteLine("  (no display: render figures skipped; run under xvfb-run)");
+            return [];
+        }
+        return Measure();
+    }
+
+    private static List<(string, double)> Measure()
+    {
+        var host = new HeadlessHost(width: 540, height: 960);
+        SceneManager.Register("RenderBench", 0, _ => { });
+        SceneManager.LoadNow("RenderBench");
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 9, -10);
+        cam.Transform.Rotation = MathUtil.Euler(30, 0, 0);
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>();
+        sun.Transform.Rotation = MathUtil.Euler(50, -30, 0);
+        RenderSettings.FogStart = 40; RenderSettings.FogEnd = 120;
+
+        Mesh[] kinds = [Mesh.Cube, Mesh.RoundedBox(0.15f), Mesh.Sphere, Mesh.Cylinder];
+        var mats = Enumerable.Range(0, 8).Select(i => new GobbleRoll.Engine.Material($"m{i}", new EColor(0.3f + i * 0.08f, 0.8f - i * 0.05f, 0.5f))).ToArray();
+        var rng = new Random(7);
+        var pieces = new List<MeshRenderer>();
+        for (int i = 0; i < Pieces; i++)
+        {
+            var go = new GameObject("p" + i);
+            // Inside the view out to the fog: floors, walls and obstacles along 110 units of course.
+            float z = 2f + i * 110f / Pieces;
+            float width = 2f + z * 0.5f;
+            go.Transform.Position = new Vector3((float)(rng.NextDouble() * 2 - 1) * width * 0.5f, (float)rng.NextDouble() * 2f, z);
+            go.Transform.Rotation = MathUtil.Euler(0, rng.Next(0, 90), 0);
+            go.Transform.LocalScale = new Vector3(0.8f + (float)rng.NextDouble(), 0.5f + (float)rng.NextDouble(), 0.8f + (float)rng.NextDouble());
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = kinds[i % kinds.Length];
+            r.Material = mats[i % mats.Length];
+            r.IsStatic = i % 20 != 0; // a few moving pieces among the course
+            r.CastShadow = !r.IsStatic;
+            pieces.Add(r);
+        }
+        host.Step(2);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The window the game would open here: multisampled only on a hardware renderer.
+        Raylib.SetConfigFlags(GobbleRoll.App.Host.GlProbe.IsSoftware() ? 0 : ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(540, 960, "render bench");
+        Raylib.SetTargetFPS(0);
+        var results = new List<(string, double)>();
+        try
+        {
+            using var renderer = new SceneRenderer();
+            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+            double ours = Time(() => { Raylib.BeginDrawing(); renderer.Render(w, h); Raylib.EndDrawing(); });
+            Console.WriteLine($"  ours: {renderer.DrawCalls} mesh draws, {renderer.Triangles} triangles, {renderer.Batcher.BatchCount} batches");
+
+            // The bare loop: the same shader and geometry, one DrawModelEx per piece, no culling or merging.
+            var shader = new WorldShader();
+            var models = kinds.ToDictionary(k => k, k => shader.ModelOf(MeshBuilder.Build(k)));
+            var view = ViewMath.For(camera, w / (float)h);
+            var lightDir = sun.Transform.Forward;
+            var items = pieces.Select(p =>
+            {
+                var t = p.Transform;
+                var q = t.Rotation;
+                float angle = 2f * MathF.Acos(Math.Clamp(q.W, -1f, 1f));
+                var axis = MathF.Abs(MathF.Sin(angle / 2)) > 1e-5f ? new Vector3(q.X, q.Y, q.Z) / MathF.Sin(angle / 2) : Vector3.UnitY;
+                return (model: models[p.Mesh], pos: t.Position, axis, deg: angle * 180f / MathF.PI, scale: t.LocalScale, tint: SceneRenderer.ToRl(p.Material.Color));
+            }).ToArray();
+            double bare = Time(() =>
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(SceneRenderer.ToRl(camera.ClearColor));
+                Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+                Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+                Rlgl.SetCullFace(0);
+                shader.SetFrame(lightDir, EColor.White, RenderSettings.AmbientColor, view.Position, true, RenderSettings.FogColor, RenderSettings.FogStart, RenderSettings.FogEnd);
+                shader.SetSlot(0, new GobbleRoll.Engine.Material("white", EColor.White));
+                shader.UploadPalette(1);
+                foreach (var it in items) Raylib.DrawModelEx(it.model, it.pos, it.axis, it.deg, it.scale, it.tint);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetCullFace(1);
+                Raylib.EndMode3D();
+                Raylib.EndDrawing();
+            });
+            foreach (var m in models.Values) WorldShader.UnloadModel(m);
+            shader.Dispose();
+
+            results.Add(("render_fps", 1000.0 / ours));
+            results.Add(("render_frame_ms", ours));
+            results.Add(("render_bare_frame_ms", bare));
+            results.Add(("render_vs_bare", ours / bare));
+        }
+        finally
+        {
+            UiRenderer.Unload();
+            Raylib.CloseWindow();
+        }
+        return results;
+    }
+
+    /// <summary>Median milliseconds per frame after a warm-up (the machine is shared: the median shrugs off other jobs' bursts).</summary>
+    private static double Time(Action frame)
+    {
+        for (int i = 0; i < Warmup; i++) frame();
+        var times = new double[Frames];
+        var sw = new Stopwatch();
+        for (int i = 0; i < Frames; i++)
+        {
+            sw.Restart();
+            frame();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[Frames / 2];
+    }
+}
