@@ -21,7 +21,8 @@ public sealed partial class Player
     public bool DieByBlock { get; private set; }
 
     private Coroutine? seqFall;
-    private Coroutine? pendingScaleEnd;
+    // The pending end of a size tween, as a time rather than a timed sequence: it comes with every bite.
+    private float scaleEndAt = float.NaN;
     private TweenScale? sizeTween;
 
     private static bool Playing => GameManager.Instance.state == GameManager.State.Playing;
@@ -249,7 +250,7 @@ public sealed partial class Player
             Transform.LocalScale = targetScale;
         }
         IsScaling = true;
-        if (!IsStartingAnimation && pendingScaleEnd != null) { StopCoroutine(pendingScaleEnd); pendingScaleEnd = null; }
+        if (!IsStartingAnimation) scaleEndAt = float.NaN;
         if (MainManager.PlayerSpeedPatternIdx == 0)
         {
             if (scaleOffset > 0 && ForwardSpeed < 38f) ForwardSpeed += 1.5f;
@@ -270,12 +271,17 @@ public sealed partial class Player
         }
         sizeTween = TweenScale.Begin(GameObject, duration, targetScale);
         sizeTween.AnimationCurve = scaleCurve;
-        pendingScaleEnd = StartCoroutine(this.DelayMethod(duration, () =>
-        {
-            IsScaling = false;
-            targetScale = Transform.LocalScale;
-            pendingScaleEnd = null;
-        }));
+        // During the start pause an earlier pending end is not cancelled, so it still comes first.
+        float due = Time.Now + duration;
+        scaleEndAt = IsStartingAnimation && !float.IsNaN(scaleEndAt) ? MathF.Min(scaleEndAt, due) : due;
+    }
+
+    private void EndScaleWhenDue()
+    {
+        if (float.IsNaN(scaleEndAt) || Time.Now < scaleEndAt) return;
+        scaleEndAt = float.NaN;
+        IsScaling = false;
+        targetScale = Transform.LocalScale;
     }
 
     private void Die()

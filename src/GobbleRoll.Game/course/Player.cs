@@ -157,6 +157,7 @@ public sealed partial class Player : Component
 
     protected internal override void Update()
     {
+        EndScaleWhenDue();
         if (!IsCharacterLoaded) return;
         var gm = GameManager.Instance;
         float dt = Time.DeltaTime;
