@@ -21,6 +21,14 @@ internal sealed partial class CourseWriter
         float to = Pick(Lanes);
         FoodLine(z + 3, Lane, z + length - 4, to);
         if (length >= 24) { float g = OtherLane(to); GemLine(z + length * 0.4f, g, z + length * 0.4f + 6, g); }
+        // On harder stages even the quiet stretches hold a spike or two away from the food line.
+        if (Chance(1.4f * D))
+        {
+            float hz = z + length * 0.6f;
+            float lineX = Lane + (to - Lane) * (hz - z - 3) / (length - 7);
+            foreach (var x in Lanes)
+                if (MathF.Abs(x - lineX) >= 3.5f) B.Spike(hz, x, Chance(0.5f) ? StagePieceType.TogeBaby : StagePieceType.Toge);
+        }
         Lane = to;
     }
 

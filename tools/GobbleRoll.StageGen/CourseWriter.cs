@@ -13,7 +13,6 @@ internal sealed partial class CourseWriter
     public const float Half = StageLoader.FloorHalf;
     /// <summary>The three lanes of a floor.</summary>
     public static readonly float[] Lanes = { -3f, 0f, 3f };
-    public const float FoodStep = 3f;
 
     public readonly StageBuilder B;
     public readonly Random Rng;
@@ -37,10 +36,14 @@ internal sealed partial class CourseWriter
     public float Floor(float length)
     {
         float z = Z;
-        B.Floor(z, length);
+        // Floors laid end to end make one longer piece.
+        if (lastFloor != null && MathF.Abs(lastFloor.EndZ - z) < 0.01f) lastFloor.Length += length;
+        else { B.Floor(z, length); lastFloor = B.Last; }
         Z += length;
         return z;
     }
+
+    private StagePiece? lastFloor;
 
     /// <summary>Food from (z0, x0) to (z1, x1), one every few units: the path the player is shown.</summary>
     public void FoodLine(float z0, float x0, float z1, float x1, float y = 1f) => Line(z0, x0, z1, x1, y, false);
@@ -49,9 +52,11 @@ internal sealed partial class CourseWriter
 
     private void Line(float z0, float x0, float z1, float x1, float y, bool gem)
     {
-        int count = Math.Max(1, (int)MathF.Floor((z1 - z0) / FoodStep) + 1);
+        // Food gets sparser on harder stages; gems keep their spacing.
+        float spacing = gem ? 3f : 3f + 1.5f * D;
+        int count = Math.Max(1, (int)MathF.Floor((z1 - z0) / spacing) + 1);
         float dx = count > 1 ? (x1 - x0) / (count - 1) : 0f;
-        float step = count > 1 ? (z1 - z0) / (count - 1) : FoodStep;
+        float step = count > 1 ? (z1 - z0) / (count - 1) : spacing;
         if (gem) B.Gem(z0, x0, count, step, dx, y);
         else B.Food(z0, x0, count, step, dx, y);
     }

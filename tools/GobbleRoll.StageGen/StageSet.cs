@@ -36,10 +36,12 @@ internal static class StageSet
         float d = (n - 1) / 39f;
         var w = new CourseWriter(n, StageKind.Normal, d);
         // About 20 seconds of play on stage 1 up to about 45 on stage 40, the goal run-out included.
-        float courseLength = 330f + 13.5f * (n - 1);
+        float courseLength = 320f + 11.5f * (n - 1);
         w.Opening(n <= 3 ? 60 : 44);
 
         var pool = Unlocks.Where(u => u.From <= n).Select(u => u.Seg).ToList();
+        // Later stages lean on the plain hazard rows, more of them and with fewer free lanes.
+        for (int extra = 0; extra < (int)(d * 4); extra++) pool.Add(Seg.Rows);
         var fresh = Unlocks.Where(u => u.From == n).Select(u => u.Seg).ToList();
         bool key = HasKey(n);
         int sinceRail = 0;
@@ -60,7 +62,7 @@ internal static class StageSet
             else
             {
                 int tries = 0;
-                do seg = pool[w.Rng.Next(pool.Count)]; while (recent.Contains(seg) && ++tries < 10);
+                do seg = pool[w.Rng.Next(pool.Count)]; while (seg != Seg.Rows && recent.Contains(seg) && ++tries < 10);
             }
             recent.Enqueue(seg);
             if (recent.Count > 3) recent.Dequeue();
@@ -115,13 +117,13 @@ internal static class StageSet
         int k = n - 41;
         var w = new CourseWriter(n, StageKind.Jump, 0.3f + 0.1f * k);
         w.Opening(50);
-        int jumps = 2 + k / 2;
+        int jumps = 2 + k / 3;
         for (int i = 0; i < jumps; i++)
         {
             float rampX = k >= 2 ? w.Pick(-2.5f, 0f, 2.5f) : 0f;
             float rampWidth = k >= 3 ? 6f : 8f;
             float landX = k >= 1 ? w.Pick(-2f, 0f, 2f) : 0f;
-            w.JumpRun(rampX, rampWidth, landX, 110);
+            w.JumpRun(rampX, rampWidth, landX, 100);
             if (i == 0 && HasKey(n)) w.KeyDetour();
             if (k >= 2 && i < jumps - 1) w.HazardRows(n, 1 + k / 2, 1);
         }

@@ -20,9 +20,12 @@ public static class BotRunner
         return host;
     }
 
-    public static BotResult Play(int stage, int seed, Action<HeadlessHost, CourseBot>? eachFrame = null)
+    public static BotResult Play(int stage, int seed, Action<HeadlessHost, CourseBot>? eachFrame = null) =>
+        PlayLoaded(Boot(stage, seed), stage, eachFrame);
+
+    /// <summary>Plays the stage the host has loaded, from the first touch to the end of the run.</summary>
+    public static BotResult PlayLoaded(HeadlessHost host, int stage, Action<HeadlessHost, CourseBot>? eachFrame = null)
     {
-        var host = Boot(stage, seed);
         var gm = GameManager.Instance;
         if (gm.IsStageMissing || gm.StageFileNumber != stage)
             return new BotResult(stage, false, 0f, 0, 0, 0, "stage file missing or invalid");

@@ -9,8 +9,10 @@ public static class BotTools
 {
     // The command line reads the hooks before it asks the game to register its tools, so they are also set
     // as soon as the game assembly loads.
+#pragma warning disable CA2255
     [System.Runtime.CompilerServices.ModuleInitializer]
     internal static void RegisterOnLoad() => Register();
+#pragma warning restore CA2255
 
     public static void Register()
     {

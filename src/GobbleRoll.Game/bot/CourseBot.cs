@@ -15,7 +15,7 @@ public sealed class CourseBot
     /// <summary>Fastest sideways motion the bot asks for, world units per second: a quick swipe.</summary>
     public const float LateralSpeed = 40f;
     /// <summary>Frames between two plans.</summary>
-    public const int PlanEvery = 3;
+    public const int PlanEvery = 4;
 
     private readonly HeadlessHost host;
     private readonly CourseView view = new();
@@ -115,9 +115,13 @@ public sealed class CourseBot
         float steerHalf = 4.5f - 0.1f * scale;
         float limitOwn = p.LimitPerFloor - 0.1f * scale;
 
-        foreach (var t in view.Things)
+        view.PassedUpTo(zStart - 2f);
+        var things = view.Things;
+        for (int i = view.First; i < things.Count; i++)
         {
-            if (t.ZTo < zStart - 2f || t.ZFrom > zEnd + 2f || !t.Alive) continue;
+            var t = things[i];
+            if (t.ZFrom > zEnd + 2f) break;
+            if (t.ZTo < zStart - 2f || !t.Alive) continue;
             t.Look(dt > 0.3f ? 0f : dt);
             if (t.Max.Z < zStart - 3f || t.Min.Z > zEnd + 3f) continue;
             switch (t.Kind)

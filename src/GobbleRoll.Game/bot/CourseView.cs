@@ -10,6 +10,14 @@ internal sealed class CourseView
     public readonly List<CourseThing> Things = new();
     /// <summary>z of the goal line; past it a fall lands on the goal zones instead of failing.</summary>
     public float GoalZ = float.MaxValue;
+    /// <summary>Things before this index are all behind the character.</summary>
+    public int First;
+
+    /// <summary>Moves <see cref="First"/> past everything that ends before <paramref name="z"/>.</summary>
+    public void PassedUpTo(float z)
+    {
+        while (First < Things.Count && Things[First].ZTo < z) First++;
+    }
 
     public void Scan()
     {
@@ -51,6 +59,9 @@ internal sealed class CourseView
                     break;
             }
         }
+        // In course order, so a look ahead reads only the stretch it needs.
+        Things.Sort((a, b) => a.ZFrom.CompareTo(b.ZFrom));
+        First = 0;
         var cfg = EngineObject.FindObjectOfType<StageConfig>();
         GoalZ = cfg != null && cfg.GoalZ > 0f ? cfg.GoalZ : float.MaxValue;
     }

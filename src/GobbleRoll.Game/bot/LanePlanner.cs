@@ -7,9 +7,9 @@ namespace GobbleRoll.Game.Bot;
 /// </summary>
 internal sealed class LanePlanner
 {
-    public const float LaneStep = 0.25f;
+    public const float LaneStep = 0.5f;
     public const float MinX = -10f;
-    public const int Lanes = 81;
+    public const int Lanes = 41;
     public const int Slices = 32;
     public const float SliceLength = 1.5f;
 
@@ -80,14 +80,16 @@ internal sealed class LanePlanner
             int row = s * Lanes, below = row + Lanes;
             for (int l = 0; l < Lanes; l++)
             {
-                int a = Math.Max(0, l - maxStep), b = Math.Min(Lanes - 1, l + maxStep);
-                float best = float.MaxValue;
+                // Outward from staying put, so on equal cost the smallest move wins.
+                float best = value[below + l];
                 int pick = l;
-                for (int m = a; m <= b; m++)
+                for (int d = 1; d <= maxStep; d++)
                 {
-                    float v = value[below + m] + MoveCost * Math.Abs(m - l);
-                    // Ties go to staying put.
-                    if (v < best - 1e-4f || (MathF.Abs(v - best) <= 1e-4f && Math.Abs(m - l) < Math.Abs(pick - l))) { best = v; pick = m; }
+                    float move = MoveCost * d;
+                    int m = l - d;
+                    if (m >= 0 && value[below + m] + move < best) { best = value[below + m] + move; pick = m; }
+                    m = l + d;
+                    if (m < Lanes && value[below + m] + move < best) { best = value[below + m] + move; pick = m; }
                 }
                 value[row + l] = Cost[row + l] + best;
                 next[row + l] = (short)pick;

@@ -1,0 +1,90 @@
+using System.Numerics;
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Bot;
+using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Course;
+using Xunit;
+
+namespace GobbleRoll.Tests.Stages;
+
+public class BotTests
+{
+    private const int TestStage = 901;
+
+    /// <summary>A headless game on a course built for the test, waiting for the first touch.</summary>
+    private static HeadlessHost Boot(StageBuilder course)
+    {
+        var host = GameApp.CreateHeadless();
+        var file = course.Stage;
+        Resources.Register($"Prefabs/Stages/stage_{TestStage}", () => StageLoader.BuildTemplate(file));
+        MainManager.DebugLevelIndex = TestStage;
+        SceneManager.LoadScene(GameApp.GameSceneName);
+        host.Step();
+        return host;
+    }
+
+    [Theory]
+    [MemberData(nameof(StageSetFixture.All), MemberType = typeof(StageSetFixture))]
+    public void Every_stage_file_is_cleared_by_the_bot_with_seed_1(int n)
+    {
+        var r = BotRunner.Play(n, 1);
+        Assert.True(r.Cleared, $"stage {n}: {r.Reason}");
+        Assert.True(r.XTime >= 1f);
+    }
+
+    [Fact]
+    public void The_bot_starts_with_a_touch_then_drags_around_blocks_it_sees_ahead()
+    {
+        var course = new StageBuilder(TestStage).Floor(0, 160).Block(50, 0).Block(90, -3).Block(90, 0).Block(130, 3).Rail(160, 30);
+        var host = Boot(course);
+        var bot = new CourseBot(host);
+        bot.Attach();
+        bot.Step();
+        Assert.Equal(GameManager.State.Playing, GameManager.Instance.state);
+        Assert.True(host.PointerDown);
+
+        float minPointer = host.Pointer.X, maxPointer = host.Pointer.X;
+        var player = EngineObject.FindObjectOfType<Player>()!;
+        while (player.Transform.Position.Z < 150 && bot.Step())
+        {
+            minPointer = MathF.Min(minPointer, host.Pointer.X);
+            maxPointer = MathF.Max(maxPointer, host.Pointer.X);
+        }
+        Assert.True(maxPointer - minPointer > 50, "steered by dragging the pointer");
+        var blocks = EngineObject.FindObjectsOfType<Collider>(true).Where(c => c.CompareTag(TagName.BLOCK)).ToList();
+        Assert.Equal(4, blocks.Count);
+        foreach (var block in blocks)
+            Assert.True(block.GameObject.ActiveInHierarchy, $"hit the block at {block.Transform.Position}");
+    }
+
+    [Fact]
+    public void The_bot_eats_a_food_line_off_the_middle_and_keeps_to_an_offset_narrow_rail()
+    {
+        var course = new StageBuilder(TestStage).Floor(0, 80).Food(20, 3, count: 10).Rail(80, 40, widthIndex: 0, x: 2).Floor(120, 40).Rail(160, 30);
+        var r = BotRunner.PlayLoaded(Boot(course), TestStage);
+        Assert.True(r.Cleared, r.Reason);
+        Assert.True(r.Food >= 9, $"ate {r.Food} of 10");
+    }
+
+    [Fact]
+    public void The_bot_lands_on_a_good_goal_zone()
+    {
+        var r = BotRunner.PlayLoaded(Boot(new StageBuilder(TestStage).Floor(0, 100).Food(10, 0, count: 8).Rail(100, 30)), TestStage);
+        Assert.True(r.Cleared, r.Reason);
+        Assert.True(r.XTime >= 3f, $"landed on x{r.XTime}");
+    }
+
+    [Fact]
+    public void A_course_with_no_way_through_is_reported_as_a_fall()
+    {
+        var r = BotRunner.PlayLoaded(Boot(new StageBuilder(TestStage).Floor(0, 60).Rail(140, 30)), TestStage);
+        Assert.False(r.Cleared);
+        Assert.StartsWith("fell off the course", r.Reason);
+    }
+
+    [Theory]
+    [InlineData(true, "{\"stage\":7,\"outcome\":\"clear\",\"xTime\":1.5,\"gems\":12,\"food\":30,\"frames\":1800}")]
+    [InlineData(false, "{\"stage\":7,\"outcome\":\"fail\",\"xTime\":1.0,\"gems\":12,\"food\":30,\"frames\":1800}")]
+    public void A_run_prints_as_one_json_line(bool clear, string json) =>
+        Assert.Equal(json, new BotResult(7, clear, clear ? 1.5f : 1f, 12, 30, 1800, "").ToJson());
+}
