@@ -59,25 +59,44 @@ internal static class PlayerRig
         squash.Enabled = false;
         player.tweenScale = squash;
 
-        player.magnetEffect = Aura(go.Transform, "MagnetEffect", Color.FromHex("F95448"), Mesh.Torus(0.12f), new Vector3(2.1f, 2.1f, 2.1f));
-        player.onimodeEffect = Aura(go.Transform, "OniModeEffect", Color.FromHex("FFA21F"), Mesh.Sphere, new Vector3(1.35f, 1.35f, 1.35f));
+        player.magnetEffect = MagnetRings(go.Transform);
+        player.onimodeEffect = Aura(go.Transform, "OniModeEffect", Color.FromHex("FF6B1F"), Mesh.Sphere, new Vector3(1.18f, 1.18f, 1.18f), 0.2f);
         player.SpeedUpEffectBase = SpeedLines();
         return player;
     }
 
-    private static GameObject Aura(Transform parent, string name, Color c, Mesh mesh, Vector3 scale)
+    private static GameObject Aura(Transform parent, string name, Color c, Mesh mesh, Vector3 scale, float alpha)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
         go.Transform.LocalScale = scale;
         var mr = go.AddComponent<MeshRenderer>();
         mr.Mesh = mesh;
-        mr.Material = new Material(name, c.WithAlpha(0.35f)) { Emission = 0.8f, Unlit = true };
+        mr.Material = new Material(name, c.WithAlpha(alpha)) { Emission = 0.8f, Unlit = true };
         mr.CastShadow = false;
-        var r = go.AddComponent<Rotate>();
-        r.speed = 3;
         go.SetActive(false);
         return go;
+    }
+
+    /// <summary>Two flat rings round the character's middle and feet while the magnet pulls.</summary>
+    private static GameObject MagnetRings(Transform parent)
+    {
+        var root = new GameObject("MagnetEffect");
+        root.Transform.SetParent(parent, false);
+        var mat = new Material("magnet_ring", Color.FromHex("F95448").WithAlpha(0.7f)) { Emission = 0.9f, Unlit = true };
+        foreach (var (y, size) in new[] { (-0.42f, 1.5f), (0f, 1.25f) })
+        {
+            var ring = new GameObject("Ring");
+            ring.Transform.SetParent(root.Transform, false);
+            ring.Transform.LocalPosition = new Vector3(0, y, 0);
+            ring.Transform.LocalScale = new Vector3(size, size, size);
+            var mr = ring.AddComponent<MeshRenderer>();
+            mr.Mesh = new Mesh(PrimitiveShape.Torus, 0.05f, 48);
+            mr.Material = mat;
+            mr.CastShadow = false;
+        }
+        root.SetActive(false);
+        return root;
     }
 
     /// <summary>Streaks around the character while it races along rails.</summary>

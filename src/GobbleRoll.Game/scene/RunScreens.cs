@@ -6,7 +6,7 @@ using GobbleRoll.Game.Course;
 namespace GobbleRoll.Game.Scene;
 
 /// <summary>Screens of a run for the screenshot tool: "run" (mid-course), "run-jump" (gliding after a launch
-/// pad) and "run-goal" (flying over the goal zones).</summary>
+/// pad), "run-power" (both power-ups on) and "run-goal" (flying over the goal zones).</summary>
 internal static class RunScreens
 {
     public static void Register()
@@ -29,6 +29,18 @@ internal static class RunScreens
                 StartRun(ctx);
                 StepUntil(ctx, () => Player is { IsJump: true } p && p.state == Player.PlayerState.Jumping, 60 * 30);
                 ctx.Step(20);
+            },
+            WarmupFrames = 1,
+        };
+        ToolScreens.All["run-power"] = new ToolScreen
+        {
+            Setup = ctx =>
+            {
+                StartRun(ctx);
+                ctx.Step(150);
+                Player?.SetOniMode();
+                Player?.SetMagnet();
+                ctx.Step(40);
             },
             WarmupFrames = 1,
         };
