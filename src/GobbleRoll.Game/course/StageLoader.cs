@@ -33,6 +33,7 @@ public static class StageLoader
                 if (piece == last && i == count - 1) lastRail = go?.GetComponent<Rail>();
             }
         }
+        StartApron(root.Transform);
         var cfgGo = new GameObject("StageConfig");
         cfgGo.Transform.SetParent(root.Transform, false);
         var cfg = cfgGo.AddComponent<StageConfig>();
@@ -40,6 +41,22 @@ public static class StageLoader
         cfg.DefaultSpaceAfterLastRail = stage.SpaceAfterLastRail;
         cfg.GoalZ = stage.GoalZ ?? stage.ComputeGoalZ();
         return root;
+    }
+
+    /// <summary>The road behind the start line, for the camera only.</summary>
+    private static void StartApron(Transform root)
+    {
+        const float length = 40f;
+        var go = Obj("StartApron", root, new Vector3(0, 0, -length));
+        var surface = Obj("Surface", go.Transform, Vector3.Zero);
+        surface.Transform.LocalScale = new Vector3(FloorWidth, 1f, length);
+        CourseModels.FloorSurface(surface.Transform, length);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var fence = Obj("Fence", go.Transform, new Vector3(side * (FloorHalf + 0.25f), 0, 0));
+            fence.Transform.LocalScale = new Vector3(0.5f, 1.2f, length);
+            CourseModels.Fence(fence.Transform);
+        }
     }
 
     internal static GameObject? BuildPiece(StagePiece p, Transform parent, Vector3 offset)

@@ -65,8 +65,9 @@ internal sealed class RunHud
     private static UILabel GemCounter(Transform ui)
     {
         var group = UIFactory.Child(ui, "GemCounter", 232, Top - 150);
-        UIFactory.Sprite(group.Transform, "Icon", "hud_gem", -58, 0, 46, 46, 20);
         var label = UIFactory.Label(group.Transform, "ScoreText", "0", 40, 10, 0, Color.White, 21);
+        // The icon rides with the counter, which shows only during a run.
+        UIFactory.Sprite(label.Transform, "Icon", "hud_gem", -68, 0, 46, 46, 20);
         label.Effect = UILabelEffect.Outline;
         label.EffectColor = new Color(0, 0, 0, 0.5f);
         label.GameObject.SetActive(false);

@@ -5,7 +5,7 @@ using GobbleRoll.Game.Course;
 
 namespace GobbleRoll.Game.Scene;
 
-/// <summary>Screens of a run for the screenshot tool: "run" (mid-course), "run-jump" (gliding after a launch
+/// <summary>Screens of a run for the screenshot tool: "run-start" (waiting for the first touch), "run" (mid-course), "run-jump" (gliding after a launch
 /// pad), "run-power" (both power-ups on) and "run-goal" (flying over the goal zones).</summary>
 internal static class RunScreens
 {
@@ -19,6 +19,7 @@ internal static class RunScreens
                 ctx.Step(60 * 4);
             },
         };
+        ToolScreens.All["run-start"] = new ToolScreen { Setup = ctx => ctx.Step(2), WarmupFrames = 20 };
         ToolScreens.All["run-jump"] = new ToolScreen
         {
             Setup = ctx =>

@@ -101,7 +101,8 @@ public class StageFormatTests
         Assert.True(template.IsTemplate);
         Assert.NotNull(template.GetComponentInChildren<StageConfig>(true)!.LastRail);
         var live = EngineObject.Instantiate(template);
-        Assert.Equal(Enum.GetValues<StagePieceType>().Length + 1, live.Transform.ChildCount);
+        // One object per piece, the road behind the start and the stage config.
+        Assert.Equal(Enum.GetValues<StagePieceType>().Length + 2, live.Transform.ChildCount);
     }
 
     private static void GameApp() => GobbleRoll.Game.Core.GameApp.CreateHeadless();
