@@ -182,7 +182,9 @@ public sealed class CourseBot
     {
         // A hit that takes the size below the minimum ends the run; others only cost size.
         float perSlice = scale - t.Value < 1.6f ? 400f : 40f * t.Value;
-        for (int s = 0; s < LanePlanner.Slices; s++)
+        int s0 = 0, s1 = LanePlanner.Slices - 1;
+        if (!t.Moves) ForSlices(zStart, t.Min.Z - r, t.Max.Z + r, out s0, out s1);
+        for (int s = s0; s <= s1; s++)
         {
             float z = SliceZ(zStart, s);
             float time = MathF.Min(1f, (z - zStart) / speed);

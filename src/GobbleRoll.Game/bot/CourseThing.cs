@@ -19,12 +19,15 @@ internal sealed class CourseThing
 
     public Vector3 Min, Max, MinVelocity, MaxVelocity;
     public bool Seen;
+    /// <summary>Tweened, sliding or falling: its bounds are read again at every look.</summary>
+    public bool Moves;
 
     public bool Alive => Collider.IsActiveAndEnabled && (Other == null || Other.IsActiveAndEnabled);
 
     /// <summary>Reads the live bounds and how fast they move.</summary>
     public void Look(float dt)
     {
+        if (Seen && !Moves) return;
         var b = Collider.Bounds;
         Vector3 min = b.Min, max = b.Max;
         if (Other != null)

@@ -68,7 +68,11 @@ internal sealed class CourseView
 
     private CourseThing Add(CourseThingKind kind, Collider c, Collider? other, float value)
     {
-        var t = new CourseThing { Kind = kind, Collider = c, Other = other, Value = value };
+        var t = new CourseThing
+        {
+            Kind = kind, Collider = c, Other = other, Value = value,
+            Moves = c.GetComponentInParent<UITweener>() != null || c.AttachedRigidbody != null,
+        };
         var b = c.Bounds;
         float z0 = b.Min.Z, z1 = b.Max.Z;
         if (other != null) { var o = other.Bounds; z0 = MathF.Min(z0, o.Min.Z); z1 = MathF.Max(z1, o.Max.Z); }

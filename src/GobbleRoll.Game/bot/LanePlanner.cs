@@ -24,15 +24,37 @@ internal sealed class LanePlanner
     public readonly bool[] Air = new bool[Slices];
     private readonly float[] value = new float[Slices * Lanes];
     private readonly short[] next = new short[Slices * Lanes];
+    /// <summary>Most lanes a path may move in one slice.</summary>
+    public const int MaxReach = 40;
+    private readonly float[] prefix = new float[Lanes + 2 * MaxReach], suffix = new float[Lanes + 2 * MaxReach];
+
+    /// <summary>Minimums of the next slice's values over blocks of <paramref name="w"/> lanes, from the left
+    /// (prefix) and from the right (suffix), with unreachable padding on both sides; any window of w lanes is
+    /// then the smaller of one suffix and one prefix entry.</summary>
+    private void WindowMins(int below, int pad, int w, int padded)
+    {
+        for (int i = 0; i < padded; i++)
+        {
+            int lane = i - pad;
+            float v = lane >= 0 && lane < Lanes ? value[below + lane] : float.MaxValue;
+            prefix[i] = i % w == 0 ? v : MathF.Min(prefix[i - 1], v);
+        }
+        for (int i = padded - 1; i >= 0; i--)
+        {
+            int lane = i - pad;
+            float v = lane >= 0 && lane < Lanes ? value[below + lane] : float.MaxValue;
+            suffix[i] = i % w == w - 1 || i == padded - 1 ? v : MathF.Min(suffix[i + 1], v);
+        }
+    }
 
     public static float LaneX(int lane) => MinX + lane * LaneStep;
     public static int LaneOf(float x) => Math.Clamp((int)MathF.Round((x - MinX) / LaneStep), 0, Lanes - 1);
 
     public void Clear()
     {
-        Array.Clear(Cost);
-        Array.Clear(Ground);
-        Array.Clear(Air);
+        Cost.AsSpan().Clear();
+        Ground.AsSpan().Clear();
+        Air.AsSpan().Clear();
     }
 
     /// <summary>Lanes whose x lies in [x0, x1], clipped to the grid; false when none does.</summary>
@@ -75,23 +97,24 @@ internal sealed class LanePlanner
         }
         int last = (Slices - 1) * Lanes;
         Array.Copy(Cost, last, value, last, Lanes);
+        maxStep = Math.Clamp(maxStep, 1, MaxReach);
+        int w = 2 * maxStep + 1, padded = Lanes + 2 * maxStep;
         for (int s = Slices - 2; s >= 0; s--)
         {
             int row = s * Lanes, below = row + Lanes;
+            WindowMins(below, maxStep, w, padded);
             for (int l = 0; l < Lanes; l++)
             {
-                // Outward from staying put, so on equal cost the smallest move wins.
-                float best = value[below + l];
+                // Lane l reaches lanes l - maxStep .. l + maxStep of the next slice: padded index l .. l + w - 1.
+                float best = MathF.Min(suffix[l], prefix[l + w - 1]);
+                // Of the cheapest lanes in reach, the nearest: stay put when nothing is better.
                 int pick = l;
-                for (int d = 1; d <= maxStep; d++)
+                for (int d = 0; d <= maxStep; d++)
                 {
-                    float move = MoveCost * d;
-                    int m = l - d;
-                    if (m >= 0 && value[below + m] + move < best) { best = value[below + m] + move; pick = m; }
-                    m = l + d;
-                    if (m < Lanes && value[below + m] + move < best) { best = value[below + m] + move; pick = m; }
+                    if (l - d >= 0 && value[below + l - d] <= best + 1e-4f) { pick = l - d; break; }
+                    if (l + d < Lanes && value[below + l + d] <= best + 1e-4f) { pick = l + d; break; }
                 }
-                value[row + l] = Cost[row + l] + best;
+                value[row + l] = Cost[row + l] + best + MoveCost * Math.Abs(pick - l);
                 next[row + l] = (short)pick;
             }
         }
