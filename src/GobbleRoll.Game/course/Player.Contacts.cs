@@ -269,8 +269,18 @@ public sealed partial class Player
             duration = 0.2f;
             if (scaleOffset < 0 && targetScale.X < MinScale) Die();
         }
-        sizeTween = TweenScale.Begin(GameObject, duration, targetScale);
+        // One tween reused for every size change: no garbage per bite.
+        if (sizeTween == null)
+        {
+            sizeTween = GameObject.AddComponent<TweenScale>();
+            sizeTween.Enabled = false;
+        }
+        sizeTween.From = Transform.LocalScale;
+        sizeTween.To = targetScale;
+        sizeTween.Duration = duration;
         sizeTween.AnimationCurve = scaleCurve;
+        sizeTween.ResetToBeginning();
+        sizeTween.PlayForward();
         // During the start pause an earlier pending end is not cancelled, so it still comes first.
         float due = Time.Now + duration;
         scaleEndAt = IsStartingAnimation && !float.IsNaN(scaleEndAt) ? MathF.Min(scaleEndAt, due) : due;
