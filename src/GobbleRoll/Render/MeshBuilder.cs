@@ -7,7 +7,7 @@ namespace GobbleRoll.App.Render;
 public static class MeshBuilder
 {
     /// <summary>Segments around a round shape when the mesh asks for no particular detail.</summary>
-    public const int DefaultDetail = 20;
+    public const int DefaultDetail = 16;
     public const int LodLevels = 3;
 
     /// <param name="lod">0 for full detail; each step halves the segments (far away, where the software GL is vertex-bound).</param>

@@ -14,15 +14,21 @@ namespace GobbleRoll.App.Render;
 public sealed unsafe class SceneRenderer : IDisposable
 {
     public const int Ui3DLayer = 10;
-    /// <summary>Distances beyond which pieces use their next coarser mesh (the software GL is bound by triangles).</summary>
-    public static readonly float[] LodDistances = [16f, 26f];
+    /// <summary>On-screen radii (pixels) under which a piece uses its next coarser mesh: the software GL is bound
+    /// by triangles, and a far sphere needs few.</summary>
+    public static readonly float[] LodPixels = [40f, 20f];
 
-    public static int LodFor(float distSq)
+    public static int LodFor(float pixelRadius)
     {
         int lod = 0;
-        while (lod < LodDistances.Length && distSq > LodDistances[lod] * LodDistances[lod]) lod++;
+        while (lod < LodPixels.Length && pixelRadius < LodPixels[lod]) lod++;
         return lod;
     }
+
+    /// <summary>Radius in pixels of a sphere of world radius r at squared distance d² from the camera.</summary>
+    private float PixelRadius(float r, float distSq) => orthographic ? r * pixelsPerUnit : r * pixelsPerUnit / MathF.Max(0.01f, MathF.Sqrt(distSq));
+    private bool orthographic;
+    private float pixelsPerUnit;
     private const int CullFront = 0, CullBack = 1;
 
     private readonly MeshCache meshes = new();
@@ -31,8 +37,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatcher batcher;
     private readonly Immediate3D immediate = new();
     private readonly List<Camera> cameras = new();
-    private readonly List<(MeshRenderer r, float dist)> opaque = new(512), transparent = new(128);
+    private readonly List<(MeshRenderer r, float dist, float radius)> opaque = new(512), transparent = new(128);
     private readonly List<(StaticBatch b, float dist)> visibleBatches = new(64);
+    private readonly List<(TextMesh3D t, float dist)> texts = new(32);
     private readonly Dictionary<Transform, (Vector3 min, Vector3 max)> shadowGroups = new(64);
     private Engine.Material? lastMaterial;
     private string? boundTexture = "";
@@ -89,6 +96,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         float far = fog ? MathF.Min(cam.Far, RenderSettings.FogEnd + 2f) : cam.Far;
         far = MathF.Max(far, cam.Near + 0.01f);
         var view = ViewMath.For(cam, aspect, far);
+        orthographic = cam.Orthographic;
+        pixelsPerUnit = height * 0.5f * view.Projection.M22; // world units at distance 1 (or anywhere, orthographic) to pixels
 
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
@@ -120,7 +129,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             shader.UploadPalette(b.Materials.Count);
             lastMaterial = null;
             BindTexture(b.Texture);
-            var mesh = b.Lods[LodFor(distSq)] ?? b.Mesh!;
+            var mesh = b.Lods[LodFor(PixelRadius(b.PieceRadius, distSq))] ?? b.Mesh!;
             Raylib.DrawMesh(mesh.Mesh, shader.Material, Matrix4x4.Identity);
             DrawCalls++; Triangles += mesh.Mesh.TriangleCount;
         }
@@ -138,10 +147,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
             if (!view.Frustum.SphereVisible(centre, gpu.Radius * scale)) continue;
             float dist = Vector3.DistanceSquared(centre, view.Position);
-            if (r.Material.Transparent) transparent.Add((r, dist)); else opaque.Add((r, dist));
+            float radius = gpu.Radius * scale;
+            if (r.Material.Transparent) transparent.Add((r, dist, radius)); else opaque.Add((r, dist, radius));
         }
         opaque.Sort(static (a, b) => a.dist.CompareTo(b.dist)); // front to back: hidden pixels are not shaded
-        foreach (var (r, d) in opaque) DrawDynamic(r, d);
+        foreach (var (r, d, rad) in opaque) DrawDynamic(r, LodFor(PixelRadius(rad, d)));
 
         if (shadows) DrawShadows(view, mask);
 
@@ -149,18 +159,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
             Rlgl.DisableDepthMask();
-            foreach (var (r, d) in transparent) DrawDynamic(r, d);
+            foreach (var (r, d, rad) in transparent) DrawDynamic(r, LodFor(PixelRadius(rad, d)));
             Rlgl.EnableDepthMask();
         }
         BindTexture(null);
 
+        // Texts blend at their edges: farthest first.
+        texts.Clear();
         foreach (var t in RenderRegistry.Texts)
         {
-            if ((mask & (1 << t.GameObject.Layer)) == 0) continue;
+            if ((mask & (1 << t.GameObject.Layer)) == 0 || string.IsNullOrEmpty(t.Text)) continue;
             var p = t.Transform.Position;
-            if (!view.Frustum.SphereVisible(p, t.CharacterSize * Math.Max(1, t.Text.Length) * MaxScale(t.Transform))) continue;
-            immediate.Text(t, fog ? Fogged(t.Color, Vector3.Distance(p, view.Position)) : t.Color);
+            if (!view.Frustum.SphereVisible(p, t.CharacterSize * t.Text.Length * MaxScale(t.Transform))) continue;
+            texts.Add((t, Vector3.DistanceSquared(p, view.Position)));
         }
+        texts.Sort(static (a, b) => b.dist.CompareTo(a.dist));
+        foreach (var (t, d) in texts) immediate.Text(t, fog ? Fogged(t.Color, MathF.Sqrt(d)) : t.Color);
 
         DrawParticles(view, mask, fog);
 
@@ -169,7 +183,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawDynamic(MeshRenderer r, float distSq)
+    private void DrawDynamic(MeshRenderer r, int lod)
     {
         var m = r.Material;
         if (!ReferenceEquals(m, lastMaterial))
@@ -182,7 +196,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var world = r.Transform.LocalToWorld;
         bool mirrored = world.GetDeterminant() < 0;
         if (mirrored) Rlgl.SetCullFace(CullBack);
-        var gpu = meshes.Gpu(r.Mesh, LodFor(distSq));
+        var gpu = meshes.Gpu(r.Mesh, lod);
         Raylib.DrawMesh(gpu.Mesh, shader.Material, Matrix4x4.Transpose(world));
         if (mirrored) Rlgl.SetCullFace(CullFront);
         DrawCalls++; Triangles += gpu.Mesh.TriangleCount;
@@ -201,7 +215,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawShadows(in ViewMath view, int mask)
     {
         shadowGroups.Clear();
-        foreach (var (r, _) in opaque)
+        foreach (var (r, _, _) in opaque)
         {
             if (!r.CastShadow || r.Material.Unlit) continue;
             var gpu = meshes.Gpu(r.Mesh);
@@ -211,10 +225,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         if (shadowGroups.Count == 0) return;
         immediate.BeginShadows();
-        foreach (var (min, max) in shadowGroups.Values)
+        foreach (var (root, (min, max)) in shadowGroups)
         {
             var c = (min + max) * 0.5f;
-            var ground = batcher.GroundBelow(c.X, c.Z, min.Y + 0.25f);
+            var ground = batcher.GroundBelow(c.X, c.Z, min.Y + 0.25f) ?? PhysicsGround(root, new Vector3(c.X, min.Y + 0.25f, c.Z));
             if (ground is not { } gy) continue;
             float h = MathF.Max(0f, min.Y - gy);
             float alpha = 0.45f * Math.Clamp(1f - h / 10f, 0f, 1f);
@@ -223,6 +237,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             immediate.Shadow(new Vector3(c.X, gy + 0.03f, c.Z), (max.X - min.X) * 0.5f * grow, (max.Z - min.Z) * 0.5f * grow, alpha);
         }
         immediate.EndShadows();
+    }
+
+    /// <summary>Ground under a moving object that is not part of the merged course (moving floors): a ray down.</summary>
+    private static float? PhysicsGround(Transform caster, Vector3 from)
+    {
+        if (!Physics.Raycast(from, -Vector3.UnitY, out var hit, 30f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)) return null;
+        if (hit.Transform is { } t && t.IsChildOf(caster)) return null; // its own collider
+        return hit.Point.Y;
     }
 
     /// <summary>Parts of one model share one shadow: climb while the parent sits over the same spot.</summary>

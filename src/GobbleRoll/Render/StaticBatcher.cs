@@ -31,6 +31,8 @@ internal sealed class StaticBatch
     public readonly List<PieceState> Members = new();
     public readonly List<Engine.Material> Materials = new();
     public int Vertices, Triangles;
+    /// <summary>Bounding radius of a typical piece (the mean), to judge the batch's size on screen.</summary>
+    public float PieceRadius = 1f;
     public bool Dirty = true;
     /// <summary>The merged mesh at each level of detail (0 = full), picked by distance when drawn.</summary>
     public readonly GpuMesh?[] Lods = new GpuMesh?[MeshBuilder.LodLevels];
@@ -154,6 +156,9 @@ public sealed class StaticBatcher : IDisposable
         foreach (var s in b.Members)
             if (!b.Materials.Contains(s.Renderer.Material)) b.Materials.Add(s.Renderer.Material);
         var near = Merge(b, 0, out var min, out var max);
+        float sum = 0;
+        foreach (var s in b.Members) sum += Vector3.Distance(s.Min, s.Max) * 0.5f;
+        b.PieceRadius = sum / b.Members.Count;
         b.Vertices = near.Positions.Count;
         b.Triangles = near.Indices.Count / 3;
         b.Min = min; b.Max = max;
