@@ -193,7 +193,7 @@ public sealed class CourseBot
             if (z < min.Z - r || z > max.Z + r) continue;
             float cy = planner.Air[s] ? airY : groundY;
             if (min.Y >= cy + r - 0.05f || max.Y <= cy - r + 0.02f) continue;
-            planner.AddCost(s, min.X - r * 0.97f, max.X + r * 0.97f, perSlice);
+            planner.AddCost(s, min.X - r - 0.15f, max.X + r + 0.15f, perSlice);
         }
     }
 

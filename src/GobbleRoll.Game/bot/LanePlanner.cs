@@ -106,15 +106,18 @@ internal sealed class LanePlanner
             for (int l = 0; l < Lanes; l++)
             {
                 // Lane l reaches lanes l - maxStep .. l + maxStep of the next slice: padded index l .. l + w - 1.
-                float best = MathF.Min(suffix[l], prefix[l + w - 1]);
-                // Of the cheapest lanes in reach, the nearest: stay put when nothing is better.
+                float floor = MathF.Min(suffix[l], prefix[l + w - 1]);
+                // Moving costs a little per lane, so a move is made only when it pays; the window minimum
+                // bounds how far out a cheaper lane can still be.
+                float best = value[below + l];
                 int pick = l;
-                for (int d = 0; d <= maxStep; d++)
+                for (int d = 1; d <= maxStep && MoveCost * d < best - floor; d++)
                 {
-                    if (l - d >= 0 && value[below + l - d] <= best + 1e-4f) { pick = l - d; break; }
-                    if (l + d < Lanes && value[below + l + d] <= best + 1e-4f) { pick = l + d; break; }
+                    float move = MoveCost * d;
+                    if (l - d >= 0 && value[below + l - d] + move < best) { best = value[below + l - d] + move; pick = l - d; }
+                    if (l + d < Lanes && value[below + l + d] + move < best) { best = value[below + l + d] + move; pick = l + d; }
                 }
-                value[row + l] = Cost[row + l] + best + MoveCost * Math.Abs(pick - l);
+                value[row + l] = Cost[row + l] + best;
                 next[row + l] = (short)pick;
             }
         }
