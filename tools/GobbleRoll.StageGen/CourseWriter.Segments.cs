@@ -109,7 +109,9 @@ internal sealed partial class CourseWriter
         B.WallUp(wz, count, 3f);
         FoodLine(z + 4, Lane, z + 16, 0);
         GemLine(z + 19, 0, z + 28, 0);
-        FoodLine(wz + 4, 0, wz + 12, 0);
+        // Which wall sinks is only known when the row rises: food waits behind both sides.
+        FoodLine(wz + 4, -3, wz + 12, -3);
+        FoodLine(wz + 4, 3, wz + 12, 3);
         Lane = 0;
     }
 

@@ -89,7 +89,7 @@ internal static class StageSet
             case Seg.Conveyor: w.Conveyor(); break;
             case Seg.Slide: w.SlideIn(n); break;
             case Seg.Movers: w.Movers(n); break;
-            case Seg.Twin: w.TwinRails(30 + 20 * d); break;
+            case Seg.Twin: w.TwinRails(MathF.Round(30 + 20 * d)); break;
             case Seg.Magnet: w.Magnet(); break;
             case Seg.Smash: w.Smash(n); break;
         }
