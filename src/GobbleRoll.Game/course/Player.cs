@@ -280,12 +280,15 @@ public sealed partial class Player : Component
 
     public void PlayRailHaptic() => StartCoroutine(RailHaptic());
 
+    // Shared: the haptic loop waits twenty times a second for as long as the character is on rails.
+    private static readonly WaitSeconds HapticPause = Wait.Seconds(0.05f);
+
     private IEnumerator RailHaptic()
     {
         while (true)
         {
             RunHooks.Vibrate(EVibrationType.VibrateSuperLight_Peek, false);
-            yield return Wait.Seconds(0.05f);
+            yield return HapticPause;
             if (NeedStopHaptic) yield break;
         }
     }
