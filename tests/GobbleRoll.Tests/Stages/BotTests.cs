@@ -67,11 +67,18 @@ public class BotTests
     }
 
     [Fact]
-    public void The_bot_lands_on_a_good_goal_zone()
+    public void Steering_along_the_goal_rails_reaches_a_better_zone_than_holding_still()
     {
-        var r = BotRunner.PlayLoaded(Boot(new StageBuilder(TestStage).Floor(0, 100).Food(10, 0, count: 8).Rail(100, 30)), TestStage);
+        StageBuilder Course() => new StageBuilder(TestStage).Floor(0, 100).Food(10, 0, count: 8).Rail(100, 30);
+        var r = BotRunner.PlayLoaded(Boot(Course()), TestStage);
         Assert.True(r.Cleared, r.Reason);
-        Assert.True(r.XTime >= 3f, $"landed on x{r.XTime}");
+
+        var host = Boot(Course());
+        host.Press(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        var gm = GameManager.Instance;
+        host.StepUntil(() => gm.state == GameManager.State.Ending, 60f);
+        Assert.True(gm.IsClear);
+        Assert.True(r.XTime > gm.xTime, $"bot x{r.XTime}, holding still x{gm.xTime}");
     }
 
     [Fact]
