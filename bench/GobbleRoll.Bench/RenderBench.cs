@@ -66,8 +66,10 @@ public sealed class RenderBench : IBench
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The window the game would open here: multisampled only on a hardware renderer.
-        Raylib.SetConfigFlags(GobbleRoll.App.Host.GlProbe.IsSoftware() ? 0 : ConfigFlags.Msaa4xHint);
+        bool msaa = !GobbleRoll.App.Host.GlProbe.LikelySoftware();
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.InitWindow(540, 960, "render bench");
+        GobbleRoll.App.Host.GlProbe.CheckOpenWindow(msaa);
         Raylib.SetTargetFPS(0);
         var results = new List<(string, double)>();
         try

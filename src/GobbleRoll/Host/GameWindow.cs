@@ -23,6 +23,9 @@ public sealed class GameWindow : IDisposable
 
     public SceneRenderer? Renderer { get; private set; }
     public int FramesRun => frames;
+    private readonly System.Diagnostics.Stopwatch clock = new();
+    /// <summary>Frames per second over the whole run (wall clock).</summary>
+    public double AverageFps => clock.Elapsed.TotalSeconds > 0 ? frames / clock.Elapsed.TotalSeconds : 0;
 
     private static readonly (KeyboardKey rl, Key key)[] KeyMap =
     [
@@ -39,12 +42,14 @@ public sealed class GameWindow : IDisposable
     {
         var flags = ConfigFlags.ResizableWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (options.Msaa && !GlProbe.IsSoftware()) flags |= ConfigFlags.Msaa4xHint;
+        bool msaa = options.Msaa && !GlProbe.LikelySoftware();
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "Gobble Roll");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");
         open = true;
+        GlProbe.CheckOpenWindow(msaa);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);
         if (ContentPaths.Find("fonts") is { } fonts) UiRenderer.FontDirectory = fonts;
@@ -71,6 +76,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>One frame: input, lifecycle, simulation, drawing (and a pending screenshot).</summary>
     public void Frame()
     {
+        if (!clock.IsRunning) clock.Start();
         int targetFps = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
         Raylib.SetTargetFPS(targetFps);
         Screen.Width = Math.Max(1, Raylib.GetRenderWidth());

@@ -1,43 +1,47 @@
 using System.Runtime.InteropServices;
 using GobbleRoll.Engine;
-using Raylib_cs;
 
 namespace GobbleRoll.App.Host;
 
 /// <summary>
-/// Tells whether OpenGL here is a software rasteriser (a virtual display, no GPU). Multisampling costs such
-/// a renderer about a third of its frame rate, so the window only asks for it on real hardware.
+/// Whether OpenGL here is a software rasteriser (no GPU, or a virtual display). Multisampling costs such a
+/// renderer about a third of its frame rate, so the window asks for it only on real hardware.
 /// </summary>
 public static class GlProbe
 {
-    private static bool? software;
-
     [DllImport("libGL.so.1", EntryPoint = "glGetString")]
     private static extern IntPtr GlGetString(uint name);
+    [DllImport("libGL.so.1", EntryPoint = "glDisable")]
+    private static extern void GlDisable(uint cap);
 
-    public static bool IsSoftware()
+    /// <summary>Before a window exists: Mesa told to draw in software, or no GPU device at all.</summary>
+    public static bool LikelySoftware()
     {
-        if (software is { } known) return known;
-        software = false;
         if (!OperatingSystem.IsLinux()) return false;
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true") return true;
+        if (Environment.GetEnvironmentVariable("GALLIUM_DRIVER") is "llvmpipe" or "softpipe") return true;
+        return !Directory.Exists("/dev/dri");
+    }
+
+    /// <summary>With the window open: the driver's name; on a software renderer multisampling is switched off.</summary>
+    public static void CheckOpenWindow(bool multisampled)
+    {
+        if (!OperatingSystem.IsLinux()) return;
         try
         {
-            // A hidden window just long enough to ask the driver its name.
-            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib.InitWindow(16, 16, "probe");
-            if (Raylib.IsWindowReady())
+            var name = Marshal.PtrToStringAnsi(GlGetString(0x1F01)) ?? ""; // GL_RENDERER
+            bool software = IsSoftwareName(name);
+            Log.Info($"OpenGL renderer: {name}");
+            if (software && multisampled)
             {
-                var name = Marshal.PtrToStringAnsi(GlGetString(0x1F01)) ?? ""; // GL_RENDERER
-                software = IsSoftwareName(name);
-                Log.Info($"OpenGL renderer: {name}{(software == true ? " (software: no multisampling)" : "")}");
+                GlDisable(0x809D); // GL_MULTISAMPLE
+                Log.Info("Software OpenGL: multisampling off");
             }
-            Raylib.CloseWindow();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Log.Warning($"Could not ask OpenGL for its renderer ({e.Message})");
+            Log.Debug($"Could not ask OpenGL for its renderer ({e.Message})");
         }
-        return software.Value;
     }
 
     public static bool IsSoftwareName(string renderer) =>

@@ -47,7 +47,7 @@ public static class Session
             if (script != null) rc = script(window);
             else window.Run();
             Engine.Engine.BroadcastQuit();
-            Log.Info($"Quit after {window.FramesRun} frames");
+            Log.Info($"Quit after {window.FramesRun} frames ({window.AverageFps:0.0} frames per second)");
         }
         catch (Exception e)
         {
