@@ -132,4 +132,17 @@ public class PlayerMotionTests
         Assert.Equal(GameManager.State.Playing, f.Gm.state);
         Assert.True(f.Player.Transform.Position.Z > takeOffZ + 52);
     }
+
+    [Fact]
+    public void A_new_skin_replaces_the_model_at_once_but_not_once_the_run_is_over()
+    {
+        var f = RunFixture.Boot(start: false);
+        Assert.StartsWith(GobbleRoll.Game.Save.Define.PlayerTemplateName[0], f.Player.Model!.Name);
+        GobbleRoll.Game.Save.UserData.CharaSkinIdx = 4;
+        Assert.StartsWith(GobbleRoll.Game.Save.Define.PlayerTemplateName[4], f.Player.Model!.Name);
+        f.Gm.End(false, 2f);
+        var model = f.Player.Model;
+        GobbleRoll.Game.Save.UserData.CharaSkinIdx = 2;
+        Assert.Same(model, f.Player.Model);
+    }
 }
