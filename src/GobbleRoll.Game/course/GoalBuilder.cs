@@ -26,6 +26,8 @@ public static class GoalBuilder
     };
     public const float FieldEnd = 170f;
 
+    private static readonly Material StiltMaterial = new("goal_stilt", Color.FromHex("E8EDF2"));
+
     public static GameObject Build()
     {
         var root = new GameObject("Goal");
@@ -68,6 +70,11 @@ public static class GoalBuilder
             EngineObject.DestroyImmediate(r.triggerGameOver);
             r.triggerGameOver = null;
             manager.RailList.Add(rail);
+            // Stilts down to the zones, so the run-out does not hang in the air.
+            float half = Rail.RailWidths[p.WidthIndex] / 2f;
+            foreach (var x in new[] { -half, half })
+                foreach (var z in new[] { -GoalRailLength / 2f + 1f, GoalRailLength / 2f - 1f })
+                    CourseLooks.Add(rail.Transform, Mesh.Cylinder, StiltMaterial, new Vector3(x, -ZoneDrop / 2f, z), new Vector3(0.16f, ZoneDrop, 0.16f), name: "Stilt");
         }
 
         // The zones.
