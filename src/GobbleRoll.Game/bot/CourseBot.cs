@@ -12,8 +12,8 @@ namespace GobbleRoll.Game.Bot;
 /// </summary>
 public sealed class CourseBot
 {
-    /// <summary>Fastest sideways motion the bot asks for, world units per second: a quick swipe.</summary>
-    public const float LateralSpeed = 40f;
+    /// <summary>Fastest sideways motion the bot asks for, world units per second: a brisk drag of some 750 pixels a second.</summary>
+    public const float LateralSpeed = 25f;
     /// <summary>Frames between two plans.</summary>
     public const int PlanEvery = 4;
 
