@@ -76,7 +76,14 @@ public sealed class RenderBench : IBench
         {
             using var renderer = new SceneRenderer();
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-            double ours = Time(() => { Raylib.BeginDrawing(); renderer.Render(w, h); Raylib.EndDrawing(); });
+            // The moving few turn every frame, as gems and characters do, so they are drawn one by one.
+            var movers = pieces.Where(p => !p.IsStatic).Select(p => p.Transform).ToArray();
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.05f);
+            double ours = Time(() =>
+            {
+                foreach (var t in movers) t.Rotation = turn * t.Rotation;
+                Raylib.BeginDrawing(); renderer.Render(w, h); Raylib.EndDrawing();
+            });
             Console.WriteLine($"  ours: {renderer.DrawCalls} mesh draws, {renderer.Triangles} triangles, {renderer.Batcher.BatchCount} batches");
 
             // The bare loop: the same shader and geometry, one DrawModelEx per piece, no culling or merging.

@@ -41,6 +41,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(StaticBatch b, float dist)> visibleBatches = new(64);
     private readonly List<(TextMesh3D t, float dist)> texts = new(32);
     private readonly Dictionary<Transform, (Vector3 min, Vector3 max)> shadowGroups = new(64);
+    private readonly Dictionary<Transform, (int version, Vector3 at, float? ground)> groundCache = new(256);
     private Engine.Material? lastMaterial;
     private string? boundTexture = "";
 
@@ -211,24 +212,30 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
     }
 
-    /// <summary>One soft disc under each moving object that casts a shadow, on the course below it.</summary>
+    /// <summary>One soft disc under each object that casts a shadow (all but the course itself), on the ground below it.</summary>
     private void DrawShadows(in ViewMath view, int mask)
     {
         shadowGroups.Clear();
-        foreach (var (r, _, _) in opaque)
+        float maxDist = RenderSettings.Fog ? RenderSettings.FogEnd : 120f;
+        foreach (var s in batcher.ShadowCasters)
         {
-            if (!r.CastShadow || r.Material.Unlit) continue;
-            var gpu = meshes.Gpu(r.Mesh);
-            var (min, max) = Bounds.Transform(gpu.Min, gpu.Max, r.Transform.LocalToWorld);
-            var key = ShadowRoot(r.Transform);
+            var r = s.Renderer;
+            if ((mask & (1 << s.Layer)) == 0) continue;
+            Vector3 min, max;
+            if (s.Batch != null) (min, max) = (s.Min, s.Max);
+            else { var gpu = meshes.Gpu(r.Mesh); (min, max) = Bounds.Transform(gpu.Min, gpu.Max, r.Transform.LocalToWorld); }
+            if (Vector3.DistanceSquared((min + max) * 0.5f, view.Position) > maxDist * maxDist || !view.Frustum.BoxVisible(min - new Vector3(1, 4, 1), max)) continue;
+            var key = ShadowRoot(s);
             shadowGroups[key] = shadowGroups.TryGetValue(key, out var g) ? (Vector3.Min(g.min, min), Vector3.Max(g.max, max)) : (min, max);
         }
         if (shadowGroups.Count == 0) return;
         immediate.BeginShadows();
         foreach (var (root, (min, max)) in shadowGroups)
         {
+            // Buildings and other big things get no blob: it would show as a stain, not a shadow.
+            if (max.X - min.X > 10f || max.Z - min.Z > 10f) continue;
             var c = (min + max) * 0.5f;
-            var ground = batcher.GroundBelow(c.X, c.Z, min.Y + 0.25f) ?? PhysicsGround(root, new Vector3(c.X, min.Y + 0.25f, c.Z));
+            var ground = GroundUnder(root, c, min.Y);
             if (ground is not { } gy) continue;
             float h = MathF.Max(0f, min.Y - gy);
             float alpha = 0.45f * Math.Clamp(1f - h / 10f, 0f, 1f);
@@ -237,6 +244,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             immediate.Shadow(new Vector3(c.X, gy + 0.03f, c.Z), (max.X - min.X) * 0.5f * grow, (max.Z - min.Z) * 0.5f * grow, alpha);
         }
         immediate.EndShadows();
+        if (groundCache.Count > 4096) groundCache.Clear();
+    }
+
+    /// <summary>The ground under a shadow group, remembered while the group's root stays where it is.</summary>
+    private float? GroundUnder(Transform root, Vector3 centre, float bottom)
+    {
+        int version = root.Version;
+        if (groundCache.TryGetValue(root, out var c) && c.version == version && Vector3.DistanceSquared(c.at, centre) < 1e-4f) return c.ground;
+        var ground = batcher.GroundBelow(centre.X, centre.Z, bottom + 0.25f) ?? PhysicsGround(root, new Vector3(centre.X, bottom + 0.25f, centre.Z));
+        groundCache[root] = (version, centre, ground);
+        return ground;
     }
 
     /// <summary>Ground under a moving object that is not part of the merged course (moving floors): a ray down.</summary>
@@ -247,18 +265,33 @@ public sealed unsafe class SceneRenderer : IDisposable
         return hit.Point.Y;
     }
 
-    /// <summary>Parts of one model share one shadow: climb while the parent sits over the same spot.</summary>
-    private static Transform ShadowRoot(Transform t)
+    /// <summary>Parts of one model share one shadow: the group is the topmost ancestor that is a physical body
+    /// (a rigid body, else a collider); without one, climb while the parent sits over the same spot.</summary>
+    private static Transform ShadowRoot(PieceState s)
     {
-        var p = t.Position;
-        var best = t;
-        for (var a = t.Parent; a != null; a = a.Parent)
+        var t = s.Renderer.Transform;
+        if (s.ShadowRoot != null && s.ShadowRootVersion == t.Version) return s.ShadowRoot;
+        Transform? body = null, collider = null;
+        for (var a = t; a != null; a = a.Parent)
         {
-            var q = a.Position;
-            if ((q.X - p.X) * (q.X - p.X) + (q.Z - p.Z) * (q.Z - p.Z) > 9f) break;
-            best = a;
+            if (a.GameObject.GetComponent<Rigidbody>() != null) body = a;
+            else if (collider == null && a.GameObject.GetComponent<Collider>() != null) collider = a;
         }
-        return best;
+        var root = body ?? collider;
+        if (root == null)
+        {
+            var p = t.Position;
+            root = t;
+            for (var a = t.Parent; a != null; a = a.Parent)
+            {
+                var q = a.Position;
+                if ((q.X - p.X) * (q.X - p.X) + (q.Z - p.Z) * (q.Z - p.Z) > 9f) break;
+                root = a;
+            }
+        }
+        s.ShadowRoot = root;
+        s.ShadowRootVersion = t.Version;
+        return root;
     }
 
     private void DrawParticles(in ViewMath view, int mask, bool fog)

@@ -15,6 +15,11 @@ internal sealed class PieceState
     /// <summary>World box of a merged piece (ground under blob shadows).</summary>
     public Vector3 Min, Max;
     public int LastChangeFrame = -10, Churn;
+    /// <summary>Frames since the piece last changed; moves of a piece merged without being marked static.</summary>
+    public int StillFrames, Demerits;
+    /// <summary>Which object's blob shadow this piece belongs to, worked out at <see cref="ShadowRootVersion"/>.</summary>
+    public Transform? ShadowRoot;
+    public int ShadowRootVersion;
     public PieceState(MeshRenderer r) => Renderer = r;
     /// <summary>A "static" piece that keeps moving frame after frame is drawn on its own instead.</summary>
     public bool Unsettled => Churn >= 3;
@@ -63,7 +68,13 @@ public sealed class StaticBatcher : IDisposable
     private readonly Dictionary<(int chunk, int layer, string? tex), List<StaticBatch>> batches = new();
     private readonly List<StaticBatch> all = new();
     private readonly List<MeshRenderer> dynamic = new(512);
+    private readonly List<PieceState> casters = new(256);
     private int frame;
+
+    /// <summary>Frames a piece not marked static must stay put before it is merged too (most of a course never
+    /// moves, whoever built it); one that moves after that goes back to being drawn on its own.</summary>
+    public const int SettleFrames = 20;
+    public bool MergeSettled = true;
 
     /// <param name="upload">Turns merged geometry of a level of detail into a drawable mesh (the GPU upload; tests pass their own).</param>
     public StaticBatcher(MeshCache meshes, Func<BatchGeometry, int, GpuMesh?>? upload = null)
@@ -74,6 +85,8 @@ public sealed class StaticBatcher : IDisposable
 
     /// <summary>Renderers not merged this frame (moving, transparent or not static).</summary>
     public IReadOnlyList<MeshRenderer> Dynamic => dynamic;
+    /// <summary>Pieces that get a blob shadow this frame (shadow casters not marked static), merged or not.</summary>
+    internal IReadOnlyList<PieceState> ShadowCasters => casters;
     internal IReadOnlyList<StaticBatch> Batches => all;
     public int BatchCount => all.Count;
     public int Rebuilds { get; private set; }
@@ -83,6 +96,7 @@ public sealed class StaticBatcher : IDisposable
     {
         frame++;
         dynamic.Clear();
+        casters.Clear();
         var list = RenderRegistry.Meshes;
         for (int i = 0; i < list.Count; i++)
         {
@@ -98,10 +112,15 @@ public sealed class StaticBatcher : IDisposable
                 {
                     s.Churn = s.LastChangeFrame == frame - 1 ? s.Churn + 1 : 0;
                     s.LastChangeFrame = frame;
+                    if (!r.IsStatic) s.Demerits++;
                 }
                 s.Version = version; s.Mesh = r.Mesh; s.Material = r.Material; s.Layer = go.Layer;
+                s.StillFrames = 0;
             }
-            bool wantStatic = r.IsStatic && !r.Material.Transparent && !s.Unsettled;
+            else if (s.StillFrames < int.MaxValue) s.StillFrames++;
+            bool wantStatic = !r.Material.Transparent &&
+                (r.IsStatic ? !s.Unsettled : MergeSettled && s.StillFrames >= SettleFrames && s.Demerits < 2);
+            if (r.CastShadow && !r.IsStatic && !r.Material.Unlit) casters.Add(s);
             if (s.Batch != null && (changed || !wantStatic)) Remove(s);
             if (wantStatic) { if (s.Batch == null) Add(s); }
             else dynamic.Add(r);

@@ -96,6 +96,30 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void Pieces_not_marked_static_are_merged_once_they_settle_and_leave_for_good_if_they_keep_moving()
+    {
+        var food = Piece(new Vector3(0, 0.5f, 3), new Material("food", Color.Red), isStatic: false);
+        void Frames(int n) { for (int i = 0; i < n; i++) batcher.Sync(); }
+
+        Frames(StaticBatcher.SettleFrames);
+        Assert.Contains(food, batcher.Dynamic);
+        Frames(1);
+        Assert.Empty(batcher.Dynamic);
+        Assert.Equal(1, MergedPieces);
+        Assert.Contains(batcher.ShadowCasters, c => c.Renderer == food); // still casts its blob while merged
+
+        for (int round = 0; round < 2; round++)
+        {
+            food.Transform.Position += Vector3.UnitX; // moved: drawn alone again at once
+            Frames(1);
+            Assert.Contains(food, batcher.Dynamic);
+            Frames(StaticBatcher.SettleFrames + 1);
+        }
+        Assert.Contains(food, batcher.Dynamic); // moved after settling twice: never merged again
+        Assert.Equal(0, MergedPieces);
+    }
+
+    [Fact]
     public void Transparent_and_restless_static_pieces_are_drawn_on_their_own()
     {
         var glass = Piece(new Vector3(0, 0, 0), new Material("glass", new Color(1, 1, 1, 0.5f)));
