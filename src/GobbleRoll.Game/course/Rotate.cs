@@ -8,5 +8,13 @@ public sealed class Rotate : Component
 {
     public int speed = 2;
 
-    protected internal override void Update() => Transform.Rotate(new Vector3(0, 0, -speed));
+    // The step only changes with speed; working it out again every frame for every gem is costly.
+    private int stepSpeed = int.MinValue;
+    private Quaternion step;
+
+    protected internal override void Update()
+    {
+        if (speed != stepSpeed) { stepSpeed = speed; step = MathUtil.Euler(0, 0, -speed); }
+        Transform.LocalRotation *= step;
+    }
 }
