@@ -21,6 +21,8 @@ public sealed partial class Player
     public bool DieByBlock { get; private set; }
 
     private Coroutine? seqFall;
+    // Floor surfaces touched right now: rolling from one floor onto the next touches the next before leaving the first.
+    private int floorContacts;
     // The pending end of a size tween, as a time rather than a timed sequence: it comes with every bite.
     private float scaleEndAt = float.NaN;
     private TweenScale? sizeTween;
@@ -42,6 +44,7 @@ public sealed partial class Player
                 break;
             case TagName.FLOOR:
             case TagName.FENCE:
+                if (t.CompareTag(TagName.FLOOR)) floorContacts++;
                 if (!OnFloor(t)) return;
                 break;
         }
@@ -183,8 +186,10 @@ public sealed partial class Player
         }
         else if (t.CompareTag(TagName.FLOOR))
         {
+            floorContacts = Math.Max(0, floorContacts - 1);
             if (seqFall != null) StopCoroutine(seqFall);
-            seqFall = StartCoroutine(this.DelayMethod(0.25f, () => { IsFalling = true; seqFall = null; }));
+            // Still on another floor: that is no fall, and the steering clamp stays on.
+            seqFall = StartCoroutine(this.DelayMethod(0.25f, () => { if (floorContacts == 0) IsFalling = true; seqFall = null; }));
         }
         else if (t.CompareTag(TagName.JUMP_PLATFORM))
         {

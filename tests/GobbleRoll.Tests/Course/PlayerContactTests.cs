@@ -168,4 +168,20 @@ public class PlayerContactTests
         f.Gm.End(false, 2);
         Assert.True(f.Gm.IsClear);
     }
+
+    [Theory]
+    // drop from one floor to the next, which starts where the first ends -> the steering clamp came off on the way
+    [InlineData(0f, false)]
+    [InlineData(4f, true)]
+    public void Only_a_fall_longer_than_a_quarter_second_lifts_the_steering_clamp(float drop, bool falls)
+    {
+        var next = StagePiece.Create(StagePieceType.Ground);
+        next.Z = 60; next.Y = -drop; next.Length = 100;
+        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Ground(0, 60).Add(next).Rail(160, 20));
+        bool fell = false;
+        f.Host.StepUntil(() => { fell |= f.Player.IsFalling; return f.Player.Transform.Position.Z > 90; }, 5);
+        Assert.Equal(falls, fell);
+        Assert.False(f.Player.IsFalling);
+        Assert.Equal(GameManager.State.Playing, f.Gm.state);
+    }
 }
