@@ -21,12 +21,17 @@ public class WindowTests
         throw new FileNotFoundException("GobbleRoll.dll not found near " + here);
     }
 
-    private static (int code, string err) Run(params string[] args)
+    private static Process Start(params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         psi.ArgumentList.Add(ExePath());
         foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
+        return Process.Start(psi)!;
+    }
+
+    private static (int code, string err) Run(params string[] args)
+    {
+        using var p = Start(args);
         var err = p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the game did not quit"); }
@@ -74,6 +79,30 @@ public class WindowTests
         Assert.Contains("demo", err);
     }
 
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
+
+    [SkippableFact]
+    public void Sigterm_finishes_the_frame_saves_and_exits_cleanly()
+    {
+        NeedDisplay();
+        var dir = Directory.CreateTempSubdirectory("gr-term-").FullName;
+        using var p = Start("--data-dir", dir);
+        var err = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEndAsync();
+        var log = Path.Combine(dir, "gobbleroll.log");
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < until && !(File.Exists(log) && File.ReadAllText(log).Contains("OpenGL renderer"))) Thread.Sleep(100);
+        Thread.Sleep(1500); // a few frames into the game
+        Assert.Equal(0, Kill(p.Id, 15));
+        if (!p.WaitForExit(30_000)) { p.Kill(true); Assert.Fail("the game did not quit on SIGTERM"); }
+        Assert.True(p.ExitCode == 0, err.Result);
+        var text = File.ReadAllText(log);
+        Assert.Contains("Signal received; quitting", text);
+        Assert.Contains("Quit after", text);
+        Assert.True(File.Exists(Path.Combine(dir, "prefs.json")), "the store was not written");
+    }
+
     [SkippableFact]
     public void Playing_a_fixed_number_of_frames_quits_cleanly()
     {
@@ -83,5 +112,6 @@ public class WindowTests
         Assert.True(code == 0, err);
         var log = File.ReadAllText(Path.Combine(dir, "gobbleroll.log"));
         Assert.Contains("Quit after 120 frames", log);
+        Assert.True(File.Exists(Path.Combine(dir, "prefs.json")), "the store was not written");
     }
 }
