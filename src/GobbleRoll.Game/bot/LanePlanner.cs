@@ -10,7 +10,7 @@ internal sealed class LanePlanner
     public const float LaneStep = 0.5f;
     public const float MinX = -10f;
     public const int Lanes = 41;
-    public const int Slices = 32;
+    public const int Slices = 26;
     public const float SliceLength = 1.5f;
 
     /// <summary>Cost of a slice without ground under the character: a fall ends the run.</summary>
@@ -33,19 +33,23 @@ internal sealed class LanePlanner
     /// then the smaller of one suffix and one prefix entry.</summary>
     private void WindowMins(int below, int pad, int w, int padded)
     {
-        for (int i = 0; i < padded; i++)
+        var v = value;
+        // Block positions are counted rather than taken modulo w: this runs for every slice of every plan.
+        for (int i = 0, k = 0; i < padded; i++, k = k == w - 1 ? 0 : k + 1)
         {
             int lane = i - pad;
-            float v = lane >= 0 && lane < Lanes ? value[below + lane] : float.MaxValue;
-            prefix[i] = i % w == 0 ? v : MathF.Min(prefix[i - 1], v);
+            float x = lane >= 0 && lane < Lanes ? v[below + lane] : float.MaxValue;
+            prefix[i] = k == 0 ? x : MathF.Min(prefix[i - 1], x);
         }
-        for (int i = padded - 1; i >= 0; i--)
+        int lastK = (padded - 1) % w;
+        for (int i = padded - 1, k = lastK; i >= 0; i--, k = k == 0 ? w - 1 : k - 1)
         {
             int lane = i - pad;
-            float v = lane >= 0 && lane < Lanes ? value[below + lane] : float.MaxValue;
-            suffix[i] = i % w == w - 1 || i == padded - 1 ? v : MathF.Min(suffix[i + 1], v);
+            float x = lane >= 0 && lane < Lanes ? v[below + lane] : float.MaxValue;
+            suffix[i] = k == w - 1 || i == padded - 1 ? x : MathF.Min(suffix[i + 1], x);
         }
     }
+
 
     public static float LaneX(int lane) => MinX + lane * LaneStep;
     public static int LaneOf(float x) => Math.Clamp((int)MathF.Round((x - MinX) / LaneStep), 0, Lanes - 1);
