@@ -19,6 +19,7 @@ public sealed class GameWindow : IDisposable
     private bool paused, hadFocus, open;
     private int frames;
     private string? screenshotRequest;
+    private readonly HashSet<string> reportedFaults = new();
     private (Vector2 at, bool down)? scriptedPointer;
 
     public SceneRenderer? Renderer { get; private set; }
@@ -89,7 +90,13 @@ public sealed class GameWindow : IDisposable
         Engine.Engine.Frame(dt);
 
         Raylib.BeginDrawing();
-        Renderer!.Render(Screen.Width, Screen.Height);
+        try { Renderer!.Render(Screen.Width, Screen.Height); }
+        catch (Exception e)
+        {
+            // A broken frame must not end the game; say so once per kind of fault, not sixty times a second.
+            Rlgl.DrawRenderBatchActive();
+            if (reportedFaults.Add(e.GetType().Name + e.Message)) Log.Error($"Drawing the frame failed: {e}");
+        }
         if (screenshotRequest != null) { SaveScreen(screenshotRequest); screenshotRequest = null; }
         Raylib.EndDrawing();
         frames++;

@@ -69,6 +69,7 @@ public sealed class StaticBatcher : IDisposable
     private readonly List<StaticBatch> all = new();
     private readonly List<MeshRenderer> dynamic = new(512);
     private readonly List<PieceState> casters = new(256);
+    private readonly HashSet<MeshRenderer> reported = new(ReferenceEqualityComparer.Instance);
     private int frame;
 
     /// <summary>Frames a piece not marked static must stay put before it is merged too (most of a course never
@@ -101,6 +102,11 @@ public sealed class StaticBatcher : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
+            if (r.Mesh is null || r.Material is null)
+            {
+                if (reported.Add(r)) Log.Warning($"{r}: no mesh or material; not drawn");
+                continue;
+            }
             if (r.RenderState is not PieceState s || s.Renderer != r) r.RenderState = s = new PieceState(r);
             s.SeenFrame = frame;
             var go = r.GameObject;
@@ -118,7 +124,10 @@ public sealed class StaticBatcher : IDisposable
                 s.StillFrames = 0;
             }
             else if (s.StillFrames < int.MaxValue) s.StillFrames++;
-            bool wantStatic = !r.Material.Transparent &&
+            // A piece at an impossible place (NaN, infinity) would spoil a whole batch's bounds: keep it apart.
+            var m = r.Transform.LocalToWorld;
+            bool finite = float.IsFinite(m.M41 + m.M42 + m.M43 + m.M11 + m.M22 + m.M33);
+            bool wantStatic = finite && !r.Material.Transparent &&
                 (r.IsStatic ? !s.Unsettled : MergeSettled && s.StillFrames >= SettleFrames && s.Demerits < 2);
             if (r.CastShadow && !r.IsStatic && !r.Material.Unlit) casters.Add(s);
             if (s.Batch != null && (changed || !wantStatic)) Remove(s);

@@ -158,6 +158,26 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void Broken_pieces_are_logged_or_kept_apart_without_spoiling_the_course()
+    {
+        var m = new Material("m", Color.White);
+        var good = Piece(new Vector3(0, 0, 1), m);
+        var lost = Piece(new Vector3(float.NaN, 0, 1), m);
+        var empty = Piece(new Vector3(1, 0, 1), m);
+        empty.Mesh = null!;
+        using var log = Log.Capture();
+        batcher.Sync();
+        batcher.Sync();
+
+        var batch = Assert.Single(batcher.Batches);
+        Assert.Equal([good.RenderState], batch.Members);
+        Assert.True(float.IsFinite(batch.Min.X) && float.IsFinite(batch.Max.X));
+        Assert.Contains(lost, batcher.Dynamic);
+        Assert.DoesNotContain(empty, batcher.Dynamic);
+        Assert.Equal(1, log.Count("no mesh or material"));
+    }
+
+    [Fact]
     public void Ground_below_finds_the_highest_merged_top_under_a_point()
     {
         var m = new Material("m", Color.White);
