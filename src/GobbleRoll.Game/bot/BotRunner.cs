@@ -9,6 +9,7 @@ public static class BotRunner
 {
     /// <summary>A run still going after this long is stuck.</summary>
     public const float TimeLimitSeconds = 150f;
+    public const string MissingStage = "stage file missing or invalid";
 
     /// <summary>A headless game with stage file <paramref name="stage"/> loaded and waiting for the first touch.</summary>
     public static HeadlessHost Boot(int stage, int seed)
@@ -28,7 +29,7 @@ public static class BotRunner
     {
         var gm = GameManager.Instance;
         if (gm.IsStageMissing || gm.StageFileNumber != stage)
-            return new BotResult(stage, false, 0f, 0, 0, 0, "stage file missing or invalid");
+            return new BotResult(stage, false, 0f, 0, 0, 0, MissingStage);
         var bot = new CourseBot(host);
         bot.Attach();
         int limit = (int)(TimeLimitSeconds / host.FrameTime);

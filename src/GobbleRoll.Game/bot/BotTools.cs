@@ -35,7 +35,8 @@ public static class BotTools
         });
         Console.WriteLine(r.ToJson());
         if (!r.Cleared) Console.Error.WriteLine($"stage {stage}: {r.Reason}");
-        return 0;
+        // A stage that could not be played at all is an error, not a lost run.
+        return r.Reason == BotRunner.MissingStage ? 1 : 0;
     }
 
     public static int VerifyStages()

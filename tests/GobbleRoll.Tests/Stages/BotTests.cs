@@ -89,6 +89,17 @@ public class BotTests
         Assert.StartsWith("fell off the course", r.Reason);
     }
 
+    [Fact]
+    public void Autoplay_of_a_stage_file_that_does_not_exist_fails_with_a_reason()
+    {
+        using var log = Log.Capture();
+        var r = BotRunner.Play(999, 1);
+        Assert.False(r.Cleared);
+        Assert.Equal(BotRunner.MissingStage, r.Reason);
+        Assert.True(log.Contains(LogLevel.Error, "stage_999"));
+        Assert.Equal(1, BotTools.Autoplay(999, 1));
+    }
+
     [Theory]
     [InlineData(true, "{\"stage\":7,\"outcome\":\"clear\",\"xTime\":1.5,\"gems\":12,\"food\":30,\"frames\":1800}")]
     [InlineData(false, "{\"stage\":7,\"outcome\":\"fail\",\"xTime\":1.0,\"gems\":12,\"food\":30,\"frames\":1800}")]
