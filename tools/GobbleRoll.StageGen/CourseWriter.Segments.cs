@@ -224,6 +224,23 @@ internal sealed partial class CourseWriter
         Lane = free;
     }
 
+    /// <summary>A floor set off to one side: the player has to move over before it starts.</summary>
+    public void ShiftedFloor(int stage)
+    {
+        float shift = Pick(-2.5f, 2.5f);
+        float lead = Floor(14);
+        FoodLine(lead + 2, Lane, lead + 12, shift);
+        float z = Z;
+        B.Floor(z, 44, shift);
+        lastFloor = null;
+        Z += 44;
+        float far = shift > 0 ? shift + 2.5f : shift - 2.5f;
+        FoodLine(z + 3, shift, z + 18, far);
+        PlaceHazard(Hazard(stage), z + 26, shift > 0 ? shift - 2.5f : shift + 2.5f);
+        FoodLine(z + 22, far, z + 40, shift);
+        Lane = shift;
+    }
+
     /// <summary>A stretch of rails with gems along it. Rails are faster than floors.</summary>
     public void RailRun(float length, int widthIndex, float x, bool moving = false)
     {

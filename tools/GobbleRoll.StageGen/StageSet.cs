@@ -21,14 +21,14 @@ internal static class StageSet
     /// <summary>Keys show up from stage 4 on, on every third stage.</summary>
     public static bool HasKey(int n) => n is >= 4 and <= 40 && (n - 4) % 3 == 0 || n is 42 or 45;
 
-    private enum Seg { Rows, Baby, Gate, Grow, Rise, Tunnel, Hole, Shrink, Stamp, Conveyor, Slide, Movers, Twin, Magnet, Smash }
+    private enum Seg { Rows, Baby, Gate, Grow, Rise, Tunnel, Hole, Shrink, Stamp, Conveyor, Slide, Movers, Twin, Magnet, Smash, Shifted }
 
     /// <summary>The stage from which each segment appears; the first stage that has it shows it for sure.</summary>
     private static readonly (Seg Seg, int From)[] Unlocks =
     {
         (Seg.Rows, 1), (Seg.Baby, 2), (Seg.Gate, 3), (Seg.Grow, 5), (Seg.Magnet, 5), (Seg.Tunnel, 6),
         (Seg.Hole, 7), (Seg.Smash, 7), (Seg.Slide, 8), (Seg.Shrink, 9), (Seg.Stamp, 10), (Seg.Movers, 10),
-        (Seg.Rise, 11), (Seg.Conveyor, 12), (Seg.Twin, 14),
+        (Seg.Rise, 11), (Seg.Conveyor, 12), (Seg.Twin, 14), (Seg.Shifted, 16),
     };
 
     private static StageBuilder Normal(int n)
@@ -92,6 +92,7 @@ internal static class StageSet
             case Seg.Twin: w.TwinRails(MathF.Round(30 + 20 * d)); break;
             case Seg.Magnet: w.Magnet(); break;
             case Seg.Smash: w.Smash(n); break;
+            case Seg.Shifted: w.ShiftedFloor(n); break;
         }
     }
 
