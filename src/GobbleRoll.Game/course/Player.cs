@@ -56,6 +56,8 @@ public sealed partial class Player : Component
     public bool NeedStopHaptic;
     public Vector3 targetScale;
 
+    private static readonly Vector3 ModelOffset = new(0, -0.5f, 0);
+
     /// <summary>The loaded character model and its animation controller.</summary>
     public GameObject? Model { get; private set; }
     public Animator? ModelAnimator { get; private set; }
@@ -109,6 +111,8 @@ public sealed partial class Player : Component
         if (template != null && SphereParrent != null)
         {
             Model = EngineObject.Instantiate(template, SphereParrent.Transform);
+            // Models stand on their feet; centre them on the ball so the roll spins them about their middle.
+            Model.Transform.LocalPosition = ModelOffset;
             ModelAnimator = Model.GetComponentInChildren<Animator>();
         }
         // Without a model the character still rolls as its plain ball.
@@ -130,7 +134,8 @@ public sealed partial class Player : Component
         Model?.SetActive(false);
         var name = Define.PlayerTemplateName[Math.Clamp(UserData.CharaSkinIdx, 0, Define.PlayerTemplateName.Count - 1)];
         var template = Resources.Load<GameObject>($"Prefabs/Chara/{name}_ragdoll");
-        if (template != null && SphereParrent != null) EngineObject.Instantiate(template, SphereParrent.Transform);
+        if (template != null && SphereParrent != null)
+            EngineObject.Instantiate(template, SphereParrent.Transform).Transform.LocalPosition = ModelOffset;
     }
 
     private void Trigger(string name) => ModelAnimator?.SetTrigger(name);

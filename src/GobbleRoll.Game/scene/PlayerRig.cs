@@ -34,8 +34,14 @@ internal static class PlayerRig
         player.buildingMaterial = new Material("building", Color.FromHex("DCE7F2")) { Emission = 0.05f };
         player.buildingMaterial.SetFloat("_FogMinHeight", -50f);
 
+        // The model container hangs from the bottom of the ball and sits at its middle, so the roll spins the
+        // model about its centre and lifting the container at the goal stands the character on the zone.
+        var bottom = new GameObject("Bottom") { Layer = LayerNo.CHARA };
+        bottom.Transform.SetParent(go.Transform, false);
+        bottom.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
         var container = new GameObject("SphereParrent") { Layer = LayerNo.CHARA };
-        container.Transform.SetParent(go.Transform, false);
+        container.Transform.SetParent(bottom.Transform, false);
+        container.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
         // The plain ball shows only while no character model is loaded.
         var ball = container.AddComponent<MeshRenderer>();
         ball.Mesh = Mesh.Sphere;
