@@ -39,14 +39,14 @@ internal sealed class LanePlanner
         {
             int lane = i - pad;
             float x = lane >= 0 && lane < Lanes ? v[below + lane] : float.MaxValue;
-            prefix[i] = k == 0 ? x : MathF.Min(prefix[i - 1], x);
+            prefix[i] = k == 0 || x < prefix[i - 1] ? x : prefix[i - 1];
         }
         int lastK = (padded - 1) % w;
         for (int i = padded - 1, k = lastK; i >= 0; i--, k = k == 0 ? w - 1 : k - 1)
         {
             int lane = i - pad;
             float x = lane >= 0 && lane < Lanes ? v[below + lane] : float.MaxValue;
-            suffix[i] = k == w - 1 || i == padded - 1 ? x : MathF.Min(suffix[i + 1], x);
+            suffix[i] = k == w - 1 || i == padded - 1 || x < suffix[i + 1] ? x : suffix[i + 1];
         }
     }
 
@@ -110,7 +110,7 @@ internal sealed class LanePlanner
             for (int l = 0; l < Lanes; l++)
             {
                 // Lane l reaches lanes l - maxStep .. l + maxStep of the next slice: padded index l .. l + w - 1.
-                float floor = MathF.Min(suffix[l], prefix[l + w - 1]);
+                float a = suffix[l], b = prefix[l + w - 1], floor = a < b ? a : b;
                 // Moving costs a little per lane, so a move is made only when it pays; the window minimum
                 // bounds how far out a cheaper lane can still be.
                 float best = value[below + l];

@@ -48,6 +48,7 @@ public class StageFileTests
         Assert.Contains(pieces, p => p.Type == StagePieceType.FloorScale && p.Double);
         Assert.Contains(pieces, p => p.Type == StagePieceType.FloorScale && !p.Double);
         Assert.Contains(pieces, p => p.Type == StagePieceType.Rail && p.Move != null);
+        Assert.Contains(pieces, p => p.Type == StagePieceType.Floor && p.X != 0);
         Assert.Contains(pieces, p => p.Type is StagePieceType.Block or StagePieceType.Toge && p.Move != null);
         Assert.Contains(pieces, p => p.Type == StagePieceType.Gimick && p.Tween!.Kind == StageTweenKind.Scale);
         Assert.Contains(pieces, p => p.Type == StagePieceType.Gimick && p.Tween!.Kind == StageTweenKind.Position);
