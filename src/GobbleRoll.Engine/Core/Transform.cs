@@ -167,9 +167,22 @@ public sealed class Transform : Component
         else
         {
             go.activeInHierarchy = now;
-            if (now) { foreach (var c in go.components.ToArray()) if (c.Enabled) c.Activate(); else if (!c.awoken) { c.awoken = true; c.Awake(); } }
-            else { foreach (var c in go.components.ToArray()) { c.Deactivate(); c.StopAllCoroutines(); } }
+            // Index loops: hooks may add or remove components, and showing / hiding must not allocate.
+            var list = go.components;
+            if (now)
+            {
+                for (int i = 0; i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c.Enabled) c.Activate();
+                    else if (!c.awoken) { c.awoken = true; c.Awake(); }
+                }
+            }
+            else
+            {
+                for (int i = 0; i < list.Count; i++) { var c = list[i]; c.Deactivate(); c.StopAllCoroutines(); }
+            }
         }
-        foreach (var child in children.ToArray()) child.RefreshActive();
+        for (int i = 0; i < children.Count; i++) children[i].RefreshActive();
     }
 }
