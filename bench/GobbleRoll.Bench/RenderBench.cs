@@ -84,6 +84,13 @@ public sealed class RenderBench : IBench
                 foreach (var t in movers) t.Rotation = turn * t.Rotation;
                 Raylib.BeginDrawing(); renderer.Render(w, h); Raylib.EndDrawing();
             });
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 50; i++)
+            {
+                foreach (var t in movers) t.Rotation = turn * t.Rotation;
+                Raylib.BeginDrawing(); renderer.Render(w, h); Raylib.EndDrawing();
+            }
+            double alloc = (GC.GetAllocatedBytesForCurrentThread() - before) / 50.0;
             Console.WriteLine($"  ours: {renderer.DrawCalls} mesh draws, {renderer.Triangles} triangles, {renderer.Batcher.BatchCount} batches");
 
             // The bare loop: the same shader and geometry, one DrawModelEx per piece, no culling or merging.
@@ -123,6 +130,7 @@ public sealed class RenderBench : IBench
             results.Add(("render_frame_ms", ours));
             results.Add(("render_bare_frame_ms", bare));
             results.Add(("render_vs_bare", ours / bare));
+            results.Add(("render_alloc_bytes_per_frame", alloc));
         }
         finally
         {
