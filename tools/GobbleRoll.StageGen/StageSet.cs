@@ -36,7 +36,7 @@ internal static class StageSet
         float d = (n - 1) / 39f;
         var w = new CourseWriter(n, StageKind.Normal, d);
         // About 20 seconds of play on stage 1 up to about 45 on stage 40, the goal run-out included.
-        float courseLength = 320f + 11.5f * (n - 1);
+        float courseLength = 320f + 11f * (n - 1);
         w.Opening(n <= 3 ? 60 : 44);
 
         var pool = Unlocks.Where(u => u.From <= n).Select(u => u.Seg).ToList();

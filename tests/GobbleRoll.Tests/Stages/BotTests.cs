@@ -30,6 +30,8 @@ public class BotTests
         var r = BotRunner.Play(n, 1);
         Assert.True(r.Cleared, $"stage {n}: {r.Reason}");
         Assert.True(r.XTime >= 1f);
+        // About 20 to 45 seconds of play, the goal included.
+        Assert.InRange(r.Frames / 60f, 20f, 48f);
     }
 
     [Fact]
