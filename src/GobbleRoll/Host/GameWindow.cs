@@ -47,11 +47,14 @@ public sealed class GameWindow : IDisposable
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "Gobble Roll");
+        // Full screen takes the monitor's own size (0 × 0), not a mode change to the window size.
+        if (options.Fullscreen) Raylib.InitWindow(0, 0, "Gobble Roll");
+        else Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "Gobble Roll");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");
         open = true;
         GlProbe.CheckOpenWindow(msaa);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Raylib.SetWindowMinSize(160, 240);
         Raylib.SetTargetFPS(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);
         if (ContentPaths.Find("fonts") is { } fonts) UiRenderer.FontDirectory = fonts;
         Renderer = new SceneRenderer { DrawUi = UiRenderer.Draw, DrawOverlay = UiRenderer.DrawImmediate };
