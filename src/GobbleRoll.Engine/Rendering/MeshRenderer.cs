@@ -6,7 +6,8 @@ public sealed class MeshRenderer : Component
     public Mesh Mesh = Mesh.Cube;
     public Material Material = new("default", Color.White);
     public bool CastShadow = true;
-    /// <summary>Static pieces may be merged into batches by the renderer.</summary>
+    /// <summary>Static pieces are merged into batches by the renderer at once (pieces left unmarked are merged too
+    /// once they have stayed put for a moment). Static pieces cast no blob shadow: they are the ground.</summary>
     public bool IsStatic;
 
     internal int registryIndex = -1;

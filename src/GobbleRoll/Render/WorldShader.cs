@@ -76,7 +76,8 @@ public sealed unsafe class WorldShader : IDisposable
             vec3 diffuse = base.rgb * (1.0 - 0.55 * metal);
             vec3 specColor = mix(vec3(1.0), base.rgb * 1.6, metal);
             // Soft shoulder instead of a hard clip, so bright ambient plus sun does not wash colours out.
-            vec3 light = ambient + lightColor * ndl;
+            // Ambient a little stronger from above than below, so shapes read as round even in shade.
+            vec3 light = ambient * (0.85 + 0.15 * n.y) + lightColor * ndl;
             light = light / (1.0 + max(light - 0.9, 0.0) * 0.8);
             vec3 lit = diffuse * light + specColor * lightColor * spec * (0.35 + metal);
             vec3 col = mix(lit, base.rgb, clamp(p.w, 0.0, 1.0));
