@@ -25,8 +25,8 @@ public static class MeshBuilder
             case PrimitiveShape.Cone: Cone(d, detail); break;
             case PrimitiveShape.Torus: Torus(d, Math.Clamp(mesh.Param <= 0 ? 0.2f : mesh.Param, 0.01f, 1f), detail); break;
             case PrimitiveShape.RoundedBox:
-                // Far away the rounding is under a pixel: a plain box.
-                if (mesh.Param <= 0f || lod >= 2) Box(d); else RoundedBox(d, MathF.Min(mesh.Param, 0.5f), Math.Clamp(detail / 8, 1, 6));
+                // Further away a slight rounding is a few pixels at most: a plain box, at a tenth of the triangles.
+                if (mesh.Param <= 0f || lod >= 2 || (lod == 1 && mesh.Param < 0.25f)) Box(d); else RoundedBox(d, MathF.Min(mesh.Param, 0.5f), Math.Clamp(detail / 8, 1, 6));
                 break;
             case PrimitiveShape.Plane: Face(d, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ); break;
             case PrimitiveShape.Quad: Face(d, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY); break;
