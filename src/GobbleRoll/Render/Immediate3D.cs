@@ -9,7 +9,7 @@ namespace GobbleRoll.App.Render;
 public sealed unsafe class Immediate3D : IDisposable
 {
     private const int RlQuads = 0x0007;
-    private readonly Texture2D blob;
+    private readonly Texture2D blob, disc;
     private readonly Font font;
 
     public Immediate3D()
@@ -27,6 +27,21 @@ public sealed unsafe class Immediate3D : IDisposable
             }
         blob = Raylib.LoadTextureFromImage(img);
         Raylib.SetTextureFilter(blob, TextureFilter.Bilinear);
+        Raylib.UnloadImage(img);
+        // Round particles: a disc with a soft rim and a little shading, so they read as small balls.
+        img = Raylib.GenImageColor(64, 64, new Raylib_cs.Color(0, 0, 0, 0));
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+            {
+                float dx = (x + 0.5f) / 32f - 1f, dy = (y + 0.5f) / 32f - 1f;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp((1f - r) / 0.12f, 0f, 1f);
+                float shade = Math.Clamp(1.05f - 0.35f * MathF.Sqrt((dx + 0.35f) * (dx + 0.35f) + (dy + 0.35f) * (dy + 0.35f)), 0.6f, 1f);
+                byte v = (byte)(shade * 255);
+                Raylib.ImageDrawPixel(ref img, x, y, new Raylib_cs.Color(v, v, v, (byte)(a * 255)));
+            }
+        disc = Raylib.LoadTextureFromImage(img);
+        Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
         Raylib.UnloadImage(img);
         font = Raylib.GetFontDefault();
         var face = ContentPaths.Find("fonts") is { } dir ? Path.Combine(dir, "DejaVuSans-Bold.ttf") : null;
@@ -80,13 +95,14 @@ public sealed unsafe class Immediate3D : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Camera-facing squares (one colour each), for particles.</summary>
-    public void BeginQuads()
+    /// <summary>Camera-facing quads (one colour each), for particles: little balls, flat squares (confetti, shards)
+    /// or soft glows (flashes).</summary>
+    public void BeginQuads(ParticleShape shape)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(blob.Id);
+        Rlgl.SetTexture(shape switch { ParticleShape.Sphere => disc.Id, ParticleShape.Cube => Rlgl.GetTextureIdDefault(), _ => blob.Id });
         Rlgl.Begin(RlQuads);
     }
 
@@ -177,6 +193,7 @@ public sealed unsafe class Immediate3D : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(blob);
+        Raylib.UnloadTexture(disc);
         if (ownFont) Raylib.UnloadFont(font);
     }
 }

@@ -304,23 +304,30 @@ public sealed unsafe class SceneRenderer : IDisposable
         Matrix4x4.Invert(view.View, out var camWorld);
         var right = Vector3.Normalize(new Vector3(camWorld.M11, camWorld.M12, camWorld.M13));
         var up = Vector3.Normalize(new Vector3(camWorld.M21, camWorld.M22, camWorld.M23));
-        immediate.BeginQuads();
-        foreach (var ps in systems)
+        for (int pass = 0; pass < 3; pass++)
         {
-            if (ps.ParticleCount == 0 || (mask & (1 << ps.GameObject.Layer)) == 0) continue;
-            var tint = ps.Material?.Color ?? EColor.White;
-            foreach (ref readonly var p in ps.Particles)
+            var shape = (ParticleShape)pass;
+            bool used = false;
+            foreach (var ps in systems) if (ps.Shape == shape && ps.ParticleCount > 0) { used = true; break; }
+            if (!used) continue;
+            immediate.BeginQuads(shape);
+            foreach (var ps in systems)
             {
-                if (p.Size <= 0f || !view.Frustum.SphereVisible(p.Position, p.Size)) continue;
-                var c = p.Color * tint;
-                if (fog) c = Fogged(c, Vector3.Distance(p.Position, view.Position));
-                float a = p.Rotation * (MathF.PI / 180f);
-                var r = right * MathF.Cos(a) + up * MathF.Sin(a);
-                var u = up * MathF.Cos(a) - right * MathF.Sin(a);
-                immediate.Billboard(p.Position, p.Size, r, u, c);
+                if (ps.ParticleCount == 0 || (mask & (1 << ps.GameObject.Layer)) == 0 || ps.Shape != shape) continue;
+                var tint = ps.Material?.Color ?? EColor.White;
+                foreach (ref readonly var p in ps.Particles)
+                {
+                    if (p.Size <= 0f || !view.Frustum.SphereVisible(p.Position, p.Size)) continue;
+                    var c = p.Color * tint;
+                    if (fog) c = Fogged(c, Vector3.Distance(p.Position, view.Position));
+                    float a = p.Rotation * (MathF.PI / 180f);
+                    var r = right * MathF.Cos(a) + up * MathF.Sin(a);
+                    var u = up * MathF.Cos(a) - right * MathF.Sin(a);
+                    immediate.Billboard(p.Position, p.Size, r, u, c);
+                }
             }
+            immediate.EndQuads();
         }
-        immediate.EndQuads();
     }
 
     private static float MaxScale(Transform t) { var s = t.LossyScale; return MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))); }
