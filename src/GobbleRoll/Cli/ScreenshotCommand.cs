@@ -35,7 +35,18 @@ public static class ScreenshotCommand
         }
         var outPath = Path.GetFullPath(outFile);
         // A screenshot never touches the player's saves unless a folder is named.
-        var opts = options with { FixedStep = true, Audio = false, Frames = 0, DataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), $"gobbleroll-shot-{Environment.ProcessId}") };
+        var scratch = options.DataDir == null ? Path.Combine(Path.GetTempPath(), $"gobbleroll-shot-{Environment.ProcessId}") : null;
+        var opts = options with { FixedStep = true, Audio = false, Frames = 0, DataDir = options.DataDir ?? scratch };
+        try { return Shoot(screen, outPath, opts); }
+        finally
+        {
+            try { if (scratch != null && Directory.Exists(scratch)) Directory.Delete(scratch, true); }
+            catch (IOException) { } // a scratch folder left behind in temp is harmless
+        }
+    }
+
+    private static int Shoot(ToolScreen screen, string outPath, WindowOptions opts)
+    {
         return Session.Run(opts, window =>
         {
             void Step(int n) { for (int i = 0; i < n && !window.ShouldQuit; i++) window.Frame(); }
