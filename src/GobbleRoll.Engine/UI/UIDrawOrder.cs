@@ -11,7 +11,9 @@ internal static class UIDrawOrder
 
     internal static readonly List<Entry> Scratch = new(256);
 
-    internal static void Collect(UIRoot root, Transform t, UIPanel? panel, float alpha, List<Entry> list)
+    /// <param name="targetsOnly">Lists raycast targets only (hit tests need no others); every widget's
+    /// root, panel and alpha are still brought up to date.</param>
+    internal static void Collect(UIRoot root, Transform t, UIPanel? panel, float alpha, List<Entry> list, bool targetsOnly = false)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
@@ -30,13 +32,13 @@ internal static class UIDrawOrder
                 w.panel = panel;
                 w.finalAlpha = alpha * w.Alpha;
                 widget ??= w;
-                if (w.finalAlpha > 0.001f || w.RaycastTarget)
+                if (targetsOnly ? w.RaycastTarget : w.finalAlpha > 0.001f || w.RaycastTarget)
                     list.Add(new Entry { Widget = w, PanelDepth = panel?.Depth ?? 0, Depth = w.Depth, Order = list.Count });
             }
         }
         if (widget != null) alpha *= widget.Alpha; // a widget's alpha fades what hangs below it
         var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Collect(root, children[i], panel, alpha, list);
+        for (int i = 0; i < children.Count; i++) Collect(root, children[i], panel, alpha, list, targetsOnly);
     }
 
     internal static void Sort(List<Entry> list) => list.Sort(static (a, b) =>

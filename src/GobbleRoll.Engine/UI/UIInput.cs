@@ -41,11 +41,11 @@ public static class UIInput
     /// <summary>The topmost widget with <see cref="UIWidget.RaycastTarget"/> at a canvas point (disabled buttons excluded).</summary>
     public static UIWidget? Raycast(Vector2 canvasPoint)
     {
-        UIRoot.BuildDrawList(drawList);
+        UIRoot.BuildDrawList(drawList, targetsOnly: true);
         for (int i = drawList.Count - 1; i >= 0; i--)
         {
             var w = drawList[i];
-            if (!w.RaycastTarget || !w.IsActiveAndEnabled) continue;
+            if (!w.IsActiveAndEnabled) continue;
             if (w.GetComponent<UIButton>() is { IsEnabled: false }) continue;
             if (w.ContainsCanvasPoint(canvasPoint)) return w;
         }

@@ -100,7 +100,11 @@ public sealed class UIRoot : Component
 
     /// <summary>Every visible widget of every active canvas, in draw order (last = topmost):
     /// canvases by depth, then panel depth, then widget depth, then hierarchy order.</summary>
-    public static void BuildDrawList(List<UIWidget> output)
+    public static void BuildDrawList(List<UIWidget> output) => BuildDrawList(output, false);
+
+    /// <summary>As <see cref="BuildDrawList(List{UIWidget})"/>, keeping only raycast targets when <paramref name="targetsOnly"/>:
+    /// their order is the same, and the sort stays tiny while the interface has few of them.</summary>
+    internal static void BuildDrawList(List<UIWidget> output, bool targetsOnly)
     {
         output.Clear();
         if (roots.Count == 0) return;
@@ -110,9 +114,9 @@ public sealed class UIRoot : Component
         {
             if (!root.IsActiveAndEnabled) continue;
             scratch.Clear();
-            UIDrawOrder.Collect(root, root.Transform, null, 1f, scratch);
-            UIDrawOrder.Sort(scratch);
-            foreach (var e in scratch) output.Add(e.Widget);
+            UIDrawOrder.Collect(root, root.Transform, null, 1f, scratch, targetsOnly);
+            if (scratch.Count > 1) UIDrawOrder.Sort(scratch);
+            for (int i = 0; i < scratch.Count; i++) output.Add(scratch[i].Widget);
         }
     }
 }

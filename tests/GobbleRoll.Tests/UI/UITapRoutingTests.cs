@@ -130,4 +130,24 @@ public class UITapRoutingTests
         Assert.Equal(Color.Blue, copy.HoverColor);
         Assert.Same(copy.GetComponent<UISprite>(), copy.Target);
     }
+
+    [Fact]
+    public void Hit_test_orders_targets_by_panel_then_depth_and_ignores_widgets_that_take_no_taps()
+    {
+        var (host, root) = Canvas();
+        var deep = UIFactory.TouchBlocker(root.Transform, "Deep", 200, 200, depth: 9);
+        var panel = UIFactory.Child(root.Transform, "Panel").AddComponent<UIPanel>();
+        panel.Depth = 1;
+        var inPanel = UIFactory.TouchBlocker(panel.Transform, "InPanel", 200, 200, depth: 0);
+        var deco = UIFactory.Sprite(panel.Transform, "Deco", "white", 0, 0, 200, 200, depth: 50);
+        host.Step();
+
+        Assert.Same(inPanel, UIInput.Raycast(default));
+        Assert.False(deco.RaycastTarget);
+        panel.Depth = -1;
+        Assert.Same(deep, UIInput.Raycast(default));
+        inPanel.GameObject.SetActive(false);
+        panel.Depth = 1;
+        Assert.Same(deep, UIInput.Raycast(default));
+    }
 }
