@@ -66,6 +66,7 @@ public sealed class AudioSource : Component
     protected internal override void Awake()
     {
         live.Add(this);
+        Voice(); // bound now, so a pool's first use of a source mid-run makes no garbage
         if (PlayOnAwake && clip != null) Play();
     }
 

@@ -21,7 +21,9 @@ internal static class PhysicsWorld
     private static readonly ZGrid grid = new();
     private static readonly Dictionary<long, ContactPair> pairMap = new(256);
     private static readonly List<ContactPair> activePairs = new(256);
-    private static readonly Stack<ContactPair> pairPool = new(64);
+    // Filled up front and kept across resets: a new pair mid-run would be garbage.
+    private const int PrefilledPairs = 64;
+    private static readonly Stack<ContactPair> pairPool = PrefilledPool();
     private static readonly List<ContactPair> endedPairs = new(64);
     private static readonly List<PendingEvent> events = new(256);
     private static readonly List<Collider> stepCandidates = new(256), queryCandidates = new(256);
@@ -546,14 +548,23 @@ internal static class PhysicsWorld
     private static void ReleaseEnded()
     {
         if (events.Count > 0) return; // exits still to deliver
-        for (int i = 0; i < endedPairs.Count; i++)
-        {
-            var p = endedPairs[i];
-            p.A = null!; p.B = null!; p.BodyA = p.BodyB = null;
-            p.ForA.Collider = null!; p.ForA.Rigidbody = null; p.ForB.Collider = null!; p.ForB.Rigidbody = null;
-            pairPool.Push(p);
-        }
+        for (int i = 0; i < endedPairs.Count; i++) Recycle(endedPairs[i]);
         endedPairs.Clear();
+    }
+
+    private static void Recycle(ContactPair p)
+    {
+        p.A = null!; p.B = null!; p.BodyA = p.BodyB = null;
+        p.ForA.Collider = null!; p.ForA.Rigidbody = null; p.ForB.Collider = null!; p.ForB.Rigidbody = null;
+        p.Index = -1;
+        pairPool.Push(p);
+    }
+
+    private static Stack<ContactPair> PrefilledPool()
+    {
+        var pool = new Stack<ContactPair>(PrefilledPairs * 2);
+        for (int i = 0; i < PrefilledPairs; i++) pool.Push(new ContactPair());
+        return pool;
     }
 
     // Hooks go to the collider's object and, when the body sits elsewhere up the hierarchy, to the body's object too.
@@ -681,7 +692,9 @@ internal static class PhysicsWorld
         foreach (var c in colliders) { c.worldIndex = -1; c.inGrid = false; c.body = null; c.settingsDirty = false; }
         foreach (var rb in bodies) { rb.worldIndex = -1; rb.colliders.Clear(); }
         colliders.Clear(); bodies.Clear(); dynamicColliders.Clear(); grid.Clear();
-        pairMap.Clear(); activePairs.Clear(); events.Clear(); endedPairs.Clear(); pairPool.Clear();
+        foreach (var p in activePairs) Recycle(p);
+        foreach (var p in endedPairs) Recycle(p);
+        pairMap.Clear(); activePairs.Clear(); events.Clear(); endedPairs.Clear();
         stepCandidates.Clear(); queryCandidates.Clear(); dirtySettings.Clear();
         Array.Clear(transforms);
         structureChanged = false; syncedEpoch = -1; roundRobin = 0; checkList.Clear();

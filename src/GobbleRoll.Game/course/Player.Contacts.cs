@@ -20,7 +20,6 @@ public sealed partial class Player
     public TweenScale? tweenScale;
     public bool DieByBlock { get; private set; }
 
-    private Coroutine? seqFall;
     // Floor surfaces touched right now: rolling from one floor onto the next touches the next before leaving the first.
     private int floorContacts;
     // The pending end of a size tween, as a time rather than a timed sequence: it comes with every bite.
@@ -119,7 +118,7 @@ public sealed partial class Player
             RunHooks.Vibrate(EVibrationType.VibrateSuperLight_Peek, false);
             RestartSquash();
         }
-        if (seqFall != null) { StopCoroutine(seqFall); seqFall = null; }
+        fallDelay.Clear();
         isOnFloor = true;
         IsFalling = false;
         if (MainManager.PlayerSpeedPatternIdx == 1) ForwardSpeed = 20f;
@@ -187,9 +186,8 @@ public sealed partial class Player
         else if (t.CompareTag(TagName.FLOOR))
         {
             floorContacts = Math.Max(0, floorContacts - 1);
-            if (seqFall != null) StopCoroutine(seqFall);
-            // Still on another floor: that is no fall, and the steering clamp stays on.
-            seqFall = StartCoroutine(this.DelayMethod(0.25f, () => { if (floorContacts == 0) IsFalling = true; seqFall = null; }));
+            // Still on another floor when it is due: that is no fall, and the steering clamp stays on.
+            fallDelay.Start(0.25f);
         }
         else if (t.CompareTag(TagName.JUMP_PLATFORM))
         {
@@ -217,7 +215,7 @@ public sealed partial class Player
                 }
                 IsInTunnel = true;
                 // A second entry does not cancel the end the first one scheduled.
-                StartCoroutine(this.DelayMethod(0.75f, () => IsInTunnel = false));
+                StartTunnelEnd(0.75f);
                 break;
             case TagName.FOOD:
                 v.SetActive(false);

@@ -90,6 +90,9 @@ public sealed partial class Player : Component
 
     protected internal override void OnDisable()
     {
+        // Pending delays die with the object, as timed sequences do.
+        fallDelay.Clear(); railHaptic.Clear();
+        for (int i = 0; i < TunnelEnds.Length; i++) tunnelEnds[i].Clear();
         if (!started) return;
         UserData.OnChangeCharaIndex -= ChangeChara;
         buildingMaterial?.SetFloat("_FogMinHeight", -50f);
@@ -283,18 +286,58 @@ public sealed partial class Player : Component
         if (rig != null) rig.Constraints = RigidbodyConstraints.FreezeRotation;
     }
 
-    public void PlayRailHaptic() => StartCoroutine(RailHaptic());
-
-    // Shared: the haptic loop waits twenty times a second for as long as the character is on rails.
-    private static readonly WaitSeconds HapticPause = Wait.Seconds(0.05f);
-
-    private IEnumerator RailHaptic()
+    /// <summary>The rail haptic loop: a tick now and every 0.05 s until <see cref="NeedStopHaptic"/> is set. A new rail restarts the one loop.</summary>
+    public void PlayRailHaptic()
     {
-        while (true)
+        RunHooks.Vibrate(EVibrationType.VibrateSuperLight_Peek, false);
+        railHaptic.Start(RailHapticPause);
+    }
+
+    private const float RailHapticPause = 0.05f;
+
+    // The short delays of a run are kept as times rather than timed sequences: they come with every floor, rail
+    // and tunnel, and a sequence each is garbage mid-run. LateUpdate runs right after the sequences would have.
+    private Delay fallDelay, railHaptic;
+    private TunnelEnds tunnelEnds; // a value, so a copied character gets its own
+
+    private void StartTunnelEnd(float seconds)
+    {
+        for (int i = 0; i < TunnelEnds.Length; i++)
+            if (!tunnelEnds[i].IsSet) { tunnelEnds[i].Start(seconds); return; }
+        StartCoroutine(this.DelayMethod(seconds, () => IsInTunnel = false)); // more tunnels at once than slots
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (fallDelay.Elapsed() && floorContacts == 0) IsFalling = true;
+        if (railHaptic.Elapsed() && !NeedStopHaptic) PlayRailHaptic();
+        for (int i = 0; i < TunnelEnds.Length; i++)
+            if (tunnelEnds[i].Elapsed()) IsInTunnel = false;
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(Length)]
+    private struct TunnelEnds
+    {
+        public const int Length = 4;
+        private Delay first;
+    }
+
+    /// <summary>A wait in scaled game time that, like a timed sequence's, is over no sooner than the next frame.</summary>
+    private struct Delay
+    {
+        private float at;
+        private int frame;
+        public bool IsSet { get; private set; }
+
+        public void Start(float seconds) { at = Time.Now + MathF.Max(seconds, 0f); frame = Time.FrameCount; IsSet = true; }
+        public void Clear() => IsSet = false;
+
+        /// <summary>True once, when the wait is over.</summary>
+        public bool Elapsed()
         {
-            RunHooks.Vibrate(EVibrationType.VibrateSuperLight_Peek, false);
-            yield return HapticPause;
-            if (NeedStopHaptic) yield break;
+            if (!IsSet || Time.FrameCount <= frame || Time.Now < at) return false;
+            IsSet = false;
+            return true;
         }
     }
 

@@ -172,4 +172,29 @@ public class ContactEventTests
         Assert.Equal(new[] { "Enter:floor" }, log.Events);
         Assert.Equal(0.5f, copy.Transform.Position.Y, 2);
     }
+
+    [Fact]
+    public void Contacts_alive_at_a_reset_are_not_carried_into_the_next_world()
+    {
+        var host = World();
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        Box("zone", new Vector3(0, 0.5f, 0), new Vector3(20, 1, 20), trigger: true);
+        for (int i = 0; i < 3; i++) Ball("old" + i, new Vector3(i * 2, 0.5f, 0));
+        host.Step(3); // three contacts and three trigger overlaps going on
+
+        host = World();
+        var floor = Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var floorLog = Record(floor);
+        var balls = Enumerable.Range(0, 4).Select(i => Ball("b" + i, new Vector3(i * 2, 2, 0))).ToArray();
+        var logs = balls.Select(Record).ToArray();
+        host.Step(60);
+        foreach (var log in logs) Assert.Equal(new[] { "Enter:floor" }, log.Events);
+        Assert.Equal(new[] { "Enter:b0", "Enter:b1", "Enter:b2", "Enter:b3" }, floorLog.Events.Order());
+
+        balls[2].Velocity = new Vector3(0, 10, 0);
+        host.Step(5);
+        Assert.Equal(new[] { "Enter:floor", "Exit:floor" }, logs[2].Events);
+        Assert.Equal(new[] { "Enter:floor" }, logs[1].Events);
+        Assert.Single(floorLog.Events, "Exit:b2");
+    }
 }
