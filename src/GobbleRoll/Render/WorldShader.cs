@@ -22,20 +22,17 @@ public sealed unsafe class WorldShader : IDisposable
         in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
         in vec3 vertexNormal;
-        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
-        out vec4 fragColor;
         flat out int fragSlot;
         void main() {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
             fragSlot = int(vertexTexCoord2.x + 0.5);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -46,7 +43,6 @@ public sealed unsafe class WorldShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
-        in vec4 fragColor;
         flat in int fragSlot;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -61,7 +57,7 @@ public sealed unsafe class WorldShader : IDisposable
         uniform vec3 fogParams;       // start, end, on
         out vec4 finalColor;
         void main() {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor * palColor[fragSlot];
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * palColor[fragSlot];
             vec4 p = palParams[fragSlot];
             vec3 n = normalize(fragNormal);
             vec3 l = -lightDir;
