@@ -20,7 +20,7 @@ public static class GlProbe
         if (!OperatingSystem.IsLinux()) return false;
         if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true") return true;
         if (Environment.GetEnvironmentVariable("GALLIUM_DRIVER") is "llvmpipe" or "softpipe") return true;
-        return !Directory.Exists("/dev/dri");
+        return !Directory.Exists("/dev/dri") && !File.Exists("/dev/nvidia0");
     }
 
     /// <summary>With the window open: the driver's name; on a software renderer multisampling is switched off.</summary>
