@@ -132,6 +132,7 @@ public sealed class ParticleSystem : Component
 
     protected internal override void Update()
     {
+        if (!playing && count == 0) return; // idle: most systems most of the time
         float dt = UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (count > 0) Simulate(dt);
         if (emitting) RunEmission(dt);
@@ -170,21 +171,33 @@ public sealed class ParticleSystem : Component
         bool local = SimulationSpace == ParticleSpace.Local;
         var toWorld = local ? Transform.LocalToWorld : Matrix4x4.Identity;
         var gravity = local ? Vector3.Transform(Gravity, Quaternion.Inverse(Transform.Rotation)) : Gravity;
-        float keep = Drag > 0f ? MathF.Max(0f, 1f - Drag * dt) : 1f;
+        var gravityStep = gravity * dt;
+        bool drag = Drag > 0f;
+        float keep = drag ? MathF.Max(0f, 1f - Drag * dt) : 1f;
+        // Looked up once per frame rather than once per particle.
+        var sizeCurve = SizeOverLifetime;
+        bool fade = ColorOverLifetime.HasValue;
+        var gradient = ColorOverLifetime.GetValueOrDefault();
+        var startColor = StartColor;
+        var live = pool;
         int i = 0;
         while (i < count)
         {
-            ref var p = ref pool[i];
+            ref var p = ref live[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
-                pool[i] = pool[--count]; // swap-remove keeps the live ones packed
+                live[i] = live[--count]; // swap-remove keeps the live ones packed
                 continue;
             }
-            p.Velocity = (p.Velocity + gravity * dt) * keep;
+            var v = p.Velocity + gravityStep;
+            p.Velocity = drag ? v * keep : v;
             p.SimPosition += p.Velocity * dt;
             p.Rotation += p.AngularVelocity * dt;
-            Shade(ref p, local, toWorld);
+            float t = p.Age / p.Lifetime;
+            p.Position = local ? Vector3.Transform(p.SimPosition, toWorld) : p.SimPosition;
+            p.Size = sizeCurve != null ? p.StartSize * sizeCurve.Evaluate(t) : p.StartSize;
+            p.Color = fade ? startColor * gradient.Evaluate(t) : startColor;
             i++;
         }
     }
