@@ -20,12 +20,27 @@ public sealed class RenderBench : IBench
 
     public IEnumerable<(string, double)> Run()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Console.WriteLine("  (no display: render figures skipped; run under xvfb-run)");
-            return [];
-        }
+        if (!HasDisplay("render")) return [];
         return Measure();
+    }
+
+    /// <summary>False, with a note, when there is no display to open a window on.</summary>
+    internal static bool HasDisplay(string figures)
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        Console.WriteLine($"  (no display: {figures} figures skipped; run under xvfb-run)");
+        return false;
+    }
+
+    /// <summary>The window the game would open at this size (multisampled only on a hardware renderer), with no frame cap.</summary>
+    internal static void OpenWindow(int width, int height, string title)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        bool msaa = !GobbleRoll.App.Host.GlProbe.LikelySoftware();
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
+        Raylib.InitWindow(width, height, title);
+        GobbleRoll.App.Host.GlProbe.CheckOpenWindow(msaa);
+        Raylib.SetTargetFPS(0);
     }
 
     private static List<(string, double)> Measure()
@@ -64,13 +79,7 @@ public sealed class RenderBench : IBench
         }
         host.Step(2);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The window the game would open here: multisampled only on a hardware renderer.
-        bool msaa = !GobbleRoll.App.Host.GlProbe.LikelySoftware();
-        Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
-        Raylib.InitWindow(540, 960, "render bench");
-        GobbleRoll.App.Host.GlProbe.CheckOpenWindow(msaa);
-        Raylib.SetTargetFPS(0);
+        OpenWindow(540, 960, "render bench");
         var results = new List<(string, double)>();
         try
         {

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using GobbleRoll.App.Render;
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Bot;
+using Raylib_cs;
+
+namespace GobbleRoll.Bench;
+
+/// <summary>
+/// A run drawn in a real window at 540 × 960, with the course, characters, effects and the interface: the bot plays
+/// a mid-difficulty stage and, some ten seconds in, the mean frame rate is taken over about five seconds (best of
+/// three runs, the machine being shared), with the mean time of the frame's simulation and drawing halves.
+/// Needs a display (run under xvfb-run); without one it prints a note and gives no figures.
+/// </summary>
+public sealed class RunRenderBench : IBench
+{
+    public string Name => "runrender";
+
+    private const int Stage = 20, Passes = 3;
+    private const int MeasureFrom = 600, WarmupFrames = 60;
+    private const double MeasureSeconds = 5.0;
+
+    public IEnumerable<(string, double)> Run()
+    {
+        if (!RenderBench.HasDisplay("runrender")) return [];
+        return Measure();
+    }
+
+    private static List<(string, double)> Measure()
+    {
+        RenderBench.OpenWindow(540, 960, "run render bench");
+        if (ContentPaths.Find("fonts") is { } fonts) UiRenderer.FontDirectory = fonts;
+        var results = new List<(string, double)>();
+        try
+        {
+            Pass best = default;
+            for (int i = 0; i < Passes; i++)
+            {
+                var p = OnePass();
+                Console.WriteLine($"  pass {i + 1}: {p.Fps:0.0} fps over {p.Frames} frames (simulation {p.SimMs:0.00} ms, drawing {p.DrawMs:0.00} ms; {p.DrawCalls} mesh draws, {p.Triangles} triangles)");
+                if (p.Fps > best.Fps) best = p;
+            }
+            results.Add(("run_render_fps", best.Fps));
+            results.Add(("run_render_sim_ms", best.SimMs));
+            results.Add(("run_render_draw_ms", best.DrawMs));
+        }
+        finally
+        {
+            UiRenderer.Unload();
+            Raylib.CloseWindow();
+        }
+        return results;
+    }
+
+    private readonly record struct Pass(double Fps, int Frames, double SimMs, double DrawMs, int DrawCalls, int Triangles);
+
+    private static Pass OnePass()
+    {
+        var host = BotRunner.Boot(Stage, 1);
+        var bot = new CourseBot(host);
+        bot.Attach();
+        // The start of the run needs no window: played headless up to a little before the measured stretch.
+        while (bot.Frames < MeasureFrom - WarmupFrames && bot.Step()) { }
+
+        using var renderer = new SceneRenderer { DrawUi = UiRenderer.Draw, DrawOverlay = UiRenderer.DrawImmediate };
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        Screen.Width = w; Screen.Height = h;
+        bool running = true;
+        for (int i = 0; i < WarmupFrames && running; i++)
+        {
+            running = bot.Step();
+            Draw(renderer, w, h);
+        }
+
+        var sim = new Stopwatch();
+        var draw = new Stopwatch();
+        var all = Stopwatch.StartNew();
+        int frames = 0;
+        while (running && all.Elapsed.TotalSeconds < MeasureSeconds)
+        {
+            sim.Start();
+            running = bot.Step();
+            sim.Stop();
+            draw.Start();
+            Draw(renderer, w, h);
+            draw.Stop();
+            frames++;
+        }
+        all.Stop();
+        if (!running) Console.WriteLine($"  (the run ended {frames} frames into the measured stretch)");
+        return new Pass(frames / all.Elapsed.TotalSeconds, frames,
+            sim.Elapsed.TotalMilliseconds / Math.Max(1, frames), draw.Elapsed.TotalMilliseconds / Math.Max(1, frames),
+            renderer.DrawCalls, renderer.Triangles);
+    }
+
+    private static void Draw(SceneRenderer renderer, int w, int h)
+    {
+        Raylib.BeginDrawing();
+        renderer.Render(w, h);
+        Raylib.EndDrawing();
+    }
+}
