@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace GobbleRoll.Engine;
 
@@ -113,6 +114,8 @@ public sealed class Animator : Component
         Enter(s, seconds);
     }
 
+    // Per-frame paths skip the quick first JIT tier, so the first minute of play runs them optimized too.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void LateUpdate()
     {
         if (!bound) Rebind();
@@ -149,6 +152,7 @@ public sealed class Animator : Component
         blendLength = blend;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyPose()
     {
         if (state == null) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace GobbleRoll.Engine;
 
@@ -130,6 +131,8 @@ public sealed class ParticleSystem : Component
         for (int i = 0; i < n && count < pool.Length; i++) Spawn(ref pool[count++], rot, origin);
     }
 
+    // Per-frame paths skip the quick first JIT tier, so the first minute of play runs them optimized too.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void Update()
     {
         if (!playing && count == 0) return; // idle: most systems most of the time
@@ -166,6 +169,7 @@ public sealed class ParticleSystem : Component
         if (Duration <= 0f && !Loop) emitting = false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Simulate(float dt)
     {
         bool local = SimulationSpace == ParticleSpace.Local;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace GobbleRoll.Engine;
 
 /// <summary>Walks a canvas once per frame: effective alpha, panel, clip and draw order of each widget.</summary>
@@ -11,8 +13,10 @@ internal static class UIDrawOrder
 
     internal static readonly List<Entry> Scratch = new(256);
 
+    // Per-frame paths skip the quick first JIT tier, so the first minute of play runs them optimized too.
     /// <param name="targetsOnly">Lists raycast targets only (hit tests need no others); every widget's
     /// root, panel and alpha are still brought up to date.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Collect(UIRoot root, Transform t, UIPanel? panel, float alpha, List<Entry> list, bool targetsOnly = false)
     {
         var go = t.GameObject;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace GobbleRoll.Engine;
 
@@ -38,7 +39,9 @@ public static class UIInput
         drawList.Clear();
     }
 
+    // Per-frame paths skip the quick first JIT tier, so the first minute of play runs them optimized too.
     /// <summary>The topmost widget with <see cref="UIWidget.RaycastTarget"/> at a canvas point (disabled buttons excluded).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static UIWidget? Raycast(Vector2 canvasPoint)
     {
         UIRoot.BuildDrawList(drawList, targetsOnly: true);
@@ -52,6 +55,7 @@ public static class UIInput
         return null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RefreshHover()
     {
         if (hoverFrame == Time.FrameCount) return;
@@ -60,6 +64,7 @@ public static class UIInput
     }
 
     /// <summary>One step of hover, press, drag and click; later calls in the same frame do nothing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Process()
     {
         if (processedFrame == Time.FrameCount) return;

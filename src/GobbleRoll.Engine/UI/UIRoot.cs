@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace GobbleRoll.Engine;
 
@@ -48,6 +49,8 @@ public sealed class UIRoot : Component
     protected internal override void OnDisable() => roots.Remove(this);
     protected internal override void OnDestroy() => roots.Remove(this);
 
+    // Per-frame paths skip the quick first JIT tier, so the first minute of play runs them optimized too.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void Update()
     {
         UIInput.Process();
@@ -104,6 +107,7 @@ public sealed class UIRoot : Component
 
     /// <summary>As <see cref="BuildDrawList(List{UIWidget})"/>, keeping only raycast targets when <paramref name="targetsOnly"/>:
     /// their order is the same, and the sort stays tiny while the interface has few of them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void BuildDrawList(List<UIWidget> output, bool targetsOnly)
     {
         output.Clear();
