@@ -10,11 +10,13 @@ public static class MeshBuilder
     public const int DefaultDetail = 16;
     public const int LodLevels = 3;
 
-    /// <param name="lod">0 for full detail; each step halves the segments (far away, where the software GL is vertex-bound).</param>
+    /// <param name="lod">0 for full detail, 1 for about 5/8 of the segments, 2 for 3/8 (far away, where the software GL is vertex-bound).</param>
     public static MeshData Build(Mesh mesh, int lod = 0)
     {
         lod = Math.Clamp(lod, 0, LodLevels - 1);
-        int detail = Math.Max(8, (mesh.Detail > 0 ? mesh.Detail : DefaultDetail) >> lod);
+        int full = mesh.Detail > 0 ? mesh.Detail : DefaultDetail;
+        // The coarsest level is only used a few pixels across, where a hexagon passes for a circle.
+        int detail = lod switch { 0 => Math.Max(8, full), 1 => Math.Max(8, full * 5 / 8), _ => Math.Max(6, full * 3 / 8) };
         var d = new MeshData();
         switch (mesh.Shape)
         {

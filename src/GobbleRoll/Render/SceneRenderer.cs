@@ -16,7 +16,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public const int Ui3DLayer = 10;
     /// <summary>On-screen radii (pixels) under which a piece uses its next coarser mesh: the software GL is bound
     /// by triangles, and a far sphere needs few.</summary>
-    public static readonly float[] LodPixels = [40f, 20f];
+    public static readonly float[] LodPixels = [56f, 20f];
 
     public static int LodFor(float pixelRadius)
     {

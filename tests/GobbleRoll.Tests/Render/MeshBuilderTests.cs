@@ -28,16 +28,17 @@ public class MeshBuilderTests
         for (int lod = 0; lod < MeshBuilder.LodLevels; lod++)
         {
             var d = MeshBuilder.Build(mesh, lod);
-            CheckClosed($"{name} lod {lod}", d, min, max);
+            // Coarse round shapes are inscribed polygons: a hexagon reaches 0.87 of the radius across its flats.
+            CheckClosed($"{name} lod {lod}", d, min, max, lod == MeshBuilder.LodLevels - 1 ? 0.08f : 0.04f);
             Assert.True(d.TriangleCount <= previous, $"{name}: lod {lod} has more triangles than the finer one");
             previous = d.TriangleCount;
         }
     }
 
-    private static void CheckClosed(string name, MeshData d, Vector3 min, Vector3 max)
+    private static void CheckClosed(string name, MeshData d, Vector3 min, Vector3 max, float tolerance)
     {
         var (bmin, bmax) = d.Bounds();
-        Assert.True(Vector3.Distance(bmin, min) < 0.04f && Vector3.Distance(bmax, max) < 0.04f, $"{name}: bounds {bmin} .. {bmax}");
+        Assert.True(Vector3.Distance(bmin, min) < tolerance && Vector3.Distance(bmax, max) < tolerance, $"{name}: bounds {bmin} .. {bmax}");
 
         // Every directed edge must meet its reverse exactly once: no holes, no flipped triangles.
         var edges = new Dictionary<(Vector3, Vector3), int>();
