@@ -63,19 +63,19 @@ public sealed unsafe class WorldShader : IDisposable
             vec3 l = -lightDir;
             float ndl = max(dot(n, l), 0.0);
             float gloss = clamp(p.y, 0.0, 1.0);
-            float spec = 0.0;
+            float shine = 0.0;
             if (gloss > 0.0 && ndl > 0.0) {
                 vec3 h = normalize(l + normalize(viewPos - fragPosition));
-                spec = pow(max(dot(n, h), 0.0), mix(6.0, 160.0, gloss)) * gloss * 1.2;
+                shine = pow(max(dot(n, h), 0.0), mix(6.0, 160.0, gloss)) * gloss * 1.2;
             }
             float metal = clamp(p.z, 0.0, 1.0);
             vec3 diffuse = base.rgb * (1.0 - 0.55 * metal);
-            vec3 specColor = mix(vec3(1.0), base.rgb * 1.6, metal);
+            vec3 shineColor = mix(vec3(1.0), base.rgb * 1.6, metal);
             // Soft shoulder instead of a hard clip, so bright ambient plus sun does not wash colours out.
             // Ambient a little stronger from above than below, so shapes read as round even in shade.
             vec3 light = ambient * (0.85 + 0.15 * n.y) + lightColor * ndl;
             light = light / (1.0 + max(light - 0.9, 0.0) * 0.8);
-            vec3 lit = diffuse * light + specColor * lightColor * spec * (0.35 + metal);
+            vec3 lit = diffuse * light + shineColor * lightColor * shine * (0.35 + metal);
             vec3 col = mix(lit, base.rgb, clamp(p.w, 0.0, 1.0));
             col = mix(col, base.rgb, clamp(p.x, 0.0, 1.0)) + base.rgb * max(p.x - 1.0, 0.0);
             float f = 0.0;
