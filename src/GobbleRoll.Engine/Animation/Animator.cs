@@ -37,6 +37,11 @@ public sealed class Animator : Component
     private Dictionary<string, bool> bools = new(StringComparer.Ordinal);
     private Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private HashSet<string>? warnedTriggers;
+    // A held joint's target only changes with its pose angles or rest rotation, so it is worked out once,
+    // and a joint already at its target is not written again (which would mark its subtree moved).
+    private Quaternion[] heldTarget = new Quaternion[N], heldRest = new Quaternion[N], written = new Quaternion[N];
+    private Vector3[] heldEuler = new Vector3[N];
+    private bool[] heldValid = new bool[N];
 
     public string CurrentStateName => state?.Name ?? "";
     public AnimatorState? CurrentState => state;
@@ -59,6 +64,8 @@ public sealed class Animator : Component
         // Per-instance buffers; the controller stays shared.
         var o = (Animator)original;
         joints = new Transform?[N]; fromRot = new Quaternion[N];
+        heldTarget = new Quaternion[N]; heldRest = new Quaternion[N]; written = new Quaternion[N];
+        heldEuler = new Vector3[N]; heldValid = new bool[N];
         restRot = (Quaternion[])o.restRot.Clone();
         restCopied = o.bound;
         bools = new(bools, StringComparer.Ordinal); floats = new(floats, StringComparer.Ordinal);
@@ -164,9 +171,23 @@ public sealed class Animator : Component
             if (j == null) continue;
             var euler = state.Pose[i];
             var swing = state.Swing[i];
-            if (swing != Vector3.Zero) euler += swing * MathF.Sin(phase + state.Phase[i]);
-            var target = restRot[i] * MathUtil.Euler(euler);
-            j.LocalRotation = w >= 1f ? target : Quaternion.Slerp(fromRot[i], target, w);
+            if (swing != Vector3.Zero)
+            {
+                euler += swing * MathF.Sin(phase + state.Phase[i]);
+                var target = restRot[i] * MathUtil.Euler(euler);
+                j.LocalRotation = w >= 1f ? target : Quaternion.Slerp(fromRot[i], target, w);
+                continue;
+            }
+            if (!heldValid[i] || heldEuler[i] != euler || heldRest[i] != restRot[i])
+            {
+                heldTarget[i] = restRot[i] * MathUtil.Euler(euler);
+                heldEuler[i] = euler; heldRest[i] = restRot[i]; heldValid[i] = true;
+                written[i] = new Quaternion(float.NaN, 0, 0, 0);
+            }
+            if (w < 1f) { j.LocalRotation = Quaternion.Slerp(fromRot[i], heldTarget[i], w); continue; }
+            if (j.LocalRotation == written[i]) continue;
+            j.LocalRotation = heldTarget[i];
+            written[i] = j.LocalRotation;
         }
         if (joints[0] is { } body)
         {

@@ -196,4 +196,31 @@ public class AnimatorTests
         var tip = Vector3.Normalize(j.TransformPoint(-Vector3.UnitY) - j.Position);
         Assert.True(Vector3.Dot(tip, Vector3.Normalize(new Vector3(x, y, z))) > 0.8f, $"{joint} points {tip}");
     }
+
+    [Fact]
+    public void Held_joints_keep_their_pose_without_being_rewritten_and_recover_from_outside_writes()
+    {
+        var host = Host();
+        var anim = Model(AllLimbs);
+        anim.Controller = AnimatorController.CreateCharacter(); // tuned below
+        anim.SetTrigger("new_run");
+        host.StepSeconds(0.5f);
+        var leg = anim.GetJoint(CharacterJoint.LegL)!; // held in "run"
+        var arm = anim.GetJoint(CharacterJoint.ArmL)!; // swings in "run"
+        var held = leg.LocalRotation;
+        int legVersion = leg.Version, armVersion = arm.Version;
+
+        host.Step(3);
+        Assert.Equal(held, leg.LocalRotation);
+        Assert.Equal(legVersion, leg.Version);
+        Assert.NotEqual(armVersion, arm.Version);
+
+        leg.LocalRotation = Quaternion.Identity;
+        host.Step();
+        Assert.Equal(held, leg.LocalRotation);
+
+        anim.CurrentState!.Joint(CharacterJoint.LegL, 0, 0, 0);
+        host.Step();
+        Assert.True(Angle(held, leg.LocalRotation) > 90f);
+    }
 }
