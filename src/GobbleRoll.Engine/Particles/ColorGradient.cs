@@ -1,8 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace GobbleRoll.Engine;
 
 /// <summary>Two or three colours over a particle's life: start at 0, optional middle at <see cref="MidTime"/>, end at 1.</summary>
 public readonly record struct ColorGradient(Color Start, Color End, Color? Middle = null, float MidTime = 0.5f)
 {
+    // Runs per live particle per frame.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color Evaluate(float t)
     {
         if (Middle is not { } mid) return Color.Lerp(Start, End, t);

@@ -123,6 +123,7 @@ public sealed class ParticleSystem : Component
     public void Clear() => count = 0;
 
     /// <summary>Emits particles at once, outside the emission cycle (capped by <see cref="MaxParticles"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Emit(int n)
     {
         EnsurePool();
@@ -146,6 +147,7 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunEmission(float dt)
     {
         float end = cycleTime + dt;
@@ -206,6 +208,7 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Spawn(ref Particle p, Quaternion rot, Vector3 origin)
     {
         var dir = Direction();
