@@ -5,13 +5,13 @@ namespace GobbleRoll.Bench;
 
 /// <summary>
 /// The same stage as <see cref="RunBench"/>, played again and again until the tiered JIT has finished
-/// optimising the frame (a few dozen runs), then best of three: the speed of a game that has been running a while.
+/// optimising the frame (it can take forty runs), then best of three: the speed of a game that has been running a while.
 /// </summary>
 public sealed class RunWarmBench : IBench
 {
     public string Name => "runwarm";
 
-    private const int Stage = 20, WarmPasses = 30;
+    private const int Stage = 20, WarmPasses = 60;
 
     public IEnumerable<(string, double)> Run()
     {
