@@ -9,7 +9,7 @@ namespace GobbleRoll.Game.Content;
 /// </summary>
 public sealed class Ragdoll : Component
 {
-    public List<RagdollPart> Parts = new();
+    public List<RagdollLimb> Parts = new();
     public float OutSpeed = 3.5f;
     public float UpSpeed = 6f;
     public float SpinSpeed = 420f;

@@ -28,7 +28,7 @@ public static class RagdollModels
             rb.Mass = PartMass;
             rb.Drag = 0.3f;
             FitCollider(part, name == "Head");
-            ragdoll.Parts.Add(part.AddComponent<RagdollPart>());
+            ragdoll.Parts.Add(part.AddComponent<RagdollLimb>());
         }
         ModelKit.SetLayerRecursively(root, CharacterModels.CharaLayer);
         return root;

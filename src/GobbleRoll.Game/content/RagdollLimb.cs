@@ -4,7 +4,7 @@ using GobbleRoll.Engine;
 namespace GobbleRoll.Game.Content;
 
 /// <summary>One loose piece of a ragdoll. The physics moves it but does not turn it, so the piece spins itself.</summary>
-public sealed class RagdollPart : Component
+public sealed class RagdollLimb : Component
 {
     /// <summary>Degrees per second about each world axis.</summary>
     public Vector3 Spin;
