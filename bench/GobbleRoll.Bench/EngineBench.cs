@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using GobbleRoll.Engine;
 
 namespace GobbleRoll.Bench;
@@ -34,14 +33,8 @@ public sealed class EngineBench : IBench
         for (int i = 0; i < 500; i++) { var w = new GameObject("w" + i).AddComponent<Waiter>(); w.StartCoroutine(w.Loop()); }
 
         host.Step(2000); // warm up the JIT and the lists
-        const int frames = 3000;
-        var sw = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        sw.Start();
-        host.Step(frames);
-        sw.Stop();
-        long alloc = GC.GetAllocatedBytesForCurrentThread() - before;
-        yield return ("engine_frame_us", sw.Elapsed.TotalMilliseconds * 1000.0 / frames);
-        yield return ("engine_frame_alloc_bytes", (double)alloc / frames);
+        var (us, bytes) = FrameMeter.Measure(3000, _ => host.Step());
+        yield return ("engine_frame_us", us);
+        yield return ("engine_frame_alloc_bytes", bytes);
     }
 }

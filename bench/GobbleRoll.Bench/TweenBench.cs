@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using GobbleRoll.Engine;
 
@@ -47,14 +46,8 @@ public sealed class TweenBench : IBench
         }
 
         host.Step(600); // warm up: pools full, JIT done
-        const int frames = 2000;
-        var sw = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        sw.Start();
-        host.Step(frames);
-        sw.Stop();
-        long alloc = GC.GetAllocatedBytesForCurrentThread() - before;
-        yield return ("anim_frame_us", sw.Elapsed.TotalMilliseconds * 1000.0 / frames);
-        yield return ("anim_alloc_bytes", (double)alloc / frames);
+        var (us, bytes) = FrameMeter.Measure(2000, _ => host.Step());
+        yield return ("anim_frame_us", us);
+        yield return ("anim_alloc_bytes", bytes);
     }
 }

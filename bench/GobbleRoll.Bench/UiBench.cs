@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using GobbleRoll.Engine;
 
 namespace GobbleRoll.Bench;
@@ -22,18 +21,13 @@ public sealed class UiBench : IBench
         }
         var list = new List<UIWidget>();
         host.Step(200);
-        const int frames = 3000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int f = 0; f < frames; f++)
+        var (us, bytes) = FrameMeter.Measure(3000, f =>
         {
             host.Pointer = new((f * 7) % 540, (f * 13) % 960);
             host.Step();
             UIRoot.BuildDrawList(list);
-        }
-        sw.Stop();
-        long alloc = GC.GetAllocatedBytesForCurrentThread() - before;
-        yield return ("ui_frame_us", sw.Elapsed.TotalMilliseconds * 1000 / frames);
-        yield return ("ui_alloc_bytes_per_frame", (double)alloc / frames);
+        });
+        yield return ("ui_frame_us", us);
+        yield return ("ui_alloc_bytes_per_frame", bytes);
     }
 }
