@@ -1,6 +1,7 @@
 using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Course;
+using GobbleRoll.Game.Ui;
 
 namespace GobbleRoll.Game.Scene;
 
@@ -28,7 +29,19 @@ internal sealed class RunHud
         hud.KeyIcon.SetActive(false);
         hud.ItemStatus = Gauge(ui);
         hud.ResultUI = Result(ui);
+        FitToScreen(ui, hud);
         return hud;
+    }
+
+    /// <summary>The indicators keep to the top edge when the window changes shape, and clear the notch of tall screens.</summary>
+    private static void FitToScreen(Transform ui, RunHud hud)
+    {
+        var top = new[] { hud.ProgressBar.GameObject, hud.ScoreText.Transform.Parent!.GameObject, hud.KeyMenu.GameObject, hud.ItemStatus.GameObject };
+        foreach (var go in top) ScreenEdgeAnchor.Add(go, ScreenEdgeAnchor.EdgeType.Top);
+        var holder = UIFactory.Child(ui, "TopBarIphoneX");
+        holder.SetActive(false);
+        holder.AddComponent<TopBarIphoneX>().ListObject.AddRange(top);
+        holder.SetActive(true);
     }
 
     private static ExpRankManager Progress(Transform ui)
@@ -120,7 +133,8 @@ internal sealed class RunHud
         var go = UIFactory.Child(ui, "ResultUI");
         go.SetActive(false);
         // Stands in for the result screen: a tap plays the next run.
-        UIFactory.TouchBlocker(go.Transform, "Blocker", UIRoot.CanvasWidth, UIRoot.CanvasHeight, 50);
+        var blocker = UIFactory.TouchBlocker(go.Transform, "Blocker", UIRoot.CanvasWidth, UIRoot.CanvasHeight, 50);
+        ScreenEdgeAnchor.Add(blocker.GameObject, ScreenEdgeAnchor.EdgeType.None, fillHeight: true);
         var l = UIFactory.Label(go.Transform, "Hint", "TAP TO CONTINUE", 40, 0, -300, Color.White, 51);
         l.Effect = UILabelEffect.Outline; l.EffectColor = new Color(0, 0, 0, 0.5f);
         go.AddComponent<ResultTapReload>();
