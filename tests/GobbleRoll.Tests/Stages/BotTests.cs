@@ -16,7 +16,7 @@ public class BotTests
     {
         var host = GameApp.CreateHeadless();
         var file = course.Stage;
-        Resources.Register($"Prefabs/Stages/stage_{TestStage}", () => StageLoader.BuildTemplate(file));
+        Resources.Register($"Prefabs/Stages/stage_{TestStage}", () => StageAssembler.BuildTemplate(file));
         MainManager.DebugLevelIndex = TestStage;
         SceneManager.LoadScene(GameApp.GameSceneName);
         host.Step();
