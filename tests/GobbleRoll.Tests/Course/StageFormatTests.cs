@@ -98,7 +98,7 @@ public class StageFormatTests
             if (type == StagePieceType.Item) p.Item = ItemObject.ItemType.Magnet;
             stage.Pieces.Add(p);
         }
-        var template = StageLoader.BuildTemplate(stage);
+        var template = StageAssembler.BuildTemplate(stage);
         Assert.True(template.IsTemplate);
         Assert.NotNull(template.GetComponentInChildren<StageConfig>(true)!.LastRail);
         var live = EngineObject.Instantiate(template);

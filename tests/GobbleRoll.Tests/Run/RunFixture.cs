@@ -22,7 +22,7 @@ internal sealed class RunFixture
         var f = new RunFixture { Host = GameRoot.CreateHeadless() };
         course ??= new StageBuilder(TestStage).Floor(0, 200).Rail(200, 30);
         var file = course.Stage;
-        Resources.Register($"Prefabs/Stages/stage_{TestStage}", () => StageLoader.BuildTemplate(file));
+        Resources.Register($"Prefabs/Stages/stage_{TestStage}", () => StageAssembler.BuildTemplate(file));
         beforeLoad?.Invoke();
         MainManager.DebugLevelIndex = TestStage;
         SceneManager.LoadScene(SceneName.GAME);

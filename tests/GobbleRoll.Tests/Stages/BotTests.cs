@@ -18,7 +18,7 @@ public class BotTests
     {
         var host = GameRoot.CreateHeadless();
         var file = course.Stage;
-        Resources.Register($"Prefabs/Stages/stage_{TestStage}", () => StageLoader.BuildTemplate(file));
+        Resources.Register($"Prefabs/Stages/stage_{TestStage}", () => StageAssembler.BuildTemplate(file));
         MainManager.DebugLevelIndex = TestStage;
         SceneManager.LoadScene(SceneName.GAME);
         host.Step();
