@@ -10,7 +10,7 @@ namespace GobbleRoll.StageGen;
 /// </summary>
 internal sealed partial class CourseWriter
 {
-    public const float Half = StageLoader.FloorHalf;
+    public const float Half = StageAssembler.FloorHalf;
     /// <summary>The three lanes of a floor.</summary>
     public static readonly float[] Lanes = { -3f, 0f, 3f };
 

@@ -37,16 +37,16 @@ public static class GoalBuilder
         // Approach over the gap after the last rail: a fenced floor so steering keeps its usual range.
         var approach = LocalObj(Define.FLOOR_LIMIT, t, new Vector3(0, 0, -StageFile.DefaultSpaceAfterLastRail));
         const float gap = StageFile.DefaultSpaceAfterLastRail;
-        StageLoader.Surface("Surface", approach.Transform, Vector3.Zero, StageLoader.FloorWidth, gap, TagName.FLOOR);
+        StageAssembler.Surface("Surface", approach.Transform, Vector3.Zero, StageAssembler.FloorWidth, gap, TagName.FLOOR);
         foreach (var side in new[] { -1f, 1f })
-            StageLoader.Fence(approach.Transform, side * (StageLoader.FloorHalf + 0.25f)).Transform.LocalScale = new Vector3(0.5f, 1.2f, gap);
+            StageAssembler.Fence(approach.Transform, side * (StageAssembler.FloorHalf + 0.25f)).Transform.LocalScale = new Vector3(0.5f, 1.2f, gap);
 
         // Goal line and the short checkered apron behind it.
         var line = LocalObj("GoalLine", t, Vector3.Zero, TagName.GOAL);
-        StageLoader.Box(line, new Vector3(FieldHalfWidth * 2, 30f, 1f), new Vector3(0, 10f, 0), true);
+        StageAssembler.Box(line, new Vector3(FieldHalfWidth * 2, 30f, 1f), new Vector3(0, 10f, 0), true);
         GoalModels.Arch(t, 15f, 10f);
         var apron = LocalObj("GoalFloor", t, Vector3.Zero, TagName.GOAL);
-        StageLoader.Box(apron, new Vector3(StageLoader.FloorWidth, 1f, 8f), new Vector3(0, -0.5f, 4f));
+        StageAssembler.Box(apron, new Vector3(StageAssembler.FloorWidth, 1f, 8f), new Vector3(0, -0.5f, 4f));
         var white = new Material("goal_white", Color.FromHex("FFFFFF"));
         var black = new Material("goal_black", Color.FromHex("222222"));
         for (int i = 0; i < 8; i++)
@@ -64,7 +64,7 @@ public static class GoalBuilder
             p.Length = GoalRailLength;
             p.WidthIndex = 3;
             p.Goal = true;
-            var rail = StageLoader.BuildPiece(p, railsGroup.Transform, Vector3.Zero)!;
+            var rail = StageAssembler.BuildPiece(p, railsGroup.Transform, Vector3.Zero)!;
             // A fall from the goal rails lands in the zones below, not in a fall-out.
             var r = rail.GetComponent<Rail>()!;
             EngineObject.DestroyImmediate(r.triggerGameOver);
@@ -87,9 +87,9 @@ public static class GoalBuilder
         {
             float z0 = Zones[i].Z, z1 = i + 1 < Zones.Length ? Zones[i + 1].Z : FieldEnd;
             var zone = LocalObj($"Metter_{Zones[i].XTime:0.0}", field.Transform, new Vector3(0, 0, (z0 + z1) / 2f), TagName.METTER);
-            StageLoader.Box(zone, new Vector3(FieldHalfWidth * 2, 1f, z1 - z0), new Vector3(0, -0.5f, 0));
+            StageAssembler.Box(zone, new Vector3(FieldHalfWidth * 2, 1f, z1 - z0), new Vector3(0, -0.5f, 0));
             var pre = LocalObj("PreLand", zone.Transform, Vector3.Zero, TagName.METTER);
-            StageLoader.Box(pre, new Vector3(FieldHalfWidth * 2, 4f, z1 - z0), new Vector3(0, 2.5f, 0), true);
+            StageAssembler.Box(pre, new Vector3(FieldHalfWidth * 2, 4f, z1 - z0), new Vector3(0, 2.5f, 0), true);
             var m = zone.AddComponent<Metter>();
             m.XTime = Zones[i].XTime;
             m.textMeshBase = text;
@@ -99,14 +99,14 @@ public static class GoalBuilder
         foreach (var side in new[] { -1f, 1f })
         {
             var wall = LocalObj("SideWall", field.Transform, new Vector3(side * (FieldHalfWidth + 0.5f), 0, FieldEnd / 2f));
-            StageLoader.Box(wall, new Vector3(1f, 30f, FieldEnd), new Vector3(0, 14f, 0));
+            StageAssembler.Box(wall, new Vector3(1f, 30f, FieldEnd), new Vector3(0, 14f, 0));
         }
         var back = LocalObj("BackWall", field.Transform, new Vector3(0, 0, FieldEnd + 0.5f));
-        StageLoader.Box(back, new Vector3(FieldHalfWidth * 2 + 2, 30f, 1f), new Vector3(0, 14f, 0));
+        StageAssembler.Box(back, new Vector3(FieldHalfWidth * 2 + 2, 30f, 1f), new Vector3(0, 14f, 0));
         CourseLooks.Add(back.Transform, Mesh.Cube, new Material("goal_back", Color.FromHex("FFFFFF")), new Vector3(0, 3f, 0), new Vector3(FieldHalfWidth * 2 + 2, 6f, 1f));
         return root;
     }
 
     private static GameObject LocalObj(string name, Transform parent, Vector3 pos, string tag = TagName.UNTAGGED) =>
-        StageLoader.Obj(name, parent, pos, tag);
+        StageAssembler.Obj(name, parent, pos, tag);
 }

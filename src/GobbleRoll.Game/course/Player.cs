@@ -289,7 +289,7 @@ public sealed partial class Player : Component
     /// <summary>The rail haptic loop: a tick now and every 0.05 s until <see cref="NeedStopHaptic"/> is set. A new rail restarts the one loop.</summary>
     public void PlayRailHaptic()
     {
-        RunHooks.Vibrate(EVibrationType.VibrateSuperLight_Peek, false);
+        Ports.Vibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
         railHaptic.Start(RailHapticPause);
     }
 

@@ -36,7 +36,7 @@ public static partial class StageLibrary
         foreach (var w in result.Warnings) Log.Warning("Stage " + w);
         foreach (var e in result.Errors) Log.Error("Stage " + e);
         if (!result.Ok) return null;
-        return StageLoader.BuildTemplate(result.Stage!);
+        return StageAssembler.BuildTemplate(result.Stage!);
     }
 
     public static string? FindDirectory()

@@ -1,3 +1,4 @@
+using GobbleRoll.Game.Save;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 
@@ -15,6 +16,6 @@ internal sealed class ResultTapReload : Component
         // A short grace so the tap that ended nothing is not taken for "next".
         if (Time.Now - shownAt < 0.3f || !Input.GetMouseButtonDown(0)) return;
         Enabled = false;
-        SceneManager.LoadScene(GameApp.GameSceneName);
+        SceneManager.LoadScene(SceneName.GAME);
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using GobbleRoll.Engine;
-using GobbleRoll.Game.Core;
+using GobbleRoll.Game;
 
 namespace GobbleRoll.App.Host;
 
@@ -44,7 +44,7 @@ public static class Session
         {
             window.Open();
             if (options.Audio) App.Audio.RaylibAudio.TryInstall();
-            GameApp.Boot();
+            GameRoot.Boot();
             if (script != null) rc = script(window);
             else window.Run();
             Engine.Engine.BroadcastQuit();

@@ -29,7 +29,7 @@ public class StageFileTests
 
         _ = new HeadlessHost();
         using var log = Log.Capture();
-        var template = StageLoader.BuildTemplate(r.Stage);
+        var template = StageAssembler.BuildTemplate(r.Stage);
         Assert.NotNull(template.GetComponentInChildren<StageConfig>(true)?.LastRail);
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
     }

@@ -8,7 +8,7 @@ namespace GobbleRoll.Game.Course;
 /// Turns a checked <see cref="StageFile"/> into a stage template: one object per piece, with its colliders,
 /// tag and components set as a designer would set them. Floors are 11 wide with their top at the piece's y.
 /// </summary>
-public static class StageLoader
+public static class StageAssembler
 {
     public const float FloorWidth = 11f;
     public const float FloorHalf = FloorWidth / 2f;
