@@ -96,7 +96,7 @@ public sealed class CoinRewardManager : Component
     {
         float finished = DelayToFinished;
         yield return Wait.Seconds(delayCollect);
-        RunHooks.PlaySE("gem_count");
+        Ports.Sound.PlaySE("gem_count");
         int n = CoinList.Count;
         float firstCoin = 0f;
         for (int k = 0; k < n; k++)

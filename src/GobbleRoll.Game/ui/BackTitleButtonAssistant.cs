@@ -28,6 +28,6 @@ public class BackTitleButtonAssistant : ButtonAssistant
     {
         base.OnClick();
         Time.TimeScale = 1f;
-        SceneNavigator.Instance.LoadScene(GameApp.GameSceneName);
+        SceneNavigator.Instance.LoadScene(SceneName.GAME);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GobbleRoll.Engine;
+using GobbleRoll.Game;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Result;
 using GobbleRoll.Game.Save;
@@ -20,7 +21,7 @@ public class CoinPayoutTests
         public static Payout Build(int coins = 0, IPrefStore? store = null)
         {
             var p = new Payout { Host = new HeadlessHost(store: store) };
-            GameApp.ResetStatics();
+            GameRoot.ResetStatics();
             UserData.Coins = coins;
             SceneManager.Register("PayTest", 0, _ => { });
             SceneManager.LoadNow("PayTest");

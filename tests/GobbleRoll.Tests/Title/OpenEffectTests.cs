@@ -1,5 +1,6 @@
 using System.Numerics;
 using GobbleRoll.Engine;
+using GobbleRoll.Game;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Title;
 using Xunit;
@@ -12,7 +13,7 @@ public class OpenEffectTests
     public void A_pop_plays_once_at_a_time_and_returns_to_size()
     {
         var host = new HeadlessHost();
-        GameApp.ResetStatics();
+        GameRoot.ResetStatics();
         SceneManager.Register("FxTest", 0, _ => { });
         SceneManager.LoadNow("FxTest");
         var fx = new GameObject("OpenEffect").AddComponent<OpenEffect>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GobbleRoll.Engine;
+using GobbleRoll.Game;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Save;
 using GobbleRoll.Game.Ui;
@@ -13,7 +14,7 @@ public class ButtonAssistantTests
     private static (HeadlessHost host, ButtonAssistant button) Button()
     {
         var (host, root) = Create();
-        GameApp.ResetStatics();
+        GameRoot.ResetStatics();
         var b = UIFactory.Button(root.Transform, "B", "btn_green", 0, 0, 200, 100);
         var assistant = b.GameObject.AddComponent<ButtonAssistant>();
         host.MoveTo(0, 0);
@@ -66,7 +67,7 @@ public class ButtonAssistantTests
     public void Back_title_button_hides_only_when_debug_is_hidden(int hideDebug, bool invisible)
     {
         var (host, root) = Create();
-        GameApp.ResetStatics();
+        GameRoot.ResetStatics();
         UserData.HideDebug = hideDebug;
         var group = UIFactory.Child(root.Transform, "G");
         group.SetActive(false);

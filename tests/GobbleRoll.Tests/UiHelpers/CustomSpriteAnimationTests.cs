@@ -1,4 +1,5 @@
 using GobbleRoll.Engine;
+using GobbleRoll.Game;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Ui;
 using Xunit;
@@ -14,7 +15,7 @@ public class CustomSpriteAnimationTests
     public void Frames_step_every_rate(bool loop, string[] expected)
     {
         var (host, root) = Create();
-        GameApp.ResetStatics();
+        GameRoot.ResetStatics();
         host.FrameTime = 0.05f;
         var sprite = UIFactory.Sprite(root.Transform, "Anim", "start", 0, 0, 10, 10);
         var anim = sprite.GameObject.AddComponent<CustomSpriteAnimation>();
@@ -30,7 +31,7 @@ public class CustomSpriteAnimationTests
     public void A_non_looping_animation_starts_in_real_time_while_the_game_is_paused()
     {
         var (host, root) = Create();
-        GameApp.ResetStatics();
+        GameRoot.ResetStatics();
         var sprite = UIFactory.Sprite(root.Transform, "Anim", "start", 0, 0, 10, 10);
         var anim = sprite.GameObject.AddComponent<CustomSpriteAnimation>();
         anim.NameFormat = "f{0}"; anim.Min = 0; anim.Max = 3; anim.Rate = 0.1f;

@@ -1,4 +1,5 @@
 using GobbleRoll.Engine;
+using GobbleRoll.Game;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Ui;
 using Xunit;
@@ -27,7 +28,7 @@ public class LocalizeTests
     public void Labels_and_objects_follow_the_language(string language, string text, bool japanese)
     {
         var host = new HeadlessHost();
-        GameApp.ResetStatics();
+        GameRoot.ResetStatics();
         Platform.SystemLanguage = language;
         try
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GobbleRoll.Engine;
+using GobbleRoll.Game;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Ui;
 using Xunit;
@@ -18,7 +19,7 @@ public class ScreenFitTests
         public static FitScene Build(int w, int h)
         {
             var f = new FitScene { Host = new HeadlessHost(width: w, height: h) };
-            GameApp.ResetStatics();
+            GameRoot.ResetStatics();
             SceneManager.Register("FitTest", 0, _ => { });
             SceneManager.LoadNow("FitTest");
             var root = UIRoot.Create(modelCamera: false).Transform;
@@ -133,7 +134,7 @@ public class ScreenFitTests
     [Fact]
     public void The_run_hud_follows_the_top_edge_after_a_resize()
     {
-        var host = GameApp.CreateHeadless(width: 540, height: 960);
+        var host = GameRoot.CreateHeadless(width: 540, height: 960);
         var gauge = GameObjectNamed("ProgressBar");
         float gap = UIRoot.CanvasHeight / 2 - gauge.LocalPosition.Y;
 
