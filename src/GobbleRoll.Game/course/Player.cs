@@ -172,7 +172,7 @@ public sealed partial class Player : Component
         var pointer = new Vector3(Input.MousePosition.X, Input.MousePosition.Y, 0);
         if (gm.state != GameManager.State.Playing)
         {
-            if (gm.state == GameManager.State.Waiting && Input.GetMouseButtonDown(0) && IsInStartBand(pointer.X, pointer.Y) && !gm.IsStageMissing)
+            if (gm.state == GameManager.State.Waiting && PlayInput.GetMouseButtonDown(0) && IsInStartBand(pointer.X, pointer.Y) && !gm.IsStageMissing)
             {
                 touchPosition = pointer;
                 gm.GameStart();
@@ -216,8 +216,8 @@ public sealed partial class Player : Component
     private void Steer(Vector3 pointer, float dt)
     {
         float dx = 0f;
-        if (Input.GetMouseButtonDown(0)) touchPosition = pointer;
-        else if (Input.GetMouseButton(0)) dx = pointer.X - touchPosition.X;
+        if (PlayInput.GetMouseButtonDown(0)) touchPosition = pointer;
+        else if (PlayInput.GetMouseButton(0)) dx = pointer.X - touchPosition.X;
         dx += KeySteer() * KeySteerPixelsPerSecond * dt;
         if (dx == 0f || IsInTunnel || state is not (PlayerState.Rolling or PlayerState.Jumping)) return;
         var p = Body;
