@@ -39,9 +39,7 @@ public class MainManager : SingletonBehaviour<MainManager>
         audio.AddComponent<Audio.BGMManager>();
         audio.AddComponent<Audio.SEManager>();
 
-        var native = CreateChild("NativeManager");
-        // TODO(services): native.AddComponent<CommonNativeManager>();
-        // TODO(services): native.AddComponent<AdManager>();
+        Ports.Native.AddManagers(CreateChild("NativeManager"));
     }
 
     private GameObject CreateChild(string name)
@@ -51,12 +49,12 @@ public class MainManager : SingletonBehaviour<MainManager>
         return go;
     }
 
-    protected internal override void OnApplicationPause(bool pause)
+    protected override void OnApplicationPause(bool pause)
     {
         if (pause) UserData.Save();
     }
 
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         TakeBackUnfinishedRunKey();
         UserData.Save();

@@ -137,7 +137,7 @@ public static class UserData
 
     public static int Coins
     {
-        get => SaneInt(KEY_COIN_AMOUNT, 0, 0, MaxCount);
+        get => SaneInt(KEY_COIN_AMOUNT, 0, 0, int.MaxValue); // the payout itself stops at the largest int
         set { PlayerPrefs.SetInt(KEY_COIN_AMOUNT, value); OnUpdateCoin(value); }
     }
 

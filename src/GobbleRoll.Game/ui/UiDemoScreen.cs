@@ -1,6 +1,6 @@
 using System.Numerics;
 using GobbleRoll.Engine;
-using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Tools;
 
 namespace GobbleRoll.Game.Ui;
 
@@ -10,23 +10,16 @@ public static class UiDemoScreen
 {
     public const string SceneName = "UiDemo";
 
-    public static void Register()
-    {
-        ToolScreens.All["ui"] = new ToolScreen
-        {
-            Setup = ctx => { SceneManager.Register(SceneName, 90, Build); SceneManager.LoadNow(SceneName); ctx.Step(2); },
-            WarmupFrames = 20,
-        };
-    }
+    public static readonly ScreenSetup Setup = new(d => { SceneManager.Register(SceneName, 90, Build); SceneManager.LoadNow(SceneName); d.Step(2); }, WarmupFrames: 20);
 
     private sealed class OverlayText : Component
     {
-        protected internal override void Update() => UIImmediate.Label(0, 1036, 300, 50, "FPS : 60.00", 40, Color.Blue);
+        protected override void Update() => UIImmediate.Label(0, 1036, 300, 50, "FPS : 60.00", 40, Color.Blue);
     }
 
     private sealed class Spin : Component
     {
-        protected internal override void Update() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, Time.UnscaledDeltaTime);
+        protected override void Update() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, Time.UnscaledDeltaTime);
     }
 
     public static void Build(GobbleRoll.Engine.Scene scene)

@@ -1,3 +1,4 @@
+using GobbleRoll.Game;
 using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Course;
@@ -152,7 +153,7 @@ public class StageFormatTests
     [Fact]
     public void Every_piece_type_builds()
     {
-        GameApp();
+        Boot();
         var stage = new StageFile { Stage = 5 };
         float z = 0;
         foreach (var type in Enum.GetValues<StagePieceType>())
@@ -173,7 +174,7 @@ public class StageFormatTests
     [Fact]
     public void Repeats_of_carried_pieces_and_odd_wall_types_build_as_written()
     {
-        GameApp();
+        Boot();
         var food = StagePiece.Create(StagePieceType.Food);
         food.Repeat = new StageRepeat { Count = 5, Step = new Vector3(0, 0, 2) };
         var wall = StagePiece.Create(StagePieceType.Wall);
@@ -190,7 +191,7 @@ public class StageFormatTests
         Assert.Equal(3f, w.w1.Transform.LocalScale.X, 3);
     }
 
-    private static void GameApp() => GobbleRoll.Game.Core.GameApp.CreateHeadless();
+    private static void Boot() => GobbleRoll.Game.GameRoot.CreateHeadless();
 
     [Fact]
     public void Shipped_stage_files_pass_every_check()
@@ -210,7 +211,7 @@ public class StageFormatTests
     [Fact]
     public void An_invalid_stage_file_loads_as_nothing_and_logs_why()
     {
-        GameApp();
+        Boot();
         var path = Path.Combine(Path.GetTempPath(), $"stage_{Guid.NewGuid():N}.json");
         System.IO.File.WriteAllText(path, "{\"pieces\": [{\"type\": \"Floor\", \"z\": 0}]}");
         using var log = Log.Capture();

@@ -1,3 +1,4 @@
+using GobbleRoll.Game;
 using System.Diagnostics;
 using System.Text;
 using GobbleRoll.Engine;
@@ -214,7 +215,7 @@ public sealed class DesktopPrefStoreTests : IDisposable
         Assert.DoesNotContain(log.Lines, l => l.Message.Contains("in use by another running game"));
         Assert.True(log.Contains(LogLevel.Error, "(it is a folder); the game starts from the saved values but will not save this session"));
 
-        GameApp.CreateHeadless(store: s);
+        GameRoot.CreateHeadless(store: s);
         GobbleRoll.Game.Save.UserData.Save();
         Assert.False(log.Contains("preferences saved"));
         Assert.True(log.Contains("preferences kept in memory only"));
@@ -259,7 +260,7 @@ public sealed class DesktopPrefStoreTests : IDisposable
     {
         using (var store = Open(dir))
         {
-            var host = GameApp.CreateHeadless(store: store);
+            var host = GameRoot.CreateHeadless(store: store);
             host.Quit();
         }
         using var reopened = Open(dir);
