@@ -13,6 +13,8 @@ public sealed class HeadlessHost
     public Vector2 Pointer;
     public bool PointerDown;
     public readonly HashSet<Key> KeysDown = new();
+    /// <summary>Wheel notches for the next frame only.</summary>
+    public float Scroll;
     public MemoryPrefStore? MemoryStore => PlayerPrefs.Store as MemoryPrefStore;
 
     public HeadlessHost(int seed = 1, int width = 540, int height = 960, IPrefStore? store = null)
@@ -30,6 +32,8 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames; i++)
         {
             Input.Feed(Pointer, PointerDown, KeysDown);
+            Input.FeedScroll(Scroll);
+            Scroll = 0f;
             Engine.Frame(FrameTime);
         }
     }
