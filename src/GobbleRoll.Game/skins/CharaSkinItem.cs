@@ -27,7 +27,7 @@ public sealed class CharaSkinItem : ButtonAssistant
     /// <summary>The small model, once loaded.</summary>
     public GameObject? Model { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         skinManager = GetComponentInParent<SkinManager>();
@@ -47,7 +47,7 @@ public sealed class CharaSkinItem : ButtonAssistant
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (skinManager == null) return;
         skinManager.OnSelectCharaSkin -= ActiveBall;

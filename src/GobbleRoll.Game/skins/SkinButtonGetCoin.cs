@@ -1,10 +1,11 @@
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Services;
+using GobbleRoll.Game.Ui;
 
 namespace GobbleRoll.Game.Skins;
 
 /// <summary>Thirty coins for a watched video, paid through the shop's coin flight.</summary>
-public sealed class SkinButtonGetCoin : RewardButtonAssistant
+public sealed class SkinButtonGetCoin : ButtonAssistant
 {
     public const string Placement = "EarnMoney";
 
@@ -12,16 +13,13 @@ public sealed class SkinButtonGetCoin : RewardButtonAssistant
     public UISprite? unlockSpr;
     public UIButton? unlockBtn;
 
-    // Its look at the start is the one the shop gives it, not the base's enabled look.
-    protected internal override void Start() { }
-
     public override void OnClick()
     {
         base.OnClick();
-        VMRewardAd.Instance.ShowRV(Placement, ShowAdVideo, null, false);
+        VMRewardAd.Instance.ShowRV(Placement, () => OnVideoSuccess(true), null, false);
     }
 
-    public override void OnVideoSuccess(bool isSuccess)
+    public void OnVideoSuccess(bool isSuccess)
     {
         if (isSuccess) skinManager?.GetCoin();
     }

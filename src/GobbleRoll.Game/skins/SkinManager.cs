@@ -44,17 +44,20 @@ public sealed class SkinManager : Component
     public UIScrollView? charaScrollView;
     public int LoopTime = 12;
 
-    /// <summary>True from the start of a close until the next open: late steps of an open do nothing.</summary>
-    public bool IsClosed { get; private set; } = true;
+    /// <summary>The main frame is shown and not closing; late steps of an open check it.</summary>
+    public bool IsOpen => frame is { IsOpen: true };
+    public bool IsClosed => !IsOpen;
     /// <summary>The roulette is turning.</summary>
     public bool IsRouletteRunning => roulette is { IsRunning: true };
 
-    private Coroutine? pendingOpen, pendingClose, pendingUnlockTouch, roulette;
+    private Coroutine? pendingOpen, pendingUnlockTouch, roulette;
     private GameManager? gameManager;
+    private SkinShopFrame? frame;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         skinPreview ??= GetComponent<SkinPreview3D>();
+        frame = mainMovingTw?.GetComponent<SkinShopFrame>();
         if (CharSkinGroup != null) CharaSkinCOC = CharSkinGroup.GetComponent<UICenterOnChild>();
         if (CharaSkinCOC != null) CharaSkinCOC.OnCenter += CharaDragFinished;
         if (Define.IsIphoneX() && mainMovingTw != null) mainMovingTw.To = new Vector3(0, Define.IPHONE_X_TOP_Y, 0);
@@ -63,7 +66,7 @@ public sealed class SkinManager : Component
         if (gameManager != null) gameManager.OnGameStart += GameStart;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (gameManager != null) gameManager.OnGameStart -= GameStart;
         if (CharaSkinCOC != null) CharaSkinCOC.OnCenter -= CharaDragFinished;
@@ -79,11 +82,9 @@ public sealed class SkinManager : Component
     private void Open()
     {
         Ports.Analytics.DesignEvent("User-Processes", "click", "Shop");
-        IsClosed = false;
-        Stop(ref pendingClose);
         if (BackTween != null) { BackTween.GameObject.SetActive(true); BackTween.PlayForward(); }
-        if (mainMovingTw != null) { mainMovingTw.GameObject.SetActive(true); mainMovingTw.PlayForward(); }
-        SetState(GameManager.State.OtherUI);
+        // Shows and slides in the main frame and holds the run back (OtherUI) until closed.
+        frame?.Open();
         foreach (var o in TitleObject) o?.SetActive(false);
         if (mainLight != null) mainLight.Intensity = 0.25f;
         skinPreview?.ScaleUpCharaWhenOpenSkinFirstTime();
@@ -92,7 +93,7 @@ public sealed class SkinManager : Component
         pendingOpen = StartCoroutine(this.DelayMethod(SlideSeconds, () =>
         {
             pendingOpen = null;
-            if (IsClosed) return;
+            if (!IsOpen) return;
             ButtonClose?.SetActive(true);
             SelectCharaSkin(UserData.CharaSkinIdx, false);
         }));
@@ -100,24 +101,19 @@ public sealed class SkinManager : Component
 
     private void Close()
     {
-        IsClosed = true;
         // A slide-in cut short must not select (and show the preview) after the shop has gone.
         Stop(ref pendingOpen);
         BackTween?.PlayReverse();
         ButtonClose?.SetActive(false);
-        mainMovingTw?.PlayReverse();
         LockTouch?.SetActive(false);
         skinPreview?.HidePreview();
         if (mainLight != null) mainLight.Intensity = 0.9f;
-        Stop(ref pendingClose);
-        pendingClose = StartCoroutine(this.DelayMethod(SlideSeconds + 0.1f, () =>
+        // Slides out, then hides the frame and lets touches start the run again.
+        frame?.Close(() =>
         {
-            pendingClose = null;
-            mainMovingTw?.GameObject.SetActive(false);
             BackTween?.GameObject.SetActive(false);
             foreach (var o in TitleObject) o?.SetActive(true);
-            SetState(GameManager.State.Waiting);
-        }));
+        });
     }
 
     private float SlideSeconds => mainMovingTw?.Duration ?? 0f;
@@ -283,11 +279,6 @@ public sealed class SkinManager : Component
     private void ShowPrice()
     {
         if (UnlockPriceText != null) UnlockPriceText.Text = UserData.UnlockCharaPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    private void SetState(GameManager.State s)
-    {
-        if (gameManager != null && EngineObject.IsAlive(gameManager)) gameManager.state = s;
     }
 
     private static void Stop(ref Coroutine? c)

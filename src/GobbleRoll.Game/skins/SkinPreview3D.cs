@@ -72,7 +72,7 @@ public sealed class SkinPreview3D : Component
     }
 
     // Play must never keep the shop's finish, whatever way the shop goes away.
-    protected internal override void OnDestroy() => SetLook(PlayGlossiness, PlayMetallic);
+    protected override void OnDestroy() => SetLook(PlayGlossiness, PlayMetallic);
 
     /// <summary>"Prefabs/Chara/{name}" for a skin index; an index without a model gives a path that loads nothing.</summary>
     public static string ModelPath(int idx)

@@ -13,7 +13,7 @@ public sealed class SkinShopFit : Component
     /// <summary>Canvas height the portrait layout is drawn for.</summary>
     public const float DesignHeight = 1150f;
     // Extents of the panel group around its origin: the caption ribbon above, the buy menu below.
-    private const float PanelAbove = SkinShopBuilder.PanelHeight / 2 + 34, PanelBelow = SkinShopBuilder.PanelHeight / 2 + 130;
+    private const float PanelAbove = SkinShopLayout.PanelHeight / 2 + 34, PanelBelow = SkinShopLayout.PanelHeight / 2 + 130;
     private const float ModelHeight = 1.03f * SkinPreview3D.ModelScale;
 
     public UISprite? Backdrop;
@@ -27,9 +27,9 @@ public sealed class SkinShopFit : Component
     /// <summary>True when the last placement was the side-by-side one.</summary>
     public bool IsLandscape { get; private set; }
 
-    protected internal override void Awake() => Apply();
+    protected override void Awake() => Apply();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (width != Screen.Width || height != Screen.Height || (Holder != null && Holder.Transform.LocalPosition.Y != holderY)) Apply();
     }
@@ -58,7 +58,7 @@ public sealed class SkinShopFit : Component
         float s = MathF.Min(1f, h / DesignHeight);
         float panelY = bottom + (PanelBelow + 24) * s;
         Place(PanelGroup, 0, panelY, s);
-        float feet = panelY + (SkinShopBuilder.PanelHeight / 2 + 36) * s;
+        float feet = panelY + (SkinShopLayout.PanelHeight / 2 + 36) * s;
         Place(PreviewStage, 0, feet - holderY * s, s);
         PlaceBar(top, s, 20f);
     }
@@ -66,7 +66,7 @@ public sealed class SkinShopFit : Component
     private void Landscape(float top, float bottom, float h)
     {
         float sp = (h - 60) / (PanelAbove + PanelBelow);
-        float panelX = UIRoot.CanvasWidth / 2 - SkinShopBuilder.PanelWidth / 2 * sp - 24;
+        float panelX = UIRoot.CanvasWidth / 2 - SkinShopLayout.PanelWidth / 2 * sp - 24;
         Place(PanelGroup, panelX, bottom + (PanelBelow + 10) * sp, sp);
         float sv = MathF.Min(1f, (h - 70) / (ModelHeight + 60));
         float feet = bottom + 50 * sv;

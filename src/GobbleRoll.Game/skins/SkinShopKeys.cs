@@ -12,9 +12,9 @@ public sealed class SkinShopKeys : Component
 {
     private SkinManager? shop;
 
-    protected internal override void Awake() => shop = GetComponent<SkinManager>();
+    protected override void Awake() => shop = GetComponent<SkinManager>();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (shop == null || shop.IsClosed || shop.LockTouch is { ActiveSelf: true }) return;
         if (shop.ButtonClose is { ActiveInHierarchy: true } && BackKey.Take())

@@ -28,7 +28,8 @@ public static class Session
         Platform.DataDir = dataDir;
         Platform.DeviceModel = "Desktop";
         Platform.IsDesktop = true;
-        Platform.SystemLanguage = Platform.LanguageFromCulture(CultureInfo.CurrentUICulture.Name);
+        Platform.SystemLanguage = Platform.LanguageFromLocaleEnvironment(Environment.GetEnvironmentVariable)
+            ?? Platform.LanguageFromCulture(CultureInfo.CurrentUICulture.Name);
 
         FileLogSink? fileLog = null;
         try { fileLog = new FileLogSink(Path.Combine(dataDir, "gobbleroll.log")); }
