@@ -48,6 +48,7 @@ public static class GameRoot
         CharacterModels.Register();
         FoodModels.Register();
         EffectModels.Register();
+        GameSprites.Register();
         SoundSet.Register();
     }
 

@@ -12,7 +12,6 @@ public static class RunHudLayout
 
     public static RunHud Build(Transform canvas)
     {
-        HudSprites.EnsureRegistered();
         var progress = Progress(canvas);
         var score = GemCounter(canvas);
         var keys = Keys(canvas);

@@ -23,6 +23,7 @@ public sealed class StageConfig : Component
         Goal = EngineObject.Instantiate(template);
         var t = LastRail.Transform;
         Goal.Transform.Position = new Vector3(0, t.LocalPosition.Y + 24f, t.LocalPosition.Z + LastRail.Lenght + DefaultSpaceAfterLastRail);
+        GoalBuilder.FitApproach(Goal, DefaultSpaceAfterLastRail);
     }
 
     /// <summary>What the editor stores in <see cref="GoalZ"/>.</summary>
