@@ -75,6 +75,7 @@ public static class GameRoot
         var screens = new Dictionary<string, ScreenSetup>(StringComparer.OrdinalIgnoreCase);
         RunScreens.AddTo(screens);
         GalleryScreens.AddTo(screens);
+        Skins.SkinShopScreens.AddTo(screens);
         screens["ui"] = Ui.UiDemoScreen.Setup;
         return screens;
     }

@@ -2,6 +2,7 @@ using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Course;
 using GobbleRoll.Game.Result;
+using GobbleRoll.Game.Skins;
 
 namespace GobbleRoll.Game.Scene;
 
@@ -14,7 +15,7 @@ public static class GameScene
 {
     public static void Build(Engine.Scene scene)
     {
-        SceneLighting.Apply();
+        var sun = SceneLighting.Apply();
         var ui = UIRoot.Create("UI Root");
         var hud = RunHudLayout.Build(ui.Transform);
         var result = InterimResultLayout.Build(ui.Transform);
@@ -33,6 +34,10 @@ public static class GameScene
         gm.KeyIcon = hud.KeyIcon;
         gm.itemStatus = hud.ItemStatus;
         gmGo.SetActive(true);
+
+        // The shop hears the run's start from the game manager, so it comes after it.
+        var shop = SkinShopLayout.Build(ui.Transform, sun);
+        shop.Root.SetActive(true);
 
         var rig = CameraRig.Build(player);
         hud.ProgressBar.player = player.GameObject;
