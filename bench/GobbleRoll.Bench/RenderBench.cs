@@ -32,7 +32,7 @@ public sealed class RenderBench : IBench
         return false;
     }
 
-    /// <summary>The window the game would open at this size (multisampled only on a hardware renderer), with no frame cap.</summary>
+    /// <summary>The window the game would open at this size (multisampled only on a hardware renderer), capped at --fps (none by default).</summary>
     internal static void OpenWindow(int width, int height, string title)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -40,7 +40,7 @@ public sealed class RenderBench : IBench
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.InitWindow(width, height, title);
         GobbleRoll.App.Host.GlProbe.CheckOpenWindow(msaa);
-        Raylib.SetTargetFPS(0);
+        Raylib.SetTargetFPS(Program.Fps);
     }
 
     private static List<(string, double)> Measure()
