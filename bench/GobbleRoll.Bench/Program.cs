@@ -11,6 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 1 && args[0] == StartBench.BareFlag) return StartBench.BareFirstFrame();
         if (args.Contains("--help") || args.Contains("-h"))
         {
             Console.WriteLine("GobbleRoll.Bench [NAME ...] [--fps N]: runs every bench, or those named; --fps caps the windows (default 0, uncapped).");

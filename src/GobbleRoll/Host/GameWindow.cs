@@ -101,7 +101,7 @@ public sealed class GameWindow : IDisposable
         }
         if (screenshotRequest != null) { SaveScreen(screenshotRequest); screenshotRequest = null; }
         Raylib.EndDrawing();
-        frames++;
+        if (frames++ == 0) Log.Info($"First frame drawn, {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
     }
 
     /// <summary>The cap asked for on the command line, else the game's own rate (60 when it names none).</summary>
