@@ -10,14 +10,14 @@ namespace GobbleRoll.Bench;
 /// <summary>
 /// Whether a frame costs what is near the camera or what the course holds: stage 20 as it is and repeated ten times
 /// along z, the same stretch of its start played by the bot, headless (simulation) and in a 540 × 960 window
-/// (simulation and drawing). Figures: frame time at ×10 over that at ×1, best of three interleaved passes each.
+/// (simulation and drawing). Figures: frame time at ×10 over that at ×1, best of five interleaved passes each after warm-up passes.
 /// </summary>
 public sealed class ScaleBench : IBench
 {
     public string Name => "scale";
 
-    private const int Stage = 20, Copies = 10, Passes = 3;
-    private const int From = 600, To = 1200;
+    private const int Stage = 20, Copies = 10, Passes = 5, WarmPasses = 3;
+    private const int From = 300, To = 1800;
 
     public IEnumerable<(string, double)> Run()
     {
@@ -34,7 +34,7 @@ public sealed class ScaleBench : IBench
             Console.WriteLine($"  x{Copies}: {pieces} pieces");
 
             double sim1 = double.MaxValue, sim10 = double.MaxValue;
-            Play(one, null); // JIT warm-up
+            for (int i = 0; i < WarmPasses; i++) { Play(one, null); Play(ten, null); } // the JIT settles
             for (int i = 0; i < Passes; i++)
             {
                 sim1 = Math.Min(sim1, Play(one, null));
@@ -51,7 +51,7 @@ public sealed class ScaleBench : IBench
                 {
                     using var renderer = new SceneRenderer { DrawUi = UiRenderer.Draw, DrawOverlay = UiRenderer.DrawImmediate };
                     double win1 = double.MaxValue, win10 = double.MaxValue;
-                    Play(one, renderer);
+                    Play(one, renderer); Play(ten, renderer);
                     for (int i = 0; i < Passes; i++)
                     {
                         win1 = Math.Min(win1, Play(one, renderer));
