@@ -48,6 +48,7 @@ public static class GameRoot
         CharacterModels.Register();
         FoodModels.Register();
         EffectModels.Register();
+        GameSprites.Register();
         SoundSet.Register();
     }
 
@@ -74,6 +75,7 @@ public static class GameRoot
         var screens = new Dictionary<string, ScreenSetup>(StringComparer.OrdinalIgnoreCase);
         RunScreens.AddTo(screens);
         GalleryScreens.AddTo(screens);
+        Skins.SkinShopScreens.AddTo(screens);
         screens["ui"] = Ui.UiDemoScreen.Setup;
         return screens;
     }

@@ -151,6 +151,7 @@ public sealed class GameWindow : IDisposable
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (scriptedPointer is { } sp) (pointer, down) = sp;
         Input.Feed(pointer, down, keys);
+        Input.FeedScroll(Raylib.GetMouseWheelMove());
     }
 
     private void UpdatePause()
