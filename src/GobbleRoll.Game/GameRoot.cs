@@ -45,7 +45,7 @@ public static class GameRoot
     public static void RegisterResources()
     {
         StageLibrary.Register();
-        CharacterModels.Register();
+        CharacterModels.Register(layer: LayerNo.CHARA);
         FoodModels.Register();
         EffectModels.Register();
         GameSprites.Register();
