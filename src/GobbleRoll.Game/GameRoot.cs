@@ -57,6 +57,7 @@ public static class GameRoot
     {
         Ports.Sound = new ManagerSoundPlayer();
         Ports.Vibration = new DeviceVibration();
+        Ports.Title = new Title.SceneTitleOverlay();
     }
 
     /// <summary>Process-wide game statics (save caches, singletons, ports) back to their first-start values.</summary>
@@ -76,6 +77,7 @@ public static class GameRoot
         RunScreens.AddTo(screens);
         GalleryScreens.AddTo(screens);
         Skins.SkinShopScreens.AddTo(screens);
+        Title.TitleScreens.AddTo(screens);
         screens["ui"] = Ui.UiDemoScreen.Setup;
         return screens;
     }

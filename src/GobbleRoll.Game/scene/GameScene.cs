@@ -38,6 +38,10 @@ public static class GameScene
         // The shop hears the run's start from the game manager, so it comes after it.
         var shop = SkinShopLayout.Build(ui.Transform, sun);
         shop.Root.SetActive(true);
+        // The title lies over the freshly loaded stage and reads the run's stage kind; its skin button opens the shop.
+        Title.TitleBuilder.Build(ui.Transform, shop.Manager);
+        Devtools.RunDevPanel.Build(ui.Transform);
+        new GameObject("FPSUI").AddComponent<Devtools.FPSUI>();
 
         var rig = CameraRig.Build(player);
         hud.ProgressBar.player = player.GameObject;
