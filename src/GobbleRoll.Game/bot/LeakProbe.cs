@@ -8,12 +8,14 @@ namespace GobbleRoll.Game.Bot;
 /// across scene loads, and the handlers joined to class-wide events (a screen that joins one on every load
 /// and never leaves it grows the list by one per stage). Events are found by reflection over the game and
 /// engine assemblies, so events of screens that land later are watched too.
+/// The resource cache keeps every stage file once loaded, so the heap rightly grows with each new file; it is
+/// weighed only between loads of files already seen, and the growth over those stretches is added up.
 /// </summary>
 public sealed class LeakProbe
 {
     /// <summary>Heap growth over the baseline that is still noise: a share of it plus a fixed slack.</summary>
-    public const double HeapShare = 0.3;
-    public const long HeapSlackBytes = 16L << 20;
+    public const double HeapShare = 0.2;
+    public const long HeapSlackBytes = 8L << 20;
     /// <summary>Extra handlers on one event, or extra persistent objects, that count as a leak.</summary>
     public const int CountSlack = 4;
 
@@ -38,7 +40,13 @@ public sealed class LeakProbe
         }
     }
 
+    private readonly HashSet<int> filesSeen = new();
+    private long cleanBase = -1, carried;
+    private bool dirty = true;
+
     public bool HasBaseline => baseCounts != null;
+    /// <summary>Net heap growth over loads of stage files already seen, bytes.</summary>
+    public long SteadyGrowth { get; private set; }
     public long BaselineHeap => baseHeap;
     public long LastHeap { get; private set; }
     public long PeakHeap { get; private set; }
@@ -58,7 +66,29 @@ public sealed class LeakProbe
         baseHeap = LastHeap = PeakHeap = Heap();
     }
 
-    /// <summary>What grew past its baseline; empty when everything is flat. <paramref name="heap"/> also collects and weighs the heap.</summary>
+    /// <summary>At each load of the game: weighs the heap when the stage file was seen before; what grew too much.</summary>
+    public List<string> OnLoad(int stageFile)
+    {
+        var grown = new List<string>();
+        if (filesSeen.Add(stageFile)) { dirty = true; return grown; }
+        long h = Heap();
+        LastHeap = h;
+        PeakHeap = Math.Max(PeakHeap, h);
+        if (dirty || cleanBase < 0)
+        {
+            if (cleanBase >= 0) carried = SteadyGrowth;
+            cleanBase = h;
+            dirty = false;
+            return grown;
+        }
+        SteadyGrowth = carried + (h - cleanBase);
+        long limit = (long)(cleanBase * HeapShare) + HeapSlackBytes;
+        if (SteadyGrowth > limit)
+            grown.Add($"managed heap grew by {SteadyGrowth >> 20} MB over loads of stages already played ({h >> 20} MB now)");
+        return grown;
+    }
+
+    /// <summary>What grew past its baseline; empty when everything is flat. <paramref name="heap"/> also weighs the heap.</summary>
     public List<string> Check(bool heap)
     {
         var grown = new List<string>();
@@ -75,9 +105,6 @@ public sealed class LeakProbe
         {
             LastHeap = Heap();
             PeakHeap = Math.Max(PeakHeap, LastHeap);
-            long limit = (long)(baseHeap * (1 + HeapShare)) + HeapSlackBytes;
-            if (LastHeap > limit)
-                grown.Add($"managed heap {LastHeap >> 20} MB after a full collection, {baseHeap >> 20} MB at the baseline");
         }
         return grown;
     }

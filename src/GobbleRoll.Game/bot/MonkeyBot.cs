@@ -92,6 +92,7 @@ public sealed class MonkeyBot
         host.Step();
         frames++;
         now = frames * host.FrameTime;
+        options.EachFrame?.Invoke(frames);
         Check();
     }
 
@@ -148,7 +149,7 @@ public sealed class MonkeyBot
     {
         progress = Progress.Read();
         owned = SessionBot.OwnedSkinsNow();
-        coins = UserData.Coins;
+        coins = SessionBot.StoredCoins;
         unlockPrice = UserData.UnlockCharaPrice;
         devTouched = false;
     }
@@ -163,7 +164,7 @@ public sealed class MonkeyBot
         }
         if (gm is { state: GameManager.State.Playing } && !runCounted) { runs++; runCounted = true; }
         CheckCoins();
-        int k = UserData.KeyCount;
+        int k = SessionBot.StoredKeys;
         if (k is < 0 or > 3) Fail("keys-range", $"KeyCount is {k}");
         if (frames % 20 != 0) return;
         if (!devTouched) CheckSkins();
@@ -191,7 +192,7 @@ public sealed class MonkeyBot
 
     private void CheckCoins()
     {
-        int c = UserData.Coins;
+        int c = SessionBot.StoredCoins;
         if (c < 0) Fail("coins-negative", $"the balance is {c}");
         if (c == coins) return;
         int delta = c - coins;
@@ -222,7 +223,7 @@ public sealed class MonkeyBot
 
     private void Watchdog()
     {
-        string sig = ScreenReader.Read().Signature() + $"|{gm?.state}|{UserData.Coins}|{UserData.KeyCount}|{loads}"
+        string sig = ScreenReader.Read().Signature() + $"|{gm?.state}|{SessionBot.StoredCoins}|{SessionBot.StoredKeys}|{loads}"
             + (ScreenDriverPlayerZ() is float z ? string.Create(CultureInfo.InvariantCulture, $"|{z:0.0}") : "");
         if (sig != lastSignature) { lastSignature = sig; signatureSince = now; }
         else if (now - signatureSince >= SessionBot.StuckSeconds)

@@ -10,4 +10,6 @@ public sealed record MonkeyOptions
     public TextWriter? Output { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>Called after every frame with the frame's number (tests plant faults with it).</summary>
+    public Action<int>? EachFrame { get; init; }
 }

@@ -100,8 +100,8 @@ public sealed partial class SessionBot
         }
     }
 
-    private void WatchToggle(SeenButton t) =>
-        toggles.Add((t.Type, UserData.IsMute, UserData.IsMuteBGM, UserData.IsVibrate, now));
+    private void WatchToggle(SeenButton t, (bool Mute, bool Music, bool Vibrate) before) =>
+        toggles.Add((t.Type, before.Mute, before.Music, before.Vibrate, now));
 
     private void CheckToggles()
     {
@@ -139,7 +139,7 @@ public sealed partial class SessionBot
         }
         if (plan.MoreKeysDue > 0f && now >= plan.MoreKeysDue)
         {
-            if (UserData.KeyCount != 3) Fail("reward-keys", $"three more keys were granted for a video and {UserData.KeyCount} are held");
+            if (StoredKeys != 3) Fail("reward-keys", $"three more keys were granted for a video and {StoredKeys} are held");
             plan.MoreKeysDue = 0f;
         }
     }

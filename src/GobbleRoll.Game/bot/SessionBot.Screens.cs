@@ -14,6 +14,12 @@ public sealed partial class SessionBot
     private void Think()
     {
         var v = ScreenReader.Read();
+        settled.Clear();
+        // A player taps what holds still: a button sliding or popping in is left for the next look.
+        if (lastView != null)
+            foreach (var b in v.Buttons)
+                if (lastView.Buttons.Exists(o => ReferenceEquals(o.Object, b.Object) && System.Numerics.Vector2.Distance(o.Pixel, b.Pixel) < 2f))
+                    settled.Add(b.Object);
         lastView = v;
         nextThink = now + 0.2f + 0.35f * rng.NextSingle();
         if (v.Name != plan.ScreenName) { plan.ScreenName = v.Name; plan.ScreenSince = now; }
@@ -22,6 +28,8 @@ public sealed partial class SessionBot
         FollowUp(v);
         TrackUpgrades();
         if (visit == null || gm == null) return;
+        // A rewarded tap is answered by the host a little later: no second tap meanwhile.
+        if (reward is { SawVideo: false } && v.Name != "video") return;
         switch (v.Name)
         {
             case "video": OnVideo(v); return;
@@ -34,8 +42,11 @@ public sealed partial class SessionBot
         else if (runEndAt >= 0f) OnResult(v);
     }
 
+    private readonly HashSet<GameObject> settled = new();
+
     private bool Tap(SeenButton b, string choice, int budget = 6)
     {
+        if (!settled.Contains(b.Object)) return false;
         if (plan.Dead.Contains(b.Type) || !plan.Spend(b.Type, budget)) return false;
         finger.Tap(b.Pixel);
         plan.Note(choice);
@@ -108,10 +119,9 @@ public sealed partial class SessionBot
         var toggles = v.All(ButtonRole.Toggle);
         if (plan.Toggles > 0 && toggles.Count > 0)
         {
-            plan.Toggles--;
             var t = Pick(toggles)!;
-            WatchToggle(t);
-            Tap(t, $"settings: {t.Type}", budget: 4);
+            var before = (UserData.IsMute, UserData.IsMuteBGM, UserData.IsVibrate);
+            if (Tap(t, $"settings: {t.Type}", budget: 4)) { plan.Toggles--; WatchToggle(t, before); }
             return;
         }
         if (Usable(v, ButtonRole.SettingsClose, out var close)) Tap(close, "settings: close", budget: 3);
@@ -161,7 +171,7 @@ public sealed partial class SessionBot
         if (r < 0.45 && Usable(v, ButtonRole.ShopUnlock, out var unlock))
         {
             bool locked = Enumerable.Range(1, 8).Any(i => PlayerPrefs.GetInt(Define.SkinUnlockedKey(i), 0) != 1);
-            bool affordable = locked && UserData.Coins >= price;
+            bool affordable = locked && StoredCoins >= price;
             // A player without the coins taps it too; nothing may be taken then.
             if (!affordable && rng.NextDouble() < 0.7) return false;
             if (!Tap(unlock, affordable ? $"shop: random skin for {price}" : "shop: random skin, too few coins", budget: 3)) return false;
@@ -181,7 +191,7 @@ public sealed partial class SessionBot
         if (r < 0.85)
         {
             var slots = v.All(ButtonRole.ShopSlot).FindAll(s => ButtonRoles.Find(s.Object, s.Type) is { } c && ButtonRoles.Member(c, "UnlockStatus") is 1);
-            if (Pick(slots) is { } slot && ButtonRoles.Member(ButtonRoles.Find(slot.Object, slot.Type)!, "Idx") is int idx)
+            if (Pick(slots) is { } slot && settled.Contains(slot.Object) && ButtonRoles.Member(ButtonRoles.Find(slot.Object, slot.Type)!, "Idx") is int idx)
             {
                 finger.Tap(slot.Pixel);
                 plan.Note($"shop: wear {SkinName(idx)}");
@@ -239,7 +249,7 @@ public sealed partial class SessionBot
         if (Usable(v, ButtonRole.Retry, out var retry) && Tap(retry, "result: retry", budget: 2))
         {
             plan.Retried = true;
-            plan.KeysAtRetry = UserData.KeyCount;
+            plan.KeysAtRetry = StoredKeys;
         }
     }
 
@@ -274,7 +284,7 @@ public sealed partial class SessionBot
         }
         if (v.Has(ButtonRole.MoreKeys)) return;
         var closed = v.All(ButtonRole.Chest).FindAll(c => !(ButtonRoles.Find(c.Object, c.Type) is { } item && ButtonRoles.Flag(item, "IsOpened")));
-        if (UserData.KeyCount <= 0 || Pick(closed) is not { } chest) return;
+        if (StoredKeys <= 0 || Pick(closed) is not { } chest) return;
         var comp = ButtonRoles.Find(chest.Object, chest.Type);
         if (!Tap(chest, "chest room: open a chest", budget: 12)) return;
         if (comp != null && ButtonRoles.Member(comp, "coinLabel") is UILabel label

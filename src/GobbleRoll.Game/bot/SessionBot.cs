@@ -110,11 +110,11 @@ public sealed partial class SessionBot
         }
         host = GameRoot.CreateHeadless(options.Seed, options.Width, options.Height, store);
         finger = new BotFinger(host);
-        ledger = new CoinLedger(UserData.Coins);
+        ledger = new CoinLedger(StoredCoins);
         leaks = new LeakProbe();
         leakBaselineAt = Math.Clamp(options.Stages / 4 + 1, 3, 10);
         owned = OwnedSkinsNow();
-        summary.StartCoins = UserData.Coins;
+        summary.StartCoins = StoredCoins;
     }
 
     private void Frame()
@@ -129,6 +129,7 @@ public sealed partial class SessionBot
         }
         frames++;
         now = frames * host.FrameTime;
+        options.EachFrame?.Invoke(frames);
         AfterFrame();
     }
 
@@ -191,7 +192,9 @@ public sealed partial class SessionBot
     {
         var before = Progress.Read();
         visit = new StageVisit { Index = visits.Count + 1, Before = before, File = g.StageFileNumber, Kind = before.Kind };
-        plan = new VisitPlan(rng, UserData.KeyCount);
+        plan = new VisitPlan(rng, StoredKeys);
+        reward = null;
+        toggles.Clear();
         course = null;
         finger.Clear();
         runStartAt = runEndAt = -1f;
@@ -204,19 +207,19 @@ public sealed partial class SessionBot
         if (g.IsBonusStage != before.IsBonus)
             Fail("stage-file", $"the counters ({before}) make this {(before.IsBonus ? "" : "not ")}a bonus stage, the game says {(g.IsBonusStage ? "" : "not ")}bonus");
         if (visit.Index == leakBaselineAt) leaks.TakeBaseline();
-        else if (leaks.HasBaseline) ReportLeaks(heap: visit.Index % 10 == 0);
+        else if (leaks.HasBaseline) ReportLeaks(heap: false);
+        foreach (var grown in leaks.OnLoad(g.StageFileNumber)) Fail("memory-flat", grown);
     }
 
     private void FinishVisit()
     {
         var v = visit!;
-        visit = null;
-        ledger.Observe(UserData.Coins, now, Fail);
+        ledger.Observe(StoredCoins, now, Fail);
         ledger.Close(Fail);
         v.Earned = ledger.Credited - visitCredited;
         v.Spent = ledger.Spent - visitSpent;
-        v.CoinsAfter = UserData.Coins;
-        v.KeysAfter = UserData.KeyCount;
+        v.CoinsAfter = StoredCoins;
+        v.KeysAfter = StoredKeys;
         v.Seconds = now - visitStartAt;
         v.Skipped = plan.SkipGranted;
         v.Retried = plan.Retried;
@@ -225,8 +228,9 @@ public sealed partial class SessionBot
         CheckKeysAfter(v);
         foreach (var skin in plan.SkinsPromised)
             if (!owned.Contains(skin)) Fail("reward-skin", $"skin {skin} was taken for a video and is not owned");
-        if (UserData.Coins != ledger.Expected && !reportedOnce.Contains("coins-ledger"))
-            Fail("coins-ledger", $"the balance is {UserData.Coins}, credited minus spent makes {ledger.Expected}");
+        if (StoredCoins != ledger.Expected && !reportedOnce.Contains("coins-ledger"))
+            Fail("coins-ledger", $"the balance is {StoredCoins}, credited minus spent makes {ledger.Expected}");
+        visit = null;
         visits.Add(v);
         summary.CountVisit(v);
         options.Output?.WriteLine(v.ToJson());
@@ -262,8 +266,8 @@ public sealed partial class SessionBot
 
     private void AfterFrame()
     {
-        ledger.Observe(UserData.Coins, now, Fail);
-        int keys = UserData.KeyCount;
+        ledger.Observe(StoredCoins, now, Fail);
+        int keys = StoredKeys;
         if (keys is < 0 or > 3) Fail("keys-range", $"KeyCount is {keys}");
         if (frames % 20 != 0) return;
         CheckSkins();
@@ -283,6 +287,10 @@ public sealed partial class SessionBot
         if (!owned.Contains(selected)) Fail("selected-skin-owned", $"the selected skin {selected} ({SkinName(selected)}) is not owned");
     }
 
+    // The stored values as they are: the save facade clamps what it reads, which would hide a bad write.
+    public static int StoredCoins => PlayerPrefs.GetInt(UserData.KEY_COIN_AMOUNT, 0);
+    public static int StoredKeys => PlayerPrefs.GetInt(UserData.KEY_CAO_KHAY, 0);
+
     public static string SkinName(int i) => i >= 0 && i < Define.PlayerTemplateName.Count ? Define.PlayerTemplateName[i].Replace("_FBX", "") : "?";
 
     public static HashSet<int> OwnedSkinsNow()
@@ -297,7 +305,7 @@ public sealed partial class SessionBot
     {
         string sig = course != null && ScreenDriver.Player is { } p
             ? string.Create(CultureInfo.InvariantCulture, $"run|{p.Transform.Position.Z:0.0}|{p.Transform.Position.Y:0.0}")
-            : $"{lastView?.Signature()}|{gm?.state}|{UserData.Coins}|{UserData.KeyCount}|{SceneManager.HasPendingLoad}";
+            : $"{lastView?.Signature()}|{gm?.state}|{StoredCoins}|{StoredKeys}|{SceneManager.HasPendingLoad}";
         if (sig != lastSignature) { lastSignature = sig; signatureSince = now; }
         else if (now - signatureSince >= StuckSeconds)
             Fail("screen-stuck", $"nothing changed for {StuckSeconds:0} s; buttons: {Buttons(lastView)}", stop: true);

@@ -12,4 +12,6 @@ public sealed record SessionOptions
     /// <summary>Window shape of the headless game, pixels.</summary>
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>Called after every frame with the frame's number (tests plant faults with it).</summary>
+    public Action<int>? EachFrame { get; init; }
 }

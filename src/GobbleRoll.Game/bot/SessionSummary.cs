@@ -27,7 +27,7 @@ public sealed class SessionSummary
     public int EndCoins;
     public Dictionary<string, long> CoinsByScreen = new();
     public double SimSeconds, WallSeconds;
-    public long HeapBaseline, HeapEnd;
+    public long HeapEnd, HeapGrowth;
     public List<Violation> Violations = new();
 
     public double ClearRate => Runs == 0 ? 0 : (double)Clears / Runs;
@@ -77,7 +77,7 @@ public sealed class SessionSummary
             EndCoins = ledger.Balance;
             CoinsByScreen = new Dictionary<string, long>(ledger.ByScreen);
         }
-        if (leaks != null) { HeapBaseline = leaks.BaselineHeap; HeapEnd = leaks.LastHeap; }
+        if (leaks != null) { HeapEnd = leaks.LastHeap; HeapGrowth = leaks.SteadyGrowth; }
         // Levels are known by the stage counter at their title.
         foreach (var s in Skins.ToArray())
         {
@@ -120,7 +120,7 @@ public sealed class SessionSummary
             string.Join("; ", Upgrades.Select(u => $"stage {u.Stage} (level {u.Level}) {u.What} by {u.How}"))));
         sb.AppendLine("# skins: " + (Skins.Count == 0 ? "none" :
             string.Join("; ", Skins.Select(s => $"stage {s.Stage} (level {s.Level}) {s.What} on the {s.How} screen"))));
-        sb.AppendLine(Inv, $"# videos watched: {VideosWatched}; managed heap {HeapBaseline >> 20} MB at the baseline, {HeapEnd >> 20} MB at the end");
+        sb.AppendLine(Inv, $"# videos watched: {VideosWatched}; managed heap {HeapEnd / 1048576.0:0.0} MB at the end, {HeapGrowth / 1048576.0:+0.0;-0.0} MB over replayed stages");
         if (Violations.Count == 0) sb.Append("# every rule held");
         else
         {
