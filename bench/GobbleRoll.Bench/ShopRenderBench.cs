@@ -25,7 +25,7 @@ public sealed class ShopRenderBench : IBench
     {
         if (!RenderBench.HasDisplay("shoprender")) return [];
         RenderBench.OpenWindow(540, 960, "shop render bench");
-        if (ContentPaths.Find("fonts") is { } fonts) UiRenderer.FontDirectory = fonts;
+        if (ContentFolder.Find("fonts") is { } fonts) UiRenderer.FontDirectory = fonts;
         try
         {
             Pass best = default;
