@@ -169,6 +169,8 @@ public static class SkinShopLayout
         {
             float x = side == 0 ? -PanelWidth / 2 + 2 : PanelWidth / 2 - 2;
             var disc = UIFactory.Sprite(group, side == 0 ? "ArrowLeft" : "ArrowRight", "circle", x, gridY, 62, 62, 8, ArrowTint);
+            // Above the pages' panel, so a page sliding past goes under the arrow.
+            disc.GameObject.AddComponent<UIPanel>().Depth = PanelDepth + 2;
             UIFactory.Sprite(disc.Transform, "Icon", side == 0 ? "arrow_left" : "arrow_right", side == 0 ? -2 : 2, 0, 34, 34, 9, Color.White);
             var button = disc.GameObject.AddComponent<UIButton>();
             disc.GameObject.AddComponent<ButtonAssistant>();
