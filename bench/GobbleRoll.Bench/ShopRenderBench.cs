@@ -32,10 +32,10 @@ public sealed class ShopRenderBench : IBench
             for (int i = 0; i < Passes; i++)
             {
                 var p = OnePass();
-                Console.WriteLine($"  pass {i + 1}: {p.Fps:0.0} fps over {p.Frames} frames, {p.BytesPerFrame:0} bytes per frame ({p.DrawCalls} mesh draws, {p.Triangles} triangles)");
+                Console.WriteLine($"  pass {i + 1}: {p.Fps:0.0} fps over {p.Frames} frames (simulation {p.SimMs:0.00} ms), {p.BytesPerFrame:0} bytes per frame ({p.DrawCalls} mesh draws, {p.Triangles} triangles)");
                 if (p.Fps > best.Fps) best = p;
             }
-            return [("shop_render_fps", best.Fps), ("shop_idle_alloc_bytes", best.BytesPerFrame)];
+            return [("shop_render_fps", best.Fps), ("shop_render_sim_ms", best.SimMs), ("shop_idle_alloc_bytes", best.BytesPerFrame)];
         }
         finally
         {
@@ -44,13 +44,14 @@ public sealed class ShopRenderBench : IBench
         }
     }
 
-    private readonly record struct Pass(double Fps, int Frames, double BytesPerFrame, int DrawCalls, int Triangles);
+    private readonly record struct Pass(double Fps, int Frames, double SimMs, double BytesPerFrame, int DrawCalls, int Triangles);
 
     private static Pass OnePass()
     {
         var host = GameRoot.CreateHeadless(width: 540, height: 960);
         for (int i = 0; i < Define.PlayerTemplateName.Count; i++) PlayerPrefs.SetInt(Define.SkinUnlockedKey(i), 1);
         UserData.Coins = 5000;
+        UserData.HideDebug = 1; // as a player has it: no developer buttons or frame-rate overlay
         SceneManager.LoadScene(SceneName.GAME);
         host.Step();
         EngineObject.FindObjectOfType<SkinManager>()!.ShowSkin(true);
@@ -59,24 +60,29 @@ public sealed class ShopRenderBench : IBench
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Screen.Width = w; Screen.Height = h;
         // The slide-in, the preview's pop and the first page's centring are over before the measure starts.
-        for (int i = 0; i < WarmupFrames; i++) Frame(host, renderer, w, h);
+        var sim = new Stopwatch();
+        for (int i = 0; i < WarmupFrames; i++) Frame(host, renderer, w, h, sim);
+        sim.Reset();
 
         var all = Stopwatch.StartNew();
         long before = GC.GetAllocatedBytesForCurrentThread();
         int frames = 0;
         while (all.Elapsed.TotalSeconds < MeasureSeconds)
         {
-            Frame(host, renderer, w, h);
+            Frame(host, renderer, w, h, sim);
             frames++;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         all.Stop();
-        return new Pass(frames / all.Elapsed.TotalSeconds, frames, (double)bytes / Math.Max(1, frames), renderer.DrawCalls, renderer.Triangles);
+        return new Pass(frames / all.Elapsed.TotalSeconds, frames, sim.Elapsed.TotalMilliseconds / Math.Max(1, frames),
+            (double)bytes / Math.Max(1, frames), renderer.DrawCalls, renderer.Triangles);
     }
 
-    private static void Frame(HeadlessHost host, SceneRenderer renderer, int w, int h)
+    private static void Frame(HeadlessHost host, SceneRenderer renderer, int w, int h, Stopwatch sim)
     {
+        sim.Start();
         host.Step();
+        sim.Stop();
         Raylib.BeginDrawing();
         renderer.Render(w, h);
         Raylib.EndDrawing();
