@@ -162,6 +162,7 @@ public static class Engine
         Coroutines.Reset();
         Time.Reset();
         Input.Reset();
+        Application.Reset();
         Resources.Reset();
         fixedAccumulator = 0f;
         Physics.Reset();

@@ -1,0 +1,3 @@
+namespace GobbleRoll.Game.Services.Desktop;
+
+public enum CanvasEdge { Top, Middle, Bottom }
