@@ -1,3 +1,4 @@
+using GobbleRoll.Game;
 using System.Diagnostics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Audio;
@@ -33,7 +34,8 @@ public sealed class AudioBench : IBench
     private static double PlayAlloc(bool mixer)
     {
         var host = new HeadlessHost();
-        GameApp.ResetStatics();
+        GameRoot.ResetStatics();
+        GameRoot.RegisterResources();
         var output = mixer ? new MixerAudioOutput(44100) : null;
         GobbleRoll.Engine.Audio.Output = output ?? (IAudioOutput)new SilentAudioOutput();
         SceneManager.Register("AudioBench", 0, _ => { });

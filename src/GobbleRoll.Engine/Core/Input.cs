@@ -7,7 +7,7 @@ public enum Key { None, Left, Right, Up, Down, A, D, W, S, Space, Enter, Escape,
 /// <summary>One pointer (the finger / mouse) in pixels with the origin at the bottom left, plus a few keys. Hosts feed it each frame.</summary>
 public static class Input
 {
-    private static bool down, wasDown;
+    private static bool down, wasDown, releaseDue;
     private static Vector2 position;
     private static readonly HashSet<Key> keys = new(), prevKeys = new();
 
@@ -22,13 +22,16 @@ public static class Input
     public static bool GetKeyDown(Key k) => keys.Contains(k) && !prevKeys.Contains(k);
     public static bool GetKeyUp(Key k) => !keys.Contains(k) && prevKeys.Contains(k);
 
-    /// <summary>Called by the host once per frame before <see cref="Engine.Frame"/>.
-    /// A press and release between two frames still shows as one frame down, then up.</summary>
-    public static void Feed(Vector2 pointer, bool pointerDown, IEnumerable<Key>? keysDown = null)
+    /// <summary>Called by the host once per frame before <see cref="Engine.Frame"/>. <paramref name="pressedBetween"/>
+    /// says the pointer went down at some moment since the last call: a press and release that both fell between
+    /// two frames is latched, so this frame sees it down and the next one sees it released.</summary>
+    public static void Feed(Vector2 pointer, bool pointerDown, IEnumerable<Key>? keysDown = null, bool pressedBetween = false)
     {
         wasDown = down;
         position = pointer;
-        down = pointerDown;
+        if (releaseDue) { releaseDue = false; down = false; }
+        else if (pressedBetween && !pointerDown && !wasDown) { down = true; releaseDue = true; }
+        else down = pointerDown;
         prevKeys.Clear();
         foreach (var k in keys) prevKeys.Add(k); // struct enumerators: no garbage per frame
         keys.Clear();
@@ -38,7 +41,7 @@ public static class Input
 
     internal static void Reset()
     {
-        down = wasDown = false; position = default; keys.Clear(); prevKeys.Clear(); MultiTouchEnabled = true;
+        down = wasDown = releaseDue = false; position = default; keys.Clear(); prevKeys.Clear(); MultiTouchEnabled = true;
     }
 }
 

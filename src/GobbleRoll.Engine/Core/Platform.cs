@@ -13,6 +13,23 @@ public static class Platform
     public static Action<string> OpenUrl { get; set; } = url => Log.Info($"Open URL: {url}");
     public static Action<long> Vibrate { get; set; } = ms => Log.Debug($"Vibrate {ms} ms (no motor on this device)");
 
+    /// <summary>The language the desktop locale asks for, read as gettext reads it: the first non-empty of LC_ALL,
+    /// LC_MESSAGES and LANG ("ja_JP.UTF-8" is Japanese; "C" and "POSIX" are English). Null when none is set.</summary>
+    public static string? LanguageFromLocaleEnvironment(Func<string, string?> getVariable)
+    {
+        foreach (var name in LocaleVariables)
+        {
+            var value = getVariable(name);
+            if (string.IsNullOrWhiteSpace(value)) continue;
+            // "ja_JP.UTF-8@variant": the language is the part before the territory, codeset and modifier.
+            var lang = value.Trim().Split('.', '@')[0];
+            return lang is "C" or "POSIX" ? "English" : LanguageFromCulture(lang);
+        }
+        return null;
+    }
+
+    private static readonly string[] LocaleVariables = { "LC_ALL", "LC_MESSAGES", "LANG" };
+
     /// <summary>Maps a culture name ("ja-JP") to the language names the game compares with.</summary>
     public static string LanguageFromCulture(string culture)
     {

@@ -12,6 +12,8 @@ public sealed class HeadlessHost
     public float FrameTime = 1f / 60f;
     public Vector2 Pointer;
     public bool PointerDown;
+    /// <summary>The pointer went down and up again before the next frame (fed once, then cleared).</summary>
+    public bool PressedBetween;
     public readonly HashSet<Key> KeysDown = new();
     public MemoryPrefStore? MemoryStore => PlayerPrefs.Store as MemoryPrefStore;
 
@@ -29,7 +31,8 @@ public sealed class HeadlessHost
     {
         for (int i = 0; i < frames; i++)
         {
-            Input.Feed(Pointer, PointerDown, KeysDown);
+            Input.Feed(Pointer, PointerDown, KeysDown, PressedBetween);
+            PressedBetween = false;
             Engine.Frame(FrameTime);
         }
     }
@@ -53,6 +56,8 @@ public sealed class HeadlessHost
     public void MoveTo(float x, float y, int frames = 1) { Pointer = new(x, y); Step(frames); }
     public void Release() { PointerDown = false; Step(); }
     public void Tap(float x, float y) { Press(x, y); Release(); }
+    /// <summary>A click shorter than a frame: down and up again before the next frame runs.</summary>
+    public void QuickTap(float x, float y) { Pointer = new(x, y); PointerDown = false; PressedBetween = true; Step(); }
 
     /// <summary>Press at the start, move in even steps over <paramref name="frames"/> frames, keep holding.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames)

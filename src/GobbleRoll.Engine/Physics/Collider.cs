@@ -27,14 +27,14 @@ public abstract class Collider : Component
     public bool IsTrigger { get => isTrigger; set => isTrigger = value; }
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
-    public Rigidbody? AttachedRigidbody => PhysicsWorld.FindBody(this);
+    public Rigidbody? AttachedRigidbody => ColliderRegistry.FindBody(this);
 
     /// <summary>World-space box around the collider.</summary>
     public Bounds Bounds
     {
         get
         {
-            PhysicsWorld.RefreshShape(this);
+            BroadPhase.RefreshShape(this);
             var b = new Bounds();
             b.SetMinMax(shape.Min, shape.Max);
             return b;
@@ -44,14 +44,14 @@ public abstract class Collider : Component
     /// <summary>The point of the collider nearest to <paramref name="position"/> (the position itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 position)
     {
-        PhysicsWorld.RefreshShape(this);
+        BroadPhase.RefreshShape(this);
         return Narrow.ClosestPoint(shape, position);
     }
 
     /// <summary>Ray cast against this collider alone, whatever its layer or trigger flag.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
     {
-        PhysicsWorld.RefreshShape(this);
+        BroadPhase.RefreshShape(this);
         hit = default;
         if (!Narrow.Ray(shape, ray.Origin, ray.Direction, maxDistance, out float t, out var n)) return false;
         hit = new RaycastHit { Collider = this, Distance = t, Point = ray.GetPoint(t), Normal = n };
@@ -59,12 +59,12 @@ public abstract class Collider : Component
     }
 
     /// <summary>Size or centre changed: the cached shape must be rebuilt.</summary>
-    protected void SettingsChanged() { settingsVersion++; PhysicsWorld.SettingsChanged(this); }
+    protected void SettingsChanged() { settingsVersion++; BroadPhase.SettingsChanged(this); }
 
     internal abstract WorldShape BuildShape(in Matrix4x4 world);
 
-    protected internal override void OnEnable() => PhysicsWorld.Add(this);
-    protected internal override void OnDisable() => PhysicsWorld.Remove(this);
+    protected internal override void OnEnable() => ColliderRegistry.Add(this);
+    protected internal override void OnDisable() => ColliderRegistry.Remove(this);
 
     protected internal override void OnCloned(Component original)
     {

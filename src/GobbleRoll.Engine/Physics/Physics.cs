@@ -18,11 +18,11 @@ public static class Physics
 
     public static float Friction
     {
-        get => PhysicsWorld.Friction;
+        get => BodySolver.Friction;
         set
         {
             if (!(value >= 0f) || !float.IsFinite(value)) { Log.Error($"Physics.Friction: {value} is not a number ≥ 0; ignored"); return; }
-            PhysicsWorld.Friction = value;
+            BodySolver.Friction = value;
         }
     }
 
@@ -31,11 +31,11 @@ public static class Physics
 
     public static Vector3 Gravity
     {
-        get => PhysicsWorld.Gravity;
+        get => BodySolver.Gravity;
         set
         {
             if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z)) { Log.Error($"Physics.Gravity: {value} is not finite; ignored"); return; }
-            PhysicsWorld.Gravity = value;
+            BodySolver.Gravity = value;
         }
     }
 
@@ -46,30 +46,30 @@ public static class Physics
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         var list = new List<Collider>();
-        PhysicsWorld.OverlapSphere(center, radius, null, list, layerMask, queryTriggerInteraction);
+        PhysicsQueries.OverlapSphere(center, radius, null, list, layerMask, queryTriggerInteraction);
         return list.ToArray();
     }
 
     /// <summary>As <see cref="OverlapSphere"/>, into a caller's array; returns how many were written.</summary>
     public static int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => PhysicsWorld.OverlapSphere(center, radius, results, null, layerMask, queryTriggerInteraction);
+        => PhysicsQueries.OverlapSphere(center, radius, results, null, layerMask, queryTriggerInteraction);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => PhysicsWorld.Raycast(origin, direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
+        => PhysicsQueries.Raycast(origin, direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => PhysicsWorld.Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);
+        => PhysicsQueries.Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);
 
     public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => PhysicsWorld.Raycast(ray.Origin, ray.Direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
+        => PhysicsQueries.Raycast(ray.Origin, ray.Direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
 
     public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => PhysicsWorld.Raycast(ray.Origin, ray.Direction, out _, maxDistance, layerMask, queryTriggerInteraction);
+        => PhysicsQueries.Raycast(ray.Origin, ray.Direction, out _, maxDistance, layerMask, queryTriggerInteraction);
 
     /// <summary>Stops (or restores) contacts and trigger events between two layers, both ways.</summary>
-    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => PhysicsWorld.IgnoreLayers(layer1, layer2, ignore);
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => LayerMatrix.Ignore(layer1, layer2, ignore);
 
-    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => PhysicsWorld.IgnoresLayers(layer1, layer2);
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => LayerMatrix.Ignores(layer1, layer2);
 
     /// <summary>Drops every body, collider, contact and layer rule; gravity and friction back to default. Part of <see cref="Engine.Reset"/>.</summary>
     internal static void Reset()

@@ -131,8 +131,8 @@ public sealed class Rigidbody : Component
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    protected internal override void OnEnable() => PhysicsWorld.Add(this);
-    protected internal override void OnDisable() => PhysicsWorld.Remove(this);
+    protected internal override void OnEnable() => ColliderRegistry.Add(this);
+    protected internal override void OnDisable() => ColliderRegistry.Remove(this);
 
     protected internal override void OnCloned(Component original)
     {

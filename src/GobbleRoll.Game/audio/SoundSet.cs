@@ -1,6 +1,5 @@
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Audio.Synth;
-using GobbleRoll.Game.Core;
 
 namespace GobbleRoll.Game.Audio;
 
@@ -10,8 +9,6 @@ namespace GobbleRoll.Game.Audio;
 /// </summary>
 public static class SoundSet
 {
-    private static bool registered;
-
     private static readonly Lazy<(string Folder, AudioClip Clip)[]> clips = new(() =>
     [
         (ResourcesDirectoryPath.AUDIO_BGM, new AudioClip(AudioName.NEW_BGM, 2, MusicTrack.Rate, MusicTrack.Frames, MusicTrack.Render)),
@@ -33,22 +30,8 @@ public static class SoundSet
     /// <summary>Every clip with its resource folder.</summary>
     public static IReadOnlyList<(string Folder, AudioClip Clip)> All => clips.Value;
 
-    // As soon as the game's code is loaded, so the clips and export-sounds are there whichever way the program starts.
-#pragma warning disable CA2255
-    [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterOnLoad() => Register();
-#pragma warning restore CA2255
-
-    /// <summary>Registers the clip resources (again after every engine reset) and the export command. Safe to call twice.</summary>
+    /// <summary>Registers every clip as a resource under its folder (after each engine reset).</summary>
     public static void Register()
-    {
-        if (registered) return;
-        registered = true;
-        Resources.AddRegistrar(RegisterResources);
-        ToolCommands.ExportSounds = Export;
-    }
-
-    private static void RegisterResources()
     {
         foreach (var (folder, clip) in All) Resources.Register($"{folder}/{clip.Name}", () => clip);
     }

@@ -1,3 +1,5 @@
+using GobbleRoll.Game.Save;
+using GobbleRoll.Game;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Course;
@@ -14,9 +16,9 @@ public static class BotRunner
     /// <summary>A headless game with stage file <paramref name="stage"/> loaded and waiting for the first touch.</summary>
     public static HeadlessHost Boot(int stage, int seed)
     {
-        var host = GameApp.CreateHeadless(seed);
+        var host = GameRoot.CreateHeadless(seed);
         MainManager.DebugLevelIndex = stage;
-        SceneManager.LoadScene(GameApp.GameSceneName);
+        SceneManager.LoadScene(SceneName.GAME);
         host.Step();
         return host;
     }

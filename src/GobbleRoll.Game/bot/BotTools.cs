@@ -1,5 +1,4 @@
 using System.Globalization;
-using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Course;
 
 namespace GobbleRoll.Game.Bot;
@@ -7,19 +6,6 @@ namespace GobbleRoll.Game.Bot;
 /// <summary>The autoplay and verify-stages commands.</summary>
 public static class BotTools
 {
-    // The command line reads the hooks before it asks the game to register its tools, so they are also set
-    // as soon as the game assembly loads.
-#pragma warning disable CA2255
-    [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterOnLoad() => Register();
-#pragma warning restore CA2255
-
-    public static void Register()
-    {
-        ToolCommands.Autoplay = Autoplay;
-        ToolCommands.VerifyStages = VerifyStages;
-    }
-
     public static int Autoplay(int stage, int seed)
     {
         // GOBBLE_BOT_TRACE=N prints the character's state every N frames, for tuning stages.

@@ -1,6 +1,6 @@
 using System.Numerics;
 using GobbleRoll.Engine;
-using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Tools;
 using GobbleRoll.Game.Save;
 
 namespace GobbleRoll.Game.Content;
@@ -12,10 +12,11 @@ namespace GobbleRoll.Game.Content;
 public static partial class GalleryScreens
 {
     private const int BuildIndex = 90;
-    private static int galleryCount;
 
-    public static void Register()
+    public static void AddTo(Dictionary<string, ScreenSetup> screens)
     {
+        void Add(string name, Action build, int warmup = 10) => screens[name] = Gallery(name, build, warmup, screens.Count);
+
         Add("models", () => Grid(Define.PlayerTemplateName.Select(n => CharacterModels.Folder + n), 5, 1.3f, 1.45f, 180f, centreY: 0.5f));
         // Close-ups, nine skins a page.
         for (int page = 0; page < 3; page++)
@@ -31,13 +32,14 @@ public static partial class GalleryScreens
         Add("effects", Effects, warmup: 12);
     }
 
-    private static void Add(string name, Action build, int warmup = 10)
+    // Each gallery is a scene of its own, registered when its screen is shown.
+    private static ScreenSetup Gallery(string name, Action build, int warmup, int number) => new(d =>
     {
         var sceneName = "Gallery_" + name;
-        if (!ToolScreens.All.ContainsKey(name)) galleryCount++;
-        SceneManager.Register(sceneName, BuildIndex + galleryCount, _ => build());
-        ToolScreens.All[name] = new ToolScreen { Setup = ctx => { SceneManager.LoadNow(sceneName); ctx.Step(2); }, WarmupFrames = warmup };
-    }
+        SceneManager.Register(sceneName, BuildIndex + number, _ => build());
+        SceneManager.LoadNow(sceneName);
+        d.Step(2);
+    }, warmup);
 
     /// <summary>Instantiates each template in rows of <paramref name="perRow"/>, turned by <paramref name="turn"/> degrees, and frames them.</summary>
     private static void Grid(IEnumerable<string> paths, int perRow, float dx, float dy, float turn, float centreY = 0f)

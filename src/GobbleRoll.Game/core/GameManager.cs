@@ -57,7 +57,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IRunKeyState
     {
         MainManager.RunKeyState = this;
         if (IsDevMode) return;
-        RunHooks.PlayBGM("NewBGM");
+        Ports.Sound.PlayBGM("NewBGM");
         FindNextSkinTarget();
 
         if (MainManager.DebugLevelIndex > 0)
@@ -68,7 +68,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IRunKeyState
         }
 
         int n = ChooseStageFile(out bool isBonus, out int bonusReport);
-        if (bonusReport > 0) RunHooks.ReportAnalytic($"BonusImpAfter{bonusReport}");
+        if (bonusReport > 0) Ports.Analytics.ReportAnalytic($"BonusImpAfter{bonusReport}");
         IsBonusStage = isBonus;
         LoadStage(n);
         Log.Info($"# STAGE NAME: stage_{n}");
@@ -137,14 +137,14 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IRunKeyState
         if (state == State.Playing) return;
         state = State.Playing;
         var stage = UserData.Stage.ToString(CultureInfo.InvariantCulture);
-        RunHooks.DesignEvent("Basic", "click", "start");
-        RunHooks.DesignEvent("Stage", "enter", stage);
-        RunHooks.DesignEvent("Stage", "all", stage);
+        Ports.Analytics.DesignEvent("Basic", "click", "start");
+        Ports.Analytics.DesignEvent("Stage", "enter", stage);
+        Ports.Analytics.DesignEvent("Stage", "all", stage);
         ScoreText?.GameObject.SetActive(true);
-        RunHooks.HideTitle();
+        Ports.Title.HideTitle();
         if (!IsBonusStage) KeyMenu?.GameObject.SetActive(true);
-        RunHooks.ReportAnalytic("GamePlayCount");
-        if (UserData.PlayCount == 0) RunHooks.ReportAnalytic("FirstPlayCount");
+        Ports.Analytics.ReportAnalytic("GamePlayCount");
+        if (UserData.PlayCount == 0) Ports.Analytics.ReportAnalytic("FirstPlayCount");
         InitEffect();
         OnGameStart();
     }
@@ -157,11 +157,11 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IRunKeyState
 
     public void AddScoreFood()
     {
-        RunHooks.PlaySE("eat_01");
+        Ports.Sound.PlaySE("eat_01");
         if (_score % 6 == 0)
         {
-            RunHooks.StopSE("eat_02");
-            RunHooks.PlaySE("eat_02");
+            Ports.Sound.StopSE("eat_02");
+            Ports.Sound.PlaySE("eat_02");
         }
         _score++;
         PlaceScoreText(_score);
@@ -239,7 +239,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IRunKeyState
     public void ShowFoodEffect(Vector3 pos)
     {
         PlayPooled(GetFoodEffectList, ref FoodEffectIdx, pos);
-        RunHooks.Vibrate(EVibrationType.VibrateLight_Pop, false);
+        Ports.Vibration.Do(EVibrationType.VibrateLight_Pop, false);
     }
 
     public void ShowHitBlockEffect(Vector3 pos) => PlayPooled(HitBlock, ref HitBlockIdx, pos);
@@ -264,11 +264,11 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IRunKeyState
         state = State.Ending;
         if (isClear)
         {
-            RunHooks.Vibrate(EVibrationType.Success, true);
+            Ports.Vibration.Do(EVibrationType.Success, true);
             if (IsBonusStage)
             {
                 int k = UserData.CountStageBonus;
-                if (5 * k + 5 <= 20) RunHooks.ReportAnalytic($"BonusClearAfter{5 * k + 5}");
+                if (5 * k + 5 <= 20) Ports.Analytics.ReportAnalytic($"BonusClearAfter{5 * k + 5}");
                 AdvanceBonus();
             }
             else
@@ -278,7 +278,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IRunKeyState
                     UserData.CountStageJump += 1;
                     UserData.IsStageJump = 0;
                 }
-                RunHooks.ReportAnalytic($"Lv_{UserData.Stage}_Clear");
+                Ports.Analytics.ReportAnalytic($"Lv_{UserData.Stage}_Clear");
                 UserData.Stage += 1;
             }
             ScoreText?.GameObject.SetActive(false);
@@ -287,7 +287,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IRunKeyState
         }
         else
         {
-            RunHooks.Vibrate(EVibrationType.VibrateLightLong_Cancelled, true);
+            Ports.Vibration.Do(EVibrationType.VibrateLightLong_Cancelled, true);
             // A bonus stage is never replayed.
             if (IsBonusStage) AdvanceBonus();
         }

@@ -39,9 +39,7 @@ public class MainManager : SingletonBehaviour<MainManager>
         audio.AddComponent<Audio.BGMManager>();
         audio.AddComponent<Audio.SEManager>();
 
-        var native = CreateChild("NativeManager");
-        // TODO(services): native.AddComponent<CommonNativeManager>();
-        // TODO(services): native.AddComponent<AdManager>();
+        Ports.Native.AddManagers(CreateChild("NativeManager"));
     }
 
     private GameObject CreateChild(string name)

@@ -8,9 +8,9 @@ public sealed class Gem : PlayerTriggered
 {
     protected override void Fire()
     {
-        RunHooks.PlaySE("gem");
+        Ports.Sound.PlaySE("gem");
         GameObject.SetActive(false);
         GameManager.Instance.AddGem();
-        RunHooks.Vibrate(EVibrationType.VibrateLight_Pop, false);
+        Ports.Vibration.Do(EVibrationType.VibrateLight_Pop, false);
     }
 }

@@ -22,13 +22,13 @@ public sealed class ItemObject : Component
         {
             switch (itemType)
             {
-                case ItemType.Magnet: RunHooks.PlaySE("item_get"); player.SetMagnet(); break;
-                case ItemType.OniMode: RunHooks.PlaySE("item_get"); player.SetOniMode(); break;
-                default: RunHooks.PlaySE("key_get"); GameManager.Instance.AddKey(); break;
+                case ItemType.Magnet: Ports.Sound.PlaySE("item_get"); player.SetMagnet(); break;
+                case ItemType.OniMode: Ports.Sound.PlaySE("item_get"); player.SetOniMode(); break;
+                default: Ports.Sound.PlaySE("key_get"); GameManager.Instance.AddKey(); break;
             }
         }
         isShot = true;
-        RunHooks.Vibrate(EVibrationType.VibrateLight_Pop, false);
+        Ports.Vibration.Do(EVibrationType.VibrateLight_Pop, false);
         GameObject.SetActive(false);
     }
 }

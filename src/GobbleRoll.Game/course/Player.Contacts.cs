@@ -56,7 +56,7 @@ public sealed partial class Player
             case TagName.TOGE_BABY: Hit(t, HitTogeBabyDown, 0, false); break;
             case TagName.METTER: LandOnGoalZone(t); break;
             case TagName.GOAL:
-                RunHooks.Vibrate(EVibrationType.VibrateSuperLight_Peek, false);
+                Ports.Vibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
                 RestartSquash();
                 break;
         }
@@ -115,7 +115,7 @@ public sealed partial class Player
         }
         if (lastPosition.Y - pos.Y > 5f)
         {
-            RunHooks.Vibrate(EVibrationType.VibrateSuperLight_Peek, false);
+            Ports.Vibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
             RestartSquash();
         }
         fallDelay.Clear();
@@ -150,7 +150,7 @@ public sealed partial class Player
         if (!IsOniMode)
         {
             Scale(-down);
-            if (sound) RunHooks.PlaySE("Damage");
+            if (sound) Ports.Sound.PlaySE("Damage");
         }
         t.SetActive(false);
         ShowHitBlockEffect(t.Transform.Position, effect);
@@ -210,7 +210,7 @@ public sealed partial class Player
             case TagName.TUNNEL:
                 if (Transform.LocalScale.X > 4.55f)
                 {
-                    RunHooks.Vibrate(EVibrationType.Failed, false);
+                    Ports.Vibration.Do(EVibrationType.Failed, false);
                     Scale(-1000f);
                 }
                 IsInTunnel = true;
@@ -318,7 +318,7 @@ public sealed partial class Player
         if (idx == 0) gm.ShowHitBlockEffect(pos);
         else if (idx == 1) gm.ShowHitBlockRedEffect(pos);
         else gm.ShowHitBlockSilverEffect(pos);
-        RunHooks.Vibrate(EVibrationType.Failed, false);
+        Ports.Vibration.Do(EVibrationType.Failed, false);
     }
 
     public void ShowBlood()

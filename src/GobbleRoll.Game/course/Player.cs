@@ -172,7 +172,7 @@ public sealed partial class Player : Component
         var pointer = new Vector3(Input.MousePosition.X, Input.MousePosition.Y, 0);
         if (gm.state != GameManager.State.Playing)
         {
-            if (gm.state == GameManager.State.Waiting && Input.GetMouseButtonDown(0) && IsInStartBand(pointer.X, pointer.Y) && !gm.IsStageMissing)
+            if (gm.state == GameManager.State.Waiting && PlayInput.GetMouseButtonDown(0) && IsInStartBand(pointer.X, pointer.Y) && !gm.IsStageMissing)
             {
                 touchPosition = pointer;
                 gm.GameStart();
@@ -216,8 +216,8 @@ public sealed partial class Player : Component
     private void Steer(Vector3 pointer, float dt)
     {
         float dx = 0f;
-        if (Input.GetMouseButtonDown(0)) touchPosition = pointer;
-        else if (Input.GetMouseButton(0)) dx = pointer.X - touchPosition.X;
+        if (PlayInput.GetMouseButtonDown(0)) touchPosition = pointer;
+        else if (PlayInput.GetMouseButton(0)) dx = pointer.X - touchPosition.X;
         dx += KeySteer() * KeySteerPixelsPerSecond * dt;
         if (dx == 0f || IsInTunnel || state is not (PlayerState.Rolling or PlayerState.Jumping)) return;
         var p = Body;
@@ -289,7 +289,7 @@ public sealed partial class Player : Component
     /// <summary>The rail haptic loop: a tick now and every 0.05 s until <see cref="NeedStopHaptic"/> is set. A new rail restarts the one loop.</summary>
     public void PlayRailHaptic()
     {
-        RunHooks.Vibrate(EVibrationType.VibrateSuperLight_Peek, false);
+        Ports.Vibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
         railHaptic.Start(RailHapticPause);
     }
 

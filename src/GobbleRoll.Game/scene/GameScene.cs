@@ -1,14 +1,14 @@
-using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Course;
+using GobbleRoll.Game.Result;
 
 namespace GobbleRoll.Game.Scene;
 
 /// <summary>
-/// Builds the "Game" scene: lights and fog, the interface with the run's indicators, the game manager (which
-/// loads the stage), the character, the camera rig and the background city. Objects that carry references are
-/// built inactive and switched on once wired, so their creation hooks see the scene as a designer left it.
+/// Builds the "Game" scene: the order in which screens and objects are built and the references between them.
+/// Layout lives in each screen's builder beside its components. Objects that carry references are built
+/// inactive and switched on once wired, so their creation hooks see the scene as a designer left it.
 /// </summary>
 public static class GameScene
 {
@@ -16,7 +16,8 @@ public static class GameScene
     {
         SceneLighting.Apply();
         var ui = UIRoot.Create("UI Root");
-        var hud = RunHud.Build(ui.Transform);
+        var hud = RunHudLayout.Build(ui.Transform);
+        var result = InterimResultLayout.Build(ui.Transform);
 
         // The character is in the scene before the stage is loaded: pick-ups look for it when they are created.
         var player = PlayerRig.Build();
@@ -26,7 +27,7 @@ public static class GameScene
         gmGo.SetActive(false);
         var gm = gmGo.AddComponent<GameManager>();
         gm.ScoreText = hud.ScoreText;
-        gm.ResultUI = hud.ResultUI;
+        gm.ResultUI = result.Root;
         gm.ProgressBar = hud.ProgressBar.GameObject;
         gm.KeyMenu = hud.KeyMenu;
         gm.KeyIcon = hud.KeyIcon;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using GobbleRoll.Engine;
-using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Tools;
 
 namespace GobbleRoll.Game.Ui;
 
@@ -10,14 +10,7 @@ public static class UiDemoScreen
 {
     public const string SceneName = "UiDemo";
 
-    public static void Register()
-    {
-        ToolScreens.All["ui"] = new ToolScreen
-        {
-            Setup = ctx => { SceneManager.Register(SceneName, 90, Build); SceneManager.LoadNow(SceneName); ctx.Step(2); },
-            WarmupFrames = 20,
-        };
-    }
+    public static readonly ScreenSetup Setup = new(d => { SceneManager.Register(SceneName, 90, Build); SceneManager.LoadNow(SceneName); d.Step(2); }, WarmupFrames: 20);
 
     private sealed class OverlayText : Component
     {

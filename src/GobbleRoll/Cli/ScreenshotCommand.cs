@@ -1,8 +1,8 @@
 using System.CommandLine;
-using System.Numerics;
 using GobbleRoll.App.Host;
 using GobbleRoll.Engine;
-using GobbleRoll.Game.Core;
+using GobbleRoll.Game;
+using GobbleRoll.Game.Tools;
 
 namespace GobbleRoll.App.Cli;
 
@@ -26,10 +26,11 @@ public static class ScreenshotCommand
     public static int Run(string name, string outFile, WindowOptions options)
     {
         Session.LogToConsole();
-        ToolHooks.Install();
-        if (!ToolScreens.All.TryGetValue(name, out var screen))
+        var screens = GameRoot.Screens();
+        screens["demo"] = Render.DemoScreen.Setup;
+        if (!screens.TryGetValue(name, out var screen))
         {
-            var known = string.Join(", ", ToolScreens.All.Keys.OrderBy(k => k, StringComparer.Ordinal));
+            var known = string.Join(", ", screens.Keys.OrderBy(k => k, StringComparer.Ordinal));
             Console.Error.WriteLine($"Unknown screen '{name}'. Known screens: {(known.Length > 0 ? known : "(none)")}");
             return 2;
         }
@@ -45,23 +46,14 @@ public static class ScreenshotCommand
         }
     }
 
-    private static int Shoot(ToolScreen screen, string outPath, WindowOptions opts)
+    private static int Shoot(ScreenSetup screen, string outPath, WindowOptions opts)
     {
         return Session.Run(opts, window =>
         {
             void Step(int n) { for (int i = 0; i < n && !window.ShouldQuit; i++) window.Frame(); }
-            var ctx = new ToolScreenContext
-            {
-                Step = Step,
-                Tap = (x, y) =>
-                {
-                    window.ScriptPointer(new Vector2(x, y), true); Step(1);
-                    window.ScriptPointer(new Vector2(x, y), false); Step(1);
-                    window.ScriptPointer(null, false);
-                },
-            };
+            var driver = new ScreenDriver(Step, window.ScriptPointer);
             Step(1);
-            screen.Setup(ctx);
+            screen.Setup(driver);
             Step(Math.Max(1, screen.WarmupFrames));
             if (File.Exists(outPath)) File.Delete(outPath);
             window.RequestScreenshot(outPath);

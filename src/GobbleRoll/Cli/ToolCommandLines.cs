@@ -1,6 +1,7 @@
 using System.CommandLine;
 using GobbleRoll.App.Host;
-using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Audio;
+using GobbleRoll.Game.Bot;
 
 namespace GobbleRoll.App.Cli;
 
@@ -14,31 +15,23 @@ public static class ToolCommandLines
         var autoplay = new Command("autoplay", "Headless: a bot plays stage file N through the real input path; prints one JSON line");
         autoplay.Options.Add(stage);
         autoplay.Options.Add(seed);
-        autoplay.SetAction(r => Call("autoplay", () => ToolCommands.Autoplay is { } f ? () => f(r.GetValue(stage), r.GetValue(seed)) : null));
+        autoplay.SetAction(r => Call(() => BotTools.Autoplay(r.GetValue(stage), r.GetValue(seed))));
         root.Subcommands.Add(autoplay);
 
         var verify = new Command("verify-stages", "Headless: the bot plays every stage file; exit 1 if any is not cleared");
-        verify.SetAction(_ => Call("verify-stages", () => ToolCommands.VerifyStages is { } f ? () => f() : null));
+        verify.SetAction(_ => Call(BotTools.VerifyStages));
         root.Subcommands.Add(verify);
 
         var outDir = new Option<string>("--out") { Description = "Folder for the WAV files", Required = true, HelpName = "DIR" };
         var export = new Command("export-sounds", "Writes every sound clip as a WAV file");
         export.Options.Add(outDir);
-        export.SetAction(r => Call("export-sounds", () => ToolCommands.ExportSounds is { } f ? () => f(r.GetValue(outDir)!) : null));
+        export.SetAction(r => Call(() => SoundSet.Export(r.GetValue(outDir)!)));
         root.Subcommands.Add(export);
     }
 
-    // The hook is looked up only after the modules have registered theirs.
-    private static int Call(string name, Func<Func<int>?> lookup)
+    private static int Call(Func<int> tool)
     {
         Session.LogToConsole();
-        ToolHooks.Install();
-        var run = lookup();
-        if (run == null)
-        {
-            Console.Error.WriteLine($"{name}: this build has no {name} tool");
-            return 2;
-        }
-        return run();
+        return tool();
     }
 }

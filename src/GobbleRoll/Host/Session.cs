@@ -1,6 +1,6 @@
 using System.Globalization;
 using GobbleRoll.Engine;
-using GobbleRoll.Game.Core;
+using GobbleRoll.Game;
 
 namespace GobbleRoll.App.Host;
 
@@ -28,7 +28,8 @@ public static class Session
         Platform.DataDir = dataDir;
         Platform.DeviceModel = "Desktop";
         Platform.IsDesktop = true;
-        Platform.SystemLanguage = Platform.LanguageFromCulture(CultureInfo.CurrentUICulture.Name);
+        Platform.SystemLanguage = Platform.LanguageFromLocaleEnvironment(Environment.GetEnvironmentVariable)
+            ?? Platform.LanguageFromCulture(CultureInfo.CurrentUICulture.Name);
 
         FileLogSink? fileLog = null;
         try { fileLog = new FileLogSink(Path.Combine(dataDir, "gobbleroll.log")); }
@@ -43,7 +44,7 @@ public static class Session
         {
             window.Open();
             if (options.Audio) App.Audio.RaylibAudio.TryInstall();
-            GameApp.Boot();
+            GameRoot.Boot();
             if (script != null) rc = script(window);
             else window.Run();
             Engine.Engine.BroadcastQuit();

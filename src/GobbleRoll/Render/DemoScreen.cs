@@ -1,6 +1,6 @@
 using System.Numerics;
 using GobbleRoll.Engine;
-using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Tools;
 
 namespace GobbleRoll.App.Render;
 
@@ -9,14 +9,7 @@ public static class DemoScreen
 {
     public const string SceneName = "RenderDemo";
 
-    public static void Register()
-    {
-        ToolScreens.All["demo"] = new ToolScreen
-        {
-            Setup = ctx => { SceneManager.Register(SceneName, 90, Build); SceneManager.LoadNow(SceneName); ctx.Step(1); },
-            WarmupFrames = 12,
-        };
-    }
+    public static readonly ScreenSetup Setup = new(d => { SceneManager.Register(SceneName, 90, Build); SceneManager.LoadNow(SceneName); d.Step(1); }, WarmupFrames: 12);
 
     public static void Build(Engine.Scene scene)
     {

@@ -1,3 +1,4 @@
+using GobbleRoll.Game;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Audio;
 using GobbleRoll.Game.Core;
@@ -14,7 +15,8 @@ public class AudioManagerTests
     public AudioManagerTests()
     {
         host = new HeadlessHost();
-        GameApp.ResetStatics();
+        GameRoot.ResetStatics();
+        GameRoot.RegisterResources();
         GobbleRoll.Engine.Audio.Output = new SilentAudioOutput();
     }
 

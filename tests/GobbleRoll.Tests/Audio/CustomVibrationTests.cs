@@ -1,3 +1,4 @@
+using GobbleRoll.Game;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Audio;
 using GobbleRoll.Game.Core;
@@ -14,7 +15,7 @@ public class CustomVibrationTests : IDisposable
     public CustomVibrationTests()
     {
         new HeadlessHost();
-        GameApp.ResetStatics();
+        GameRoot.ResetStatics();
         Platform.Vibrate = vibrations.Add;
     }
 

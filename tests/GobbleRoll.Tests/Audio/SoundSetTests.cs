@@ -108,8 +108,7 @@ public class SoundSetTests
         var dir = Path.Combine(Path.GetTempPath(), "gobbleroll-export-" + Guid.NewGuid().ToString("N"));
         try
         {
-            Assert.NotNull(ToolCommands.ExportSounds);
-            Assert.Equal(0, ToolCommands.ExportSounds(dir));
+            Assert.Equal(0, SoundSet.Export(dir));
             foreach (var (_, clip) in SoundSet.All)
             {
                 var back = WavFile.Decode(clip.Name, File.ReadAllBytes(Path.Combine(dir, clip.Name + ".wav")));

@@ -1,3 +1,4 @@
+using GobbleRoll.Game;
 using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Content;
@@ -9,7 +10,7 @@ namespace GobbleRoll.Tests.Content;
 
 public class CourseLookTests
 {
-    private static HeadlessHost Boot() => GameApp.CreateHeadless();
+    private static HeadlessHost Boot() => GameRoot.CreateHeadless();
 
     private static readonly Dictionary<string, (Action<Transform> Build, Vector3 Min, Vector3 Max)> Looks = new()
     {

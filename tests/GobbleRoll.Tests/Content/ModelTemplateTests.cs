@@ -1,3 +1,4 @@
+using GobbleRoll.Game;
 using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Content;
@@ -14,7 +15,7 @@ public class ModelTemplateTests
 
     private static readonly string[] JointPaths = { "Body", "Body/Head", "Body/ArmL", "Body/ArmR", "Body/LegL", "Body/LegR" };
 
-    private static HeadlessHost Boot() => GameApp.CreateHeadless();
+    private static HeadlessHost Boot() => GameRoot.CreateHeadless();
 
     [Theory]
     [MemberData(nameof(Skins))]

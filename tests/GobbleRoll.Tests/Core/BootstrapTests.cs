@@ -1,3 +1,4 @@
+using GobbleRoll.Game;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Save;
@@ -11,7 +12,7 @@ public class BootstrapTests
     public void Start_up_builds_the_persistent_managers_that_survive_reloads()
     {
         PlayerPrefs.Store = new MemoryPrefStore();
-        var host = GameApp.CreateHeadless();
+        var host = GameRoot.CreateHeadless();
         var main = EngineObject.FindObjectOfType<MainManager>()!;
 
         Assert.Equal("MainManager", main.GameObject.Name);
@@ -38,12 +39,12 @@ public class BootstrapTests
     [Fact]
     public void Statics_return_to_first_start_values_on_a_fresh_game()
     {
-        GameApp.CreateHeadless();
+        GameRoot.CreateHeadless();
         MainManager.PlayerModelIdx = 1; MainManager.PlayerSpeedPatternIdx = 0; MainManager.DebugLevelIndex = 12;
         UserData.IsMute = true;
         UserData.OnUpdateCoin += _ => throw new InvalidOperationException("stale listener");
 
-        GameApp.CreateHeadless();
+        GameRoot.CreateHeadless();
 
         Assert.Equal((0, 1, -1), (MainManager.PlayerModelIdx, MainManager.PlayerSpeedPatternIdx, MainManager.DebugLevelIndex));
         Assert.False(UserData.IsMute);
@@ -53,7 +54,7 @@ public class BootstrapTests
     [Fact]
     public void Pausing_flushes_the_cached_settings_and_resuming_does_not()
     {
-        var host = GameApp.CreateHeadless();
+        var host = GameRoot.CreateHeadless();
         var store = host.MemoryStore!;
         UserData.IsMute = true;
         UserData.PlayCount++;
@@ -82,7 +83,7 @@ public class BootstrapTests
     [InlineData(true, true, 0, 0)]   // never below zero
     public void Quitting_takes_back_only_a_key_that_an_unfinished_run_added(bool playing, bool added, int before, int after)
     {
-        var host = GameApp.CreateHeadless();
+        var host = GameRoot.CreateHeadless();
         UserData.KeyCount = before;
         var run = new GameObject("run").AddComponent<FakeRun>();
         run.IsPlaying = playing; run.HasAddedKey = added;
@@ -97,7 +98,7 @@ public class BootstrapTests
     [Fact]
     public void A_run_destroyed_by_a_reload_is_not_corrected_at_quit()
     {
-        var host = GameApp.CreateHeadless();
+        var host = GameRoot.CreateHeadless();
         UserData.KeyCount = 2;
         var run = new GameObject("run").AddComponent<FakeRun>();
         run.IsPlaying = true; run.HasAddedKey = true;

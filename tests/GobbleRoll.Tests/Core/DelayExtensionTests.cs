@@ -1,3 +1,4 @@
+using GobbleRoll.Game;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using Xunit;
@@ -43,7 +44,7 @@ public class DelayExtensionTests
     [Fact]
     public void A_call_scheduled_in_a_scene_that_reloads_first_never_runs()
     {
-        var host = GameApp.CreateHeadless();
+        var host = GameRoot.CreateHeadless();
         var owner = new GameObject("o").AddComponent<Owner>();
         bool called = false;
         owner.StartCoroutine(owner.DelayMethod(2f, () => called = true));

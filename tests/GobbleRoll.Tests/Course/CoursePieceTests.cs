@@ -1,3 +1,4 @@
+using GobbleRoll.Game;
 using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
@@ -23,7 +24,7 @@ public class CoursePieceTests
     [InlineData(-2, 0f, 0, 0.75f)]
     public void Rail_places_its_bars_from_the_width_table(int index, float offset, int stored, float x)
     {
-        GameApp.CreateHeadless();
+        GameRoot.CreateHeadless();
         var root = new GameObject("Rail");
         root.SetActive(false);
         var rail = root.AddComponent<Rail>();
@@ -47,7 +48,7 @@ public class CoursePieceTests
     [InlineData(-20f, -20f)]
     public void Floor_stretches_its_surface_fences_and_fall_out(float fallOutY, float expectedY)
     {
-        GameApp.CreateHeadless();
+        GameRoot.CreateHeadless();
         var root = new GameObject("Floor");
         root.SetActive(false);
         var floor = root.AddComponent<Floor>();
@@ -68,7 +69,7 @@ public class CoursePieceTests
     [Fact]
     public void Floor_ignoring_its_fences_leaves_them_alone_and_unset_parts_are_skipped()
     {
-        GameApp.CreateHeadless();
+        GameRoot.CreateHeadless();
         var root = new GameObject("Floor");
         root.SetActive(false);
         var floor = root.AddComponent<Floor>();
@@ -87,7 +88,7 @@ public class CoursePieceTests
     [InlineData((Wall.WallType)7, -3.9f, 3f, true)]
     public void Wall_types_lay_out_their_blocks(Wall.WallType type, float x1, float width1, bool second)
     {
-        GameApp.CreateHeadless();
+        GameRoot.CreateHeadless();
         var root = new GameObject("Wall");
         var wall = root.AddComponent<Wall>();
         wall.w1 = Child(root.Transform, "w1");
@@ -102,7 +103,7 @@ public class CoursePieceTests
     [Fact]
     public void Background_buildings_line_both_sides_and_sink_in_the_distance()
     {
-        GameApp.CreateHeadless();
+        GameRoot.CreateHeadless();
         var back = EngineObject.FindObjectOfType<BackManager>()!;
         var left = back.Transform.Children.Where(c => c.GameObject.ActiveSelf && c.Position.X < 0).ToList();
         var right = back.Transform.Children.Where(c => c.GameObject.ActiveSelf && c.Position.X > 0).ToList();
@@ -128,7 +129,7 @@ public class CoursePieceTests
         var seen = new HashSet<float>();
         for (int seed = 1; seed <= 6; seed++)
         {
-            GameApp.CreateHeadless(seed);
+            GameRoot.CreateHeadless(seed);
             var rails = EngineObject.FindObjectOfType<GoalRailManager>()!.RailList;
             Assert.Equal(0f, rails[0].Transform.LocalPosition.X);
             foreach (var r in rails.Skip(1))

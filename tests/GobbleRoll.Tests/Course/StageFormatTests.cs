@@ -1,3 +1,4 @@
+using GobbleRoll.Game;
 using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Course;
@@ -87,7 +88,7 @@ public class StageFormatTests
     [Fact]
     public void Every_piece_type_builds()
     {
-        GameApp();
+        Boot();
         var stage = new StageFile { Stage = 5 };
         float z = 0;
         foreach (var type in Enum.GetValues<StagePieceType>())
@@ -105,7 +106,7 @@ public class StageFormatTests
         Assert.Equal(Enum.GetValues<StagePieceType>().Length + 2, live.Transform.ChildCount);
     }
 
-    private static void GameApp() => GobbleRoll.Game.Core.GameApp.CreateHeadless();
+    private static void Boot() => GobbleRoll.Game.GameRoot.CreateHeadless();
 
     [Fact]
     public void Shipped_stage_files_pass_every_check()
@@ -125,7 +126,7 @@ public class StageFormatTests
     [Fact]
     public void An_invalid_stage_file_loads_as_nothing_and_logs_why()
     {
-        GameApp();
+        Boot();
         var path = Path.Combine(Path.GetTempPath(), $"stage_{Guid.NewGuid():N}.json");
         System.IO.File.WriteAllText(path, "{\"pieces\": [{\"type\": \"Floor\", \"z\": 0}]}");
         using var log = Log.Capture();

@@ -1,3 +1,4 @@
+using GobbleRoll.Game;
 using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Audio;
@@ -25,7 +26,7 @@ public class GameManagerTests
     [InlineData(31, 6, 36, 1, 6, 41, false, 0)]
     public void Stage_file_follows_the_progress_counters(int stage, int bonusCount, int showBonus, int isJump, int jumpCount, int file, bool bonus, int report)
     {
-        GameApp.CreateHeadless();
+        GameRoot.CreateHeadless();
         UserData.Stage = stage;
         UserData.CountStageBonus = bonusCount;
         UserData.StageShowBonus = showBonus;
@@ -40,7 +41,7 @@ public class GameManagerTests
     public void Fresh_install_loads_stage_one_and_logs_its_name()
     {
         using var log = Log.Capture();
-        GameApp.CreateHeadless();
+        GameRoot.CreateHeadless();
         Assert.Equal(1, GameManager.Instance.StageFileNumber);
         Assert.NotNull(GameManager.Instance.StageObject);
         Assert.True(log.Contains("# STAGE NAME: stage_1"));
@@ -50,9 +51,9 @@ public class GameManagerTests
     public void A_missing_stage_file_is_logged_and_the_title_stays_up()
     {
         using var log = Log.Capture();
-        var host = GameApp.CreateHeadless();
+        var host = GameRoot.CreateHeadless();
         MainManager.DebugLevelIndex = 777;
-        SceneManager.LoadScene(GameApp.GameSceneName);
+        SceneManager.LoadScene(SceneName.GAME);
         host.Step();
         var gm = GameManager.Instance;
         Assert.True(gm.IsStageMissing);
@@ -127,7 +128,7 @@ public class GameManagerTests
     [InlineData(3, new[] { 9, 10, 11, 12, 13, 14, 15, 16, 17 }, 11, -1)] // all owned: no change
     public void Special_skin_target(int stage, int[] owned, int current, int expected)
     {
-        GameApp.CreateHeadless();
+        GameRoot.CreateHeadless();
         UserData.Stage = stage;
         UserData.NextTargetSpecialSkinIdx = current;
         foreach (var i in owned) PlayerPrefs.SetInt(Define.SkinUnlockedKey(i), 1);
@@ -138,7 +139,7 @@ public class GameManagerTests
     [Fact]
     public void Special_skin_pick_never_repeats_the_current_target_while_others_are_left()
     {
-        GameApp.CreateHeadless();
+        GameRoot.CreateHeadless();
         UserData.Stage = 8;
         for (int seed = 0; seed < 200; seed++)
         {

@@ -1,3 +1,5 @@
+using GobbleRoll.Game.Save;
+using GobbleRoll.Game;
 using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
@@ -17,13 +19,13 @@ internal sealed class RunFixture
 
     public static RunFixture Boot(StageBuilder? course = null, bool start = true, bool steadyShrink = false, Action? beforeLoad = null)
     {
-        var f = new RunFixture { Host = GameApp.CreateHeadless() };
+        var f = new RunFixture { Host = GameRoot.CreateHeadless() };
         course ??= new StageBuilder(TestStage).Floor(0, 200).Rail(200, 30);
         var file = course.Stage;
         Resources.Register($"Prefabs/Stages/stage_{TestStage}", () => StageAssembler.BuildTemplate(file));
         beforeLoad?.Invoke();
         MainManager.DebugLevelIndex = TestStage;
-        SceneManager.LoadScene(GameApp.GameSceneName);
+        SceneManager.LoadScene(SceneName.GAME);
         f.Host.Step();
         f.Gm = GameManager.Instance;
         f.Gm.IsDeveModeTestCourse = !steadyShrink;

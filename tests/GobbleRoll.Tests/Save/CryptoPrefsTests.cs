@@ -1,3 +1,4 @@
+using GobbleRoll.Game;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Save;
@@ -7,7 +8,7 @@ namespace GobbleRoll.Tests.Save;
 
 public class CryptoPrefsTests
 {
-    public CryptoPrefsTests() => GameApp.CreateHeadless();
+    public CryptoPrefsTests() => GameRoot.CreateHeadless();
 
     [Fact]
     public void Entries_are_stored_under_the_md5_name_enciphered_and_read_back()
@@ -56,7 +57,7 @@ public class CryptoPrefsTests
         var withDefault = CryptoPrefs.Encrypt("7");
         CryptoPrefs.sKEY = "abcdefghijklmnopqrstuvwxyz012345";
         Assert.NotEqual(withDefault, CryptoPrefs.Encrypt("7"));
-        GameApp.CreateHeadless();
+        GameRoot.CreateHeadless();
         Assert.Equal(withDefault, CryptoPrefs.Encrypt("7"));
 
         using var log = Log.Capture();

@@ -1,3 +1,4 @@
+using GobbleRoll.Game;
 using System.Diagnostics;
 using System.Text;
 using GobbleRoll.Engine;
@@ -159,7 +160,7 @@ public sealed class DesktopPrefStoreTests : IDisposable
     {
         using (var store = Open(dir))
         {
-            var host = GameApp.CreateHeadless(store: store);
+            var host = GameRoot.CreateHeadless(store: store);
             host.Quit();
         }
         using var reopened = Open(dir);

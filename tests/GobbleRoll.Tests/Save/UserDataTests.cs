@@ -1,3 +1,4 @@
+using GobbleRoll.Game;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Save;
@@ -10,7 +11,7 @@ public class UserDataTests
     [Fact]
     public void A_fresh_device_reads_the_first_start_values()
     {
-        GameApp.CreateHeadless();
+        GameRoot.CreateHeadless();
         Assert.Equal(
             (1, 0, 6, 0, 120, 4.0f, 1.0f, 0.0f, false, false, true, 1, 1, "default"),
             (UserData.Stage, UserData.Coins, UserData.StageShowBonus, UserData.KeyCount, UserData.UnlockCharaPrice,
@@ -23,7 +24,7 @@ public class UserDataTests
     [Fact]
     public void Events_fire_on_every_write_after_the_store_holds_the_value()
     {
-        GameApp.CreateHeadless();
+        GameRoot.CreateHeadless();
         var seen = new List<string>();
         UserData.OnUpdateCoin += v => seen.Add($"coin {v} stored {UserData.Coins}");
         UserData.OnChangeCharaIndex += v => seen.Add($"skin {v} stored {UserData.CharaSkinIdx}");
@@ -43,7 +44,7 @@ public class UserDataTests
     [Fact]
     public void Cached_settings_reach_the_store_only_on_save_while_music_mute_is_written_at_once()
     {
-        var host = GameApp.CreateHeadless();
+        var host = GameRoot.CreateHeadless();
         var store = host.MemoryStore!;
         bool? heard = null;
         UserData.OnChangeMuteSetting += v => heard = v;
@@ -62,7 +63,7 @@ public class UserDataTests
     [Fact]
     public void A_cached_value_loads_once_and_later_store_changes_are_not_seen()
     {
-        GameApp.CreateHeadless();
+        GameRoot.CreateHeadless();
         PlayerPrefs.SetInt("PLAY_COUNT_KEY", 4);
         Assert.Equal(4, UserData.PlayCount);
         PlayerPrefs.SetInt("PLAY_COUNT_KEY", 9);
@@ -75,7 +76,7 @@ public class UserDataTests
     [InlineData("anything", true)]
     public void A_bool_reads_true_exactly_when_its_text_is_not_empty(string stored, bool expected)
     {
-        GameApp.CreateHeadless();
+        GameRoot.CreateHeadless();
         PlayerPrefs.SetString("IS_VIBRATE_KEY", stored);
         PlayerPrefs.SetString("IS_MUTE_BGM_KEY", stored);
         Assert.Equal(expected, UserData.IsVibrate);
@@ -85,7 +86,7 @@ public class UserDataTests
     [Fact]
     public void The_first_save_on_a_fresh_device_writes_every_cached_value()
     {
-        var host = GameApp.CreateHeadless();
+        var host = GameRoot.CreateHeadless();
         UserData.Save();
         var store = host.MemoryStore!;
 
@@ -100,14 +101,14 @@ public class UserDataTests
     [Fact]
     public void High_score_lives_in_entry_1_and_survives_a_save_and_a_fresh_start()
     {
-        var host = GameApp.CreateHeadless();
+        var host = GameRoot.CreateHeadless();
         UserData.HighScoreDict["2"] = 8;
         Assert.Equal(0, UserData.HighScore);
         UserData.HighScore = 77;
         UserData.Save();
 
         var store = host.MemoryStore!;
-        GameApp.CreateHeadless(store: store);
+        GameRoot.CreateHeadless(store: store);
         Assert.Equal(77, UserData.HighScore);
         Assert.Equal(8, UserData.HighScoreDict["2"]);
     }
@@ -129,7 +130,7 @@ public class UserDataTests
         store.SetInt("KEY_COIN_AMOUNT", 50);
         using var log = Log.Capture();
 
-        var host = GameApp.CreateHeadless(store: store);
+        var host = GameRoot.CreateHeadless(store: store);
         Assert.Equal(0, UserData.HighScore);
         Assert.Equal(new DateTime(2000, 1, 1, 16, 32, 0, DateTimeKind.Local), UserData.TimeOfPushedHouseAdButton);
         host.Pause(true);

@@ -1,3 +1,5 @@
+using GobbleRoll.Game.Save;
+using GobbleRoll.Game;
 using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Bot;
@@ -14,11 +16,11 @@ public class BotTests
     /// <summary>A headless game on a course built for the test, waiting for the first touch.</summary>
     private static HeadlessHost Boot(StageBuilder course)
     {
-        var host = GameApp.CreateHeadless();
+        var host = GameRoot.CreateHeadless();
         var file = course.Stage;
         Resources.Register($"Prefabs/Stages/stage_{TestStage}", () => StageAssembler.BuildTemplate(file));
         MainManager.DebugLevelIndex = TestStage;
-        SceneManager.LoadScene(GameApp.GameSceneName);
+        SceneManager.LoadScene(SceneName.GAME);
         host.Step();
         return host;
     }

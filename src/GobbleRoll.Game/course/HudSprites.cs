@@ -1,6 +1,6 @@
 using GobbleRoll.Engine;
 
-namespace GobbleRoll.Game.Scene;
+namespace GobbleRoll.Game.Course;
 
 /// <summary>Pictures of the run's indicators, drawn from shapes; a picture registered elsewhere under the same name wins.</summary>
 internal static class HudSprites

@@ -1,0 +1,80 @@
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Audio;
+using GobbleRoll.Game.Content;
+using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Course;
+using GobbleRoll.Game.Save;
+using GobbleRoll.Game.Scene;
+using GobbleRoll.Game.Tools;
+
+namespace GobbleRoll.Game;
+
+/// <summary>
+/// The composition root: the one place that knows every subsystem. It registers the "Game" scene, the
+/// resources (stages, models, effects, sounds), installs the services behind the run's ports and lists the
+/// screens of the screenshot tool. Everything here runs again after an engine reset, so it keeps no state.
+/// </summary>
+public static class GameRoot
+{
+    /// <summary>Registers everything, installs the services, creates the persistent managers and loads "Game".</summary>
+    public static void Boot()
+    {
+        Register();
+        InstallServices();
+        MainManager.CreateSelf();
+        SceneManager.LoadNow(SceneName.GAME);
+    }
+
+    /// <summary>A fresh headless game, booted and with its first frame run.</summary>
+    public static HeadlessHost CreateHeadless(int seed = 1, int width = 540, int height = 960, IPrefStore? store = null)
+    {
+        var host = new HeadlessHost(seed, width, height, store);
+        ResetStatics();
+        Boot();
+        host.Step();
+        return host;
+    }
+
+    /// <summary>The "Game" scene and every resource the game loads by path.</summary>
+    public static void Register()
+    {
+        SceneManager.Register(SceneName.GAME, SceneNo.GAME, GameScene.Build);
+        RegisterResources();
+    }
+
+    public static void RegisterResources()
+    {
+        StageLibrary.Register();
+        CharacterModels.Register();
+        FoodModels.Register();
+        EffectModels.Register();
+        SoundSet.Register();
+    }
+
+    /// <summary>The objects behind the run's ports.</summary>
+    public static void InstallServices()
+    {
+        Ports.Sound = new ManagerSoundPlayer();
+        Ports.Vibration = new DeviceVibration();
+    }
+
+    /// <summary>Process-wide game statics (save caches, singletons, ports) back to their first-start values.</summary>
+    public static void ResetStatics()
+    {
+        UserData.ResetStatics();
+        CryptoPrefs.ResetSettings();
+        SingletonCaches.ClearAll();
+        MainManager.ResetStatics();
+        Ports.Reset();
+    }
+
+    /// <summary>Every screen the screenshot command can show, by name. Tests run the same set-ups.</summary>
+    public static Dictionary<string, ScreenSetup> Screens()
+    {
+        var screens = new Dictionary<string, ScreenSetup>(StringComparer.OrdinalIgnoreCase);
+        RunScreens.AddTo(screens);
+        GalleryScreens.AddTo(screens);
+        screens["ui"] = Ui.UiDemoScreen.Setup;
+        return screens;
+    }
+}

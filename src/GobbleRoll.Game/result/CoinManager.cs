@@ -1,0 +1,80 @@
+using System.Collections;
+using System.Globalization;
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Audio;
+using GobbleRoll.Game.Save;
+
+namespace GobbleRoll.Game.Result;
+
+/// <summary>
+/// The coin counter: shows the stored balance and follows every change of it while shown; a payout's
+/// credit counts the label up to the new balance over a second. The object moves left as the balance gains digits.
+/// </summary>
+public sealed class CoinManager : Component
+{
+    public UILabel? CoinText;
+
+    protected internal override void OnEnable()
+    {
+        Show(UserData.Coins);
+        UpdatePosition();
+        UserData.OnUpdateCoin += ChangeCoin;
+    }
+
+    protected internal override void OnDisable() => UserData.OnUpdateCoin -= ChangeCoin;
+
+    /// <summary>Credits coins with the count-up. The balance stops at the largest int instead of wrapping.</summary>
+    public void UpdateCoin(int value)
+    {
+        int b = UserData.Coins;
+        int total = AddClamped(b, value);
+        if (IsActiveAndEnabled) StartCoroutine(IncreaseAnimation(b, total, 1f));
+        UserData.Coins = total;
+    }
+
+    public static int AddClamped(int balance, int value)
+    {
+        long sum = (long)balance + value;
+        return (int)Math.Clamp(sum, 0L, int.MaxValue);
+    }
+
+    /// <summary>Shows the stored balance, whatever the event carried.</summary>
+    public void ChangeCoin(int value)
+    {
+        Show(UserData.Coins);
+        UpdatePosition();
+    }
+
+    public void UpdatePosition()
+    {
+        int coins = UserData.Coins;
+        float x = coins >= 1000 ? -130 : coins >= 100 ? -115 : coins >= 10 ? -90 : -70;
+        Transform.LocalPosition = Transform.LocalPosition with { X = x };
+    }
+
+    private IEnumerator IncreaseAnimation(int start, int total, float duration)
+    {
+        float rate = 1f / duration;
+        float i = 0f;
+        while (true)
+        {
+            i += rate * Time.DeltaTime;
+            float v = start + i * (total - start);
+            Show((int)MathF.Round(MathF.Min(v, total), MidpointRounding.ToEven));
+            UpdatePosition();
+            CustomVibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
+            yield return null;
+            if (i >= 1f) yield break;
+        }
+    }
+
+    private int shown = -1;
+
+    private void Show(int value)
+    {
+        // Unchanged numbers keep their text: no garbage while the counter waits.
+        if (CoinText == null || (value == shown && CoinText.Text.Length > 0)) return;
+        shown = value;
+        CoinText.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+}
