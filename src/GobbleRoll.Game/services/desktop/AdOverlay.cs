@@ -70,17 +70,7 @@ public abstract class AdOverlay : Component
     {
         var s = UIFactory.Sprite(Transform, "Backdrop", "white", 0, 0, 660, UIRoot.CanvasHeight + 40, depth, colour);
         s.RaycastTarget = true;
-        var a = s.GameObject.AddComponent<EdgeAnchor>();
-        a.Stretch = true; a.StretchExtra = 40;
-        return s;
-    }
-
-    protected static T Anchor<T>(T widget, CanvasEdge edge, float offset) where T : Component
-    {
-        var a = widget.GameObject.AddComponent<EdgeAnchor>();
-        a.Edge = edge; a.Offset = offset;
-        a.Apply();
-        return widget;
+        return AdAnchor.Fill(s, 40);
     }
 
     protected static UILabel Text(Transform parent, string name, string text, float size, float x, float y, Color colour, int depth, bool outline = false)

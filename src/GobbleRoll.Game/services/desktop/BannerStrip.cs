@@ -16,9 +16,7 @@ public sealed class BannerStrip : Component
     public void Build()
     {
         AdSprites.EnsureRegistered();
-        var anchor = GameObject.AddComponent<EdgeAnchor>();
-        anchor.Edge = CanvasEdge.Bottom; anchor.Offset = Height * 0.5f;
-        anchor.Apply();
+        AdAnchor.Bottom(this, Height * 0.5f);
         var t = Transform;
         var strip = UIFactory.Sprite(t, "Strip", "white", 0, 0, 640, Height, 0, Color.Rgb(255, 138, 56));
         strip.RaycastTarget = true;

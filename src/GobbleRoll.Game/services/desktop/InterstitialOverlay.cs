@@ -20,23 +20,23 @@ public sealed class InterstitialOverlay : AdOverlay
         Backdrop(Color.Rgb(14, 38, 52));
         float cardHeight = MathF.Min(800f, UIRoot.CanvasHeight - 330f);
 
-        var badge = Anchor(UIFactory.Sprite(t, "AdBadge", AdSprites.Badge, -262, 0, 72, 40, 5), CanvasEdge.Top, 64);
+        var badge = AdAnchor.Top(UIFactory.Sprite(t, "AdBadge", AdSprites.Badge, -262, 0, 72, 40, 5), 64);
         Text(badge.Transform, "Label", "AD", 26, 0, 0, Color.Rgb(40, 30, 10), 6);
-        Anchor(Text(t, "Kind", "Advertisement", 28, -120, 0, new Color(1, 1, 1, 0.85f), 5), CanvasEdge.Top, 64);
+        AdAnchor.Top(Text(t, "Kind", "Advertisement", 28, -120, 0, new Color(1, 1, 1, 0.85f), 5), 64);
 
-        var cd = Anchor(UIFactory.Sprite(t, "Countdown", "circle", 266, 0, 60, 60, 5, new Color(1, 1, 1, 0.2f)), CanvasEdge.Top, 64);
+        var cd = AdAnchor.Top(UIFactory.Sprite(t, "Countdown", "circle", 266, 0, 60, 60, 5, new Color(1, 1, 1, 0.2f)), 64);
         countdown = cd.GameObject;
         seconds = Text(cd.Transform, "Seconds", ((int)MathF.Ceiling(lockSeconds)).ToString(), 28, 0, 0, Color.White, 6);
-        var c = Anchor(UIFactory.Sprite(t, "Close", "close", 266, 0, 64, 64, 5), CanvasEdge.Top, 64);
+        var c = AdAnchor.Top(UIFactory.Sprite(t, "Close", "close", 266, 0, 64, 64, 5), 64);
         c.GameObject.AddComponent<UIButton>().OnClick += () => { if (CanClose) Close(); };
         close = c.GameObject;
         close.SetActive(false);
 
         AdCard.Build(t, AdCardKind.StageFlyBy, 560, cardHeight, 20, 2);
         cta = UIFactory.Button(t, "PlayNow", "btn_yellow", 0, 0, 300, 84, 10, "PLAY NOW", 36);
-        Anchor(cta, CanvasEdge.Bottom, 120);
+        AdAnchor.Bottom(cta, 120);
         cta.OnClick += () => Log.Info("Interstitial: \"PLAY NOW\" tapped (you are already playing)");
-        Anchor(Text(t, "Foot", "27 skins · 40 stages · bonus stages", 24, 0, 0, new Color(1, 1, 1, 0.7f), 5), CanvasEdge.Bottom, 44);
+        AdAnchor.Bottom(Text(t, "Foot", "27 skins · 40 stages · bonus stages", 24, 0, 0, new Color(1, 1, 1, 0.7f), 5), 44);
     }
 
     protected override void Tick()

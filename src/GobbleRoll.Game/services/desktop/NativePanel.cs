@@ -12,9 +12,7 @@ public sealed class NativePanel : Component
     public void Build()
     {
         AdSprites.EnsureRegistered();
-        var anchor = GameObject.AddComponent<EdgeAnchor>();
-        anchor.Edge = CanvasEdge.Bottom; anchor.Offset = 300;
-        anchor.Apply();
+        AdAnchor.Bottom(this, 300);
         var t = Transform;
         var card = UIFactory.Sprite(t, "Card", AdSprites.Card, 0, 0, 580, 340, 0, Color.White);
         card.RaycastTarget = true;

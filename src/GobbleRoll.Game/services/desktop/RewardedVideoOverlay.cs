@@ -29,29 +29,29 @@ public sealed class RewardedVideoOverlay : AdOverlay
         float h = UIRoot.CanvasHeight;
         float cardHeight = MathF.Min(760f, h - 380f);
 
-        var badge = Anchor(UIFactory.Sprite(t, "AdBadge", AdSprites.Badge, -262, 0, 72, 40, 5), CanvasEdge.Top, 64);
+        var badge = AdAnchor.Top(UIFactory.Sprite(t, "AdBadge", AdSprites.Badge, -262, 0, 72, 40, 5), 64);
         Text(badge.Transform, "Label", "AD", 26, 0, 0, Color.Rgb(40, 30, 10), 6);
-        Anchor(Text(t, "Kind", "Rewarded video", 28, -110, 0, new Color(1, 1, 1, 0.85f), 5), CanvasEdge.Top, 64);
+        AdAnchor.Top(Text(t, "Kind", "Rewarded video", 28, -110, 0, new Color(1, 1, 1, 0.85f), 5), 64);
 
-        var ringHolder = Anchor(UIFactory.Sprite(t, "Countdown", "circle", 182, 0, 64, 64, 5, new Color(1, 1, 1, 0.18f)), CanvasEdge.Top, 64);
+        var ringHolder = AdAnchor.Top(UIFactory.Sprite(t, "Countdown", "circle", 182, 0, 64, 64, 5, new Color(1, 1, 1, 0.18f)), 64);
         ring = UIFactory.Sprite(ringHolder.Transform, "Ring", "circle", 0, 0, 64, 64, 6, Color.Rgb(255, 204, 40));
         ring.Type = UISpriteType.Filled; ring.FillDirection = UIFillDirection.Radial360; ring.FillAmount = 1f;
         UIFactory.Sprite(ringHolder.Transform, "Hole", "circle", 0, 0, 50, 50, 7, Color.Rgb(22, 18, 48));
         seconds = Text(ringHolder.Transform, "Seconds", "5", 28, 0, 0, Color.White, 8);
 
-        var close = Anchor(UIFactory.Sprite(t, "Close", "close", 266, 0, 64, 64, 5), CanvasEdge.Top, 64);
+        var close = AdAnchor.Top(UIFactory.Sprite(t, "Close", "close", 266, 0, 64, 64, 5), 64);
         close.GameObject.AddComponent<UIButton>().OnClick += Close;
 
         AdCard.Build(t, AdCardKind.SkinTurning, 560, cardHeight, 28, 2);
 
         cta = UIFactory.Button(t, "PlayNow", "btn_green", 0, 0, 300, 84, 10, "PLAY NOW", 36);
-        Anchor(cta, CanvasEdge.Bottom, 176);
+        AdAnchor.Bottom(cta, 176);
         cta.OnClick += () => Log.Info("Rewarded video: \"PLAY NOW\" tapped (you are already playing)");
 
-        hint = Anchor(Text(t, "Hint", "Watch to the end for your reward", 26, 0, 0, new Color(1, 1, 1, 0.8f), 5), CanvasEdge.Bottom, 100);
+        hint = AdAnchor.Bottom(Text(t, "Hint", "Watch to the end for your reward", 26, 0, 0, new Color(1, 1, 1, 0.8f), 5), 100);
         check = UIFactory.Sprite(hint.Transform, "Check", "check", -170, 0, 40, 40, 6);
         check.GameObject.SetActive(false);
-        var bar = Anchor(UIFactory.Sprite(t, "Progress", "bar_bg", 0, 0, 520, 24, 5), CanvasEdge.Bottom, 56);
+        var bar = AdAnchor.Bottom(UIFactory.Sprite(t, "Progress", "bar_bg", 0, 0, 520, 24, 5), 56);
         progress = UIFactory.Sprite(bar.Transform, "Fill", "bar_fill", 0, 0, 520, 24, 6, Color.Rgb(255, 204, 40));
         progress.Type = UISpriteType.Filled; progress.FillAmount = 0f;
     }

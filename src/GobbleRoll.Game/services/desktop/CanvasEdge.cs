@@ -1,3 +1,0 @@
-namespace GobbleRoll.Game.Services.Desktop;
-
-public enum CanvasEdge { Top, Middle, Bottom }
