@@ -49,6 +49,7 @@ public static class GameRoot
         CharacterModels.Register();
         FoodModels.Register();
         EffectModels.Register();
+        GameSprites.Register();
         SoundSet.Register();
     }
 

@@ -33,6 +33,40 @@ public static class Log
 
     public static string Format(LogLevel level, string message) =>
         $"{DateTime.Now:HH:mm:ss.fff} [{level.ToString().ToUpperInvariant()}] {message}";
+
+    /// <summary>
+    /// Text from outside (a file, a store, a message) made safe for one log line: in double quotes, control
+    /// characters and broken surrogates escaped, cut after <paramref name="max"/> characters.
+    /// </summary>
+    public static string Quote(string? text, int max = 80)
+    {
+        if (text == null) return "null";
+        var sb = new System.Text.StringBuilder(Math.Min(text.Length, max) + 8);
+        sb.Append('"');
+        int n = Math.Min(text.Length, max);
+        for (int i = 0; i < n; i++)
+        {
+            char c = text[i];
+            switch (c)
+            {
+                case '"': sb.Append("\\\""); break;
+                case '\\': sb.Append("\\\\"); break;
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                default:
+                    bool pair = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
+                    if (pair && i + 1 < n) { sb.Append(c).Append(text[++i]); }
+                    else if (pair) { n = i; }
+                    else if (char.IsControl(c) || char.IsSurrogate(c) || c is '\u2028' or '\u2029') sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+                    else sb.Append(c);
+                    break;
+            }
+        }
+        sb.Append('"');
+        if (n < text.Length) sb.Append($"… ({text.Length} characters)");
+        return sb.ToString();
+    }
 }
 
 public sealed class LogCapture : IDisposable

@@ -31,5 +31,5 @@ public class MemoryPrefStore : IPrefStore
     public void SetString(string key, string value) => values[key] = PrefValue.Of(value ?? "");
     public void DeleteKey(string key) => values.Remove(key);
     public void DeleteAll() => values.Clear();
-    public virtual void Save() => SaveCount++;
+    public virtual bool Save() { SaveCount++; return true; }
 }

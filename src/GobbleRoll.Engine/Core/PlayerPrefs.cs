@@ -12,8 +12,8 @@ public interface IPrefStore
     void SetString(string key, string value);
     void DeleteKey(string key);
     void DeleteAll();
-    /// <summary>Makes the written values durable.</summary>
-    void Save();
+    /// <summary>Makes the written values durable; false when they could not be (they stay in memory).</summary>
+    bool Save();
     IReadOnlyCollection<string> Keys { get; }
 }
 
@@ -31,5 +31,5 @@ public static class PlayerPrefs
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
-    public static void Save() => Store.Save();
+    public static bool Save() => Store.Save();
 }

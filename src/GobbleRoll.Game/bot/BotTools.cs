@@ -45,15 +45,7 @@ public static class BotTools
     /// <summary>Stage file numbers in the content folder, in order.</summary>
     public static List<int> StageFiles()
     {
-        var list = new List<int>();
         var dir = StageLibrary.FindDirectory();
-        if (dir == null) return list;
-        foreach (var f in Directory.GetFiles(dir, "stage_*.json"))
-        {
-            var name = Path.GetFileNameWithoutExtension(f);
-            if (int.TryParse(name.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out int n)) list.Add(n);
-        }
-        list.Sort();
-        return list;
+        return dir == null ? new List<int>() : StageLibrary.StageFiles(dir).Keys.ToList();
     }
 }

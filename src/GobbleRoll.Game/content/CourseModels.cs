@@ -123,8 +123,11 @@ public static class CourseModels
     {
         var strip = Part(zone, Mesh.Cube, Mat(Color.FromHex("4CC9F0"), 0.4f, 0.35f), V(0, 0.03f, length / 2f), V(width, 0.06f, length), name: "FastStrip");
         var arrow = Mat(Color.FromHex("FFFFFF"), 0.3f, 0.6f);
-        for (float z = 1.5f; z < length - 1f; z += 3f)
-            Chevron(zone, arrow, V(0, 0.08f, z), MathF.Min(width * 0.35f, 3f));
+        // Counted, not stepped by a float: far along, z += 3 stops changing z. A very long zone gets sparser arrows.
+        int count = (int)Math.Clamp(MathF.Ceiling((length - 2.5f) / 3f), 0f, 200f);
+        float step = count > 0 && length > 600f ? (length - 2.5f) / count : 3f;
+        for (int i = 0; i < count; i++)
+            Chevron(zone, arrow, V(0, 0.08f, 1.5f + i * step), MathF.Min(width * 0.35f, 3f));
         return strip;
     }
 

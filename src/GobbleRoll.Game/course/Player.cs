@@ -64,7 +64,7 @@ public sealed partial class Player : Component
 
     private bool started;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         state = PlayerState.Rolling;
         rig = GetComponent<Rigidbody>();
@@ -88,7 +88,7 @@ public sealed partial class Player : Component
         started = true;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // Pending delays die with the object, as timed sequences do.
         fallDelay.Clear(); railHaptic.Clear();
@@ -163,7 +163,7 @@ public sealed partial class Player : Component
 
     public void GameEnd(bool isClear) { }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         EndScaleWhenDue();
         if (!IsCharacterLoaded) return;
@@ -307,7 +307,7 @@ public sealed partial class Player : Component
         StartCoroutine(this.DelayMethod(seconds, () => IsInTunnel = false)); // more tunnels at once than slots
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (fallDelay.Elapsed() && floorContacts == 0) IsFalling = true;
         if (railHaptic.Elapsed() && !NeedStopHaptic) PlayRailHaptic();

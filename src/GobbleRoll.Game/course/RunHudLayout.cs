@@ -12,14 +12,26 @@ public static class RunHudLayout
 
     public static RunHud Build(Transform canvas)
     {
-        HudSprites.EnsureRegistered();
         var progress = Progress(canvas);
         var score = GemCounter(canvas);
         var keys = Keys(canvas);
         var keyIcon = UIFactory.Sprite(canvas, "KeyIcon", KeyManager.KeyOn, x: 0, y: 120, width: 150, height: 150, depth: 40).GameObject;
         keyIcon.SetActive(false);
         var status = Gauge(canvas);
-        return new RunHud(ProgressBar: progress, ScoreText: score, KeyMenu: keys, KeyIcon: keyIcon, ItemStatus: status);
+        var hud = new RunHud(ProgressBar: progress, ScoreText: score, KeyMenu: keys, KeyIcon: keyIcon, ItemStatus: status);
+        FitToScreen(canvas, hud);
+        return hud;
+    }
+
+    /// <summary>The indicators keep to the top edge when the window changes shape, and clear the notch of tall screens.</summary>
+    private static void FitToScreen(Transform canvas, RunHud hud)
+    {
+        var top = new[] { hud.ProgressBar.GameObject, hud.ScoreText.Transform.Parent!.GameObject, hud.KeyMenu.GameObject, hud.ItemStatus.GameObject };
+        foreach (var go in top) ScreenEdgeAnchor.Add(go, ScreenEdgeAnchor.EdgeType.Top);
+        var holder = UIFactory.Child(canvas, "TopBarIphoneX");
+        holder.SetActive(false);
+        holder.AddComponent<TopBarIphoneX>().ListObject.AddRange(top);
+        holder.SetActive(true);
     }
 
     private static ExpRankManager Progress(Transform canvas)

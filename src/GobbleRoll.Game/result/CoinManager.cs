@@ -14,14 +14,14 @@ public sealed class CoinManager : Component
 {
     public UILabel? CoinText;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Show(UserData.Coins);
         UpdatePosition();
         UserData.OnUpdateCoin += ChangeCoin;
     }
 
-    protected internal override void OnDisable() => UserData.OnUpdateCoin -= ChangeCoin;
+    protected override void OnDisable() => UserData.OnUpdateCoin -= ChangeCoin;
 
     /// <summary>Credits coins with the count-up. The balance stops at the largest int instead of wrapping.</summary>
     public void UpdateCoin(int value)

@@ -134,16 +134,16 @@ public sealed class CoinRewardManager : Component
         return true;
     }
 
-    protected internal override void OnApplicationPause(bool pause)
+    protected override void OnApplicationPause(bool pause)
     {
         if (pause && PayPendingNow()) UserData.Save();
     }
 
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         if (PayPendingNow()) UserData.Save();
     }
 
     // A payout whose screen is hidden or unloaded mid-flight still reaches the balance.
-    protected internal override void OnDisable() => PayPendingNow();
+    protected override void OnDisable() => PayPendingNow();
 }

@@ -10,7 +10,7 @@ public sealed class InterimResult : Component, IUIClickHandler
     public float Grace = 0.3f;
     private float shownAt;
 
-    protected internal override void OnEnable() => shownAt = Time.Now;
+    protected override void OnEnable() => shownAt = Time.Now;
 
     public void OnClick()
     {

@@ -1,4 +1,5 @@
 using GobbleRoll.Engine;
+using GobbleRoll.Game.Ui;
 
 namespace GobbleRoll.Game.Result;
 
@@ -10,6 +11,7 @@ public static class InterimResultLayout
         var root = UIFactory.Child(canvas, "ResultUI");
         root.SetActive(false);
         var blocker = UIFactory.TouchBlocker(root.Transform, "Blocker", width: UIRoot.CanvasWidth, height: UIRoot.CanvasHeight, depth: 50);
+        ScreenEdgeAnchor.Add(blocker.GameObject, ScreenEdgeAnchor.EdgeType.None, fillHeight: true);
         var tap = blocker.GameObject.AddComponent<InterimResult>();
         var hint = UIFactory.Label(root.Transform, "Hint", "TAP TO CONTINUE", fontSize: 40, x: 0, y: -300, color: Color.White, depth: 51);
         hint.Effect = UILabelEffect.Outline;
