@@ -22,10 +22,10 @@ public class CommonNativeManager : SingletonBehaviour<CommonNativeManager>
     public void ShowAppStoreInApp(int id) => _commonNativePlugin.ShowAppStoreInApp(id);
     public void ShowReviewPopUp() => _commonNativePlugin.ShowReviewPopUp();
 
-    protected internal override void OnApplicationPause(bool pause)
+    protected override void OnApplicationPause(bool pause)
     {
         if (pause) VelmoraAnalyticsManager.Flush();
     }
 
-    protected internal override void OnApplicationQuit() => VelmoraAnalyticsManager.Flush();
+    protected override void OnApplicationQuit() => VelmoraAnalyticsManager.Flush();
 }

@@ -7,9 +7,9 @@ public class Contanct : Component
 {
     public static Contanct? instance;
 
-    protected internal override void Awake() => instance = this;
-    protected internal override void OnEnable() => GameObject.SetActive(SDK.S_contact);
-    protected internal override void OnDestroy() { if (instance == this) instance = null; }
+    protected override void Awake() => instance = this;
+    protected override void OnEnable() => GameObject.SetActive(SDK.S_contact);
+    protected override void OnDestroy() { if (instance == this) instance = null; }
 
     public void SwitchContanct(bool on) => GameObject.SetActive(on);
 }

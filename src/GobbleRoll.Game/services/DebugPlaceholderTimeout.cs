@@ -8,9 +8,9 @@ public sealed class DebugPlaceholderTimeout : Component
     public float Seconds = 2f;
     private float shownFor;
 
-    protected internal override void OnEnable() => shownFor = 0f;
+    protected override void OnEnable() => shownFor = 0f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         shownFor += Time.UnscaledDeltaTime;
         if (shownFor >= Seconds) GameObject.SetActive(false);

@@ -8,6 +8,6 @@ public class Impression : Component
     public string sort = "";
     public string position = "";
 
-    protected internal override void OnEnable() =>
+    protected override void OnEnable() =>
         VelmoraAnalyticsManager.DesignEvent(VelmoraLogType.VelmoraSdk, sort, "impression", position, false, "");
 }

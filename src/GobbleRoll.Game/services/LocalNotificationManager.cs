@@ -24,7 +24,7 @@ public class LocalNotificationManager : VelmoraSingleton<LocalNotificationManage
         set => CryptoPrefs.SetInt(NotiFlgKey, value);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         NotiStr[0] = LocalizationTable.Translate("Notification/SignIn");
         NotiStr[1] = LocalizationTable.Translate("Notification/Offline");
@@ -32,12 +32,12 @@ public class LocalNotificationManager : VelmoraSingleton<LocalNotificationManage
 
     public void Init() { }
 
-    protected internal override void Start() => canAddFlg = true;
+    protected override void Start() => canAddFlg = true;
 
     public void CancelAllNotifications() => canAddFlg = true;
 
     // The desktop pauses when the window loses focus, which is when a phone's player leaves the game.
-    protected internal override void OnApplicationPause(bool pause)
+    protected override void OnApplicationPause(bool pause)
     {
         if (!pause) return;
         var morrow = RandomString();

@@ -16,7 +16,7 @@ public class MarReceive : Component
     public bool isLogin;
     public ADListener? adListener;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         GameObject.Name = ObjectName;
         EngineObject.DontDestroyOnLoad(GameObject);

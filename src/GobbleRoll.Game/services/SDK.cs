@@ -37,7 +37,7 @@ public partial class SDK : ADListener
 
     static SDK() => SingletonCaches.Register(() => { Instance = null; S_contact = false; S_openGame = false; AndroidHonor.honornumber = ""; });
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance != null && Instance != this && EngineObject.IsAlive(Instance))
             EngineObject.Destroy(Instance.GameObject);
@@ -46,7 +46,7 @@ public partial class SDK : ADListener
 
     private bool connected;
 
-    protected internal override void Start() => Connect();
+    protected override void Start() => Connect();
 
     /// <summary>
     /// The start-up step. A screen built in the same scene load can ask for a banner before this object's
@@ -86,7 +86,7 @@ public partial class SDK : ADListener
         marReceive.isLogin = isLogin;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!Input.GetKeyUp(Key.Escape)) return;
         if (marReceive != null && marReceive.isSupportExit()) marReceive.Exit();
@@ -222,7 +222,7 @@ public partial class SDK : ADListener
 
     public void close() => tips?.SetActive(false);
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }

@@ -7,7 +7,7 @@ public class VMButton : Component
 {
     public UIButton? button;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         button = GetComponent<UIButton>() ?? GameObject.AddComponent<UIButton>();
         button.RemoveAllClickListeners();

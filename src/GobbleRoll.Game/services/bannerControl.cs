@@ -5,6 +5,6 @@ namespace GobbleRoll.Game.Services;
 /// <summary>Shows a banner while its object is active.</summary>
 public class bannerControl : Component
 {
-    protected internal override void OnEnable() => SDK.Instance?.Banner("0");
-    protected internal override void OnDisable() => SDK.Instance?.Banner("2");
+    protected override void OnEnable() => SDK.Instance?.Banner("0");
+    protected override void OnDisable() => SDK.Instance?.Banner("2");
 }

@@ -5,6 +5,6 @@ namespace GobbleRoll.Game.Services;
 /// <summary>Shows a large native advertisement while its object is active (a banner on channels without them).</summary>
 public class navdioControl : Component
 {
-    protected internal override void OnEnable() => SDK.Instance?.NativeAd("show");
-    protected internal override void OnDisable() => SDK.Instance?.NativeAd("hide");
+    protected override void OnEnable() => SDK.Instance?.NativeAd("show");
+    protected override void OnDisable() => SDK.Instance?.NativeAd("hide");
 }

@@ -7,9 +7,9 @@ public class openGame : Component
 {
     public static openGame? instance;
 
-    protected internal override void Awake() => instance = this;
-    protected internal override void OnEnable() => GameObject.SetActive(SDK.S_openGame);
-    protected internal override void OnDestroy() { if (instance == this) instance = null; }
+    protected override void Awake() => instance = this;
+    protected override void OnEnable() => GameObject.SetActive(SDK.S_openGame);
+    protected override void OnDestroy() { if (instance == this) instance = null; }
 
     public void SwitchOpenGame(bool on) => GameObject.SetActive(on);
 

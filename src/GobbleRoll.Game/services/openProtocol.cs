@@ -6,7 +6,7 @@ namespace GobbleRoll.Game.Services;
 /// <summary>The privacy-agreement entry; on the VIVO channel it goes away two seconds after each time it shows.</summary>
 public class openProtocol : Component
 {
-    protected internal override void OnEnable() => StartCoroutine(this.DelayMethod(2f, sdaa));
+    protected override void OnEnable() => StartCoroutine(this.DelayMethod(2f, sdaa));
 
     public void sdaa()
     {

@@ -29,6 +29,7 @@ public static class Session
         Platform.DataDir = dataDir;
         Platform.DeviceModel = "Desktop";
         Platform.IsDesktop = true;
+        Platform.OpenUrl = DesktopOpener.Open;
         Platform.SystemLanguage = Platform.LanguageFromLocaleEnvironment(Environment.GetEnvironmentVariable)
             ?? Platform.LanguageFromCulture(CultureInfo.CurrentUICulture.Name);
 

@@ -30,6 +30,7 @@ public sealed class AdCard : Component
     private Transform? model;
     private UILabel? tagline;
     private UISprite? glow;
+    private Transform? shadow;
     private float time;
     private int seed;
     private float horizonY, bottomY;
@@ -59,9 +60,9 @@ public sealed class AdCard : Component
         float w = Width, h = Height;
         horizonY = h * 0.12f;
         bottomY = -h * 0.5f;
-        UIFactory.Sprite(t, "Sky", AdSprites.Sky, 0, horizonY + (h * 0.5f - horizonY) * 0.5f, w, h * 0.5f - horizonY + 2, 0);
-        UIFactory.Sprite(t, "Sun", "circle", w * 0.26f, horizonY + 40, 120, 120, 1, Color.Rgb(255, 236, 170));
-        UIFactory.Sprite(t, "Ground", "white", 0, (horizonY + bottomY) * 0.5f, w, horizonY - bottomY, 0, Color.Rgb(120, 205, 120));
+        UIFactory.Sprite(t, "Sky", AdSprites.Sky, 0, horizonY + (h * 0.5f - horizonY) * 0.5f, w, h * 0.5f - horizonY + 2, -1);
+        UIFactory.Sprite(t, "Sun", "circle", w * 0.26f, horizonY + 30, 120, 120, 0, Color.Rgb(255, 236, 170));
+        UIFactory.Sprite(t, "Ground", "white", 0, (horizonY + bottomY) * 0.5f, w, horizonY - bottomY, 1, Color.Rgb(120, 205, 120));
         UIFactory.Sprite(t, "Road", AdSprites.Road, 0, (horizonY + bottomY) * 0.5f, w * 0.95f, horizonY - bottomY, 2);
         for (int i = 0; i < 6; i++)
             AddMover(UIFactory.Sprite(t, "Dash" + i, AdSprites.Dash, 0, 0, 10, 40, 3, new Color(1, 1, 1, 0.85f)), i / 6f, 0.45f, 0, 1f);
@@ -93,16 +94,17 @@ public sealed class AdCard : Component
             AddMover(piece, i / 7f, 0.28f, (i * 5 + seed) % 3 - 1, 1f, perspective: false);
         }
         string[] zones = { "x1", "x2", "x3", "x5", "x10" };
+        float zoneWidth = w * 0.5f / zones.Length;
         Color[] colours = { Color.Rgb(90, 170, 250), Color.Rgb(120, 210, 90), Color.Rgb(255, 200, 60), Color.Rgb(255, 140, 60), Color.Rgb(240, 80, 120) };
         for (int i = 0; i < zones.Length; i++)
         {
-            var zone = UIFactory.Sprite(t, "Zone" + i, AdSprites.Zone, 0, 0, 120, 74, 3, colours[i]);
-            var label = UIFactory.Label(zone.Transform, "Label", zones[i], 34, 0, 0, Color.White, 4);
+            var zone = UIFactory.Sprite(t, "Zone" + i, AdSprites.Zone, 0, 0, zoneWidth - 4, 74, 3, colours[i]);
+            var label = UIFactory.Label(zone.Transform, "Label", zones[i], 26, 0, 0, Color.White, 4);
             label.Effect = UILabelEffect.Outline; label.EffectColor = new Color(0, 0, 0, 0.5f);
-            AddMover(zone, 0.02f + i * 0.002f, 0.28f, (i - 2) * 0.9f, 1f, perspective: false);
+            AddMover(zone, 0.02f, 0.28f, (i - 2) * zoneWidth / (Width * 0.14f), 1f, perspective: false);
         }
         glow = UIFactory.Sprite(t, "Glow", AdSprites.Glow, 0, -h * 0.22f, 300, 300, 5, Color.Rgb(255, 250, 210));
-        UIFactory.Sprite(t, "Shadow", AdSprites.Shadow, 0, -h * 0.34f, 150, 40, 6);
+        shadow = UIFactory.Sprite(t, "Shadow", AdSprites.Shadow, 0, -h * 0.34f, 150, 40, 6).Transform;
         AddSkin(new Vector3(0, -h * 0.34f, -40), 190);
         AddTitle("40 STAGES", "Roll, eat, grow, and reach the zones!");
     }
@@ -127,6 +129,8 @@ public sealed class AdCard : Component
     private void AddTitle(string title, string sub)
     {
         float top = Height * 0.5f;
+        // A plate behind the words keeps them readable over whatever flies by.
+        UIFactory.Sprite(Transform, "TitlePlate", AdSprites.Card, 0, top - 96, Width - 40, 150, 7, new Color(0.08f, 0.06f, 0.2f, 0.45f));
         var head = UIFactory.Label(Transform, "Headline", title, 62, 0, top - 70, Color.Rgb(255, 214, 60), 8);
         head.Effect = UILabelEffect.Outline; head.EffectColor = Color.Rgb(90, 40, 20); head.EffectDistance = 4;
         var subLabel = UIFactory.Label(Transform, "Sub", sub, 30, 0, top - 128, Color.White, 8);
@@ -135,7 +139,7 @@ public sealed class AdCard : Component
         tagline.Effect = UILabelEffect.Outline; tagline.EffectColor = new Color(0, 0, 0, 0.6f);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.UnscaledDeltaTime;
         time += dt;
@@ -153,6 +157,8 @@ public sealed class AdCard : Component
             var p = model.LocalPosition;
             float sway = Kind == AdCardKind.StageFlyBy ? MathF.Sin(time * 1.3f) * 70f : 0f;
             model.LocalPosition = new Vector3(sway, p.Y, p.Z);
+            if (shadow != null) shadow.LocalPosition = new Vector3(sway, shadow.LocalPosition.Y, 0);
+            if (glow != null && Kind == AdCardKind.StageFlyBy) glow.Transform.LocalPosition = new Vector3(sway, glow.Transform.LocalPosition.Y, 0);
         }
         if (glow != null) glow.Alpha = 0.75f + 0.25f * MathF.Sin(time * 3f);
         if (tagline != null) tagline.Text = Taglines[(seed + (int)(time / 1.6f)) % Taglines.Length];

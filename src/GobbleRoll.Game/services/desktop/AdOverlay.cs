@@ -34,7 +34,7 @@ public abstract class AdOverlay : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (IsClosed) return;
         Elapsed += Time.UnscaledDeltaTime;
@@ -55,7 +55,7 @@ public abstract class AdOverlay : Component
 
     protected virtual void OnClosed() { }
 
-    protected internal override void OnDestroy() => Release();
+    protected override void OnDestroy() => Release();
 
     private void Release()
     {

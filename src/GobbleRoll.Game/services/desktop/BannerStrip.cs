@@ -40,7 +40,7 @@ public sealed class BannerStrip : Component
         UIFactory.Label(ad.Transform, "Label", "AD", 14, 0, 0, Color.Rgb(40, 30, 10), 5);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         time += Time.UnscaledDeltaTime;
         if (icon != null)

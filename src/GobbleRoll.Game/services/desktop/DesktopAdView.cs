@@ -35,7 +35,7 @@ public sealed class DesktopAdView : Component
         return view;
     }
 
-    protected internal override void Update() => Host?.Deliver();
+    protected override void Update() => Host?.Deliver();
 
     public void OpenVideo()
     {

@@ -32,7 +32,7 @@ public sealed class NativePanel : Component
         play.OnClick += () => Log.Info("Native advertisement: \"PLAY\" tapped");
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         time += Time.UnscaledDeltaTime;
         if (ball != null) ball.LocalPosition = new Vector3(MathF.Sin(time * 1.5f) * 110f, 30 + MathF.Abs(MathF.Sin(time * 4f)) * 10f, 0);

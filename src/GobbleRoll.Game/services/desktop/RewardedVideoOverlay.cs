@@ -27,13 +27,16 @@ public sealed class RewardedVideoOverlay : AdOverlay
         var t = Transform;
         Backdrop(Color.Rgb(22, 18, 48));
         float h = UIRoot.CanvasHeight;
-        float cardHeight = MathF.Min(760f, h - 380f);
+        // The card fills the room between the top bar and the button below it.
+        float cardHeight = MathF.Min(1000f, h - 360f);
 
         var badge = AdAnchor.Top(UIFactory.Sprite(t, "AdBadge", AdSprites.Badge, -262, 0, 72, 40, 5), 64);
         Text(badge.Transform, "Label", "AD", 26, 0, 0, Color.Rgb(40, 30, 10), 6);
         AdAnchor.Top(Text(t, "Kind", "Rewarded video", 28, -110, 0, new Color(1, 1, 1, 0.85f), 5), 64);
 
-        var ringHolder = AdAnchor.Top(UIFactory.Sprite(t, "Countdown", "circle", 182, 0, 64, 64, 5, new Color(1, 1, 1, 0.18f)), 64);
+        // A plain holder: a child's alpha is multiplied by every widget above it.
+        var ringHolder = AdAnchor.Top(UIFactory.Child(t, "Countdown", 182, 0).Transform, 64);
+        UIFactory.Sprite(ringHolder.Transform, "Track", "circle", 0, 0, 64, 64, 5, new Color(1, 1, 1, 0.18f));
         ring = UIFactory.Sprite(ringHolder.Transform, "Ring", "circle", 0, 0, 64, 64, 6, Color.Rgb(255, 204, 40));
         ring.Type = UISpriteType.Filled; ring.FillDirection = UIFillDirection.Radial360; ring.FillAmount = 1f;
         UIFactory.Sprite(ringHolder.Transform, "Hole", "circle", 0, 0, 50, 50, 7, Color.Rgb(22, 18, 48));
@@ -42,7 +45,7 @@ public sealed class RewardedVideoOverlay : AdOverlay
         var close = AdAnchor.Top(UIFactory.Sprite(t, "Close", "close", 266, 0, 64, 64, 5), 64);
         close.GameObject.AddComponent<UIButton>().OnClick += Close;
 
-        AdCard.Build(t, AdCardKind.SkinTurning, 560, cardHeight, 28, 2);
+        AdCard.Build(t, AdCardKind.SkinTurning, 560, cardHeight, 62, 2);
 
         cta = UIFactory.Button(t, "PlayNow", "btn_green", 0, 0, 300, 84, 10, "PLAY NOW", 36);
         AdAnchor.Bottom(cta, 176);
