@@ -46,7 +46,7 @@ public static class GameRoot
     public static void RegisterResources()
     {
         StageLibrary.Register();
-        CharacterModels.Register();
+        CharacterModels.Register(layer: LayerNo.CHARA);
         FoodModels.Register();
         EffectModels.Register();
         GameSprites.Register();
@@ -58,6 +58,7 @@ public static class GameRoot
     {
         Ports.Sound = new ManagerSoundPlayer();
         Ports.Vibration = new DeviceVibration();
+        Ports.Title = new Title.SceneTitleOverlay();
         ServicesSetup.Install(services);
     }
 
@@ -78,6 +79,8 @@ public static class GameRoot
         var screens = new Dictionary<string, ScreenSetup>(StringComparer.OrdinalIgnoreCase);
         RunScreens.AddTo(screens);
         GalleryScreens.AddTo(screens);
+        Skins.SkinShopScreens.AddTo(screens);
+        Title.TitleScreens.AddTo(screens);
         screens["ui"] = Ui.UiDemoScreen.Setup;
         AdScreens.AddTo(screens);
         return screens;

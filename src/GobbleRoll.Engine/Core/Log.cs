@@ -1,7 +1,5 @@
 namespace GobbleRoll.Engine;
 
-public enum LogLevel { Debug, Info, Warning, Error }
-
 /// <summary>The debug log. Sinks are the console (standard error), the log file and test captures.</summary>
 public static class Log
 {
@@ -67,30 +65,4 @@ public static class Log
         if (n < text.Length) sb.Append($"… ({text.Length} characters)");
         return sb.ToString();
     }
-}
-
-public sealed class LogCapture : IDisposable
-{
-    public readonly List<(LogLevel Level, string Message)> Lines = new();
-    private readonly Action<LogLevel, string> sink;
-    internal LogCapture() { sink = (l, m) => { lock (Lines) Lines.Add((l, m)); }; Log.AddSink(sink); }
-    public bool Contains(string text) { lock (Lines) return Lines.Any(l => l.Message.Contains(text, StringComparison.Ordinal)); }
-    public bool Contains(LogLevel level, string text) { lock (Lines) return Lines.Any(l => l.Level == level && l.Message.Contains(text, StringComparison.Ordinal)); }
-    public int Count(string text) { lock (Lines) return Lines.Count(l => l.Message.Contains(text, StringComparison.Ordinal)); }
-    public void Dispose() => Log.RemoveSink(sink);
-}
-
-/// <summary>Appends log lines to a file; one writer per process.</summary>
-public sealed class FileLogSink : IDisposable
-{
-    private readonly StreamWriter writer;
-    private readonly object gate = new();
-    public FileLogSink(string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new System.Text.UTF8Encoding(false)) { AutoFlush = true };
-        Log.AddSink(Write);
-    }
-    private void Write(LogLevel level, string msg) { lock (gate) writer.WriteLine(Log.Format(level, msg)); }
-    public void Dispose() { Log.RemoveSink(Write); lock (gate) writer.Dispose(); }
 }

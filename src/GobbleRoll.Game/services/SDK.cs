@@ -1,5 +1,6 @@
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Ui;
 
 namespace GobbleRoll.Game.Services;
 
@@ -89,6 +90,8 @@ public partial class SDK : ADListener
     protected override void Update()
     {
         if (!Input.GetKeyUp(Key.Escape)) return;
+        // A press that closed a screen is not a wish to leave the game.
+        if (BackKey.ConsumeTaken()) return;
         if (marReceive != null && marReceive.isSupportExit()) marReceive.Exit();
         else Application.Quit();
     }

@@ -12,6 +12,7 @@ public static class PlayOptions
     public static readonly Option<int> Width = new("--width") { Description = "Window width in pixels", HelpName = "W", DefaultValueFactory = _ => 540 };
     public static readonly Option<int> Height = new("--height") { Description = "Window height in pixels", HelpName = "H", DefaultValueFactory = _ => 960 };
     public static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Full screen instead of a window" };
+    public static readonly Option<int?> Fps = new("--fps") { Description = "Frame rate cap, 0 = uncapped (default: 60, the game's start-up rate)", HelpName = "N" };
     public static readonly Option<string> Channel = new("--channel") { Description = "Channel code the advertising host reports (\"1000\" = the bridge's debug mode)", HelpName = "CODE", DefaultValueFactory = _ => "1238" };
     public static readonly Option<string> AdFill = CreateAdFill();
 
@@ -36,6 +37,7 @@ public static class PlayOptions
         root.Options.Add(Width);
         root.Options.Add(Height);
         root.Options.Add(Fullscreen);
+        root.Options.Add(Fps);
         AddAdOptions(root);
         root.SetAction(r => Session.Run(Read(r)));
     }
@@ -45,12 +47,14 @@ public static class PlayOptions
         int frames = r.GetValue(Frames), w = r.GetValue(Width), h = r.GetValue(Height);
         if (frames < 0) { Console.Error.WriteLine("--frames must be 0 or more; playing until closed"); frames = 0; }
         if (w < 64 || h < 64) { Console.Error.WriteLine($"Window size {w} x {h} is too small; using 540 x 960"); (w, h) = (540, 960); }
+        int? fps = r.GetValue(Fps);
+        if (fps < 0) { Console.Error.WriteLine($"--fps {fps} must be 0 (uncapped) or more; using the game's rate"); fps = null; }
         var channel = r.GetValue(Channel);
         if (!DesktopAdSettings.IsValidChannel(channel)) { Console.Error.WriteLine($"--channel \"{channel}\" is not a channel code (digits); using 1238"); channel = "1238"; }
         var fill = DesktopAdSettings.ParseFill(r.GetValue(AdFill)) ?? Game.Services.Desktop.AdFill.Always;
         return new WindowOptions
         {
-            DataDir = r.GetValue(DataDir), Frames = frames, Width = w, Height = h, Fullscreen = r.GetValue(Fullscreen),
+            DataDir = r.GetValue(DataDir), Frames = frames, Width = w, Height = h, Fullscreen = r.GetValue(Fullscreen), Fps = fps,
             Ads = new DesktopAdSettings { Channel = channel!, Fill = fill },
         };
     }

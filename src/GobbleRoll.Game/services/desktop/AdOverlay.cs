@@ -3,9 +3,9 @@ using GobbleRoll.Engine;
 namespace GobbleRoll.Game.Services.Desktop;
 
 /// <summary>
-/// Base of the desktop host's full-window screens. While one is open the game holds still, as a phone's
-/// game does under an advertisement's own screen: game time stops and the interface models of the game's
-/// canvases are not drawn over it. Everything here runs on real time.
+/// Base of the desktop host's full-window screens. While an advertisement is open the game holds still, as
+/// a phone's game does under an advertisement's own screen: game time stops and the interface models of the
+/// game's canvases are not drawn over it. Everything here runs on real time.
 /// </summary>
 public abstract class AdOverlay : Component
 {
@@ -20,11 +20,17 @@ public abstract class AdOverlay : Component
     /// <summary>Lays out the overlay's widgets.</summary>
     public abstract void Build();
 
+    /// <summary>False for a dialog that sits over the game without stopping it.</summary>
+    protected virtual bool HoldsGame => true;
+
     /// <summary>Called once the overlay's widgets exist.</summary>
     public void Open()
     {
-        heldTimeScale = Time.TimeScale;
-        Time.TimeScale = 0f;
+        if (HoldsGame)
+        {
+            heldTimeScale = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
         var own = GetComponentInParent<UIRoot>();
         foreach (var root in UIRoot.All)
         {

@@ -7,6 +7,9 @@ public sealed class ExitDialog : AdOverlay
 {
     public const string Question = "Quit the game?";
 
+    // Like the phone's own dialog it only sits over the game, which goes on behind it.
+    protected override bool HoldsGame => false;
+
     public override void Build()
     {
         var t = Transform;
