@@ -74,6 +74,7 @@ public static class GameRoot
         var screens = new Dictionary<string, ScreenSetup>(StringComparer.OrdinalIgnoreCase);
         RunScreens.AddTo(screens);
         GalleryScreens.AddTo(screens);
+        Result.ResultScreens.AddTo(screens);
         screens["ui"] = Ui.UiDemoScreen.Setup;
         return screens;
     }

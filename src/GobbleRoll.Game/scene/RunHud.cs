@@ -6,7 +6,7 @@ using GobbleRoll.Game.Ui;
 namespace GobbleRoll.Game.Scene;
 
 /// <summary>The run's indicators on the canvas: progress gauge, gem counter, key slots, power-up gauge, the flying
-/// key and the (hidden) result root.</summary>
+/// key.</summary>
 internal sealed class RunHud
 {
     public UILabel ScoreText = null!;
@@ -14,21 +14,25 @@ internal sealed class RunHud
     public KeyManager KeyMenu = null!;
     public GameObject KeyIcon = null!;
     public ItemStatus ItemStatus = null!;
-    public GameObject ResultUI = null!;
 
-    private static float Top => UIRoot.CanvasHeight / 2f;
+    // The top edge in the indicators' own (fitted) space, while building.
+    private static float Top;
 
-    public static RunHud Build(Transform ui)
+    public static RunHud Build(Transform canvas)
     {
         HudSprites.EnsureRegistered();
         var hud = new RunHud();
+        // A short or wide window shows the indicators smaller rather than on top of each other.
+        var group = UIFactory.Child(canvas, "Hud");
+        var fit = CanvasFit.Add(group, 900f);
+        Top = UIRoot.CanvasHeight / 2f / fit.Scale;
+        var ui = group.Transform;
         hud.ProgressBar = Progress(ui);
         hud.ScoreText = GemCounter(ui);
         hud.KeyMenu = Keys(ui);
         hud.KeyIcon = UIFactory.Sprite(ui, "KeyIcon", KeyManager.KeyOn, 0, 120, 150, 150, 40).GameObject;
         hud.KeyIcon.SetActive(false);
         hud.ItemStatus = Gauge(ui);
-        hud.ResultUI = Result(ui);
         FitToScreen(ui, hud);
         return hud;
     }
@@ -126,18 +130,5 @@ internal sealed class RunHud
         pop.Enabled = false;
         status.tweenScale = pop;
         return status;
-    }
-
-    private static GameObject Result(Transform ui)
-    {
-        var go = UIFactory.Child(ui, "ResultUI");
-        go.SetActive(false);
-        // Stands in for the result screen: a tap plays the next run.
-        var blocker = UIFactory.TouchBlocker(go.Transform, "Blocker", UIRoot.CanvasWidth, UIRoot.CanvasHeight, 50);
-        ScreenEdgeAnchor.Add(blocker.GameObject, ScreenEdgeAnchor.EdgeType.None, fillHeight: true);
-        var l = UIFactory.Label(go.Transform, "Hint", "TAP TO CONTINUE", 40, 0, -300, Color.White, 51);
-        l.Effect = UILabelEffect.Outline; l.EffectColor = new Color(0, 0, 0, 0.5f);
-        go.AddComponent<ResultTapReload>();
-        return go;
     }
 }
