@@ -45,9 +45,10 @@ public static class GameRoot
     public static void RegisterResources()
     {
         StageLibrary.Register();
-        CharacterModels.Register();
+        CharacterModels.Register(layer: LayerNo.CHARA);
         FoodModels.Register();
         EffectModels.Register();
+        GameSprites.Register();
         SoundSet.Register();
     }
 
@@ -56,6 +57,7 @@ public static class GameRoot
     {
         Ports.Sound = new ManagerSoundPlayer();
         Ports.Vibration = new DeviceVibration();
+        Ports.Title = new Title.SceneTitleOverlay();
     }
 
     /// <summary>Process-wide game statics (save caches, singletons, ports) back to their first-start values.</summary>
@@ -75,6 +77,8 @@ public static class GameRoot
         RunScreens.AddTo(screens);
         GalleryScreens.AddTo(screens);
         Result.ResultScreens.AddTo(screens);
+        Skins.SkinShopScreens.AddTo(screens);
+        Title.TitleScreens.AddTo(screens);
         screens["ui"] = Ui.UiDemoScreen.Setup;
         return screens;
     }

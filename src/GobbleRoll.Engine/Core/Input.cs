@@ -2,14 +2,13 @@ using System.Numerics;
 
 namespace GobbleRoll.Engine;
 
-public enum Key { None, Left, Right, Up, Down, A, D, W, S, Space, Enter, Escape, F1, F2, F3, F12, Backspace, Tab }
-
 /// <summary>One pointer (the finger / mouse) in pixels with the origin at the bottom left, plus a few keys. Hosts feed it each frame.</summary>
 public static class Input
 {
-    private static bool down, wasDown;
+    private static bool down, wasDown, releaseDue;
     private static Vector2 position;
     private static readonly HashSet<Key> keys = new(), prevKeys = new();
+    private static float scroll;
 
     public static Vector2 MousePosition => position;
     public static bool MultiTouchEnabled { get; set; } = true;
@@ -18,17 +17,24 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => button == 0 && down && !wasDown;
     public static bool GetMouseButtonUp(int button) => button == 0 && !down && wasDown;
 
+    /// <summary>Mouse wheel notches turned since the last frame (positive away from the player); 0 on a phone.</summary>
+    public static float MouseScrollDelta => scroll;
+
     public static bool GetKey(Key k) => keys.Contains(k);
     public static bool GetKeyDown(Key k) => keys.Contains(k) && !prevKeys.Contains(k);
     public static bool GetKeyUp(Key k) => !keys.Contains(k) && prevKeys.Contains(k);
 
-    /// <summary>Called by the host once per frame before <see cref="Engine.Frame"/>.
-    /// A press and release between two frames still shows as one frame down, then up.</summary>
-    public static void Feed(Vector2 pointer, bool pointerDown, IEnumerable<Key>? keysDown = null)
+    /// <summary>Called by the host once per frame before <see cref="Engine.Frame"/>. <paramref name="pressedBetween"/>
+    /// says the pointer went down at some moment since the last call: a press and release that both fell between
+    /// two frames is latched, so this frame sees it down and the next one sees it released.</summary>
+    public static void Feed(Vector2 pointer, bool pointerDown, IEnumerable<Key>? keysDown = null, bool pressedBetween = false)
     {
         wasDown = down;
+        scroll = 0f;
         position = pointer;
-        down = pointerDown;
+        if (releaseDue) { releaseDue = false; down = false; }
+        else if (pressedBetween && !pointerDown && !wasDown) { down = true; releaseDue = true; }
+        else down = pointerDown;
         prevKeys.Clear();
         foreach (var k in keys) prevKeys.Add(k); // struct enumerators: no garbage per frame
         keys.Clear();
@@ -36,15 +42,12 @@ public static class Input
         else if (keysDown != null) foreach (var k in keysDown) keys.Add(k);
     }
 
+    /// <summary>The wheel's turn for this frame; a host with a wheel calls it after <see cref="Feed"/>.</summary>
+    public static void FeedScroll(float notches) => scroll = notches;
+
     internal static void Reset()
     {
-        down = wasDown = false; position = default; keys.Clear(); prevKeys.Clear(); MultiTouchEnabled = true;
+        scroll = 0f;
+        down = wasDown = releaseDue = false; position = default; keys.Clear(); prevKeys.Clear(); MultiTouchEnabled = true;
     }
-}
-
-/// <summary>Window size in pixels.</summary>
-public static class Screen
-{
-    public static int Width { get; set; } = 540;
-    public static int Height { get; set; } = 960;
 }

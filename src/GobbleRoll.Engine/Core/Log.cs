@@ -1,7 +1,5 @@
 namespace GobbleRoll.Engine;
 
-public enum LogLevel { Debug, Info, Warning, Error }
-
 /// <summary>The debug log. Sinks are the console (standard error), the log file and test captures.</summary>
 public static class Log
 {
@@ -33,30 +31,38 @@ public static class Log
 
     public static string Format(LogLevel level, string message) =>
         $"{DateTime.Now:HH:mm:ss.fff} [{level.ToString().ToUpperInvariant()}] {message}";
-}
 
-public sealed class LogCapture : IDisposable
-{
-    public readonly List<(LogLevel Level, string Message)> Lines = new();
-    private readonly Action<LogLevel, string> sink;
-    internal LogCapture() { sink = (l, m) => { lock (Lines) Lines.Add((l, m)); }; Log.AddSink(sink); }
-    public bool Contains(string text) { lock (Lines) return Lines.Any(l => l.Message.Contains(text, StringComparison.Ordinal)); }
-    public bool Contains(LogLevel level, string text) { lock (Lines) return Lines.Any(l => l.Level == level && l.Message.Contains(text, StringComparison.Ordinal)); }
-    public int Count(string text) { lock (Lines) return Lines.Count(l => l.Message.Contains(text, StringComparison.Ordinal)); }
-    public void Dispose() => Log.RemoveSink(sink);
-}
-
-/// <summary>Appends log lines to a file; one writer per process.</summary>
-public sealed class FileLogSink : IDisposable
-{
-    private readonly StreamWriter writer;
-    private readonly object gate = new();
-    public FileLogSink(string path)
+    /// <summary>
+    /// Text from outside (a file, a store, a message) made safe for one log line: in double quotes, control
+    /// characters and broken surrogates escaped, cut after <paramref name="max"/> characters.
+    /// </summary>
+    public static string Quote(string? text, int max = 80)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new System.Text.UTF8Encoding(false)) { AutoFlush = true };
-        Log.AddSink(Write);
+        if (text == null) return "null";
+        var sb = new System.Text.StringBuilder(Math.Min(text.Length, max) + 8);
+        sb.Append('"');
+        int n = Math.Min(text.Length, max);
+        for (int i = 0; i < n; i++)
+        {
+            char c = text[i];
+            switch (c)
+            {
+                case '"': sb.Append("\\\""); break;
+                case '\\': sb.Append("\\\\"); break;
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                default:
+                    bool pair = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
+                    if (pair && i + 1 < n) { sb.Append(c).Append(text[++i]); }
+                    else if (pair) { n = i; }
+                    else if (char.IsControl(c) || char.IsSurrogate(c) || c is '\u2028' or '\u2029') sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+                    else sb.Append(c);
+                    break;
+            }
+        }
+        sb.Append('"');
+        if (n < text.Length) sb.Append($"… ({text.Length} characters)");
+        return sb.ToString();
     }
-    private void Write(LogLevel level, string msg) { lock (gate) writer.WriteLine(Log.Format(level, msg)); }
-    public void Dispose() { Log.RemoveSink(Write); lock (gate) writer.Dispose(); }
 }

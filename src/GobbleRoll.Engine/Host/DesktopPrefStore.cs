@@ -65,11 +65,16 @@ public sealed class DesktopPrefStore : IPrefStore, IDisposable
             return new DesktopPrefStore(path, new(StringComparer.Ordinal), null, null);
         }
 
-        var lockStream = TryLock(dataDir);
+        var lockPath = Path.Combine(dataDir, LockFileName);
+        var lockStream = TryLock(lockPath, out var lockProblem);
         if (lockStream == null)
         {
-            Log.Error($"Preferences: the data folder {dataDir} is in use by another running game; " +
-                      "this one starts from the saved values but will not save its changes.");
+            if (lockProblem == null)
+                Log.Error($"Preferences: the data folder {dataDir} is in use by another running game; " +
+                          "this one starts from the saved values but will not save its changes.");
+            else
+                Log.Error($"Preferences: cannot take {lockPath} ({lockProblem}); the game starts from the saved values " +
+                          "but will not save this session.");
             var snapshot = TryReadSnapshot(path);
             return new DesktopPrefStore(path, snapshot, null, null);
         }
@@ -85,9 +90,11 @@ public sealed class DesktopPrefStore : IPrefStore, IDisposable
         return new DesktopPrefStore(path, loaded, lockStream, movedAside);
     }
 
-    private static FileStream? TryLock(string dataDir)
+    /// <summary>The lock, or null: with <paramref name="problem"/> null when another game holds it, else what is wrong
+    /// (a read-only folder, no permission, a folder in the lock's place).</summary>
+    private static FileStream? TryLock(string lockPath, out string? problem)
     {
-        var lockPath = Path.Combine(dataDir, LockFileName);
+        problem = null;
         try
         {
             var fs = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
@@ -97,12 +104,21 @@ public sealed class DesktopPrefStore : IPrefStore, IDisposable
             fs.Flush();
             return fs;
         }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException e)
+        catch (IOException e) when (IsSharingViolation(e)) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences: cannot create {lockPath} ({e.Message}).");
+            problem = Directory.Exists(lockPath) ? "it is a folder" : e.Message;
             return null;
         }
+    }
+
+    // Only this means another process holds the lock; a read-only disk or a missing right is an IOException too.
+    // Windows reports a sharing or lock violation; elsewhere the runtime passes on the lock's EWOULDBLOCK.
+    private static bool IsSharingViolation(IOException e)
+    {
+        if (e.GetType() != typeof(IOException)) return false;
+        int code = e.HResult & 0xFFFF;
+        return OperatingSystem.IsWindows() ? code is 32 or 33 : code == (OperatingSystem.IsLinux() ? 11 : 35);
     }
 
     private static void RemoveStaleTempFiles(string dataDir)
@@ -118,9 +134,20 @@ public sealed class DesktopPrefStore : IPrefStore, IDisposable
         catch (UnauthorizedAccessException) { }
     }
 
+    /// <summary>Largest store file read; a store of every key the game writes is a few kilobytes.</summary>
+    public const int MaxFileBytes = 8 * 1024 * 1024;
+
     private static Dictionary<string, PrefValue> TryReadSnapshot(string path)
     {
-        try { return File.Exists(path) ? PrefsFile.Parse(File.ReadAllBytes(path)) : new(StringComparer.Ordinal); }
+        try
+        {
+            if (!File.Exists(path) && !Directory.Exists(path)) return new(StringComparer.Ordinal);
+            var bytes = BoundedFile.Read(path, MaxFileBytes, out var refusal) ?? throw new FormatException(refusal);
+            var content = PrefsFile.Parse(bytes);
+            if (content.Version > PrefsFile.Version) throw new FormatException($"it was written by a newer version of the game (version {content.Version})");
+            Report(path, content.Problems);
+            return content.Values;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
             Log.Warning($"Preferences: cannot read {path} ({e.Message}); starting from defaults.");
@@ -128,16 +155,33 @@ public sealed class DesktopPrefStore : IPrefStore, IDisposable
         }
     }
 
+    private static void Report(string path, List<string> problems)
+    {
+        const int shown = 20;
+        for (int i = 0; i < Math.Min(shown, problems.Count); i++) Log.Warning($"Preferences: {path}: {problems[i]}");
+        if (problems.Count > shown) Log.Warning($"Preferences: {path}: {problems.Count - shown} more problems");
+    }
+
     private static (Dictionary<string, PrefValue> values, string? movedAside, bool usable) Load(string path)
     {
-        if (!File.Exists(path)) return (new(StringComparer.Ordinal), null, true);
-        string reason;
-        try { return (PrefsFile.Parse(File.ReadAllBytes(path)), null, true); }
+        if (!File.Exists(path) && !Directory.Exists(path) && !IsLink(path)) return (new(StringComparer.Ordinal), null, true);
+        string reason, suffix = ".corrupt-";
+        try
+        {
+            var bytes = BoundedFile.Read(path, MaxFileBytes, out var refusal);
+            if (bytes == null) reason = refusal!;
+            else
+            {
+                var content = PrefsFile.Parse(bytes);
+                if (content.Version <= PrefsFile.Version) return Partly(path, content);
+                reason = $"it was written by a newer version of the game (version {content.Version})";
+                suffix = ".newer-";
+            }
+        }
         catch (FormatException e) { reason = e.Message; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { reason = e.Message; }
 
-        var aside = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (int n = 2; File.Exists(aside); n++) aside = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + n;
+        var aside = AsideName(path, suffix);
         try
         {
             File.Move(path, aside);
@@ -150,6 +194,41 @@ public sealed class DesktopPrefStore : IPrefStore, IDisposable
                       "starting from defaults without saving, so the file stays as it is.");
             return (new(StringComparer.Ordinal), null, false);
         }
+    }
+
+    /// <summary>A store read with entries left out: those take their defaults, and the file as it was is copied aside
+    /// first, since the next save rewrites the store without them.</summary>
+    private static (Dictionary<string, PrefValue>, string?, bool) Partly(string path, PrefsFile.Content content)
+    {
+        if (content.Problems.Count == 0) return (content.Values, null, true);
+        Report(path, content.Problems);
+        var copy = AsideName(path, ".damaged-");
+        try
+        {
+            File.Copy(path, copy);
+            Log.Warning($"Preferences: {path} was read except for what is named above, which takes its defaults; the file as it was is kept as {copy}.");
+            return (content.Values, null, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences: {path} was read except for what is named above, and cannot be copied aside ({e.Message}); " +
+                      "the game will not save this session, so the file stays as it is.");
+            return (content.Values, null, false);
+        }
+    }
+
+    private static bool IsLink(string path)
+    {
+        try { return new FileInfo(path).LinkTarget != null; }
+        catch (IOException) { return false; }
+    }
+
+    private static string AsideName(string path, string suffix)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = path + suffix + stamp;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = path + suffix + stamp + "-" + n;
+        return aside;
     }
 
     public IReadOnlyCollection<string> Keys { get { lock (gate) return values.Keys.ToArray(); } }
@@ -193,13 +272,14 @@ public sealed class DesktopPrefStore : IPrefStore, IDisposable
         lock (gate) { values.Clear(); dirty = true; }
     }
 
-    /// <summary>Writes the file atomically. A failed write is logged and the values stay in memory for the next try.</summary>
-    public void Save()
+    /// <summary>Writes the file atomically; false when nothing was written (a store that does not save, or a failed
+    /// write, which is logged while the values stay in memory for the next try).</summary>
+    public bool Save()
     {
         lock (gate)
         {
             SaveCount++;
-            if (lockStream == null || disposed) return;
+            if (lockStream == null || disposed) return false;
             var bytes = PrefsFile.Write(values);
             var dir = Path.GetDirectoryName(FilePath)!;
             var tmp = Path.Combine(dir, TempPrefix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -212,11 +292,13 @@ public sealed class DesktopPrefStore : IPrefStore, IDisposable
                 }
                 File.Move(tmp, FilePath, overwrite: true);
                 dirty = false;
+                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Preferences: saving {FilePath} failed ({e.Message}); the previous file is unchanged and the values are kept in memory.");
                 try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+                return false;
             }
         }
     }

@@ -12,7 +12,11 @@ public sealed class HeadlessHost
     public float FrameTime = 1f / 60f;
     public Vector2 Pointer;
     public bool PointerDown;
+    /// <summary>The pointer went down and up again before the next frame (fed once, then cleared).</summary>
+    public bool PressedBetween;
     public readonly HashSet<Key> KeysDown = new();
+    /// <summary>Wheel notches for the next frame only.</summary>
+    public float Scroll;
     public MemoryPrefStore? MemoryStore => PlayerPrefs.Store as MemoryPrefStore;
 
     public HeadlessHost(int seed = 1, int width = 540, int height = 960, IPrefStore? store = null)
@@ -29,7 +33,10 @@ public sealed class HeadlessHost
     {
         for (int i = 0; i < frames; i++)
         {
-            Input.Feed(Pointer, PointerDown, KeysDown);
+            Input.Feed(Pointer, PointerDown, KeysDown, PressedBetween);
+            PressedBetween = false;
+            Input.FeedScroll(Scroll);
+            Scroll = 0f;
             Engine.Frame(FrameTime);
         }
     }
@@ -53,6 +60,8 @@ public sealed class HeadlessHost
     public void MoveTo(float x, float y, int frames = 1) { Pointer = new(x, y); Step(frames); }
     public void Release() { PointerDown = false; Step(); }
     public void Tap(float x, float y) { Press(x, y); Release(); }
+    /// <summary>A click shorter than a frame: down and up again before the next frame runs.</summary>
+    public void QuickTap(float x, float y) { Pointer = new(x, y); PointerDown = false; PressedBetween = true; Step(); }
 
     /// <summary>Press at the start, move in even steps over <paramref name="frames"/> frames, keep holding.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames)

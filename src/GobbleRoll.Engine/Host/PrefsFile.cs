@@ -63,8 +63,16 @@ internal static class PrefsFile
         return s;
     }
 
-    /// <summary>The entries of a file; <see cref="FormatException"/> naming what is wrong when it is not a valid store.</summary>
-    internal static Dictionary<string, PrefValue> Parse(byte[] bytes)
+    /// <summary>What a file holds: the entries that could be read, and a line for each one that could not.</summary>
+    internal sealed record Content(Dictionary<string, PrefValue> Values, List<string> Problems, int Version);
+
+    /// <summary>
+    /// Reads what can be read. Only a file that is not this store's JSON at all throws <see cref="FormatException"/>;
+    /// a bad entry is left out (its key falls back to its default) and named in <see cref="Content.Problems"/>, a
+    /// missing section counts as empty, a byte-order mark is skipped. A newer <see cref="Content.Version"/> is
+    /// reported, not read: the caller keeps such a file as it is.
+    /// </summary>
+    internal static Content Parse(byte[] bytes)
     {
         try { return ParseDocument(bytes); }
         catch (FormatException) { throw; }
@@ -74,53 +82,92 @@ internal static class PrefsFile
         }
     }
 
-    private static Dictionary<string, PrefValue> ParseDocument(byte[] bytes)
+    private static Content ParseDocument(byte[] bytes)
     {
+        var span = new ReadOnlyMemory<byte>(bytes);
+        if (span.Span.StartsWith("\uFEFF"u8)) span = span[3..];
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(bytes); }
+        try { doc = JsonDocument.Parse(span); }
         catch (JsonException e) { throw new FormatException($"not valid JSON ({e.Message})", e); }
         using (doc)
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != Format)
-                throw new FormatException($"\"format\" is not \"{Format}\"");
-            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var ver) || ver != Version)
-                throw new FormatException($"unsupported \"version\" (expected {Version})");
-
+            var problems = new List<string>();
             var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-            foreach (var entry in Section(root, "ints"))
+            bool hasFormat = root.TryGetProperty("format", out var format);
+            bool hasSection = root.TryGetProperty("ints", out _) || root.TryGetProperty("floats", out _) || root.TryGetProperty("texts", out _);
+            if (hasFormat ? format.ValueKind != JsonValueKind.String || format.GetString() != Format : !hasSection)
+                throw new FormatException($"\"format\" is not \"{Format}\"");
+            if (!hasFormat) problems.Add($"\"format\" is missing; read as \"{Format}\"");
+
+            int ver = Version;
+            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out ver))
             {
-                if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var i))
-                    throw new FormatException($"int \"{entry.Name}\" is not a 32-bit integer");
-                Add(values, entry.Name, PrefValue.Of(i));
+                problems.Add($"\"version\" is missing or not a whole number; read as {Version}");
+                ver = Version;
             }
-            foreach (var entry in Section(root, "floats"))
+            else if (ver > Version) return new Content(values, problems, ver);
+            else if (ver < Version) { problems.Add($"\"version\" {ver} is unknown; read as {Version}"); ver = Version; }
+
+            foreach (var (name, value) in Section(root, "ints", problems))
             {
-                float f;
-                if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetDouble(out var d)) f = (float)d;
-                else if (entry.Value.ValueKind == JsonValueKind.String && float.TryParse(entry.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s)) f = s;
-                else throw new FormatException($"float \"{entry.Name}\" is not a number");
-                Add(values, entry.Name, PrefValue.Of(f));
+                if (value.ValueKind == JsonValueKind.Number && (value.TryGetInt32(out var i) || WholeNumber(value, out i)))
+                    Add(values, name, PrefValue.Of(i), problems);
+                else problems.Add($"int {Log.Quote(name)} holds {Raw(value)}, not a 32-bit integer");
             }
-            foreach (var entry in Section(root, "texts"))
+            foreach (var (name, value) in Section(root, "floats", problems))
             {
-                if (entry.Value.ValueKind != JsonValueKind.String) throw new FormatException($"text \"{entry.Name}\" is not a string");
-                Add(values, entry.Name, PrefValue.Of(entry.Value.GetString()!));
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d)) Add(values, name, PrefValue.Of((float)d), problems);
+                else if (value.ValueKind == JsonValueKind.String && TryText(value, out var t) && float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
+                    Add(values, name, PrefValue.Of(f), problems);
+                else problems.Add($"float {Log.Quote(name)} holds {Raw(value)}, not a number");
             }
-            return values;
+            foreach (var (name, value) in Section(root, "texts", problems))
+            {
+                if (value.ValueKind == JsonValueKind.String && TryText(value, out var t)) Add(values, name, PrefValue.Of(t), problems);
+                else problems.Add($"text {Log.Quote(name)} holds {Raw(value)}, not a text");
+            }
+            return new Content(values, problems, ver);
         }
     }
 
-    private static JsonElement.ObjectEnumerator Section(JsonElement root, string name)
+    // An int some editor wrote as 3.0 is still 3.
+    private static bool WholeNumber(JsonElement value, out int i)
     {
-        if (!root.TryGetProperty(name, out var section) || section.ValueKind != JsonValueKind.Object)
-            throw new FormatException($"\"{name}\" is missing or not an object");
-        return section.EnumerateObject();
+        i = 0;
+        if (!value.TryGetDouble(out var d) || d != Math.Floor(d) || d < int.MinValue || d > int.MaxValue) return false;
+        i = (int)d;
+        return true;
     }
 
-    private static void Add(Dictionary<string, PrefValue> values, string key, PrefValue value)
+    // A "\ud800" escape is valid JSON but no text.
+    private static bool TryText(JsonElement value, out string text)
     {
-        if (!values.TryAdd(key, value)) throw new FormatException($"key \"{key}\" appears twice");
+        try { text = value.GetString()!; return true; }
+        catch (InvalidOperationException) { text = ""; return false; }
+    }
+
+    private static string Raw(JsonElement value) => Log.Quote(value.GetRawText(), 40);
+
+    private static IEnumerable<(string Name, JsonElement Value)> Section(JsonElement root, string name, List<string> problems)
+    {
+        if (!root.TryGetProperty(name, out var section)) yield break;
+        if (section.ValueKind != JsonValueKind.Object) { problems.Add($"\"{name}\" is not an object; read as empty"); yield break; }
+        foreach (var entry in section.EnumerateObject())
+        {
+            string key;
+            try { key = entry.Name; }
+            catch (InvalidOperationException) { problems.Add($"a key of \"{name}\" holds a broken character; left out"); continue; }
+            yield return (key, entry.Value);
+        }
+    }
+
+    private static void Add(Dictionary<string, PrefValue> values, string key, PrefValue value, List<string> problems)
+    {
+        if (values.TryAdd(key, value)) return;
+        // As JSON readers do, the later entry wins.
+        problems.Add($"key {Log.Quote(key)} appears twice; the later value is used");
+        values[key] = value;
     }
 }

@@ -22,7 +22,8 @@ public static class UIInput
     private static GameObject? pressedObject;
     private static UIScrollView? dragView;
     private static Vector2 pressPoint;
-    private static bool dragging;
+    private static bool dragging, pressOnUI;
+    private static int ownerFrame = -1;
 
     /// <summary>The topmost raycast widget under the pointer this frame.</summary>
     public static UIWidget? HoveredWidget { get { RefreshHover(); return hovered; } }
@@ -30,11 +31,17 @@ public static class UIInput
     /// gameplay ignores such touches.</summary>
     public static bool IsPointerOverUI => HoveredWidget != null || (pressedObject != null && Input.GetMouseButton(0));
     public static GameObject? PressedObject => pressedObject;
+
+    /// <summary>The press in progress began on a widget that catches taps: it belongs to the interface until it is
+    /// released (the release frame included), wherever the pointer goes meanwhile. Gameplay reads
+    /// <see cref="PlayInput"/>, which leaves such presses out.</summary>
+    public static bool IsPressOnUI { get { RefreshOwner(); return pressOnUI; } }
     public static Vector2 PointerCanvas => UIRoot.ScreenToCanvas(Input.MousePosition);
 
     internal static void ResetState()
     {
-        processedFrame = hoverFrame = -1;
+        processedFrame = hoverFrame = ownerFrame = -1;
+        pressOnUI = false;
         hovered = processedHover = null; pressedObject = null; dragView = null; dragging = false;
         drawList.Clear();
     }
@@ -63,6 +70,15 @@ public static class UIInput
         hovered = UIRoot.All.Count == 0 ? null : Raycast(PointerCanvas);
     }
 
+    // Decided on the frame the press begins, whoever asks first that frame (gameplay or the canvas).
+    private static void RefreshOwner()
+    {
+        if (ownerFrame == Time.FrameCount) return;
+        ownerFrame = Time.FrameCount;
+        if (Input.GetMouseButtonDown(0)) pressOnUI = HoveredWidget != null;
+        else if (!Input.GetMouseButton(0) && !Input.GetMouseButtonUp(0)) pressOnUI = false;
+    }
+
     /// <summary>One step of hover, press, drag and click; later calls in the same frame do nothing.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Process()
@@ -74,6 +90,7 @@ public static class UIInput
         hoverFrame = -1;
         RefreshHover();
         processedHover = hovered;
+        RefreshOwner();
         var point = PointerCanvas;
 
         var prevButton = Alive(previous)?.GetComponent<UIButton>();
@@ -122,8 +139,17 @@ public static class UIInput
         var button = obj.GetComponent<UIButton>();
         button?.SetPressed(false);
         Notify(obj, false);
-        if (hovered?.GameObject != obj || !obj.ActiveInHierarchy) return;
-        if (button != null && (!button.IsEnabled || !button.IsActiveAndEnabled)) return;
+        if (hovered?.GameObject != obj) return;
+        Click(obj);
+    }
+
+    /// <summary>Delivers a click to an object as a tap on it would (its button, then its click handlers), for keys
+    /// that press a screen's button. False when the object is hidden or its button disabled.</summary>
+    public static bool Click(GameObject obj)
+    {
+        if (!EngineObject.IsAlive(obj) || !obj.ActiveInHierarchy) return false;
+        var button = obj.GetComponent<UIButton>();
+        if (button != null && (!button.IsEnabled || !button.IsActiveAndEnabled)) return false;
         button?.RaiseClick();
         foreach (var c in obj.Components.ToArray())
         {
@@ -133,6 +159,7 @@ public static class UIInput
             }
         }
         Clicked?.Invoke(obj);
+        return true;
     }
 
     private static void CancelPress()

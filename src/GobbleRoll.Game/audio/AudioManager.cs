@@ -40,7 +40,7 @@ public abstract class AudioManager<T> : SingletonBehaviour<T> where T : AudioMan
         _isMuteBGM = UserData.IsMuteBGM;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _isMute = UserData.IsMute;
         UserData.OnChangeMuteSetting += SetIsMute;

@@ -8,7 +8,7 @@ public class AutoBGMSwitcher : Component
 {
     private int _sceneNo = -1;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         StartCoroutine(this.DelayMethod(0.01f, () => _sceneNo = SceneNavigator.Instance.CurrentSceneNo));
         SceneNavigator.Instance.OnLoadedScene += ChangeBGM;

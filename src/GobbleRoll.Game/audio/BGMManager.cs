@@ -52,7 +52,7 @@ public class BGMManager : AudioManager<BGMManager>
         _isFadeOut = true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_isFadeOut) return;
         Source.Volume -= FadeOutSpeed * Time.DeltaTime;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GobbleRoll.Engine;
-using GobbleRoll.Game.Course;
 using static GobbleRoll.Game.Content.ModelKit;
 
 namespace GobbleRoll.Game.Content;
@@ -89,14 +88,14 @@ public static class CourseModels
         return body;
     }
 
-    public static GameObject Spike(Transform spike, StagePieceType type)
+    public static GameObject Spike(Transform spike, SpikeLook look)
     {
-        float s = type == StagePieceType.TogeBaby ? 0.6f : 1f;
-        var (hex, gloss) = type switch
+        float s = look == SpikeLook.Small ? 0.6f : 1f;
+        var (hex, gloss) = look switch
         {
-            StagePieceType.TogeRed => ("E63946", 0.6f),
-            StagePieceType.TogeSilver => ("DDE3EA", 0.9f),
-            StagePieceType.TogeBaby => ("A7B4C8", 0.4f),
+            SpikeLook.Red => ("E63946", 0.6f),
+            SpikeLook.Silver => ("DDE3EA", 0.9f),
+            SpikeLook.Small => ("A7B4C8", 0.4f),
             _ => ("8D99AE", 0.5f),
         };
         var mat = Mat(hex, gloss);
@@ -123,8 +122,11 @@ public static class CourseModels
     {
         var strip = Part(zone, Mesh.Cube, Mat(Color.FromHex("4CC9F0"), 0.4f, 0.35f), V(0, 0.03f, length / 2f), V(width, 0.06f, length), name: "FastStrip");
         var arrow = Mat(Color.FromHex("FFFFFF"), 0.3f, 0.6f);
-        for (float z = 1.5f; z < length - 1f; z += 3f)
-            Chevron(zone, arrow, V(0, 0.08f, z), MathF.Min(width * 0.35f, 3f));
+        // Counted, not stepped by a float: far along, z += 3 stops changing z. A very long zone gets sparser arrows.
+        int count = (int)Math.Clamp(MathF.Ceiling((length - 2.5f) / 3f), 0f, 200f);
+        float step = count > 0 && length > 600f ? (length - 2.5f) / count : 3f;
+        for (int i = 0; i < count; i++)
+            Chevron(zone, arrow, V(0, 0.08f, 1.5f + i * step), MathF.Min(width * 0.35f, 3f));
         return strip;
     }
 
@@ -179,13 +181,13 @@ public static class CourseModels
         return crown;
     }
 
-    public static GameObject Item(Transform spin, ItemObject.ItemType type)
+    public static GameObject Item(Transform spin, ItemLook look)
     {
         var up = Node(spin, "ItemModel", Vector3.Zero, V(90, 0, 0)).Transform;
-        return type switch
+        return look switch
         {
-            ItemObject.ItemType.Magnet => Magnet(up),
-            ItemObject.ItemType.OniMode => DemonMask(up),
+            ItemLook.Magnet => Magnet(up),
+            ItemLook.DemonMask => DemonMask(up),
             _ => Key(up),
         };
     }

@@ -9,7 +9,7 @@ public sealed class EffectReplay : Component
     public float Period = 1.2f;
     private float next;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Time.Now < next) return;
         next = Time.Now + Period;

@@ -17,7 +17,7 @@ public sealed class Ragdoll : Component
     public bool IsScattered;
 
     // On the first frame rather than in OnEnable: the parts leave the hierarchy that is being switched on.
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!IsScattered) Scatter();
     }

@@ -14,9 +14,9 @@ public sealed class RagdollLimb : Component
     public float RestingSpinDrag = 8f;
     private Rigidbody? body;
 
-    protected internal override void Awake() => body = GetComponent<Rigidbody>();
+    protected override void Awake() => body = GetComponent<Rigidbody>();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Spin == Vector3.Zero) return;
         float dt = Time.DeltaTime;

@@ -5,5 +5,5 @@ namespace GobbleRoll.Game.Core;
 /// <summary>Keeps its object across scene loads from its first active frame.</summary>
 public class DontDestroyScript : Component
 {
-    protected internal override void Start() => EngineObject.DontDestroyOnLoad(GameObject);
+    protected override void Start() => EngineObject.DontDestroyOnLoad(GameObject);
 }

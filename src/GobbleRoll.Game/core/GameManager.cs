@@ -93,8 +93,9 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IRunKeyState
         return n;
     }
 
-    /// <summary>r mod m with the sign of r, replaced by m when it is 0.</summary>
-    private static int ModOr(int r, int m) { int v = r % m; return v == 0 ? m : v; }
+    /// <summary>r mod m in 1..m (m when it divides r). Saved progress keeps r positive; a store whose counters
+    /// disagree (more bonus stages than stages) still lands on a stage file rather than on a negative number.</summary>
+    private static int ModOr(int r, int m) { int v = ((r % m) + m) % m; return v == 0 ? m : v; }
 
     private void LoadStage(int n)
     {

@@ -49,12 +49,12 @@ public class MainManager : SingletonBehaviour<MainManager>
         return go;
     }
 
-    protected internal override void OnApplicationPause(bool pause)
+    protected override void OnApplicationPause(bool pause)
     {
         if (pause) UserData.Save();
     }
 
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         TakeBackUnfinishedRunKey();
         UserData.Save();

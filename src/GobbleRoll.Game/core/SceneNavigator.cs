@@ -23,7 +23,7 @@ public class SceneNavigator : SingletonBehaviour<SceneNavigator>
         subscribed = true;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (subscribed) SceneManager.SceneLoaded -= OnSceneLoaded;
     }

@@ -33,7 +33,7 @@ public abstract class SingletonBehaviour<T> : InitOnceBehaviour where T : Single
     /// <summary>True when a live instance is cached or can be found, without logging.</summary>
     public static bool Exists => EngineObject.IsAlive(_instance) || EngineObject.FindObjectOfType<T>() != null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // The duplicate stays alive; Instance keeps returning the first one.
         if (!ReferenceEquals(Instance, this)) Log.Error(typeof(T).Name + " is duplicated");

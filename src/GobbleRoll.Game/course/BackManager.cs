@@ -11,7 +11,7 @@ public sealed class BackManager : Component
 
     public GameObject? BaseBuilding, BaseBuildingLeft;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (GameManager.Instance is { IsDevMode: true }) return;
         Build(-1);

@@ -13,9 +13,9 @@ public sealed class CameraFollow : Component
     public bool IsGameClear;
     public TweenRotation? tweenRotation;
 
-    protected internal override void Awake() => GameManager.Instance.OnGameEnd += GameEnd;
+    protected override void Awake() => GameManager.Instance.OnGameEnd += GameEnd;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (player == null) return;
         float dt = Time.DeltaTime;

@@ -16,7 +16,7 @@ public sealed class ExpRankManager : Component
     public float expTarget;
     public float increaseExp;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         FindGoal();
         GameManager.Instance.OnGameStart += GameStart;
@@ -48,7 +48,7 @@ public sealed class ExpRankManager : Component
         ChildGroup?.SetActive(true);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (stageConfig == null)
         {

@@ -8,7 +8,7 @@ public sealed class FastZone : Component
 {
     public Vector3 ForceDirection;
 
-    protected internal override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         var rig = other.GetComponentInParent<Rigidbody>();
         if (rig != null) rig.Velocity = ForceDirection;

@@ -12,7 +12,7 @@ public sealed class Floor : Component
     public float Lenght = 50f;
     public bool IsIgnoreFence;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // The player tells fenced floor surfaces from other floors by this parent name.
         GameObject.Name = Define.FLOOR_LIMIT;

@@ -9,7 +9,7 @@ public sealed class Food : Component
 {
     public GameObject? baseFood;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         baseFood?.SetActive(false);
         var name = Define.FoodTemplatesName[Rng.Range(0, Define.FoodTemplatesName.Count)];

@@ -107,6 +107,23 @@ public static class GoalBuilder
         return root;
     }
 
+    /// <summary>Stretches the goal's approach floor over the stage's own gap after the last rail, so that a gap other
+    /// than the usual one leaves no hole to fall into before the goal line.</summary>
+    public static void FitApproach(GameObject goal, float space)
+    {
+        if (MathF.Abs(space - StageFile.DefaultSpaceAfterLastRail) < 0.001f) return;
+        var approach = goal.Transform.Find("Content")?.Find(Define.FLOOR_LIMIT);
+        if (approach == null) return;
+        if (space < 0.5f) { approach.GameObject.SetActive(false); return; }
+        approach.LocalPosition = new Vector3(0, 0, -space);
+        for (int i = 0; i < approach.ChildCount; i++)
+        {
+            var part = approach.GetChild(i);
+            var s = part.LocalScale;
+            part.LocalScale = new Vector3(s.X, s.Y, space);
+        }
+    }
+
     private static GameObject LocalObj(string name, Transform parent, Vector3 pos, string tag = TagName.UNTAGGED) =>
         StageAssembler.Obj(name, parent, pos, tag);
 }

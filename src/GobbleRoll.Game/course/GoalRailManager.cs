@@ -7,7 +7,7 @@ public sealed class GoalRailManager : Component
 {
     public List<GameObject> RailList = new();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         for (int i = 1; i < RailList.Count; i++)
         {

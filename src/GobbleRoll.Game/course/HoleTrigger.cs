@@ -8,7 +8,7 @@ public sealed class HoleTrigger : Component
 {
     public Rigidbody? rig;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (rig == null || !other.CompareTag(TagName.PLAYER)) return;
         rig.IsKinematic = false;

@@ -13,9 +13,9 @@ public sealed class ItemObject : Component
     public Player? player;
     private bool isShot;
 
-    protected internal override void Awake() => player = EngineObject.FindObjectOfType<Player>();
+    protected override void Awake() => player = EngineObject.FindObjectOfType<Player>();
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (isShot || !other.CompareTag(TagName.PLAYER)) return;
         if (player != null)

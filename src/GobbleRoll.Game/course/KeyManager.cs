@@ -13,7 +13,7 @@ public sealed class KeyManager : Component
     public List<TweenScale> KeyScale = new();
     public int TotalKey { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         TotalKey = UserData.KeyCount;
         UpdateKeySprite(TotalKey, false);

@@ -13,7 +13,7 @@ public sealed class Metter : Component
     public TextMesh3D? textMeshBase;
     public TextMesh3D? tm;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (textMeshBase != null)
         {

@@ -28,7 +28,7 @@ public sealed partial class Player
 
     private static bool Playing => GameManager.Instance.state == GameManager.State.Playing;
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (!Playing) return;
         var t = collision.GameObject;
@@ -96,9 +96,9 @@ public sealed partial class Player
         var pos = Transform.Position;
         if (parent != null && parent.GameObject.Name == Define.FLOOR_LIMIT)
         {
-            LimitPerFloor = 4.5f;
+            LimitPerFloor = FloorSteerLimit;
             float px = parent.Position.X;
-            if (pos.X > px + 4.5f + 1.25f || pos.X < px - 4.5f - 1.25f)
+            if (pos.X > px + FloorSteerLimit + 1.25f || pos.X < px - FloorSteerLimit - 1.25f)
             {
                 if (rig != null) rig.Velocity += new Vector3(pos.X > px ? 7f : -7f, 0, 0);
                 HideEffect();
@@ -175,7 +175,7 @@ public sealed partial class Player
         gm.End(true, 2f);
     }
 
-    protected internal override void OnCollisionExit(Collision collision)
+    protected override void OnCollisionExit(Collision collision)
     {
         var t = collision.GameObject;
         if (t.CompareTag(TagName.RAILS))
@@ -196,7 +196,7 @@ public sealed partial class Player
         }
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!Playing) return;
         var v = other.GameObject;
@@ -238,7 +238,7 @@ public sealed partial class Player
         }
     }
 
-    protected internal override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         if (!Playing || rig == null || !other.CompareTag(TagName.HOLE)) return;
         rig.Velocity -= new Vector3(0, 0.5f, 0);

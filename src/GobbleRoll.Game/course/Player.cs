@@ -33,7 +33,9 @@ public sealed partial class Player : Component
     public GameObject? SpeedUpEffectBase;
     public Vector3 lastPosition;
     public float FloorX;
-    public float LimitPerFloor = 4.5f;
+    /// <summary>Half-width a character may steer on a fenced floor (before its size is taken off).</summary>
+    public const float FloorSteerLimit = 4.5f;
+    public float LimitPerFloor = FloorSteerLimit;
     public Material? buildingMaterial;
     public float debugStartScaleValue = 2.5f;
     public readonly float MinScale = 1.5f;
@@ -64,7 +66,7 @@ public sealed partial class Player : Component
 
     private bool started;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         state = PlayerState.Rolling;
         rig = GetComponent<Rigidbody>();
@@ -88,7 +90,7 @@ public sealed partial class Player : Component
         started = true;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // Pending delays die with the object, as timed sequences do.
         fallDelay.Clear(); railHaptic.Clear();
@@ -163,7 +165,7 @@ public sealed partial class Player : Component
 
     public void GameEnd(bool isClear) { }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         EndScaleWhenDue();
         if (!IsCharacterLoaded) return;
@@ -172,7 +174,7 @@ public sealed partial class Player : Component
         var pointer = new Vector3(Input.MousePosition.X, Input.MousePosition.Y, 0);
         if (gm.state != GameManager.State.Playing)
         {
-            if (gm.state == GameManager.State.Waiting && Input.GetMouseButtonDown(0) && IsInStartBand(pointer.X, pointer.Y) && !gm.IsStageMissing)
+            if (gm.state == GameManager.State.Waiting && PlayInput.GetMouseButtonDown(0) && IsInStartBand(pointer.X, pointer.Y) && !gm.IsStageMissing)
             {
                 touchPosition = pointer;
                 gm.GameStart();
@@ -216,8 +218,8 @@ public sealed partial class Player : Component
     private void Steer(Vector3 pointer, float dt)
     {
         float dx = 0f;
-        if (Input.GetMouseButtonDown(0)) touchPosition = pointer;
-        else if (Input.GetMouseButton(0)) dx = pointer.X - touchPosition.X;
+        if (PlayInput.GetMouseButtonDown(0)) touchPosition = pointer;
+        else if (PlayInput.GetMouseButton(0)) dx = pointer.X - touchPosition.X;
         dx += KeySteer() * KeySteerPixelsPerSecond * dt;
         if (dx == 0f || IsInTunnel || state is not (PlayerState.Rolling or PlayerState.Jumping)) return;
         var p = Body;
@@ -231,7 +233,10 @@ public sealed partial class Player : Component
     }
 
     /// <summary>Half-width of the steering range: a bigger character has less room.</summary>
-    public float SteerLimit => LimitPerFloor - 0.1f * Transform.LocalScale.X;
+    public float SteerLimit => SteerLimitFor(LimitPerFloor, Transform.LocalScale.X);
+
+    /// <summary>The steering half-width on a surface allowing <paramref name="limitPerFloor"/> at size <paramref name="scale"/>.</summary>
+    public static float SteerLimitFor(float limitPerFloor, float scale) => limitPerFloor - 0.1f * scale;
 
     private static float KeySteer()
     {
@@ -307,7 +312,7 @@ public sealed partial class Player : Component
         StartCoroutine(this.DelayMethod(seconds, () => IsInTunnel = false)); // more tunnels at once than slots
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (fallDelay.Elapsed() && floorContacts == 0) IsFalling = true;
         if (railHaptic.Elapsed() && !NeedStopHaptic) PlayRailHaptic();

@@ -7,7 +7,7 @@ public abstract class PlayerTriggered : Component
 {
     protected bool isShot;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (isShot || !other.CompareTag(TagName.PLAYER)) return;
         isShot = true;

@@ -16,7 +16,7 @@ public sealed class Rail : Component
     public bool IsRailGoal;
     public bool IsCustomTriggerGameOver;
 
-    protected internal override void Awake() => UpdateLenght();
+    protected override void Awake() => UpdateLenght();
 
     public void UpdateLenght()
     {

@@ -12,7 +12,7 @@ public sealed class Rotate : Component
     private int stepSpeed = int.MinValue;
     private Quaternion step;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (speed != stepSpeed) { stepSpeed = speed; step = MathUtil.Euler(0, 0, -speed); }
         Transform.LocalRotation *= step;

@@ -25,13 +25,8 @@ public static class StageAssembler
         var last = stage.LastRail();
         foreach (var piece in stage.Pieces)
         {
-            int count = piece.Repeat?.Count ?? 1;
-            for (int i = 0; i < count; i++)
-            {
-                var offset = piece.Repeat is { } r ? r.Step * i : Vector3.Zero;
-                var go = BuildPiece(piece, root.Transform, offset);
-                if (piece == last && i == count - 1) lastRail = go?.GetComponent<Rail>();
-            }
+            var go = BuildRepeated(piece, root.Transform);
+            if (piece == last) lastRail = go?.GetComponent<Rail>();
         }
         StartApron(root.Transform);
         var cfgGo = new GameObject("StageConfig");
@@ -57,6 +52,16 @@ public static class StageAssembler
             fence.Transform.LocalScale = new Vector3(0.5f, 1.2f, length);
             CourseModels.Fence(fence.Transform);
         }
+    }
+
+    /// <summary>The piece and its repeat copies; returns the last copy.</summary>
+    private static GameObject? BuildRepeated(StagePiece piece, Transform parent)
+    {
+        int count = Math.Max(1, piece.Repeat?.Count ?? 1);
+        GameObject? go = null;
+        for (int i = 0; i < count; i++)
+            go = BuildPiece(piece, parent, piece.Repeat is { } r ? r.Step * i : Vector3.Zero);
+        return go;
     }
 
     internal static GameObject? BuildPiece(StagePiece p, Transform parent, Vector3 offset)
@@ -209,7 +214,8 @@ public static class StageAssembler
         var go = Obj("Wall", parent, pos);
         if (p.Flip) go.Transform.LocalRotation = MathUtil.Euler(0, 180, 0);
         var wall = go.AddComponent<Wall>();
-        wall.wallType = (Wall.WallType)Math.Clamp(p.WallType, 0, 2);
+        // Kept as written: the layout helper lays out any type other than 0 and 1 as the third.
+        wall.wallType = (Wall.WallType)p.WallType;
         wall.w1 = WallBlock(go.Transform, "w1");
         wall.w2 = WallBlock(go.Transform, "w2");
         return go;
@@ -384,7 +390,13 @@ public static class StageAssembler
         float s = p.Type == StagePieceType.TogeBaby ? 0.6f : 1f;
         var go = Obj(p.Type.ToString(), parent, pos, tag);
         Box(go, new Vector3(1.8f, 1.4f, 1.8f) * s, new Vector3(0, 0.7f * s, 0));
-        CourseModels.Spike(go.Transform, p.Type);
+        CourseModels.Spike(go.Transform, p.Type switch
+        {
+            StagePieceType.TogeRed => SpikeLook.Red,
+            StagePieceType.TogeSilver => SpikeLook.Silver,
+            StagePieceType.TogeBaby => SpikeLook.Small,
+            _ => SpikeLook.Plain,
+        });
         return go;
     }
 
@@ -428,7 +440,12 @@ public static class StageAssembler
         var spin = Obj("Spin", go.Transform, Vector3.Zero);
         spin.Transform.LocalRotation = MathUtil.Euler(-90, 0, 0);
         spin.AddComponent<Rotate>().speed = 2;
-        CourseModels.Item(spin.Transform, p.Item);
+        CourseModels.Item(spin.Transform, p.Item switch
+        {
+            ItemObject.ItemType.Magnet => ItemLook.Magnet,
+            ItemObject.ItemType.OniMode => ItemLook.DemonMask,
+            _ => ItemLook.Key,
+        });
         return go;
     }
 
@@ -464,7 +481,7 @@ public static class StageAssembler
         tw.Duration = t.Duration;
         tw.Method = TweenMethod.EaseOut;
         tw.Enabled = false;
-        foreach (var child in p.Pieces) BuildPiece(child, body.Transform, Vector3.Zero);
+        foreach (var child in p.Pieces) BuildRepeated(child, body.Transform);
         TriggerZone(go.Transform, -p.TriggerDistance, 40f).AddComponent<GimickTrigger>().TwScale = tw;
         return go;
     }

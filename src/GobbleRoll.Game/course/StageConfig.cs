@@ -15,7 +15,7 @@ public sealed class StageConfig : Component
     /// <summary>The goal placed for this stage.</summary>
     public GameObject? Goal { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (LastRail == null) { Log.Error($"StageConfig on \"{Name}\": no last rail, the goal is not placed"); return; }
         var template = Resources.Load<GameObject>(GoalPath);
@@ -23,6 +23,7 @@ public sealed class StageConfig : Component
         Goal = EngineObject.Instantiate(template);
         var t = LastRail.Transform;
         Goal.Transform.Position = new Vector3(0, t.LocalPosition.Y + 24f, t.LocalPosition.Z + LastRail.Lenght + DefaultSpaceAfterLastRail);
+        GoalBuilder.FitApproach(Goal, DefaultSpaceAfterLastRail);
     }
 
     /// <summary>What the editor stores in <see cref="GoalZ"/>.</summary>

@@ -10,7 +10,7 @@ public sealed class StampBlock : Component
     public AnimationCurve? StampCurve, ReverseCurve;
     public int LastIdx = -1;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (TweenList.Count > 0) StartCoroutine(Loop());
     }

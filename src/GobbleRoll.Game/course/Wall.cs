@@ -11,7 +11,7 @@ public sealed class Wall : Component
     public WallType wallType;
     public GameObject? w1, w2;
 
-    protected internal override void Awake() => UpdateWall(wallType);
+    protected override void Awake() => UpdateWall(wallType);
 
     public void UpdateWall(WallType type)
     {

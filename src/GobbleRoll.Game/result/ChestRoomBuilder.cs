@@ -22,7 +22,7 @@ public static class ChestRoomBuilder
         var root = UIFactory.Child(parent, "ChestRoom");
         root.SetActive(false);
         Panel(root, 30);
-        Backdrop(root.Transform, new Color(0.17f, 0.1f, 0.34f, 0.96f), 0);
+        var blocker = Backdrop(root.Transform, new Color(0.17f, 0.1f, 0.34f, 0.96f), 0);
         var fit = UIFactory.Child(root.Transform, "Content");
         CanvasFit.Add(fit);
         var pop = UIFactory.Child(fit.Transform, "Pop");
@@ -31,6 +31,7 @@ public static class ChestRoomBuilder
         var room = root.AddComponent<ChestRoomManager>();
         room.resultManager = m;
         room.tweenScaleShow = show;
+        room.TouchBlocker = blocker;
 
         Text(t, "Title", "OPEN THE CHESTS!", 46, 0, 440, GoldText, 10, Outline, 4f);
         Prize(t, room);
@@ -47,6 +48,7 @@ public static class ChestRoomBuilder
         room.ButtonGetKey = getKey.GameObject;
 
         var no = TextButton<ChestRoomButtonNoThanks>(t, "ButtonNoThanks", "No, thanks", 0, -460, 20);
+        KeyButton.Add(no.GameObject, confirm: true, back: true);
         no.chestRoom = room;
         room.ButtonNoThanks = no.GameObject;
 

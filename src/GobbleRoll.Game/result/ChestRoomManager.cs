@@ -4,6 +4,7 @@ using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Save;
 using GobbleRoll.Game.Title;
+using GobbleRoll.Game.Ui;
 
 namespace GobbleRoll.Game.Result;
 
@@ -12,19 +13,19 @@ namespace GobbleRoll.Game.Result;
 /// a prize skin while one is unowned, else 50 coins). After the third key the player may take three more
 /// keys for a video, up to three sets, or leave; leaving drops the keys not spent.
 /// </summary>
-public sealed class ChestRoomManager : Component
+public sealed class ChestRoomManager : OverlayScreen
 {
     public NewResultManager? resultManager;
     public List<UISprite> KeyList = new();
     public GameObject? ButtonGetKey, ButtonNoThanks;
-    public TweenScale? tweenScaleShow;
+    /// <summary>Pops the room in (forward) and out (reverse); its duration times the exit.</summary>
+    public UITweener? tweenScaleShow { get => ShowTween; set => ShowTween = value; }
     public CoinRewardManager? coinRewardManager;
     public GameObject? Preview3D;
     public GameObject? BestSkin;
     public GameObject? BestCoin;
     public OpenEffect? BestEffect;
     public List<ChestItem> ChestBoxList = new();
-    public bool IsClosed;
     public int CountKey { get; private set; }
     public int countOpenTime;
     public int CountViewAds;
@@ -38,11 +39,9 @@ public sealed class ChestRoomManager : Component
 
     private Coroutine? keyOffer;
 
-    protected internal override void Start()
-    {
-        tweenScaleShow?.PlayForward();
-        GenerateChestBoxValue();
-    }
+    protected override void Start() => Open();
+
+    protected override void OnOpen() => GenerateChestBoxValue();
 
     private void GenerateChestBoxValue()
     {
@@ -175,12 +174,16 @@ public sealed class ChestRoomManager : Component
 
     public void BackToResult()
     {
+        // Keys not spent are lost.
         UserData.KeyCount = 0;
-        IsClosed = true;
+        Close(Closed);
+    }
+
+    protected override void OnClose()
+    {
+        StopAllCoroutines();
         ButtonGetKey?.SetActive(false);
         ButtonNoThanks?.SetActive(false);
-        tweenScaleShow?.PlayReverse();
-        StartCoroutine(this.DelayMethod(tweenScaleShow?.Duration ?? 0f, Closed));
     }
 
     private void Closed()
@@ -188,6 +191,5 @@ public sealed class ChestRoomManager : Component
         bool cleared = RunCleared ?? (GameManager.Exists && GameManager.Instance.IsClear);
         if (cleared) resultManager?.ChestRoomCallFullResult();
         else SceneNavigator.Instance.LoadScene(SceneName.GAME);
-        GameObject.SetActive(false);
     }
 }

@@ -10,7 +10,7 @@ public sealed class CoinCounterBack : Component
     public float RightX = -22f, LeftPad = 62f;
     private float placedFor = float.NaN;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Counter == null || GetComponent<UIWidget>() is not { } w) return;
         float x = Counter.LocalPosition.X;

@@ -11,7 +11,7 @@ public sealed class CoinCounterPlacement : Component
     public float FailedDrop = 156f;
     private bool dropped;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         bool failed = GameManager.Exists && GameManager.Instance is { IsClear: false, state: GameManager.State.Ending };
         if (failed == dropped) return;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Audio;
+using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Save;
 
 namespace GobbleRoll.Game.Result;
@@ -14,14 +15,14 @@ public sealed class CoinManager : Component
 {
     public UILabel? CoinText;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Show(UserData.Coins);
         UpdatePosition();
         UserData.OnUpdateCoin += ChangeCoin;
     }
 
-    protected internal override void OnDisable() => UserData.OnUpdateCoin -= ChangeCoin;
+    protected override void OnDisable() => UserData.OnUpdateCoin -= ChangeCoin;
 
     /// <summary>Credits coins with the count-up. The balance stops at the largest int instead of wrapping.</summary>
     public void UpdateCoin(int value)
@@ -62,7 +63,7 @@ public sealed class CoinManager : Component
             float v = start + i * (total - start);
             Show((int)MathF.Round(MathF.Min(v, total), MidpointRounding.ToEven));
             UpdatePosition();
-            CustomVibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
+            Ports.Vibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
             yield return null;
             if (i >= 1f) yield break;
         }

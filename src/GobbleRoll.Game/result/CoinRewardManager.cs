@@ -79,7 +79,7 @@ public sealed class CoinRewardManager : Component
 
     private void StartCollect(int value, float delayCollect, bool fast)
     {
-        CustomVibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
+        Ports.Vibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
         RefreshTarget();
         var credit = new Credit { Value = value };
         pending.Add(credit);
@@ -134,16 +134,16 @@ public sealed class CoinRewardManager : Component
         return true;
     }
 
-    protected internal override void OnApplicationPause(bool pause)
+    protected override void OnApplicationPause(bool pause)
     {
         if (pause && PayPendingNow()) UserData.Save();
     }
 
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         if (PayPendingNow()) UserData.Save();
     }
 
     // A payout whose screen is hidden or unloaded mid-flight still reaches the balance.
-    protected internal override void OnDisable() => PayPendingNow();
+    protected override void OnDisable() => PayPendingNow();
 }

@@ -21,13 +21,13 @@ public sealed class CompleteTextAnimation : Component
     public int frameIndex = -1;
     public UITweener? ParentScale;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         myLabel = GetComponent<UILabel>();
         StartCoroutine(this.DelayMethod(ParentScale?.Duration ?? 0f, () => frameIndex = 0));
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (frameIndex < 0 || Time.FrameCount % 10 != 0) return;
         if (myLabel != null) myLabel.Text = TextColor[frameIndex];

@@ -42,7 +42,7 @@ public sealed class NewResultManager : Component
     /// <summary>Which way the screen took when it opened, for tools and the bot.</summary>
     public string Opening { get; private set; } = "";
 
-    protected internal override void Start() => Open();
+    protected override void Start() => Open();
 
     private void Open()
     {

@@ -135,6 +135,7 @@ public static class ResultScreenBuilder
 
         var plain = Button<ResultButtonGetCoin>(group, "ButtonGetCoin", "btn_blue", 0, -430, 300, 84, 20);
         plain.resultManager = m;
+        KeyButton.Add(plain.GameObject);
         Pop(plain.GameObject, 0.25f, 0.5f);
         m.coinNormal = Caption(plain.Transform, "+0", 38, 14, Color.Rgb(20, 70, 140), 22);
         m.coinX1Icon = UIFactory.Sprite(plain.Transform, "CoinIcon", "icon_coin", -55, 2, 42, 42, 22).GameObject;
@@ -161,6 +162,7 @@ public static class ResultScreenBuilder
 
         var retry = Button<ResultButtonRetry>(n, "ButtonRetry", "btn_yellow", 0, -290, 320, 96, 20);
         Pop(retry.GameObject, 0.25f, 0.5f);
+        KeyButton.Add(retry.GameObject);
         Caption(retry.Transform, "RETRY", 42, 26, Color.Rgb(150, 90, 10), 22);
         UIFactory.Sprite(retry.Transform, "Icon", "icon_retry", -92, 2, 50, 50, 22);
         m.NormalFailed = normal;
@@ -177,6 +179,7 @@ public static class ResultScreenBuilder
         Text(bcard.Transform, "Hint", "Your adventure goes on", 26, 0, -70, InkSoft, 11);
         var next = Button<ResultButtonNext>(b, "ButtonNext", "btn_yellow", 0, -250, 320, 96, 20, active: true);
         Caption(next.Transform, "NEXT", 44, 0, Color.Rgb(150, 90, 10), 22);
+        KeyButton.Add(next.GameObject);
         m.BonusFailed = bonus;
     }
 

@@ -24,6 +24,8 @@ public static class ResultScreens
         screens["result-bonus-fail"] = new(d =>
         {
             d.LoadRun(StageKind.Bonus, 10);
+            // The title holds a bonus stage behind its video offer: take it as if the video was watched.
+            EngineObject.FindObjectOfType<Title.TitleButtonPlayBonus>()?.VideoAdCallBack();
             d.EndRun(new RunOutcome(false, Gems: 31, Food: 12));
             d.StepSeconds(0.6f);
         }, WarmupFrames: 10);

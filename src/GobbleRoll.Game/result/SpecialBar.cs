@@ -25,7 +25,7 @@ public sealed class SpecialBar : Component
         _ => (0.655f, 1f),
     };
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Preview3D != null) SkinPreview.Load(Preview3D.Transform, UserData.NextTargetSpecialSkinIdx, new Vector3(0, -90, 0), 160);
         var (start, end) = Steps(UserData.Stage);

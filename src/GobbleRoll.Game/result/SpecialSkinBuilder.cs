@@ -14,7 +14,7 @@ public static class SpecialSkinBuilder
         var root = UIFactory.Child(parent, "SpecialSkin");
         root.SetActive(false);
         Panel(root, 30);
-        Backdrop(root.Transform, new Color(0.05f, 0.04f, 0.14f, 0.88f), 0);
+        var blocker = Backdrop(root.Transform, new Color(0.05f, 0.04f, 0.14f, 0.88f), 0);
         var fit = UIFactory.Child(root.Transform, "Content");
         CanvasFit.Add(fit);
         var pop = UIFactory.Child(fit.Transform, "Pop");
@@ -40,6 +40,7 @@ public static class SpecialSkinBuilder
         UIFactory.Sprite(video.Transform, "Video", "icon_video", 0, 0, 40, 40, 22);
 
         var no = TextButton<SpecialButtonNoThanks>(t, "ButtonNoThanks", "No, thanks", 0, -410, 20);
+        KeyButton.Add(no.GameObject, confirm: true, back: true);
 
         var mgr = root.AddComponent<SpecialSkinManager>();
         mgr.resultManager = m;
@@ -47,6 +48,7 @@ public static class SpecialSkinBuilder
         mgr.ButtonUse = use.GameObject;
         mgr.ButtonNoThanks = no.GameObject;
         mgr.tweenScaleShow = show;
+        mgr.TouchBlocker = blocker;
         mgr.mainLight = mainLight;
         use.specialSkin = mgr;
         no.specialSkin = mgr;

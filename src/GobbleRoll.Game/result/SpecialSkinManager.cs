@@ -4,6 +4,7 @@ using GobbleRoll.Engine;
 using GobbleRoll.Game.Audio;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Save;
+using GobbleRoll.Game.Ui;
 
 namespace GobbleRoll.Game.Result;
 
@@ -12,33 +13,34 @@ namespace GobbleRoll.Game.Result;
 /// a second and a decline button two seconds later. Closing goes back to the coin result, or reloads the game
 /// when the offer came from a stage skip.
 /// </summary>
-public sealed class SpecialSkinManager : Component
+public sealed class SpecialSkinManager : OverlayScreen
 {
     public NewResultManager? resultManager;
     public GameObject? Preview3D;
     public GameObject? ButtonUse, ButtonNoThanks;
-    public TweenScale? tweenScaleShow;
+    /// <summary>Pops the screen in (forward) and out (reverse).</summary>
+    public UITweener? tweenScaleShow { get => ShowTween; set => ShowTween = value; }
     public int UnlockedIdx;
     public bool IsLastSpecialSkin;
-    public bool IsClosed;
     public Light? mainLight;
 
     /// <summary>Whether the run behind this offer was cleared; the scene's run unless a test sets it.</summary>
     public bool? RunCleared;
 
-    protected internal override void Start() => ShowSpecialSkin();
+    protected override void Start() => Open();
+
+    protected override void OnOpen() => ShowSpecialSkin();
 
     private void ShowSpecialSkin()
     {
         if (mainLight != null) mainLight.Intensity = 0.25f;
-        CustomVibration.Do(EVibrationType.VibrateLight_Pop, false);
+        Ports.Vibration.Do(EVibrationType.VibrateLight_Pop, false);
         var free = new List<int>();
         for (int i = 9; i <= 17; i++)
             if (PlayerPrefs.GetInt(Define.SkinUnlockedKey(i), 0) != 1) free.Add(i);
         UnlockedIdx = UserData.NextTargetSpecialSkinIdx;
         if (free.Count == 1) IsLastSpecialSkin = true;
         UnlockSkin(UnlockedIdx);
-        tweenScaleShow?.PlayForward();
         StartCoroutine(DelayShowButton());
     }
 
@@ -72,14 +74,14 @@ public sealed class SpecialSkinManager : Component
         if (!IsClosed) BackToResult();
     }
 
-    public void BackToResult()
+    public void BackToResult() => Close(Closed);
+
+    protected override void OnClose()
     {
-        IsClosed = true;
+        // A button still waiting to appear must not pop up on a closing screen.
         StopAllCoroutines();
         ButtonUse?.SetActive(false);
         ButtonNoThanks?.SetActive(false);
-        tweenScaleShow?.PlayReverse();
-        StartCoroutine(this.DelayMethod(tweenScaleShow?.Duration ?? 0f, Closed));
     }
 
     private void Closed()
@@ -89,6 +91,5 @@ public sealed class SpecialSkinManager : Component
         if (!cleared) SceneNavigator.Instance.LoadScene(SceneName.GAME);
         else if (UserData.Stage == 3) resultManager?.CallFullResult();
         else resultManager?.CallOtherResultUI();
-        GameObject.SetActive(false);
     }
 }

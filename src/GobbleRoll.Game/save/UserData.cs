@@ -66,7 +66,7 @@ public static class UserData
     {
         get
         {
-            if (!_isInitializedPlayCount) { _playCount = PrefsUtility.Load(PLAY_COUNT_KEY, _playCount); _isInitializedPlayCount = true; }
+            if (!_isInitializedPlayCount) { _playCount = Sane(PLAY_COUNT_KEY, PrefsUtility.Load(PLAY_COUNT_KEY, _playCount), 0, MaxCount); _isInitializedPlayCount = true; }
             return _playCount;
         }
         set => _playCount = value;
@@ -137,16 +137,16 @@ public static class UserData
 
     public static int Coins
     {
-        get => PlayerPrefs.GetInt(KEY_COIN_AMOUNT, 0);
+        get => SaneInt(KEY_COIN_AMOUNT, 0, 0, int.MaxValue); // the payout itself stops at the largest int
         set { PlayerPrefs.SetInt(KEY_COIN_AMOUNT, value); OnUpdateCoin(value); }
     }
 
-    public static int Stage { get => PlayerPrefs.GetInt(KEY_CURRENT_STAGE, 1); set => PlayerPrefs.SetInt(KEY_CURRENT_STAGE, value); }
-    public static int StageShowBonus { get => PlayerPrefs.GetInt(KEY_STAGE_SHOW_BONUS, 6); set => PlayerPrefs.SetInt(KEY_STAGE_SHOW_BONUS, value); }
-    public static int CountStageBonus { get => PlayerPrefs.GetInt(KEY_COUNT_STAGE_BONUS, 0); set => PlayerPrefs.SetInt(KEY_COUNT_STAGE_BONUS, value); }
-    public static int CountStageJump { get => PlayerPrefs.GetInt(KEY_COUNT_STAGE_JUMP, 0); set => PlayerPrefs.SetInt(KEY_COUNT_STAGE_JUMP, value); }
-    public static int IsStageJump { get => PlayerPrefs.GetInt(KEY_IS_STAGE_JUMP, 0); set => PlayerPrefs.SetInt(KEY_IS_STAGE_JUMP, value); }
-    public static int HideDebug { get => PlayerPrefs.GetInt(KEY_HIDE_DEBUG, 0); set => PlayerPrefs.SetInt(KEY_HIDE_DEBUG, value); }
+    public static int Stage { get => SaneInt(KEY_CURRENT_STAGE, 1, 1, MaxStage); set => PlayerPrefs.SetInt(KEY_CURRENT_STAGE, value); }
+    public static int StageShowBonus { get => SaneInt(KEY_STAGE_SHOW_BONUS, 6, 1, MaxStage + 5); set => PlayerPrefs.SetInt(KEY_STAGE_SHOW_BONUS, value); }
+    public static int CountStageBonus { get => SaneInt(KEY_COUNT_STAGE_BONUS, 0, 0, MaxStage); set => PlayerPrefs.SetInt(KEY_COUNT_STAGE_BONUS, value); }
+    public static int CountStageJump { get => SaneInt(KEY_COUNT_STAGE_JUMP, 0, 0, MaxStage); set => PlayerPrefs.SetInt(KEY_COUNT_STAGE_JUMP, value); }
+    public static int IsStageJump { get => SaneFlag(KEY_IS_STAGE_JUMP, 0); set => PlayerPrefs.SetInt(KEY_IS_STAGE_JUMP, value); }
+    public static int HideDebug { get => SaneFlag(KEY_HIDE_DEBUG, 0); set => PlayerPrefs.SetInt(KEY_HIDE_DEBUG, value); }
 
     public static int BoomerangIdx
     {
@@ -156,7 +156,7 @@ public static class UserData
 
     public static int CharaSkinIdx
     {
-        get => PlayerPrefs.GetInt(KEY_CHARA_SKIN_IDX, 0);
+        get => SaneIndex(KEY_CHARA_SKIN_IDX);
         set { PlayerPrefs.SetInt(KEY_CHARA_SKIN_IDX, value); OnChangeCharaIndex(value); }
     }
 
@@ -167,10 +167,10 @@ public static class UserData
     }
 
     public static int ExpRank { get => PlayerPrefs.GetInt(KEY_EXP_RANK, 1); set => PlayerPrefs.SetInt(KEY_EXP_RANK, value); }
-    public static int UnlockCharaPrice { get => PlayerPrefs.GetInt(KEY_UNLOCK_CHARA_PRICE, 120); set => PlayerPrefs.SetInt(KEY_UNLOCK_CHARA_PRICE, value); }
-    public static float ItemTime { get => PlayerPrefs.GetFloat(KEY_ITEM_TIME_VALUE, 4.0f); set => PlayerPrefs.SetFloat(KEY_ITEM_TIME_VALUE, value); }
-    public static float DieEatValue { get => PlayerPrefs.GetFloat(KEY_DIE_EAT_VALUE, 1.0f); set => PlayerPrefs.SetFloat(KEY_DIE_EAT_VALUE, value); }
-    public static float GoalValue { get => PlayerPrefs.GetFloat(KEY_GOAL_VALUE, 0.0f); set => PlayerPrefs.SetFloat(KEY_GOAL_VALUE, value); }
+    public static int UnlockCharaPrice { get => SaneInt(KEY_UNLOCK_CHARA_PRICE, 120, 0, MaxCount); set => PlayerPrefs.SetInt(KEY_UNLOCK_CHARA_PRICE, value); }
+    public static float ItemTime { get => SaneFloat(KEY_ITEM_TIME_VALUE, 4.0f, 0f, 60f); set => PlayerPrefs.SetFloat(KEY_ITEM_TIME_VALUE, value); }
+    public static float DieEatValue { get => SaneFloat(KEY_DIE_EAT_VALUE, 1.0f, 0f, 10f); set => PlayerPrefs.SetFloat(KEY_DIE_EAT_VALUE, value); }
+    public static float GoalValue { get => SaneFloat(KEY_GOAL_VALUE, 0.0f, 0f, 10f); set => PlayerPrefs.SetFloat(KEY_GOAL_VALUE, value); }
 
     public static string ABTestPattern
     {
@@ -178,12 +178,12 @@ public static class UserData
         set => PrefsUtility.Save(KEY_ABTEST_PATTERN, value);
     }
 
-    public static int IsUnlockedAllSpecialSkin { get => PlayerPrefs.GetInt(KEY_IS_UNLOCKED_ALL_SPECIAL_SKIN, 0); set => PlayerPrefs.SetInt(KEY_IS_UNLOCKED_ALL_SPECIAL_SKIN, value); }
-    public static int NextTargetSpecialSkinIdx { get => PlayerPrefs.GetInt(KEY_NEXT_SPECIAL_SKIN_IDX, 0); set => PlayerPrefs.SetInt(KEY_NEXT_SPECIAL_SKIN_IDX, value); }
-    public static int IsUnlockedAllNormalSkin { get => PlayerPrefs.GetInt(KEY_IS_UNLOCKED_ALL_NORMAL_SKIN, 0); set => PlayerPrefs.SetInt(KEY_IS_UNLOCKED_ALL_NORMAL_SKIN, value); }
-    public static int IsUnlockedAllPrizeSkin { get => PlayerPrefs.GetInt(KEY_IS_UNLOCKED_ALL_PRIZE_SKIN, 0); set => PlayerPrefs.SetInt(KEY_IS_UNLOCKED_ALL_PRIZE_SKIN, value); }
-    public static int IsFirstTimeOpenChestRoom { get => PlayerPrefs.GetInt(KEY_IS_FIRST_TIME_OPEN_CHEST_ROOM, 1); set => PlayerPrefs.SetInt(KEY_IS_FIRST_TIME_OPEN_CHEST_ROOM, value); }
-    public static int KeyCount { get => PlayerPrefs.GetInt(KEY_CAO_KHAY, 0); set => PlayerPrefs.SetInt(KEY_CAO_KHAY, value); }
+    public static int IsUnlockedAllSpecialSkin { get => SaneFlag(KEY_IS_UNLOCKED_ALL_SPECIAL_SKIN, 0); set => PlayerPrefs.SetInt(KEY_IS_UNLOCKED_ALL_SPECIAL_SKIN, value); }
+    public static int NextTargetSpecialSkinIdx { get => SaneIndex(KEY_NEXT_SPECIAL_SKIN_IDX); set => PlayerPrefs.SetInt(KEY_NEXT_SPECIAL_SKIN_IDX, value); }
+    public static int IsUnlockedAllNormalSkin { get => SaneFlag(KEY_IS_UNLOCKED_ALL_NORMAL_SKIN, 0); set => PlayerPrefs.SetInt(KEY_IS_UNLOCKED_ALL_NORMAL_SKIN, value); }
+    public static int IsUnlockedAllPrizeSkin { get => SaneFlag(KEY_IS_UNLOCKED_ALL_PRIZE_SKIN, 0); set => PlayerPrefs.SetInt(KEY_IS_UNLOCKED_ALL_PRIZE_SKIN, value); }
+    public static int IsFirstTimeOpenChestRoom { get => SaneFlag(KEY_IS_FIRST_TIME_OPEN_CHEST_ROOM, 1); set => PlayerPrefs.SetInt(KEY_IS_FIRST_TIME_OPEN_CHEST_ROOM, value); }
+    public static int KeyCount { get => SaneInt(KEY_CAO_KHAY, 0, 0, 3); set => PlayerPrefs.SetInt(KEY_CAO_KHAY, value); }
 
     /// <summary>Writes the cached values (loading any never read) and flushes the store.</summary>
     public static void Save()
@@ -193,8 +193,56 @@ public static class UserData
         PrefsUtility.Save(IS_VIBRATE_KEY, IsVibrate);
         PrefsUtility.Save(TIME_OF_PUSHED_HOUSEAD_BUTTON_KEY, TimeOfPushedHouseAdButton);
         PrefsUtility.SaveDict(HIGH_SCORE_KEY, HighScoreDict);
-        PlayerPrefs.Save();
-        Log.Debug("UserData: preferences saved");
+        if (PlayerPrefs.Save()) Log.Debug("UserData: preferences saved");
+        else Log.Debug("UserData: preferences kept in memory only; the store did not write them");
+    }
+
+    // Ranges of what the game itself can store, with room to spare. A value outside (an edited or damaged store)
+    // reads as the nearest sane value, so a counter also stops short of overflowing; an index or a flag that is
+    // not one reads as its default.
+    private const int MaxStage = 1_000_000;
+    private const int MaxCount = 1_000_000_000;
+    private static readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
+
+    private static int SaneInt(string key, int fallback, int min, int max) => Sane(key, PlayerPrefs.GetInt(key, fallback), min, max);
+
+    private static int Sane(string key, int value, int min, int max)
+    {
+        if (value >= min && value <= max) return value;
+        int sane = Math.Clamp(value, min, max);
+        ReportOnce(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture), sane.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return sane;
+    }
+
+    private static int SaneFlag(string key, int fallback)
+    {
+        int v = PlayerPrefs.GetInt(key, fallback);
+        if (v is 0 or 1) return v;
+        ReportOnce(key, v.ToString(System.Globalization.CultureInfo.InvariantCulture), fallback.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return fallback;
+    }
+
+    private static int SaneIndex(string key)
+    {
+        int v = PlayerPrefs.GetInt(key, 0);
+        if (v >= 0 && v < Define.PlayerTemplateName.Count) return v;
+        ReportOnce(key, v.ToString(System.Globalization.CultureInfo.InvariantCulture), "0");
+        return 0;
+    }
+
+    private static float SaneFloat(string key, float fallback, float min, float max)
+    {
+        float v = PlayerPrefs.GetFloat(key, fallback);
+        if (v >= min && v <= max) return v;
+        float sane = float.IsFinite(v) ? Math.Clamp(v, min, max) : fallback;
+        ReportOnce(key, v.ToString(System.Globalization.CultureInfo.InvariantCulture), sane.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return sane;
+    }
+
+    private static void ReportOnce(string key, string stored, string used)
+    {
+        lock (reportedKeys) if (!reportedKeys.Add(key)) return;
+        Log.Warning($"UserData: \"{key}\" holds {stored}, outside what the game stores; it reads as {used}.");
     }
 
     // A stored value we cannot read must not stop the game: keep the default and say what was there.
@@ -204,8 +252,7 @@ public static class UserData
         catch (Exception e) when (e is FormatException or InvalidCastException or System.Security.Cryptography.CryptographicException)
         {
             var raw = PlayerPrefs.GetString(key);
-            if (raw.Length > 200) raw = raw[..200] + "…";
-            Log.Error($"UserData: the stored value of \"{key}\" cannot be read ({e.Message}); using the default. Stored text: \"{raw}\"");
+            Log.Error($"UserData: the stored value of \"{key}\" cannot be read ({e.Message}); using the default. Stored text: {Log.Quote(raw, 200)}");
             return fallback;
         }
     }
@@ -227,5 +274,6 @@ public static class UserData
         OnChangeVibrateSetting = delegate { }; OnChangeCharaIndex = delegate { }; OnChangeThrowPattern = delegate { };
         OnExpChange = delegate { };
         KEY_ABTEST_PATTERN = "KEY_ABTEST_PATTERN";
+        lock (reportedKeys) reportedKeys.Clear();
     }
 }

@@ -1,15 +1,15 @@
-using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Course;
 using GobbleRoll.Game.Result;
+using GobbleRoll.Game.Skins;
 
 namespace GobbleRoll.Game.Scene;
 
 /// <summary>
-/// Builds the "Game" scene: lights and fog, the interface with the run's indicators and the result screen, the game manager (which
-/// loads the stage), the character, the camera rig and the background city. Objects that carry references are
-/// built inactive and switched on once wired, so their creation hooks see the scene as a designer left it.
+/// Builds the "Game" scene: the order in which screens and objects are built and the references between them.
+/// Layout lives in each screen's builder beside its components. Objects that carry references are built
+/// inactive and switched on once wired, so their creation hooks see the scene as a designer left it.
 /// </summary>
 public static class GameScene
 {
@@ -17,7 +17,7 @@ public static class GameScene
     {
         var sun = SceneLighting.Apply();
         var ui = UIRoot.Create("UI Root");
-        var hud = RunHud.Build(ui.Transform);
+        var hud = RunHudLayout.Build(ui.Transform);
         var result = ResultScreenBuilder.Build(ui.Transform, sun);
         // Indicators a failed run leaves on screen step aside for the offer and the chest room.
         result.Manager.HidingUIList.Add(hud.ProgressBar.GameObject);
@@ -37,6 +37,14 @@ public static class GameScene
         gm.KeyIcon = hud.KeyIcon;
         gm.itemStatus = hud.ItemStatus;
         gmGo.SetActive(true);
+
+        // The shop hears the run's start from the game manager, so it comes after it.
+        var shop = SkinShopLayout.Build(ui.Transform, sun);
+        shop.Root.SetActive(true);
+        // The title lies over the freshly loaded stage and reads the run's stage kind; its skin button opens the shop.
+        Title.TitleBuilder.Build(ui.Transform, shop.Manager);
+        Devtools.RunDevPanel.Build(ui.Transform);
+        new GameObject("FPSUI").AddComponent<Devtools.FPSUI>();
 
         var rig = CameraRig.Build(player);
         hud.ProgressBar.player = player.GameObject;

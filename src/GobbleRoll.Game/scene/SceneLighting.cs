@@ -7,7 +7,6 @@ internal static class SceneLighting
 {
     public static readonly Color Sky = Color.FromHex("8FD3FF");
 
-    /// <summary>Sets the scene's lighting and returns its main light.</summary>
     public static Light Apply()
     {
         RenderSettings.AmbientColor = new Color(0.62f, 0.64f, 0.72f);

@@ -38,5 +38,5 @@ public sealed class OpenEffect : Component
     }
 
     // A pop cut short by hiding the effect must not block the next one.
-    protected internal override void OnDisable() => IsPlaying = false;
+    protected override void OnDisable() => IsPlaying = false;
 }

@@ -129,12 +129,13 @@ public sealed class ScreenDriver
         if (Game is { state: GameManager.State.Playing }) StepSeconds(1.6f);
     }
 
-    /// <summary>Starts a run if none is going, counts the outcome's gems, food and key, and ends it there. The result
+    /// <summary>Starts a run if none is going (and then ends it before the character has picked anything up), counts the outcome's gems, food and key, and ends it there. The result
     /// shows after the run's own two-second delay; <paramref name="waitForResult"/> steps past it.</summary>
     public void EndRun(RunOutcome outcome, bool waitForResult = true)
     {
         var gm = Game ?? throw new InvalidOperationException("No run: the \"Game\" scene is not loaded");
-        if (gm.state != GameManager.State.Playing) StartRun();
+        // Ended inside the start pause, before the character has moved: the counts are the outcome's alone.
+        if (gm.state != GameManager.State.Playing) TapPixel(new Vector2(Screen.Width * 0.6f, Screen.Height * 0.5f));
         if (gm.state != GameManager.State.Playing) throw new InvalidOperationException($"The run did not start (state {gm.state})");
         for (int i = 0; i < outcome.Gems; i++) gm.AddGem();
         for (int i = 0; i < outcome.Food; i++) gm.AddScoreFood();

@@ -10,7 +10,7 @@ public class BackTitleButtonAssistant : ButtonAssistant
 {
     private static readonly Color AlmostClear = new(1f, 1f, 1f, 0.003921569f);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (UserData.HideDebug != 1) return;
         _button ??= GetComponent<UIButton>();

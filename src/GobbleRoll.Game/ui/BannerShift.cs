@@ -14,14 +14,14 @@ public abstract class BannerShift : Component
     /// <summary>+1 moves up, −1 down.</summary>
     protected abstract float Direction { get; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _sprite = GetComponent<UISprite>();
         shape.Changed();
         Apply();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (shape.Changed()) Apply();
     }

@@ -26,7 +26,7 @@ public class ButtonAssistant : Component, IUIClickHandler, IUIPressHandler
     private Vector3 baseScale, lastWritten;
 
     /// <summary>The creation step: the button widget and the sprite of this object.</summary>
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _button = GetComponent<UIButton>();
         _sprite = GetComponent<UISprite>();
@@ -39,9 +39,9 @@ public class ButtonAssistant : Component, IUIClickHandler, IUIPressHandler
     void IUIPressHandler.OnPress(bool pressed) => pressedHere = pressed;
 
     // Handlers joined in code stay with the object they were joined to.
-    protected internal override void OnCloned(Component original) { onClick = delegate { }; look = 1f; pressedHere = false; }
+    protected override void OnCloned(Component original) { onClick = delegate { }; look = 1f; pressedHere = false; }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         float target = TargetLook();
         // At rest the transform is left alone, so layout and tweens own it.
@@ -55,7 +55,7 @@ public class ButtonAssistant : Component, IUIClickHandler, IUIPressHandler
         Transform.LocalScale = lastWritten;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // A button hidden while hovered or held comes back at its own size.
         if (look != 1f && Transform.LocalScale == lastWritten) Transform.LocalScale = baseScale;

@@ -23,7 +23,7 @@ public sealed class CameraSizeAdjuster : UIAdjuster
         cam.OrthographicSize = ASPECT_RATE_DICT[_basisAspectRateType] * _basisCameraSize / _currentAspectRate;
     }
 
-    protected internal override void Start() => ApplyStartRule();
+    protected override void Start() => ApplyStartRule();
 
     protected override void Readjust()
     {

@@ -13,9 +13,9 @@ public sealed class CanvasFit : Component
     public float MaxScale = 1f;
     private float applied = -1f;
 
-    protected internal override void Awake() => Apply();
-    protected internal override void OnEnable() => Apply();
-    protected internal override void Update() => Apply();
+    protected override void Awake() => Apply();
+    protected override void OnEnable() => Apply();
+    protected override void Update() => Apply();
 
     /// <summary>Adds a fit to a group and scales it at once, even while the group is still hidden, so what is
     /// placed inside it from then on sees its final scale.</summary>

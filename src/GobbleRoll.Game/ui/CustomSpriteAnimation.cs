@@ -21,7 +21,7 @@ public sealed class CustomSpriteAnimation : Component
     // Names are made once: flipping frames allocates nothing.
     private string[]? names;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _sprite = GetComponent<UISprite>();
         _idx = Min;

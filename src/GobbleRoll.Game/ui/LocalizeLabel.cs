@@ -9,7 +9,7 @@ public sealed class LocalizeLabel : Component
     public string JapanText = "";
     public string EnglishText = "";
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         string text;
         if (Define.IsJapanese()) text = JapanText = JapanText.Replace("\\n", "\n");

@@ -8,7 +8,7 @@ public sealed class LocalizeObject : Component
 {
     public GameObject?[] Popup = new GameObject?[2];
 
-    protected internal override void Start()
+    protected override void Start()
     {
         bool ja = Define.IsJapanese();
         if (Popup.Length > 0 && EngineObject.IsAlive(Popup[0])) Popup[0]!.SetActive(ja);

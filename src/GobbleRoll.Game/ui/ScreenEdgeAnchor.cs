@@ -21,9 +21,9 @@ public sealed class ScreenEdgeAnchor : Component
     private bool placed;
     private Transform? placedUnder;
 
-    protected internal override void Awake() => Sync();
-    protected internal override void OnEnable() => Sync();
-    protected internal override void Update() => Sync();
+    protected override void Awake() => Sync();
+    protected override void OnEnable() => Sync();
+    protected override void Update() => Sync();
 
     // Compares the edge itself, so a resize while the widget was hidden is caught up when it shows.
     private void Sync()

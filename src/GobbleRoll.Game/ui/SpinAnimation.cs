@@ -16,9 +16,9 @@ public sealed class SpinAnimation : Component
     private Quaternion start;
     private float t;
 
-    protected internal override void Awake() => start = Transform.LocalRotation;
+    protected override void Awake() => start = Transform.LocalRotation;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (SwayDegrees > 0f)
         {

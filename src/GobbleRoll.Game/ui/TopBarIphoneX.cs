@@ -17,13 +17,13 @@ public sealed class TopBarIphoneX : Component
     private ScreenShape shape;
     private bool applied;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         shape.Changed();
         if (Define.IsIphoneX()) Shift(1f);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!shape.Changed() || Define.IsIphoneX() == applied) return;
         Shift(applied ? -1f : 1f);

@@ -22,13 +22,13 @@ public class UIAdjuster : Component
 
     public float CurrentAspectRate => _currentAspectRate;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         shape.Changed();
         AdjustUI();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (shape.Changed()) Readjust();
     }

@@ -14,17 +14,17 @@ public static class UiDemoScreen
 
     private sealed class OverlayText : Component
     {
-        protected internal override void Update() => UIImmediate.Label(0, 1036, 300, 50, "FPS : 60.00", 40, Color.Blue);
+        protected override void Update() => UIImmediate.Label(0, 1036, 300, 50, "FPS : 60.00", 40, Color.Blue);
     }
 
     private sealed class Spin : Component
     {
-        protected internal override void Update() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, Time.UnscaledDeltaTime);
+        protected override void Update() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, Time.UnscaledDeltaTime);
     }
 
     public static void Build(GobbleRoll.Engine.Scene scene)
     {
-        var camGo = new GameObject("Main Camera");
+        var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camGo.AddComponent<Camera>();
         cam.CullingMask = ~UIModel.LayerMask;
         cam.ClearColor = Color.Rgb(40, 60, 110);

@@ -11,6 +11,7 @@ public static class PlayOptions
     public static readonly Option<int> Width = new("--width") { Description = "Window width in pixels", HelpName = "W", DefaultValueFactory = _ => 540 };
     public static readonly Option<int> Height = new("--height") { Description = "Window height in pixels", HelpName = "H", DefaultValueFactory = _ => 960 };
     public static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Full screen instead of a window" };
+    public static readonly Option<int?> Fps = new("--fps") { Description = "Frame rate cap, 0 = uncapped (default: 60, the game's start-up rate)", HelpName = "N" };
 
     public static void AddTo(RootCommand root)
     {
@@ -19,6 +20,7 @@ public static class PlayOptions
         root.Options.Add(Width);
         root.Options.Add(Height);
         root.Options.Add(Fullscreen);
+        root.Options.Add(Fps);
         root.SetAction(r => Session.Run(Read(r)));
     }
 
@@ -27,6 +29,8 @@ public static class PlayOptions
         int frames = r.GetValue(Frames), w = r.GetValue(Width), h = r.GetValue(Height);
         if (frames < 0) { Console.Error.WriteLine("--frames must be 0 or more; playing until closed"); frames = 0; }
         if (w < 64 || h < 64) { Console.Error.WriteLine($"Window size {w} x {h} is too small; using 540 x 960"); (w, h) = (540, 960); }
-        return new WindowOptions { DataDir = r.GetValue(DataDir), Frames = frames, Width = w, Height = h, Fullscreen = r.GetValue(Fullscreen) };
+        int? fps = r.GetValue(Fps);
+        if (fps < 0) { Console.Error.WriteLine($"--fps {fps} must be 0 (uncapped) or more; using the game's rate"); fps = null; }
+        return new WindowOptions { DataDir = r.GetValue(DataDir), Frames = frames, Width = w, Height = h, Fullscreen = r.GetValue(Fullscreen), Fps = fps };
     }
 }

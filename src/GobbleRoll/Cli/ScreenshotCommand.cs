@@ -19,6 +19,7 @@ public static class ScreenshotCommand
         cmd.Options.Add(PlayOptions.DataDir);
         cmd.Options.Add(PlayOptions.Width);
         cmd.Options.Add(PlayOptions.Height);
+        cmd.Options.Add(PlayOptions.Fps);
         cmd.SetAction(r => Run(r.GetValue(screen)!, r.GetValue(output)!, PlayOptions.Read(r)));
         root.Subcommands.Add(cmd);
     }

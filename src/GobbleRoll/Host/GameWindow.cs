@@ -17,7 +17,7 @@ public sealed class GameWindow : IDisposable
     private readonly List<PosixSignalRegistration> signals = new();
     private volatile bool signalled;
     private bool paused, hadFocus, open;
-    private int frames;
+    private int frames, appliedCap = -1;
     private string? screenshotRequest;
     private readonly HashSet<string> reportedFaults = new();
     private (Vector2 at, bool down)? scriptedPointer;
@@ -55,8 +55,7 @@ public sealed class GameWindow : IDisposable
         GlProbe.CheckOpenWindow(msaa);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetWindowMinSize(160, 240);
-        Raylib.SetTargetFPS(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);
-        if (ContentPaths.Find("fonts") is { } fonts) UiRenderer.FontDirectory = fonts;
+        ApplyFrameCap();
         Renderer = new SceneRenderer { DrawUi = UiRenderer.Draw, DrawOverlay = UiRenderer.DrawImmediate };
         Screen.Width = Raylib.GetRenderWidth();
         Screen.Height = Raylib.GetRenderHeight();
@@ -81,8 +80,7 @@ public sealed class GameWindow : IDisposable
     public void Frame()
     {
         if (!clock.IsRunning) clock.Start();
-        int targetFps = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
-        Raylib.SetTargetFPS(targetFps);
+        ApplyFrameCap();
         Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
         Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
         FeedInput();
@@ -102,7 +100,20 @@ public sealed class GameWindow : IDisposable
         }
         if (screenshotRequest != null) { SaveScreen(screenshotRequest); screenshotRequest = null; }
         Raylib.EndDrawing();
-        frames++;
+        if (frames++ == 0) Log.Info($"First frame drawn, {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
+    }
+
+    /// <summary>The cap asked for on the command line, else the game's own rate (60 when it names none).</summary>
+    public int FrameCap => options.Fps ?? (Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);
+
+    // Set again only when it changes: the game may choose another rate while it runs.
+    private void ApplyFrameCap()
+    {
+        int cap = FrameCap;
+        if (cap == appliedCap) return;
+        appliedCap = cap;
+        Raylib.SetTargetFPS(cap);
+        Log.Info(cap > 0 ? $"Frame rate cap: {cap} fps" : "Frame rate cap: none");
     }
 
     /// <summary>Saves the next drawn frame as a PNG (the picture is read before the buffers swap).</summary>
@@ -139,6 +150,7 @@ public sealed class GameWindow : IDisposable
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (scriptedPointer is { } sp) (pointer, down) = sp;
         Input.Feed(pointer, down, keys);
+        Input.FeedScroll(Raylib.GetMouseWheelMove());
     }
 
     private void UpdatePause()

@@ -9,6 +9,8 @@ public sealed record WindowOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Fullscreen { get; init; }
+    /// <summary>Frame rate cap from the command line (0 = uncapped); null follows <c>Time.TargetFrameRate</c>.</summary>
+    public int? Fps { get; init; }
     /// <summary>Fixed frame time instead of the wall clock (screenshots).</summary>
     public bool FixedStep { get; init; }
     public bool Msaa { get; init; } = true;

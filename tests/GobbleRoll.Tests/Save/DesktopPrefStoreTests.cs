@@ -1,3 +1,4 @@
+using System.Globalization;
 using GobbleRoll.Game;
 using System.Diagnostics;
 using System.Text;
@@ -52,7 +53,8 @@ public sealed class DesktopPrefStoreTests : IDisposable
         { "garbage", new byte[] { 0xff, 0x00, 0x13, 0x37 } },
         { "cut short", Encoding.UTF8.GetBytes("{\"format\":\"gobbleroll-prefs\",\"version\":1,\"ints\":{\"A\":") },
         { "another format", Encoding.UTF8.GetBytes("{\"format\":\"other\",\"version\":1,\"ints\":{},\"floats\":{},\"texts\":{}}") },
-        { "wrong entry type", Encoding.UTF8.GetBytes("{\"format\":\"gobbleroll-prefs\",\"version\":1,\"ints\":{\"A\":\"x\"},\"floats\":{},\"texts\":{}}") },
+        { "no store sections", Encoding.UTF8.GetBytes("{\"version\":1,\"coins\":5}") },
+        { "a list", Encoding.UTF8.GetBytes("[1, 2, 3]") },
         { "empty", Array.Empty<byte>() },
     };
 
@@ -119,7 +121,106 @@ public sealed class DesktopPrefStoreTests : IDisposable
             for (int n = random.Next(1, 4); n > 0; n--) bad[random.Next(bad.Length)] = (byte)random.Next(256);
             try { PrefsFile.Parse(bad); } catch (FormatException) { }
         }
-        Assert.Throws<FormatException>(() => PrefsFile.Parse("{\"format\":\"gobbleroll-prefs\",\"version\":1,\"ints\":{},\"floats\":{},\"texts\":{\"a\":\"\\uD800\"}}"u8.ToArray()));
+    }
+
+    private const string Head = "{\"format\":\"gobbleroll-prefs\",\"version\":1,";
+
+    // One unreadable detail costs that detail only: the rest is read, the bad entry falls back to its default.
+    [Theory]
+    [InlineData("byte-order mark", "\uFEFF" + Head + "\"ints\":{\"A\":1,\"B\":2},\"floats\":{},\"texts\":{}}", "")]
+    [InlineData("int written 3.0", Head + "\"ints\":{\"A\":1,\"B\":2.0},\"floats\":{},\"texts\":{}}", "")]
+    [InlineData("missing sections", Head + "\"ints\":{\"A\":1,\"B\":2}}", "")]
+    [InlineData("duplicate key", Head + "\"ints\":{\"A\":1,\"B\":9,\"B\":2},\"floats\":{},\"texts\":{}}", "key \"B\" appears twice; the later value is used")]
+    [InlineData("old version", "{\"format\":\"gobbleroll-prefs\",\"version\":0,\"ints\":{\"A\":1,\"B\":2}}", "\"version\" 0 is unknown; read as 1")]
+    [InlineData("no version", "{\"format\":\"gobbleroll-prefs\",\"ints\":{\"A\":1,\"B\":2}}", "\"version\" is missing or not a whole number; read as 1")]
+    [InlineData("bad int", Head + "\"ints\":{\"A\":1,\"B\":2,\"C\":\"x\"},\"floats\":{},\"texts\":{}}", "int \"C\" holds \"\\\"x\\\"\", not a 32-bit integer")]
+    [InlineData("fraction as int", Head + "\"ints\":{\"A\":1,\"B\":2,\"C\":2.5}}", "int \"C\" holds \"2.5\", not a 32-bit integer")]
+    [InlineData("broken text", Head + "\"ints\":{\"A\":1,\"B\":2},\"texts\":{\"C\":\"\\ud800\"}}", "text \"C\" holds")]
+    [InlineData("section not an object", Head + "\"ints\":{\"A\":1,\"B\":2},\"floats\":[1]}", "\"floats\" is not an object; read as empty")]
+    public void What_can_be_read_is_read(string _, string file, string problem)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(FilePath, file, new UTF8Encoding(false));
+        using var log = Log.Capture();
+        using var s = Open(dir);
+
+        Assert.True(s.IsPersistent);
+        Assert.Null(s.MovedAsidePath);
+        Assert.Equal((1, 2, false), (s.GetInt("A"), s.GetInt("B"), s.HasKey("C")));
+        var copies = Directory.GetFiles(dir, DesktopPrefStore.FileName + ".damaged-*");
+        if (problem.Length == 0)
+        {
+            Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+            Assert.Empty(copies);
+        }
+        else
+        {
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(problem));
+            // The file as it was stays on disk, since the next save drops what was left out.
+            Assert.Equal(file, File.ReadAllText(Assert.Single(copies)));
+        }
+    }
+
+    [Fact]
+    public void A_store_from_a_newer_game_is_kept_aside_and_never_overwritten()
+    {
+        Directory.CreateDirectory(dir);
+        var newer = "{\"format\":\"gobbleroll-prefs\",\"version\":2,\"ints\":{\"KEY_COIN_AMOUNT\":500}}";
+        File.WriteAllText(FilePath, newer);
+        using var log = Log.Capture();
+        string aside;
+        using (var s = Open(dir))
+        {
+            Assert.Empty(s.Keys);
+            aside = s.MovedAsidePath!;
+            Assert.Contains(".newer-", aside);
+            Assert.True(log.Contains(LogLevel.Error, "written by a newer version of the game (version 2)"));
+            s.SetInt("KEY_COIN_AMOUNT", 1);
+            s.Save();
+        }
+        Assert.Equal(newer, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void Giant_files_devices_and_pipes_are_kept_aside_without_being_read()
+    {
+        Directory.CreateDirectory(dir);
+        using (var fs = new FileStream(FilePath, FileMode.Create)) fs.SetLength(DesktopPrefStore.MaxFileBytes + 1L);
+        using (var log = Log.Capture())
+        using (var s = Open(dir))
+        {
+            Assert.NotNull(s.MovedAsidePath);
+            Assert.True(log.Contains(LogLevel.Error, $"more than the limit of {DesktopPrefStore.MaxFileBytes}"));
+        }
+        if (OperatingSystem.IsWindows()) return;
+
+        File.CreateSymbolicLink(FilePath, "/dev/zero");
+        using (var s = Open(dir))
+        {
+            Assert.True(s.IsPersistent);
+            Assert.NotNull(s.MovedAsidePath);
+            Assert.Equal("/dev/zero", new FileInfo(s.MovedAsidePath!).LinkTarget);
+        }
+        using (var mk = Process.Start("mkfifo", FilePath)) mk.WaitForExit();
+        using (var s = Open(dir)) Assert.NotNull(s.MovedAsidePath); // no writer ever comes: reading would hang
+        using (var s = Open(dir)) Assert.Null(s.MovedAsidePath);
+    }
+
+    [Fact]
+    public void A_lock_that_cannot_be_taken_says_what_is_wrong_and_nothing_claims_to_be_saved()
+    {
+        Directory.CreateDirectory(Path.Combine(dir, DesktopPrefStore.LockFileName));
+        using var log = Log.Capture();
+        using var s = Open(dir);
+        Assert.False(s.IsPersistent);
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("in use by another running game"));
+        Assert.True(log.Contains(LogLevel.Error, "(it is a folder); the game starts from the saved values but will not save this session"));
+
+        GameRoot.CreateHeadless(store: s);
+        GobbleRoll.Game.Save.UserData.Save();
+        Assert.False(log.Contains("preferences saved"));
+        Assert.True(log.Contains("preferences kept in memory only"));
+        Assert.False(File.Exists(FilePath));
     }
 
     [Fact]
@@ -170,7 +271,7 @@ public sealed class DesktopPrefStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_writer_killed_at_random_moments_always_leaves_a_readable_store()
+    public void A_writer_killed_inside_a_save_always_leaves_a_readable_store_with_every_reported_round()
     {
         var writer = Path.Combine(AppContext.BaseDirectory, "GobbleRoll.PrefsWriter.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
@@ -180,13 +281,28 @@ public sealed class DesktopPrefStoreTests : IDisposable
 
         for (int run = 0; run < 30; run++)
         {
-            var psi = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, UseShellExecute = false };
+            var psi = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
             psi.ArgumentList.Add("exec"); psi.ArgumentList.Add(writer); psi.ArgumentList.Add(dir);
             using var p = Process.Start(psi)!;
             Assert.Equal("ready", p.StandardOutput.ReadLine());
             if (run == 0)
                 using (var other = Open(dir)) Assert.False(other.IsPersistent); // the writer holds the folder
-            Thread.Sleep(random.Next(0, 40));
+
+            // Steps the writer by its own reports, not by time, so a loaded machine only makes the test slower.
+            int reported = lastRound;
+            double saveMicros = 0;
+            for (int n = random.Next(1, 4); n > 0; n--)
+            {
+                p.StandardInput.WriteLine("go");
+                p.StandardInput.Flush();
+                var parts = p.StandardOutput.ReadLine()!.Split(' ');
+                reported = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                saveMicros = double.Parse(parts[2], CultureInfo.InvariantCulture);
+            }
+            // Lets the next save begin and kills the writer somewhere inside it.
+            p.StandardInput.WriteLine("go");
+            p.StandardInput.Flush();
+            SpinFor(random.NextDouble() * saveMicros);
             p.Kill(); // SIGKILL
             p.WaitForExit();
 
@@ -194,16 +310,19 @@ public sealed class DesktopPrefStoreTests : IDisposable
             Assert.True(s.IsPersistent, "the lock dies with its process");
             Assert.Null(s.MovedAsidePath);
             int round = s.GetInt("ROUND");
-            Assert.True(round >= lastRound, $"round went back from {lastRound} to {round}");
-            if (round > 0)
-            {
-                Assert.Equal(round * 7, s.GetInt("CHECK"));
-                Assert.Equal(round / 2f, s.GetFloat("HALF"));
-                Assert.Equal(new string((char)('a' + round % 26), 1 + round * 37 % 5000), s.GetString("PAYLOAD"));
-            }
+            Assert.InRange(round, reported, reported + 1);
+            Assert.Equal(round * 7, s.GetInt("CHECK"));
+            Assert.Equal(round / 2f, s.GetFloat("HALF"));
+            Assert.Equal(new string((char)('a' + round % 26), 1 + round * 37 % 5000), s.GetString("PAYLOAD"));
+            Assert.True(round > lastRound, $"round went back from {lastRound} to {round}");
             lastRound = round;
         }
-        Assert.True(lastRound > 30, $"the writers saved only {lastRound} rounds");
         Assert.DoesNotContain(log.Lines, l => l.Message.Contains("kept as"));
+    }
+
+    private static void SpinFor(double micros)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalMicroseconds < micros) Thread.SpinWait(20);
     }
 }

@@ -21,6 +21,69 @@ public class UserDataTests
         Assert.Equal(0, UserData.HighScore);
     }
 
+    // Out of range: the nearest sane value for counters, the default for flags, indices and non-numbers.
+    [Theory]
+    [InlineData("KEY_CURRENT_STAGE", -1, 1)]
+    [InlineData("KEY_CURRENT_STAGE", int.MinValue, 1)]
+    [InlineData("KEY_CURRENT_STAGE", int.MaxValue, 1_000_000)]
+    [InlineData("KEY_COUNT_STAGE_BONUS", int.MaxValue, 1_000_000)]
+    [InlineData("KEY_COUNT_STAGE_JUMP", -3, 0)]
+    [InlineData("KEY_COIN_AMOUNT", -50, 0)]
+    [InlineData("KEY_CAO_KHAY", 7, 3)]
+    [InlineData("KEY_CHARA_SKIN_IDX", 27, 0)]
+    [InlineData("KEY_IS_STAGE_JUMP", 2, 0)]
+    [InlineData("KEY_IS_FIRST_TIME_OPEN_CHEST_ROOM", -1, 1)]
+    public void Stored_ints_outside_their_range_read_sane_with_one_log_line(string key, int stored, int read)
+    {
+        var host = GameRoot.CreateHeadless();
+        host.MemoryStore!.SetInt(key, stored);
+        using var log = Log.Capture();
+        var property = typeof(UserData).GetProperties().Single(p => p.Name == Property(key));
+        Assert.Equal(read, property.GetValue(null));
+        Assert.Equal(read, property.GetValue(null));
+        Assert.Equal(1, log.Count($"\"{key}\" holds"));
+    }
+
+    private static string Property(string key) => key switch
+    {
+        "KEY_CURRENT_STAGE" => nameof(UserData.Stage), "KEY_COUNT_STAGE_BONUS" => nameof(UserData.CountStageBonus),
+        "KEY_COUNT_STAGE_JUMP" => nameof(UserData.CountStageJump), "KEY_COIN_AMOUNT" => nameof(UserData.Coins),
+        "KEY_CAO_KHAY" => nameof(UserData.KeyCount), "KEY_CHARA_SKIN_IDX" => nameof(UserData.CharaSkinIdx),
+        "KEY_IS_STAGE_JUMP" => nameof(UserData.IsStageJump), "KEY_IS_FIRST_TIME_OPEN_CHEST_ROOM" => nameof(UserData.IsFirstTimeOpenChestRoom),
+        _ => throw new ArgumentException(key),
+    };
+
+    [Theory]
+    [InlineData("KEY_DIE_EAT_VALUE", float.NaN, 1f)]
+    [InlineData("KEY_DIE_EAT_VALUE", float.PositiveInfinity, 1f)]
+    [InlineData("KEY_DIE_EAT_VALUE", -2f, 0f)]
+    [InlineData("KEY_DIE_EAT_VALUE", 3f, 3f)] // the developer switch's highest
+    [InlineData("KEY_GOAL_VALUE", 2.1f, 2.1f)]
+    [InlineData("KEY_GOAL_VALUE", float.NegativeInfinity, 0f)]
+    [InlineData("KEY_ITEM_TIME_VALUE", 6.25f, 6.25f)]
+    [InlineData("KEY_ITEM_TIME_VALUE", 1e30f, 60f)]
+    public void Stored_floats_must_be_finite_and_sane(string key, float stored, float read)
+    {
+        var host = GameRoot.CreateHeadless();
+        host.MemoryStore!.SetFloat(key, stored);
+        float value = key switch { "KEY_DIE_EAT_VALUE" => UserData.DieEatValue, "KEY_GOAL_VALUE" => UserData.GoalValue, _ => UserData.ItemTime };
+        Assert.Equal(read, value);
+    }
+
+    [Fact]
+    public void Progress_counters_at_their_ceiling_neither_overflow_nor_leave_the_stage_files()
+    {
+        var host = GameRoot.CreateHeadless();
+        host.MemoryStore!.SetInt(UserData.KEY_CURRENT_STAGE, int.MaxValue);
+        UserData.Stage += 1;
+        Assert.Equal(1_000_000, UserData.Stage);
+
+        host.MemoryStore.SetInt(UserData.KEY_CURRENT_STAGE, 1);
+        host.MemoryStore.SetInt(UserData.KEY_COUNT_STAGE_BONUS, int.MaxValue);
+        int n = GameManager.ChooseStageFile(out _, out _);
+        Assert.InRange(n, 1, 40);
+    }
+
     [Fact]
     public void Events_fire_on_every_write_after_the_store_holds_the_value()
     {
@@ -63,8 +126,10 @@ public class UserDataTests
     [Fact]
     public void A_cached_value_loads_once_and_later_store_changes_are_not_seen()
     {
-        GameRoot.CreateHeadless();
-        PlayerPrefs.SetInt("PLAY_COUNT_KEY", 4);
+        // The title reads the play count as it opens, so the stored value is there before the game starts.
+        var store = new MemoryPrefStore();
+        store.SetInt("PLAY_COUNT_KEY", 4);
+        GameRoot.CreateHeadless(store: store);
         Assert.Equal(4, UserData.PlayCount);
         PlayerPrefs.SetInt("PLAY_COUNT_KEY", 9);
         Assert.Equal(4, UserData.PlayCount);

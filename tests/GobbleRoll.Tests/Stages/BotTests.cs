@@ -85,6 +85,20 @@ public class BotTests
         Assert.True(r.XTime > gm.xTime, $"bot x{r.XTime}, holding still x{gm.xTime}");
     }
 
+    [Theory]
+    [InlineData(21f)]
+    [InlineData(0f)]
+    [InlineData(8f)]
+    [InlineData(60f)]
+    [InlineData(100f)]
+    public void Any_gap_to_the_goal_the_reader_accepts_is_floored_and_the_run_ends_clear(float space)
+    {
+        var course = new StageBuilder(TestStage).Floor(0, 100).Food(10, 0, count: 8).Rail(100, 30).SpaceAfterLastRail(space);
+        Assert.True(course.Check().Ok, string.Join("\n", course.Check().Errors));
+        var r = BotRunner.PlayLoaded(Boot(course), TestStage);
+        Assert.True(r.Cleared, r.Reason);
+    }
+
     [Fact]
     public void A_course_with_no_way_through_is_reported_as_a_fall()
     {

@@ -1,0 +1,71 @@
+using GobbleRoll.Engine;
+using GobbleRoll.Game;
+using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Course;
+using GobbleRoll.Game.Save;
+using GobbleRoll.Game.Tools;
+
+namespace GobbleRoll.Tests.Tools;
+
+/// <summary>
+/// A headless game for screen tests: booted, the ports recorded, the "Game" scene loaded and waiting for the
+/// first touch. It drives the game through the same <see cref="ScreenDriver"/> as the screenshot screens, so a
+/// test can start from a named screen's set-up (<see cref="Show"/>), end a run in a chosen state, tap widgets by
+/// their path and step seconds.
+/// </summary>
+internal sealed class ScreenFixture
+{
+    /// <summary>The stage number a course given to <see cref="Boot"/> is loaded under.</summary>
+    public const int TestStage = 900;
+
+    public HeadlessHost Host { get; }
+    public ScreenDriver Driver { get; }
+    public RecordingPorts Ports { get; }
+
+    private ScreenFixture(HeadlessHost host, RecordingPorts ports)
+    {
+        Host = host;
+        Ports = ports;
+        Driver = new ScreenDriver(n => host.Step(n), (at, down) =>
+        {
+            if (at is { } p) host.Pointer = p;
+            host.PointerDown = down;
+        });
+    }
+
+    /// <param name="course">A course of the test's own instead of the stage the progress picks.</param>
+    /// <param name="beforeLoad">Runs before "Game" loads (set saved values here).</param>
+    public static ScreenFixture Boot(StageBuilder? course = null, Action? beforeLoad = null, int seed = 1, int width = 540, int height = 960)
+    {
+        var host = GameRoot.CreateHeadless(seed, width, height);
+        var ports = RecordingPorts.Install();
+        if (course != null)
+        {
+            var file = course.Stage;
+            Resources.Register(string.Format(GameManager.StagePathFormat, TestStage), () => StageAssembler.BuildTemplate(file));
+            MainManager.DebugLevelIndex = TestStage;
+        }
+        beforeLoad?.Invoke();
+        // Loaded again so the recorder sees the run's own start-up calls too.
+        SceneManager.LoadScene(SceneName.GAME);
+        host.Step();
+        return new ScreenFixture(host, ports);
+    }
+
+    public GameManager Game => GameManager.Instance;
+    public Player Player => EngineObject.FindObjectOfType<Player>()!;
+
+    /// <summary>Runs the set-up of a screenshot screen ("run-clear", "result" ...) on this game.</summary>
+    public void Show(string screen)
+    {
+        if (!GameRoot.Screens().TryGetValue(screen, out var setup)) throw new ArgumentException($"No screen \"{screen}\"", nameof(screen));
+        setup.Setup(Driver);
+    }
+
+    public void StepSeconds(float seconds) => Driver.StepSeconds(seconds);
+    public void Tap(string path) => Driver.Tap(path);
+    public void StartRun() => Driver.StartRun();
+    public void EndRun(RunOutcome outcome) => Driver.EndRun(outcome);
+    public GameObject Find(string path) => ScreenDriver.Find(path);
+    public GameObject? TryFind(string path) => ScreenDriver.TryFind(path);
+}

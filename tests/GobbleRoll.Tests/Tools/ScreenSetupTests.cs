@@ -1,0 +1,23 @@
+using GobbleRoll.Engine;
+using GobbleRoll.Game;
+using Xunit;
+
+namespace GobbleRoll.Tests.Tools;
+
+/// <summary>Every screen of the screenshot command gets into its state headless, without an error in the log.</summary>
+public class ScreenSetupTests
+{
+    public static TheoryData<string> Names() => new(GameRoot.Screens().Keys.Order(StringComparer.Ordinal));
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_screen_set_up_runs_headless(string name)
+    {
+        var f = ScreenFixture.Boot();
+        using var log = Log.Capture();
+        f.Show(name);
+        f.Driver.Step(GameRoot.Screens()[name].WarmupFrames);
+        // The run's end writes the interstitial's placeholder line as an error by design.
+        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Error && l.Message != "原游戏插屏");
+    }
+}
