@@ -2,6 +2,7 @@ using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Course;
 using GobbleRoll.Game.Result;
+using GobbleRoll.Game.Services;
 using GobbleRoll.Game.Skins;
 
 namespace GobbleRoll.Game.Scene;
@@ -16,6 +17,8 @@ public static class GameScene
     public static void Build(Engine.Scene scene)
     {
         var sun = SceneLighting.Apply();
+        // The bridge first: screens built below request banners and interstitials as they are enabled.
+        ServicesLayout.Build();
         var ui = UIRoot.Create("UI Root");
         var hud = RunHudLayout.Build(ui.Transform);
         var result = ResultScreenBuilder.Build(ui.Transform, sun);
