@@ -79,6 +79,7 @@ public static class GameRoot
         var screens = new Dictionary<string, ScreenSetup>(StringComparer.OrdinalIgnoreCase);
         RunScreens.AddTo(screens);
         GalleryScreens.AddTo(screens);
+        Result.ResultScreens.AddTo(screens);
         Skins.SkinShopScreens.AddTo(screens);
         Title.TitleScreens.AddTo(screens);
         screens["ui"] = Ui.UiDemoScreen.Setup;

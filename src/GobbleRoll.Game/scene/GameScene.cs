@@ -21,7 +21,10 @@ public static class GameScene
         ServicesLayout.Build();
         var ui = UIRoot.Create("UI Root");
         var hud = RunHudLayout.Build(ui.Transform);
-        var result = InterimResultLayout.Build(ui.Transform);
+        var result = ResultScreenBuilder.Build(ui.Transform, sun);
+        // Indicators a failed run leaves on screen step aside for the offer and the chest room.
+        result.Manager.HidingUIList.Add(hud.ProgressBar.GameObject);
+        result.Manager.HidingUIList.Add(hud.ScoreText.GameObject);
 
         // The character is in the scene before the stage is loaded: pick-ups look for it when they are created.
         var player = PlayerRig.Build();
