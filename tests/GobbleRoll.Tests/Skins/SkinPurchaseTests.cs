@@ -60,7 +60,7 @@ public class SkinPurchaseTests
     {
         var f = ShopFixture.Boot(coins: 500, owned: [0, 1, 2, 3, 4, 5, 7, 8]).Open();
         f.Buy();
-        Assert.Empty(f.Selections.Where(s => s.IsAnim));
+        Assert.DoesNotContain(f.Selections, s => s.IsAnim);
         Assert.Equal([6], f.Unlocks);
         Assert.True(ShopFixture.Owns(6));
         Assert.Equal(6, UserData.CharaSkinIdx);
