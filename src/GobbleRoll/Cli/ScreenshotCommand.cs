@@ -20,6 +20,7 @@ public static class ScreenshotCommand
         cmd.Options.Add(PlayOptions.Width);
         cmd.Options.Add(PlayOptions.Height);
         cmd.Options.Add(PlayOptions.Fps);
+        PlayOptions.AddAdOptions(cmd);
         cmd.SetAction(r => Run(r.GetValue(screen)!, r.GetValue(output)!, PlayOptions.Read(r)));
         root.Subcommands.Add(cmd);
     }

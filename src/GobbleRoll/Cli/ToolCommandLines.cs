@@ -3,6 +3,8 @@ using GobbleRoll.App.Host;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Audio;
 using GobbleRoll.Game.Bot;
+using GobbleRoll.Game.Services;
+using GobbleRoll.Engine;
 
 namespace GobbleRoll.App.Cli;
 
@@ -46,6 +48,11 @@ public static class ToolCommandLines
         export.Options.Add(outDir);
         export.SetAction(r => Call(() => SoundSet.Export(r.GetValue(outDir)!)));
         root.Subcommands.Add(export);
+
+        var report = new Command("analytics-report", "Per-stage funnel and advertising placements from analytics.jsonl in the data folder");
+        report.Options.Add(PlayOptions.DataDir);
+        report.SetAction(r => Call(() => AnalyticsReport.Run(Path.GetFullPath(r.GetValue(PlayOptions.DataDir) ?? DesktopPrefStore.DefaultDataDir()), Console.Out)));
+        root.Subcommands.Add(report);
     }
 
     private static int Call(Func<int> tool, bool quiet = false)

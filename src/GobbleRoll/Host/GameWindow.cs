@@ -67,7 +67,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>True when the loop should end: window closed, a signal, or the frame budget used up.</summary>
-    public bool ShouldQuit => signalled || Raylib.WindowShouldClose() || (options.Frames > 0 && frames >= options.Frames);
+    public bool ShouldQuit => signalled || Application.IsQuitRequested || Raylib.WindowShouldClose() || (options.Frames > 0 && frames >= options.Frames);
 
     /// <summary>Runs the game until it should quit.</summary>
     public void Run()

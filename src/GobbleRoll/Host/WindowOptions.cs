@@ -1,3 +1,5 @@
+using GobbleRoll.Game.Services.Desktop;
+
 namespace GobbleRoll.App.Host;
 
 /// <summary>What the command line asks of the window.</summary>
@@ -16,4 +18,6 @@ public sealed record WindowOptions
     public bool Msaa { get; init; } = true;
     /// <summary>Open the sound device (screenshots do without).</summary>
     public bool Audio { get; init; } = true;
+    /// <summary>The desktop advertising host's channel code and fill.</summary>
+    public DesktopAdSettings Ads { get; init; } = new();
 }
