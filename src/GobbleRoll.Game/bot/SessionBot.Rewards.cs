@@ -92,7 +92,7 @@ public sealed partial class SessionBot
                 if (r.SpecialSkin >= 0) plan.SkinsPromised.Add(r.SpecialSkin);
                 break;
             case "ChestRoomButtonGetKey":
-                plan.MoreKeysDue = now + 0.5f;
+                plan.MoreKeysDue = now + 0.3f;
                 break;
             case "TitleButtonDieEat" or "TitleButtonGoalScore" or "TitleButtonItemTime":
                 upgradeByVideo = true;

@@ -267,6 +267,8 @@ public sealed partial class SessionBot
 
     private void ChestStep(ScreenView v)
     {
+        // Three keys were just granted: look at them before spending one.
+        if (plan.MoreKeysDue > 0f) return;
         if (Usable(v, ButtonRole.MoreKeys, out var more))
         {
             if (plan.MoreKeysSeen == plan.MoreKeysOffers) { plan.MoreKeysOffers++; plan.TakeMoreKeys = rng.NextDouble() < 0.5; }

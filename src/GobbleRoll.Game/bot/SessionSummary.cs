@@ -59,8 +59,8 @@ public sealed class SessionSummary
         ByKind[v.Kind] = (r + 1, c + (v.Outcome == "clear" ? 1 : 0));
     }
 
-    public void UpgradeBought(int stage, int level, string what, int newLevel, string how) =>
-        Upgrades.Add(new Purchase(stage, level, $"{what} level {newLevel}", how));
+    public void UpgradeBought(int stage, int level, string what, string newLevel, string how) =>
+        Upgrades.Add(new Purchase(stage, level, $"{what} {newLevel}", how));
 
     public void SkinGained(int stage, int skin, string name, string screen) =>
         Skins.Add(new Purchase(stage, 0, $"{name} ({skin})", screen));

@@ -34,8 +34,8 @@ internal readonly record struct UpgradeQuote(int Level, int Price, bool CanBuy, 
         _ => (-1, false),
     };
 
-    /// <summary>The level a player would call it (1 = not upgraded yet).</summary>
-    public static int Caption(string type) => Rule(type).Level + 1;
+    /// <summary>The level as the button shows it: "Lv2" for the first level bought, "MAX" at the top.</summary>
+    public static string Caption(string type) => Rule(type) is var (level, canBuy) && !canBuy ? "MAX" : $"Lv{level + 1}";
 
     private static int R(float x) => (int)MathF.Round(x, MidpointRounding.ToEven);
 }

@@ -4,7 +4,6 @@ using GobbleRoll.Engine;
 using GobbleRoll.Game.Audio;
 using GobbleRoll.Game.Bot;
 using GobbleRoll.Game.Services;
-using GobbleRoll.Engine;
 
 namespace GobbleRoll.App.Cli;
 
