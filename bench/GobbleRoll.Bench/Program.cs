@@ -6,11 +6,32 @@ namespace GobbleRoll.Bench;
 /// <summary>Runs every <see cref="IBench"/> (or those named on the command line), prints a table and, last, one JSON object of all figures.</summary>
 public static class Program
 {
+    /// <summary>Frame rate cap of the benches' windows (--fps N); 0, uncapped, unless asked: a bench measures the frame itself.</summary>
+    public static int Fps { get; private set; }
+
     public static int Main(string[] args)
     {
-        var benches = typeof(Program).Assembly.GetTypes()
-            .Where(t => typeof(IBench).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
-            .Select(t => (IBench)Activator.CreateInstance(t)!)
+        if (args.Length == 1 && args[0] == StartBench.BareFlag) return StartBench.BareFirstFrame();
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            Console.WriteLine("GobbleRoll.Bench [NAME ...] [--fps N]: runs every bench, or those named; --fps caps the windows (default 0, uncapped).");
+            Console.WriteLine("Benches: " + string.Join(", ", AllBenches().Select(b => b.Name).Order(StringComparer.Ordinal)));
+            return 0;
+        }
+        var names = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] != "--fps") { names.Add(args[i]); continue; }
+            if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int fps) || fps < 0)
+            {
+                Console.Error.WriteLine("--fps needs a whole number, 0 (uncapped) or more");
+                return 2;
+            }
+            Fps = fps;
+            i++;
+        }
+        args = names.ToArray();
+        var benches = AllBenches()
             .Where(b => args.Length == 0 || args.Contains(b.Name, StringComparer.OrdinalIgnoreCase))
             .OrderBy(b => b.Name, StringComparer.Ordinal)
             .ToList();
@@ -31,4 +52,8 @@ public static class Program
         Console.WriteLine(JsonSerializer.Serialize(figures));
         return 0;
     }
+
+    private static IEnumerable<IBench> AllBenches() => typeof(Program).Assembly.GetTypes()
+        .Where(t => typeof(IBench).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
+        .Select(t => (IBench)Activator.CreateInstance(t)!);
 }

@@ -10,7 +10,8 @@ namespace GobbleRoll.Bench;
 
 /// <summary>
 /// A course of 1,500 lit pieces in view at 540 × 960 in a real window: frames per second of our renderer,
-/// and its frame time over that of a bare loop drawing the same pieces one DrawModelEx each with the same shader.
+/// and its frame time over that of a plain loop drawing the same pieces at the same levels of detail, one draw each
+/// with a one-light diffuse and fog shader (<see cref="BareLoop"/>).
 /// Needs a display (run under xvfb-run); without one it prints a note and gives no figures.
 /// </summary>
 public sealed class RenderBench : IBench
@@ -32,7 +33,7 @@ public sealed class RenderBench : IBench
         return false;
     }
 
-    /// <summary>The window the game would open at this size (multisampled only on a hardware renderer), with no frame cap.</summary>
+    /// <summary>The window the game would open at this size (multisampled only on a hardware renderer), capped at --fps (none by default).</summary>
     internal static void OpenWindow(int width, int height, string title)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -40,7 +41,7 @@ public sealed class RenderBench : IBench
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.InitWindow(width, height, title);
         GobbleRoll.App.Host.GlProbe.CheckOpenWindow(msaa);
-        Raylib.SetTargetFPS(0);
+        Raylib.SetTargetFPS(Program.Fps);
     }
 
     private static List<(string, double)> Measure()
@@ -102,38 +103,17 @@ public sealed class RenderBench : IBench
             double alloc = (GC.GetAllocatedBytesForCurrentThread() - before) / 50.0;
             Console.WriteLine($"  ours: {renderer.DrawCalls} mesh draws, {renderer.Triangles} triangles, {renderer.Batcher.BatchCount} batches");
 
-            // The bare loop: the same shader and geometry, one DrawModelEx per piece, no culling or merging.
-            var shader = new WorldShader();
-            var models = kinds.ToDictionary(k => k, k => shader.ModelOf(MeshBuilder.Build(k)));
-            var view = ViewMath.For(camera, w / (float)h);
+            // The yardstick: the same pieces at the same levels of detail, one draw each, no merging or culling.
+            using var meshes = new MeshCache();
+            var view = ViewMath.For(camera, w / (float)h, MathF.Min(camera.Far, RenderSettings.FogEnd + 2f));
+            using var bareLoop = new BareLoop(pieces, meshes, view, h);
+            Console.WriteLine($"  bare: {pieces.Count} mesh draws, {bareLoop.Triangles} triangles");
             var lightDir = sun.Transform.Forward;
-            var items = pieces.Select(p =>
-            {
-                var t = p.Transform;
-                var q = t.Rotation;
-                float angle = 2f * MathF.Acos(Math.Clamp(q.W, -1f, 1f));
-                var axis = MathF.Abs(MathF.Sin(angle / 2)) > 1e-5f ? new Vector3(q.X, q.Y, q.Z) / MathF.Sin(angle / 2) : Vector3.UnitY;
-                return (model: models[p.Mesh], pos: t.Position, axis, deg: angle * 180f / MathF.PI, scale: t.LocalScale, tint: SceneRenderer.ToRl(p.Material.Color));
-            }).ToArray();
             double bare = Time(() =>
             {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(SceneRenderer.ToRl(camera.ClearColor));
-                Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
-                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
-                Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
-                Rlgl.SetCullFace(0);
-                shader.SetFrame(lightDir, EColor.White, RenderSettings.AmbientColor, view.Position, true, RenderSettings.FogColor, RenderSettings.FogStart, RenderSettings.FogEnd);
-                shader.SetSlot(0, new GobbleRoll.Engine.Material("white", EColor.White));
-                shader.UploadPalette(1);
-                foreach (var it in items) Raylib.DrawModelEx(it.model, it.pos, it.axis, it.deg, it.scale, it.tint);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.SetCullFace(1);
-                Raylib.EndMode3D();
-                Raylib.EndDrawing();
+                foreach (var t in movers) t.Rotation = turn * t.Rotation;
+                bareLoop.Draw(view, lightDir, camera.ClearColor);
             });
-            foreach (var m in models.Values) WorldShader.UnloadModel(m);
-            shader.Dispose();
 
             results.Add(("render_fps", 1000.0 / ours));
             results.Add(("render_frame_ms", ours));

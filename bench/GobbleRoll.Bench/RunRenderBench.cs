@@ -9,7 +9,8 @@ namespace GobbleRoll.Bench;
 /// <summary>
 /// A run drawn in a real window at 540 × 960, with the course, characters, effects and the interface: the bot plays
 /// a mid-difficulty stage and, some ten seconds in, the mean frame rate is taken over about five seconds (best of
-/// three runs, the machine being shared), with the mean time of the frame's simulation and drawing halves.
+/// three runs, the machine being shared), with the mean time of the frame's simulation and drawing halves, the bytes
+/// a frame allocates on the main thread, and the frame over that of an empty window cleared and presented (the floor).
 /// Needs a display (run under xvfb-run); without one it prints a note and gives no figures.
 /// </summary>
 public sealed class RunRenderBench : IBench
@@ -29,20 +30,26 @@ public sealed class RunRenderBench : IBench
     private static List<(string, double)> Measure()
     {
         RenderBench.OpenWindow(540, 960, "run render bench");
-        if (ContentPaths.Find("fonts") is { } fonts) UiRenderer.FontDirectory = fonts;
         var results = new List<(string, double)>();
         try
         {
             Pass best = default;
+            double floor = double.MaxValue, alloc = 0;
             for (int i = 0; i < Passes; i++)
             {
+                // The empty window between passes, so both see the same load on a shared machine.
+                floor = Math.Min(floor, FloorMs());
                 var p = OnePass();
-                Console.WriteLine($"  pass {i + 1}: {p.Fps:0.0} fps over {p.Frames} frames (simulation {p.SimMs:0.00} ms, drawing {p.DrawMs:0.00} ms; {p.DrawCalls} mesh draws, {p.Triangles} triangles)");
+                Console.WriteLine($"  pass {i + 1}: {p.Fps:0.0} fps over {p.Frames} frames (simulation {p.SimMs:0.00} ms, drawing {p.DrawMs:0.00} ms; {p.DrawCalls} mesh draws, {p.Triangles} triangles; {p.AllocBytes:0} bytes a frame)");
                 if (p.Fps > best.Fps) best = p;
+                alloc = Math.Max(alloc, p.AllocBytes);
             }
             results.Add(("run_render_fps", best.Fps));
             results.Add(("run_render_sim_ms", best.SimMs));
             results.Add(("run_render_draw_ms", best.DrawMs));
+            results.Add(("run_render_alloc_bytes", alloc));
+            results.Add(("render_floor_ms", floor));
+            results.Add(("run_render_vs_floor", 1000.0 / best.Fps / floor));
         }
         finally
         {
@@ -52,7 +59,21 @@ public sealed class RunRenderBench : IBench
         return results;
     }
 
-    private readonly record struct Pass(double Fps, int Frames, double SimMs, double DrawMs, int DrawCalls, int Triangles);
+    private readonly record struct Pass(double Fps, int Frames, double SimMs, double DrawMs, int DrawCalls, int Triangles, double AllocBytes);
+
+    /// <summary>Mean milliseconds of a frame that only clears the window and presents it: the floor under any frame.</summary>
+    internal static double FloorMs()
+    {
+        for (int i = 0; i < 30; i++) { Raylib.BeginDrawing(); Raylib.ClearBackground(Raylib_cs.Color.SkyBlue); Raylib.EndDrawing(); }
+        var sw = Stopwatch.StartNew();
+        int frames = 0;
+        while (sw.Elapsed.TotalSeconds < 1.5)
+        {
+            Raylib.BeginDrawing(); Raylib.ClearBackground(Raylib_cs.Color.SkyBlue); Raylib.EndDrawing();
+            frames++;
+        }
+        return sw.Elapsed.TotalMilliseconds / frames;
+    }
 
     private static Pass OnePass()
     {
@@ -74,6 +95,7 @@ public sealed class RunRenderBench : IBench
 
         var sim = new Stopwatch();
         var draw = new Stopwatch();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var all = Stopwatch.StartNew();
         int frames = 0;
         while (running && all.Elapsed.TotalSeconds < MeasureSeconds)
@@ -87,10 +109,11 @@ public sealed class RunRenderBench : IBench
             frames++;
         }
         all.Stop();
+        double bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / Math.Max(1, frames);
         if (!running) Console.WriteLine($"  (the run ended {frames} frames into the measured stretch)");
         return new Pass(frames / all.Elapsed.TotalSeconds, frames,
             sim.Elapsed.TotalMilliseconds / Math.Max(1, frames), draw.Elapsed.TotalMilliseconds / Math.Max(1, frames),
-            renderer.DrawCalls, renderer.Triangles);
+            renderer.DrawCalls, renderer.Triangles, bytes);
     }
 
     private static void Draw(SceneRenderer renderer, int w, int h)

@@ -128,14 +128,19 @@ public static class Engine
 
     private static void DestroyGameObject(GameObject go)
     {
-        if (go.destroyed) return;
-        foreach (var child in go.Transform.children.ToArray()) DestroyGameObject(child.GameObject);
+        if (go.destroyed || go.dying) return;
+        go.dying = true;
+        var children = go.Transform.children;
+        // Children leave all at once below, not one List.Remove each (a stage root has thousands).
+        for (int i = 0; i < children.Count; i++) DestroyGameObject(children[i].GameObject);
         foreach (var c in go.components.ToArray()) { if (c is not Transform) DestroyComponent(c); }
         go.destroyed = true;
         go.activeInHierarchy = false;
         go.Transform.destroyed = true;
-        go.Transform.Parent?.children.Remove(go.Transform);
+        var parent = go.Transform.Parent;
+        if (parent != null && !parent.GameObject.dying) parent.children.Remove(go.Transform);
         SceneManager.Forget(go);
+        children.RemoveAll(static t => t.destroyed);
     }
 
     private static void DestroyComponent(Component c)
@@ -162,6 +167,7 @@ public static class Engine
         Coroutines.Reset();
         Time.Reset();
         Input.Reset();
+        Application.Reset();
         Resources.Reset();
         fixedAccumulator = 0f;
         Physics.Reset();

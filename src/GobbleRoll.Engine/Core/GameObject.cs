@@ -8,6 +8,8 @@ public sealed class GameObject : EngineObject
     public int Layer;
     internal bool activeSelf = true;
     internal bool activeInHierarchy;
+    /// <summary>Being destroyed with its subtree (children skip leaving their parent's list one by one).</summary>
+    internal bool dying;
     internal Scene? scene;
     internal readonly List<Component> components = new(4);
 

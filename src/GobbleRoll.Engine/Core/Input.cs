@@ -2,14 +2,13 @@ using System.Numerics;
 
 namespace GobbleRoll.Engine;
 
-public enum Key { None, Left, Right, Up, Down, A, D, W, S, Space, Enter, Escape, F1, F2, F3, F12, Backspace, Tab }
-
 /// <summary>One pointer (the finger / mouse) in pixels with the origin at the bottom left, plus a few keys. Hosts feed it each frame.</summary>
 public static class Input
 {
     private static bool down, wasDown, releaseDue;
     private static Vector2 position;
     private static readonly HashSet<Key> keys = new(), prevKeys = new();
+    private static float scroll;
 
     public static Vector2 MousePosition => position;
     public static bool MultiTouchEnabled { get; set; } = true;
@@ -17,6 +16,9 @@ public static class Input
     public static bool GetMouseButton(int button) => button == 0 && down;
     public static bool GetMouseButtonDown(int button) => button == 0 && down && !wasDown;
     public static bool GetMouseButtonUp(int button) => button == 0 && !down && wasDown;
+
+    /// <summary>Mouse wheel notches turned since the last frame (positive away from the player); 0 on a phone.</summary>
+    public static float MouseScrollDelta => scroll;
 
     public static bool GetKey(Key k) => keys.Contains(k);
     public static bool GetKeyDown(Key k) => keys.Contains(k) && !prevKeys.Contains(k);
@@ -28,6 +30,7 @@ public static class Input
     public static void Feed(Vector2 pointer, bool pointerDown, IEnumerable<Key>? keysDown = null, bool pressedBetween = false)
     {
         wasDown = down;
+        scroll = 0f;
         position = pointer;
         if (releaseDue) { releaseDue = false; down = false; }
         else if (pressedBetween && !pointerDown && !wasDown) { down = true; releaseDue = true; }
@@ -39,15 +42,12 @@ public static class Input
         else if (keysDown != null) foreach (var k in keysDown) keys.Add(k);
     }
 
+    /// <summary>The wheel's turn for this frame; a host with a wheel calls it after <see cref="Feed"/>.</summary>
+    public static void FeedScroll(float notches) => scroll = notches;
+
     internal static void Reset()
     {
+        scroll = 0f;
         down = wasDown = releaseDue = false; position = default; keys.Clear(); prevKeys.Clear(); MultiTouchEnabled = true;
     }
-}
-
-/// <summary>Window size in pixels.</summary>
-public static class Screen
-{
-    public static int Width { get; set; } = 540;
-    public static int Height { get; set; } = 960;
 }

@@ -1,7 +1,5 @@
 namespace GobbleRoll.Engine;
 
-public enum LogLevel { Debug, Info, Warning, Error }
-
 /// <summary>The debug log. Sinks are the console (standard error), the log file and test captures.</summary>
 public static class Log
 {
@@ -93,15 +91,4 @@ public static class Log
         if (n < text.Length) sb.Append($"… ({text.Length} characters)");
         return sb.ToString();
     }
-}
-
-public sealed class LogCapture : IDisposable
-{
-    public readonly List<(LogLevel Level, string Message)> Lines = new();
-    private readonly Action<LogLevel, string> sink;
-    internal LogCapture() { sink = (l, m) => { lock (Lines) Lines.Add((l, m)); }; Log.AddSink(sink); }
-    public bool Contains(string text) { lock (Lines) return Lines.Any(l => l.Message.Contains(text, StringComparison.Ordinal)); }
-    public bool Contains(LogLevel level, string text) { lock (Lines) return Lines.Any(l => l.Level == level && l.Message.Contains(text, StringComparison.Ordinal)); }
-    public int Count(string text) { lock (Lines) return Lines.Count(l => l.Message.Contains(text, StringComparison.Ordinal)); }
-    public void Dispose() => Log.RemoveSink(sink);
 }

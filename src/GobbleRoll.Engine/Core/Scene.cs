@@ -6,17 +6,35 @@ public sealed class Scene
     public string Name { get; }
     public int BuildIndex { get; }
     internal readonly List<GameObject> roots = new();
+    // Objects destroyed or moved to another scene stay listed until enough pile up (or the list is read), so
+    // that taking a scene apart stays linear in its size.
     internal readonly List<GameObject> all = new();
+    private int stale;
     public bool IsLoaded { get; internal set; } = true;
 
     internal Scene(string name, int buildIndex) { Name = name; BuildIndex = buildIndex; }
 
     public IReadOnlyList<GameObject> RootObjects => roots;
-    public IReadOnlyList<GameObject> AllObjects => all;
+    public IReadOnlyList<GameObject> AllObjects { get { if (stale > 0) Compact(); return all; } }
 
     internal void Register(GameObject go) { all.Add(go); roots.Add(go); }
 
+    /// <summary>Whether an entry of <see cref="all"/> still belongs here.</summary>
+    internal bool Holds(GameObject go) => !go.destroyed && go.scene == this;
+
+    internal void Forgot()
+    {
+        stale++;
+        if (stale > 64 && stale > all.Count / 2) Compact();
+    }
+
+    internal void Compact()
+    {
+        all.RemoveAll(g => !Holds(g));
+        stale = 0;
+    }
+
+    internal void ClearAll() { roots.Clear(); all.Clear(); stale = 0; }
+
     public override string ToString() => Name;
 }
-
-public enum LoadSceneMode { Single, Additive }

@@ -71,7 +71,7 @@ public static class SceneManager
     {
         foreach (var go in s.roots.ToArray()) Engine.DestroyNow(go);
         s.IsLoaded = false;
-        s.roots.Clear(); s.all.Clear();
+        s.ClearAll();
     }
 
     internal static void MoveToPersistent(GameObject root)
@@ -84,7 +84,8 @@ public static class SceneManager
     private static void MoveSubtree(GameObject go, Scene to)
     {
         var from = go.scene;
-        if (from != null) { from.all.Remove(go); from.roots.Remove(go); }
+        to.Compact(); // an old entry of this object may still be listed there
+        if (from != null) { from.roots.Remove(go); from.Forgot(); }
         go.scene = to;
         to.all.Add(go);
         foreach (var c in go.Transform.children) MoveSubtree(c.GameObject, to);
@@ -108,8 +109,8 @@ public static class SceneManager
     {
         var s = go.scene;
         if (s == null) return;
-        s.all.Remove(go);
-        s.roots.Remove(go);
+        if (go.Transform.Parent == null) s.roots.Remove(go);
+        s.Forgot();
     }
 
     private static IEnumerable<Scene> SearchOrder()
@@ -123,7 +124,7 @@ public static class SceneManager
         foreach (var s in SearchOrder())
             foreach (var go in s.all)
             {
-                if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
+                if (!s.Holds(go) || (!includeInactive && !go.activeInHierarchy)) continue;
                 var c = go.GetComponent<T>();
                 if (c != null) return c;
             }
@@ -136,7 +137,7 @@ public static class SceneManager
         foreach (var s in SearchOrder())
             foreach (var go in s.all)
             {
-                if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
+                if (!s.Holds(go) || (!includeInactive && !go.activeInHierarchy)) continue;
                 foreach (var c in go.components) if (c is T t && !c.destroyed) list.Add(t);
             }
         return list;
@@ -146,7 +147,7 @@ public static class SceneManager
     public static IEnumerable<GameObject> AllObjects()
     {
         foreach (var s in SearchOrder())
-            foreach (var go in s.all) if (!go.destroyed) yield return go;
+            foreach (var go in s.all) if (s.Holds(go)) yield return go;
     }
 
     internal static void Reset(bool keepRegistry)
@@ -154,7 +155,7 @@ public static class SceneManager
         foreach (var s in loaded.ToArray()) Unload(s);
         loaded.Clear();
         foreach (var go in persistent.roots.ToArray()) Engine.DestroyNow(go);
-        persistent.roots.Clear(); persistent.all.Clear();
+        persistent.ClearAll();
         active = null; pending = null; templateDepth = 0;
         SceneLoaded = delegate { };
         if (!keepRegistry) registry.Clear();

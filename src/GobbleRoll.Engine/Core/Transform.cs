@@ -13,6 +13,9 @@ public sealed class Transform : Component
     private Matrix4x4 world = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
+    // Colliders enabled on this object, and whether the physics world has this transform in its list of moved ones.
+    internal int physicsRefs;
+    internal bool physicsQueued;
 
     /// <summary>Bumped whenever the world matrix changes; colliders and renderers compare it to skip work.</summary>
     public int Version { get; private set; }
@@ -138,6 +141,7 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
+        if (physicsRefs > 0 && !physicsQueued) BroadPhase.Moved(this);
         if (dirty) { Version++; return; }
         dirty = true;
         Version++;

@@ -31,7 +31,8 @@ internal sealed class UpdateList
         items[slot] = null;
         holes++;
         slot = -1;
-        if (iterating == 0) Compact();
+        // Not at every removal: tearing down a scene would be quadratic. Passes compact when they end.
+        if (iterating == 0 && holes > 64 && holes > count / 2) Compact();
     }
 
     public void ForEach(Action<Component> hook)

@@ -15,6 +15,8 @@ public sealed class HeadlessHost
     /// <summary>The pointer went down and up again before the next frame (fed once, then cleared).</summary>
     public bool PressedBetween;
     public readonly HashSet<Key> KeysDown = new();
+    /// <summary>Wheel notches for the next frame only.</summary>
+    public float Scroll;
     public MemoryPrefStore? MemoryStore => PlayerPrefs.Store as MemoryPrefStore;
 
     public HeadlessHost(int seed = 1, int width = 540, int height = 960, IPrefStore? store = null)
@@ -33,6 +35,8 @@ public sealed class HeadlessHost
         {
             Input.Feed(Pointer, PointerDown, KeysDown, PressedBetween);
             PressedBetween = false;
+            Input.FeedScroll(Scroll);
+            Scroll = 0f;
             Engine.Frame(FrameTime);
         }
     }

@@ -8,11 +8,9 @@ namespace GobbleRoll.Engine;
 /// </summary>
 internal static class BroadPhase
 {
-    private const float NearWindow = 32f;
     private static readonly ZGrid grid = new();
     private static readonly List<Collider> dirtySettings = new(16);
-    private static readonly List<Collider> checkList = new(512);
-    private static int roundRobin;
+    private static readonly List<Transform> moved = new(256);
     private static int syncedEpoch = -1;
     private static int stamp;
 
@@ -49,16 +47,21 @@ internal static class BroadPhase
         c.builtSettingsVersion = c.settingsVersion;
     }
 
+    /// <summary>A transform with colliders on it changed (or something above it did); it is looked at by the next sync.</summary>
+    public static void Moved(Transform t)
+    {
+        t.physicsQueued = true;
+        moved.Add(t);
+    }
+
     /// <summary>
-    /// Brings shapes, body links and the broad phase up to date with the transforms, comparing each transform's
-    /// version with the one last seen. Near the bodies (and the query, if any) every collider is checked each time;
-    /// the rest of the course in turns, a slice per call, so a far piece that moves is re-indexed within a few steps
-    /// long before anything reaches it. The full pass runs only when bodies or colliders come and go.
+    /// Brings shapes, body links and the grid up to date with the transforms. Only transforms that changed since the
+    /// last sync are looked at (they report themselves), so the cost follows what moves, not the course's length.
+    /// The full pass runs only when bodies or colliders come and go.
     /// </summary>
-    public static void Sync(bool forQuery = false, float queryMinZ = 0f, float queryMaxZ = 0f)
+    public static void Sync()
     {
         var bodies = ColliderRegistry.Bodies;
-        var colliders = ColliderRegistry.Colliders;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -66,54 +69,21 @@ internal static class BroadPhase
         }
         if (ColliderRegistry.StructureChanged || syncedEpoch != ColliderRegistry.BodyEpoch) FullSync();
 
-        checkList.Clear();
-        int st = ++stamp;
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < moved.Count; i++)
         {
-            var cols = bodies[i].colliders;
-            if (cols.Count == 0) continue;
-            float z0 = float.MaxValue, z1 = float.MinValue;
-            for (int j = 0; j < cols.Count; j++)
+            var t = moved[i];
+            t.physicsQueued = false;
+            var list = t.GameObject.components;
+            for (int j = 0; j < list.Count; j++)
             {
-                var c = cols[j];
-                if (c.queryStamp != st) { c.queryStamp = st; checkList.Add(c); }
-                z0 = MathF.Min(z0, c.shape.Min.Z); z1 = MathF.Max(z1, c.shape.Max.Z);
-            }
-            var rb = bodies[i];
-            float reach = NearWindow + rb.velocity.Length() * 0.1f;
-            if (rb.hasMove) { z0 = MathF.Min(z0, rb.moveTarget.Z); z1 = MathF.Max(z1, rb.moveTarget.Z); }
-            if (rb.hasSweep) { z0 = MathF.Min(z0, rb.sweepOrigin.Z); z1 = MathF.Max(z1, rb.sweepOrigin.Z); }
-            grid.Collect(z0 - reach, z1 + reach, checkList, st);
-        }
-        if (forQuery) grid.Collect(queryMinZ - NearWindow, queryMaxZ + NearWindow, checkList, st);
-        int n = colliders.Count;
-        if (n > 0)
-        {
-            int slice = Math.Min(n, Math.Max(64, n / 16));
-            if (roundRobin >= n) roundRobin = 0;
-            for (int j = 0; j < slice; j++)
-            {
-                var c = colliders[roundRobin];
-                if (c.queryStamp != st) { c.queryStamp = st; checkList.Add(c); }
-                if (++roundRobin == n) roundRobin = 0;
+                if (list[j] is not Collider c || c.worldIndex < 0) continue;
+                var old = c.body;
+                if (ColliderRegistry.ResolveBody(c) != old) { ColliderRegistry.StructureChanged = true; continue; } // re-parented onto or off a body
+                RefreshShape(c);
+                if (c.inGrid) grid.Moved(c);
             }
         }
-        var transforms = ColliderRegistry.Transforms;
-        var seenVersions = ColliderRegistry.SeenVersions;
-        for (int i = 0; i < checkList.Count; i++)
-        {
-            var c = checkList[i];
-            int at = c.worldIndex;
-            if (at < 0) continue;
-            int v = transforms[at].Version;
-            if (v == seenVersions[at]) continue;
-            seenVersions[at] = v;
-            var old = c.body;
-            if (ColliderRegistry.ResolveBody(c) != old) { ColliderRegistry.StructureChanged = true; continue; } // re-parented onto or off a body
-            RefreshShape(c);
-            if (c.inGrid) grid.Moved(c);
-        }
-        checkList.Clear();
+        moved.Clear();
         for (int i = 0; i < dirtySettings.Count; i++)
         {
             var c = dirtySettings[i];
@@ -140,7 +110,6 @@ internal static class BroadPhase
             var c = colliders[i];
             var rb = ColliderRegistry.ResolveBody(c);
             RefreshShape(c);
-            ColliderRegistry.SeenVersions[i] = ColliderRegistry.Transforms[i].Version;
             if (rb != null) rb.colliders.Add(c);
             if (rb != null && !rb.IsKinematic)
             {
@@ -156,7 +125,8 @@ internal static class BroadPhase
     {
         grid.Clear();
         dirtySettings.Clear();
-        checkList.Clear();
-        syncedEpoch = -1; roundRobin = 0;
+        foreach (var t in moved) t.physicsQueued = false;
+        moved.Clear();
+        syncedEpoch = -1;
     }
 }

@@ -10,9 +10,6 @@ internal static class ColliderRegistry
     public static readonly List<Rigidbody> Bodies = new(32);
     /// <summary>Colliders on non-kinematic bodies: outside the grid, checked against each other every step.</summary>
     public static readonly List<Collider> DynamicColliders = new(16);
-    // Parallel to Colliders: each one's transform and the transform version the broad phase last saw.
-    public static Transform[] Transforms = new Transform[1024];
-    public static int[] SeenVersions = new int[1024];
 
     public static bool StructureChanged;
     public static int BodyEpoch;
@@ -25,9 +22,7 @@ internal static class ColliderRegistry
         int i = Colliders.Count;
         c.worldIndex = i;
         Colliders.Add(c);
-        if (i == Transforms.Length) { Array.Resize(ref Transforms, i * 2); Array.Resize(ref SeenVersions, i * 2); }
-        Transforms[i] = c.Transform;
-        SeenVersions[i] = int.MinValue;
+        c.Transform.physicsRefs++;
         c.shapeVersion = int.MinValue;
         c.bodyEpoch = -1;
         c.settingsDirty = false;
@@ -40,11 +35,9 @@ internal static class ColliderRegistry
         int last = Colliders.Count - 1, at = c.worldIndex;
         var moved = Colliders[last];
         Colliders[at] = moved;
-        Transforms[at] = Transforms[last];
-        SeenVersions[at] = SeenVersions[last];
         moved.worldIndex = at;
         Colliders.RemoveAt(last);
-        Transforms[last] = null!;
+        c.Transform.physicsRefs--;
         c.worldIndex = -1;
         BroadPhase.Remove(c);
         if (c.body != null) c.body.colliders.Remove(c);
@@ -100,10 +93,9 @@ internal static class ColliderRegistry
 
     public static void Reset()
     {
-        foreach (var c in Colliders) { c.worldIndex = -1; c.inGrid = false; c.body = null; c.settingsDirty = false; }
+        foreach (var c in Colliders) { c.worldIndex = -1; c.inGrid = false; c.body = null; c.settingsDirty = false; c.Transform.physicsRefs = 0; }
         foreach (var rb in Bodies) { rb.worldIndex = -1; rb.colliders.Clear(); }
         Colliders.Clear(); Bodies.Clear(); DynamicColliders.Clear();
-        Array.Clear(Transforms);
         StructureChanged = false;
         BodyEpoch++;
     }

@@ -18,7 +18,7 @@ internal static class PhysicsQueries
     public static int OverlapSphere(Vector3 center, float radius, Collider[]? results, List<Collider>? list, int layerMask, QueryTriggerInteraction q)
     {
         var probe = WorldShape.Sphere(center, MathF.Abs(radius));
-        BroadPhase.Sync(true, probe.Min.Z, probe.Max.Z);
+        BroadPhase.Sync();
         candidates.Clear();
         BroadPhase.Query(probe.Min, probe.Max, candidates);
         var dynamicColliders = ColliderRegistry.DynamicColliders;
@@ -44,7 +44,7 @@ internal static class PhysicsQueries
         var dir = direction / len;
         float reach = float.IsFinite(maxDistance) ? maxDistance : 1e6f;
         var end = origin + dir * reach;
-        BroadPhase.Sync(true, MathF.Min(origin.Z, end.Z), MathF.Max(origin.Z, end.Z));
+        BroadPhase.Sync();
         candidates.Clear();
         BroadPhase.Query(Vector3.Min(origin, end), Vector3.Max(origin, end), candidates);
         var dynamicColliders = ColliderRegistry.DynamicColliders;

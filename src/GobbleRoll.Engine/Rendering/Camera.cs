@@ -11,7 +11,19 @@ public sealed class Camera : Component
     /// <summary>Bit mask of the layers this camera draws.</summary>
     public int CullingMask = ~0;
     public float Depth;
-    public bool IsMain = true;
 
-    public static Camera? Main => EngineObject.FindObjectOfType<Camera>() is { } c && c.IsMain ? c : EngineObject.FindObjectsOfType<Camera>().FirstOrDefault(x => x.IsMain);
+    /// <summary>The tag that makes a camera the main one: it draws the 3D pass with fog and shadows.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    public bool IsMainCamera => CompareTag(MainCameraTag);
+
+    /// <summary>The main camera: of the active cameras tagged <see cref="MainCameraTag"/>, the one drawn first.</summary>
+    public static Camera? Main => PickMain(EngineObject.FindObjectsOfType<Camera>());
+
+    public static Camera? PickMain(IReadOnlyList<Camera> cameras)
+    {
+        Camera? best = null;
+        foreach (var c in cameras) if (c.IsMainCamera && (best == null || c.Depth < best.Depth)) best = c;
+        return best;
+    }
 }

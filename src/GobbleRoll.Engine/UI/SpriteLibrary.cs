@@ -3,7 +3,8 @@ namespace GobbleRoll.Engine;
 /// <summary>
 /// Sprite names to pictures described by shapes; the window rasterises each once into a texture.
 /// Adding a picture is one call: <c>SpriteLibrary.Register("icon_x", 64, 64, SpriteShape.Circle(32, 32, 30, Color.Red))</c>.
-/// An unknown name logs once and draws as a neutral placeholder.
+/// An unknown name logs once and draws as a neutral placeholder. A name registered twice logs a warning and the
+/// later picture replaces the earlier. An engine reset leaves only the engine's neutral shapes.
 /// </summary>
 public static class SpriteLibrary
 {
@@ -15,7 +16,17 @@ public static class SpriteLibrary
     /// <summary>Changes whenever a picture is added or replaced.</summary>
     public static int Version => version;
 
-    static SpriteLibrary() { BuiltInSprites.RegisterAll(); }
+    static SpriteLibrary()
+    {
+        BuiltInSprites.RegisterAll();
+        Engine.Resetting += Reset;
+    }
+
+    private static void Reset()
+    {
+        lock (gate) { defs.Clear(); reportedMissing.Clear(); version++; }
+        BuiltInSprites.RegisterAll();
+    }
 
     public static SpriteDef Register(string name, float width, float height, params SpriteShape[] shapes) => Register(name, width, height, 0, shapes);
 
@@ -31,11 +42,11 @@ public static class SpriteLibrary
         shapes ??= Array.Empty<SpriteShape>();
         lock (gate)
         {
-            int v = defs.TryGetValue(name, out var old) ? old.Version + 1 : 0;
-            var def = new SpriteDef { Name = name, Width = width, Height = height, Border = border, Shapes = shapes, Version = v };
+            if (defs.ContainsKey(name)) Log.Warning($"Sprite \"{name}\" registered twice: the later picture replaces the earlier");
+            // Versions only grow, across resets too, so a texture drawn from an older picture is never taken for this one.
+            var def = new SpriteDef { Name = name, Width = width, Height = height, Border = border, Shapes = shapes, Version = ++version };
             defs[name] = def;
             reportedMissing.Remove(name);
-            version++;
             return def;
         }
     }

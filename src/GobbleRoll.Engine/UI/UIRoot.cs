@@ -67,7 +67,6 @@ public sealed class UIRoot : Component
         go.Transform.SetParent(Transform, false);
         go.Transform.LocalPosition = new Vector3(0, 0, -1000f);
         ModelCamera = go.AddComponent<Camera>();
-        ModelCamera.IsMain = false;
         ModelCamera.Orthographic = true;
         ModelCamera.OrthographicSize = CanvasHeight * 0.5f;
         ModelCamera.CullingMask = 1 << UIModel.Layer;

@@ -112,8 +112,8 @@ public sealed class CourseBot
             if (SliceZ(zStart, s) < landZ) pl.Air[s] = true;
         float airY = pos.Y;
         float groundY = r;
-        float steerHalf = 4.5f - 0.1f * scale;
-        float limitOwn = p.LimitPerFloor - 0.1f * scale;
+        float steerHalf = Player.SteerLimitFor(Player.FloorSteerLimit, scale);
+        float limitOwn = Player.SteerLimitFor(p.LimitPerFloor, scale);
 
         view.PassedUpTo(zStart - 2f);
         var things = view.Things;

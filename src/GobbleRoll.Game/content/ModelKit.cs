@@ -58,6 +58,10 @@ public static class ModelKit
             foreach (var m in list) m.SetFloat(floatName, value);
     }
 
+    /// <summary>The float last set on a whole family, or null.</summary>
+    public static float? FamilyFloat(string name, string floatName) =>
+        familyFloats.TryGetValue(name, out var floats) && floats.TryGetValue(floatName, out var v) ? v : null;
+
     public static IReadOnlyList<Material> FamilyMaterials(string name) =>
         families.TryGetValue(name, out var list) ? list : Array.Empty<Material>();
 

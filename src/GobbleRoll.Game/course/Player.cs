@@ -33,7 +33,9 @@ public sealed partial class Player : Component
     public GameObject? SpeedUpEffectBase;
     public Vector3 lastPosition;
     public float FloorX;
-    public float LimitPerFloor = 4.5f;
+    /// <summary>Half-width a character may steer on a fenced floor (before its size is taken off).</summary>
+    public const float FloorSteerLimit = 4.5f;
+    public float LimitPerFloor = FloorSteerLimit;
     public Material? buildingMaterial;
     public float debugStartScaleValue = 2.5f;
     public readonly float MinScale = 1.5f;
@@ -231,7 +233,10 @@ public sealed partial class Player : Component
     }
 
     /// <summary>Half-width of the steering range: a bigger character has less room.</summary>
-    public float SteerLimit => LimitPerFloor - 0.1f * Transform.LocalScale.X;
+    public float SteerLimit => SteerLimitFor(LimitPerFloor, Transform.LocalScale.X);
+
+    /// <summary>The steering half-width on a surface allowing <paramref name="limitPerFloor"/> at size <paramref name="scale"/>.</summary>
+    public static float SteerLimitFor(float limitPerFloor, float scale) => limitPerFloor - 0.1f * scale;
 
     private static float KeySteer()
     {

@@ -390,7 +390,13 @@ public static class StageAssembler
         float s = p.Type == StagePieceType.TogeBaby ? 0.6f : 1f;
         var go = Obj(p.Type.ToString(), parent, pos, tag);
         Box(go, new Vector3(1.8f, 1.4f, 1.8f) * s, new Vector3(0, 0.7f * s, 0));
-        CourseModels.Spike(go.Transform, p.Type);
+        CourseModels.Spike(go.Transform, p.Type switch
+        {
+            StagePieceType.TogeRed => SpikeLook.Red,
+            StagePieceType.TogeSilver => SpikeLook.Silver,
+            StagePieceType.TogeBaby => SpikeLook.Small,
+            _ => SpikeLook.Plain,
+        });
         return go;
     }
 
@@ -434,7 +440,12 @@ public static class StageAssembler
         var spin = Obj("Spin", go.Transform, Vector3.Zero);
         spin.Transform.LocalRotation = MathUtil.Euler(-90, 0, 0);
         spin.AddComponent<Rotate>().speed = 2;
-        CourseModels.Item(spin.Transform, p.Item);
+        CourseModels.Item(spin.Transform, p.Item switch
+        {
+            ItemObject.ItemType.Magnet => ItemLook.Magnet,
+            ItemObject.ItemType.OniMode => ItemLook.DemonMask,
+            _ => ItemLook.Key,
+        });
         return go;
     }
 

@@ -7,7 +7,7 @@ internal static class SceneLighting
 {
     public static readonly Color Sky = Color.FromHex("8FD3FF");
 
-    public static void Apply()
+    public static Light Apply()
     {
         RenderSettings.AmbientColor = new Color(0.62f, 0.64f, 0.72f);
         RenderSettings.Fog = true;
@@ -19,5 +19,6 @@ internal static class SceneLighting
         light.Color = new Color(1f, 0.96f, 0.88f);
         light.Intensity = 1.05f;
         sun.Transform.Rotation = MathUtil.Euler(52, -28, 0);
+        return light;
     }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using GobbleRoll.App.Host;
+using GobbleRoll.Game.Services.Desktop;
 
 namespace GobbleRoll.App.Cli;
 
@@ -11,6 +12,23 @@ public static class PlayOptions
     public static readonly Option<int> Width = new("--width") { Description = "Window width in pixels", HelpName = "W", DefaultValueFactory = _ => 540 };
     public static readonly Option<int> Height = new("--height") { Description = "Window height in pixels", HelpName = "H", DefaultValueFactory = _ => 960 };
     public static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Full screen instead of a window" };
+    public static readonly Option<int?> Fps = new("--fps") { Description = "Frame rate cap, 0 = uncapped (default: 60, the game's start-up rate)", HelpName = "N" };
+    public static readonly Option<string> Channel = new("--channel") { Description = "Channel code the advertising host reports (\"1000\" = the bridge's debug mode)", HelpName = "CODE", DefaultValueFactory = _ => "1238" };
+    public static readonly Option<string> AdFill = CreateAdFill();
+
+    private static Option<string> CreateAdFill()
+    {
+        var o = new Option<string>("--ad-fill") { Description = "Whether the advertising host has a video, an interstitial or a native panel ready", HelpName = "always|never|random", DefaultValueFactory = _ => "always" };
+        o.AcceptOnlyFromAmong("always", "never", "random");
+        return o;
+    }
+
+    /// <summary>Adds the advertising host's options to a command that opens the game.</summary>
+    public static void AddAdOptions(Command command)
+    {
+        command.Options.Add(Channel);
+        command.Options.Add(AdFill);
+    }
 
     public static void AddTo(RootCommand root)
     {
@@ -19,6 +37,8 @@ public static class PlayOptions
         root.Options.Add(Width);
         root.Options.Add(Height);
         root.Options.Add(Fullscreen);
+        root.Options.Add(Fps);
+        AddAdOptions(root);
         root.SetAction(r => Read(r) is { } options ? Session.Run(options) : UsageError);
     }
 
@@ -39,7 +59,16 @@ public static class PlayOptions
         }
         var dataDir = r.GetValue(DataDir);
         if (dataDir != null && CheckFolder("--data-dir", dataDir) is { } problem) { Console.Error.WriteLine(problem); return null; }
-        return new WindowOptions { DataDir = dataDir, Frames = frames, Width = w, Height = h, Fullscreen = r.GetValue(Fullscreen) };
+        int? fps = r.GetValue(Fps);
+        if (fps < 0) { Console.Error.WriteLine($"--fps {fps} must be 0 (uncapped) or more; using the game's rate"); fps = null; }
+        var channel = r.GetValue(Channel);
+        if (!DesktopAdSettings.IsValidChannel(channel)) { Console.Error.WriteLine($"--channel \"{channel}\" is not a channel code (digits); using 1238"); channel = "1238"; }
+        var fill = DesktopAdSettings.ParseFill(r.GetValue(AdFill)) ?? Game.Services.Desktop.AdFill.Always;
+        return new WindowOptions
+        {
+            DataDir = dataDir, Frames = frames, Width = w, Height = h, Fullscreen = r.GetValue(Fullscreen), Fps = fps,
+            Ads = new DesktopAdSettings { Channel = channel!, Fill = fill },
+        };
     }
 
     /// <summary>Null when <paramref name="path"/> can be a folder (existing or to create), else the one-line reason.</summary>

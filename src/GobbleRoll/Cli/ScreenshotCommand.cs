@@ -19,6 +19,8 @@ public static class ScreenshotCommand
         cmd.Options.Add(PlayOptions.DataDir);
         cmd.Options.Add(PlayOptions.Width);
         cmd.Options.Add(PlayOptions.Height);
+        cmd.Options.Add(PlayOptions.Fps);
+        PlayOptions.AddAdOptions(cmd);
         cmd.SetAction(r => PlayOptions.Read(r) is { } options ? Run(r.GetValue(screen)!, r.GetValue(output)!, options) : PlayOptions.UsageError);
         root.Subcommands.Add(cmd);
     }

@@ -18,7 +18,7 @@ public sealed class GameWindow : IDisposable
     private volatile bool signalled;
     private bool paused, hadFocus, open, resizedBack;
     private int maxWidth = WindowOptions.MaxSize, maxHeight = WindowOptions.MaxSize;
-    private int frames;
+    private int frames, appliedCap = -1;
     private string? screenshotRequest;
     private readonly HashSet<string> reportedFaults = new();
     private (Vector2 at, bool down)? scriptedPointer;
@@ -58,8 +58,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(160, 240);
         (maxWidth, maxHeight) = GlProbe.MaxDrawableSize(WindowOptions.MaxSize);
         Raylib.SetWindowMaxSize(maxWidth, maxHeight);
-        Raylib.SetTargetFPS(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);
-        if (ContentPaths.Find("fonts") is { } fonts) UiRenderer.FontDirectory = fonts;
+        ApplyFrameCap();
         Renderer = new SceneRenderer { DrawUi = UiRenderer.Draw, DrawOverlay = UiRenderer.DrawImmediate };
         Screen.Width = Raylib.GetRenderWidth();
         Screen.Height = Raylib.GetRenderHeight();
@@ -72,7 +71,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>True when the loop should end: window closed, a signal, or the frame budget used up.</summary>
-    public bool ShouldQuit => signalled || Raylib.WindowShouldClose() || (options.Frames > 0 && frames >= options.Frames);
+    public bool ShouldQuit => signalled || Application.IsQuitRequested || Raylib.WindowShouldClose() || (options.Frames > 0 && frames >= options.Frames);
 
     /// <summary>Runs the game until it should quit.</summary>
     public void Run()
@@ -92,8 +91,7 @@ public sealed class GameWindow : IDisposable
             Thread.Sleep(10);
             return;
         }
-        int targetFps = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
-        Raylib.SetTargetFPS(targetFps);
+        ApplyFrameCap();
         Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
         Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
         FeedInput();
@@ -113,7 +111,20 @@ public sealed class GameWindow : IDisposable
         }
         if (screenshotRequest != null) { SaveScreen(screenshotRequest); screenshotRequest = null; }
         Raylib.EndDrawing();
-        frames++;
+        if (frames++ == 0) Log.Info($"First frame drawn, {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
+    }
+
+    /// <summary>The cap asked for on the command line, else the game's own rate (60 when it names none).</summary>
+    public int FrameCap => options.Fps ?? (Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);
+
+    // Set again only when it changes: the game may choose another rate while it runs.
+    private void ApplyFrameCap()
+    {
+        int cap = FrameCap;
+        if (cap == appliedCap) return;
+        appliedCap = cap;
+        Raylib.SetTargetFPS(cap);
+        Log.Info(cap > 0 ? $"Frame rate cap: {cap} fps" : "Frame rate cap: none");
     }
 
     /// <summary>True while the window is larger than the GL can draw (a resize beyond the size hints, as a window
@@ -168,6 +179,7 @@ public sealed class GameWindow : IDisposable
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (scriptedPointer is { } sp) (pointer, down) = sp;
         Input.Feed(pointer, down, keys);
+        Input.FeedScroll(Raylib.GetMouseWheelMove());
     }
 
     private void UpdatePause()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using GobbleRoll.Engine;
 using GobbleRoll.Game;
+using GobbleRoll.Game.Services;
 
 namespace GobbleRoll.App.Host;
 
@@ -41,6 +42,7 @@ public static class Session
         Platform.DataDir = dataDir;
         Platform.DeviceModel = "Desktop";
         Platform.IsDesktop = true;
+        Platform.OpenUrl = DesktopOpener.Open;
         Platform.SystemLanguage = Platform.LanguageFromLocaleEnvironment(Environment.GetEnvironmentVariable)
             ?? Platform.LanguageFromCulture(CultureInfo.CurrentUICulture.Name);
 
@@ -51,13 +53,14 @@ public static class Session
         var store = DesktopPrefStore.Open(dataDir);
         PlayerPrefs.Store = store;
         Rng.InitState(Environment.TickCount);
+        using var analytics = new AnalyticsFile(dataDir);
         using var window = new GameWindow(options);
         int rc = 0;
         try
         {
             window.Open();
             if (options.Audio) App.Audio.RaylibAudio.TryInstall();
-            GameRoot.Boot();
+            GameRoot.Boot(new ServiceSettings { Ads = options.Ads, Analytics = analytics });
             if (script != null) rc = script(window);
             else window.Run();
             Engine.Engine.BroadcastQuit();

@@ -1,3 +1,5 @@
+using GobbleRoll.Game.Services.Desktop;
+
 namespace GobbleRoll.App.Host;
 
 /// <summary>What the command line asks of the window.</summary>
@@ -13,9 +15,13 @@ public sealed record WindowOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Fullscreen { get; init; }
+    /// <summary>Frame rate cap from the command line (0 = uncapped); null follows <c>Time.TargetFrameRate</c>.</summary>
+    public int? Fps { get; init; }
     /// <summary>Fixed frame time instead of the wall clock (screenshots).</summary>
     public bool FixedStep { get; init; }
     public bool Msaa { get; init; } = true;
     /// <summary>Open the sound device (screenshots do without).</summary>
     public bool Audio { get; init; } = true;
+    /// <summary>The desktop advertising host's channel code and fill.</summary>
+    public DesktopAdSettings Ads { get; init; } = new();
 }

@@ -13,7 +13,6 @@ namespace GobbleRoll.App.Render;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    public const int Ui3DLayer = 10;
     /// <summary>On-screen radii (pixels) under which a piece uses its next coarser mesh: the software GL is bound
     /// by triangles, and a far sphere needs few.</summary>
     public static readonly float[] LodPixels = [56f, 20f];
@@ -63,32 +62,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         batcher.Sync();
         cameras.Clear();
         foreach (var c in EngineObject.FindObjectsOfType<Camera>()) if (c.IsActiveAndEnabled) cameras.Add(c);
-        var main = PickMain(cameras);
+        var main = Camera.PickMain(cameras);
         Raylib.ClearBackground(ToRl(main?.ClearColor ?? new EColor(0.1f, 0.1f, 0.12f)));
         cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         bool anyUi3D = false;
-        foreach (var c in cameras) if (c != main && (c.CullingMask & (1 << Ui3DLayer)) != 0) anyUi3D = true;
+        foreach (var c in cameras) if (c != main && (c.CullingMask & (1 << UIModel.Layer)) != 0) anyUi3D = true;
 
         if (main != null)
-            DrawWorld(main, anyUi3D ? main.CullingMask & ~(1 << Ui3DLayer) : main.CullingMask, width, height, RenderSettings.Fog, shadows: true);
+            DrawWorld(main, anyUi3D ? main.CullingMask & ~(1 << UIModel.Layer) : main.CullingMask, width, height, RenderSettings.Fog, shadows: true);
         foreach (var c in cameras)
-            if (c != main && (c.CullingMask & (1 << Ui3DLayer)) == 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
+            if (c != main && (c.CullingMask & (1 << UIModel.Layer)) == 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
 
         DrawUi?.Invoke();
 
         foreach (var c in cameras)
-            if (c != main && (c.CullingMask & (1 << Ui3DLayer)) != 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
+            if (c != main && (c.CullingMask & (1 << UIModel.Layer)) != 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
 
         DrawOverlay?.Invoke();
-    }
-
-    private static Camera? PickMain(List<Camera> cams)
-    {
-        Camera? best = null;
-        foreach (var c in cams) if (c.CompareTag("MainCamera") && (best == null || c.Depth < best.Depth)) best = c;
-        if (best != null) return best;
-        foreach (var c in cams) if (c.IsMain && (best == null || c.Depth < best.Depth)) best = c;
-        return best;
     }
 
     private void DrawWorld(Camera cam, int mask, int width, int height, bool fog, bool shadows)

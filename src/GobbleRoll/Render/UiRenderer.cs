@@ -20,7 +20,7 @@ public static class UiRenderer
     private static (int X, int Y, int W, int H)? activeScissor;
 
     /// <summary>Folder of the shipped fonts; defaults to content/fonts beside the executable.</summary>
-    public static string FontDirectory = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+    public static string FontDirectory = ContentFolder.Find("fonts") ?? Path.Combine(AppContext.BaseDirectory, "content", "fonts");
 
     internal static UiFont Font => font ??= CreateFont();
     private static UiSpriteCache Sprites => sprites ??= new UiSpriteCache();

@@ -12,7 +12,8 @@ public class PlayerMotionTests
     [Theory]
     // fraction of the screen -> starts the run
     [InlineData(0.6f, 0.5f, true)]
-    [InlineData(0.26f, 0.26f, true)]
+    [InlineData(0.26f, 0.5f, true)]   // the title's upgrade cards cover the band's bottom left corner
+    [InlineData(0.99f, 0.26f, true)]
     [InlineData(0.99f, 0.89f, true)]
     [InlineData(0.6f, 0.2f, false)]  // bottom quarter
     [InlineData(0.6f, 0.95f, false)] // top tenth

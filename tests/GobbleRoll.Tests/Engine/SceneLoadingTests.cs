@@ -31,6 +31,28 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void A_scene_lists_each_live_object_once_after_mass_destroys_and_moves_between_scenes()
+    {
+        var host = new HeadlessHost();
+        SceneManager.Register("Game", 0, _ => { });
+        var scene = SceneManager.LoadNow("Game");
+        var root = new GameObject("root");
+        for (int i = 0; i < 500; i++) new GameObject("c" + i).Transform.SetParent(root.Transform);
+        var other = new GameObject("other");
+        var wanderer = new GameObject("wanderer");
+        EngineObject.DontDestroyOnLoad(wanderer);
+        wanderer.Transform.SetParent(other.Transform); // back into the game scene under another root
+
+        EngineObject.Destroy(root);
+        host.Step();
+
+        Assert.Equal(new[] { "other", "wanderer" }, scene.AllObjects.Select(g => g.Name).Order());
+        Assert.Equal(new[] { "other" }, scene.RootObjects.Select(g => g.Name));
+        Assert.Empty(SceneManager.PersistentScene.AllObjects);
+        Assert.Null(EngineObject.FindObjectsOfType<Transform>().FirstOrDefault(t => t.GameObject.Name == "c7"));
+    }
+
+    [Fact]
     public void Unknown_scene_and_missing_resource_log_and_yield_nothing()
     {
         new HeadlessHost();

@@ -48,6 +48,25 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_collider_moved_through_its_parent_from_far_away_is_found_and_hit_at_once()
+    {
+        var host = PhysicsFixture.World();
+        for (int i = 0; i < 2000; i++) Box("piece" + i, new Vector3(20, 0, i * 2f), Vector3.One);
+        var carrier = new GameObject("carrier");
+        carrier.Transform.Position = new Vector3(0, 0, 3000);
+        var wall = Box("wall", Vector3.Zero, new Vector3(4, 4, 1));
+        wall.Transform.SetParent(carrier.Transform, false);
+        var ball = Ball("ball", new Vector3(0, 0, 0), gravity: false);
+        ball.Velocity = new Vector3(0, 0, 20);
+        var log = Record(ball);
+        host.Step();
+        carrier.Transform.Position = new Vector3(0, 0, 1.6f);
+        Assert.Contains(wall, Physics.OverlapSphere(new Vector3(0, 0, 1.6f), 0.5f));
+        host.Step();
+        Assert.Contains("Enter:wall", log.Events);
+    }
+
+    [Fact]
     public void Ray_cast_finds_the_nearest_surface_with_its_normal_and_distance()
     {
         World();

@@ -177,4 +177,20 @@ public class WindowTests
         Assert.Contains("Quit after 120 frames", log);
         Assert.True(File.Exists(Path.Combine(dir, "prefs.json")), "the store was not written");
     }
+
+    [SkippableTheory]
+    [InlineData(new string[0], "Frame rate cap: 60 fps")]
+    [InlineData(new[] { "--fps", "0" }, "Frame rate cap: none")]
+    [InlineData(new[] { "--fps", "30" }, "Frame rate cap: 30 fps")]
+    public void Frame_rate_cap_follows_the_fps_option(string[] fps, string expected)
+    {
+        NeedDisplay();
+        var dir = Directory.CreateTempSubdirectory("gr-fps-").FullName;
+        var (code, err) = Run(["--data-dir", dir, "--frames", "30", .. fps]);
+        Assert.True(code == 0, err);
+        var log = File.ReadAllText(Path.Combine(dir, "gobbleroll.log"));
+        Assert.Contains(expected, log);
+        // Set once, not re-applied every frame.
+        Assert.Single(log.Split('\n'), l => l.Contains("Frame rate cap:"));
+    }
 }

@@ -80,7 +80,7 @@ public class UIWidgetTests
     }
 
     [Fact]
-    public void Unknown_sprite_name_logs_once_and_every_builtin_name_has_its_own_picture()
+    public void Unknown_sprite_name_logs_once_and_each_neutral_shape_has_its_own_picture()
     {
         Create();
         using var log = Log.Capture();
@@ -90,9 +90,7 @@ public class UIWidgetTests
         Assert.Null(s.Definition);
         Assert.Equal(1, log.Count("Unknown sprite"));
 
-        string[] names = { "btn_on", "btn_off", "icon_key", "thum_lock", "icon_coin", "icon_gem", "white", "panel", "bar_bg", "bar_fill",
-            "btn_green", "btn_yellow", "btn_blue", "btn_red", "btn_grey", "icon_sound", "icon_music", "icon_vibrate", "icon_setting",
-            "icon_video", "hand", "star", "arrow_left", "arrow_right", "circle", "check", "close", "thum_open", "icon_pageon", "icon_pageoff" };
+        string[] names = { "white", "circle", "panel", "bar_bg", "bar_fill" };
         var pictures = new Dictionary<string, string>();
         foreach (var n in names)
         {

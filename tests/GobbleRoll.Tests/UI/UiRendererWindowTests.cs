@@ -21,6 +21,7 @@ public class UiRendererWindowTests
         Raylib.InitWindow(540, 960, "ui test");
         try
         {
+            GobbleRoll.Game.GameRoot.RegisterResources();
             SceneManager.Register(UiDemoScreen.SceneName, 90, UiDemoScreen.Build);
             SceneManager.LoadNow(UiDemoScreen.SceneName);
             // Characters outside the preloaded set reach the font atlas on first use.

@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+
+namespace GobbleRoll.Bench;
+
+/// <summary>
+/// Cold starts, each a new process as a player or a CI job would start it: verify-stages from process start to exit
+/// (simulated seconds over wall seconds, every stage file), and the game from process start to its first drawn frame
+/// beside a plain raylib window's (this program run with <see cref="BareFlag"/>), interleaved, best of three.
+/// </summary>
+public sealed class StartBench : IBench
+{
+    public string Name => "start";
+    public const string BareFlag = "--bare-first-frame";
+    private const string FirstFrameMark = "First frame drawn";
+    private const int Passes = 3;
+
+    public IEnumerable<(string, double)> Run()
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "GobbleRoll.dll");
+        var self = Path.Combine(AppContext.BaseDirectory, "GobbleRoll.Bench.dll");
+        var results = new List<(string, double)>();
+
+        double bestSpeed = 0;
+        for (int i = 0; i < Passes; i++)
+        {
+            var sw = Stopwatch.StartNew();
+            var (code, output) = RunToEnd(game, "verify-stages");
+            sw.Stop();
+            double simulated = SimulatedSeconds(output, out int stages);
+            if (code != 0 || stages == 0) { Console.WriteLine($"  verify-stages failed (exit {code})"); break; }
+            double speed = simulated / sw.Elapsed.TotalSeconds;
+            Console.WriteLine($"  verify-stages: {stages} stages, {simulated:0} s simulated in {sw.Elapsed.TotalSeconds:0.00} s ({speed:0}x)");
+            bestSpeed = Math.Max(bestSpeed, speed);
+        }
+        if (bestSpeed > 0) results.Add(("verify_sim_speed_x", bestSpeed));
+
+        if (!RenderBench.HasDisplay("first frame")) return results;
+        double ours = double.MaxValue, bare = double.MaxValue;
+        var data = Directory.CreateTempSubdirectory("gr-start-").FullName;
+        try
+        {
+            for (int i = 0; i < Passes; i++)
+            {
+                bare = Math.Min(bare, UntilFirstFrame(self, BareFlag));
+                ours = Math.Min(ours, UntilFirstFrame(game, "--data-dir", data, "--frames", "2"));
+            }
+        }
+        finally { Directory.Delete(data, true); }
+        Console.WriteLine($"  first frame: game {ours:0} ms, plain window {bare:0} ms");
+        results.Add(("first_frame_ms", ours));
+        results.Add(("first_frame_bare_ms", bare));
+        results.Add(("first_frame_vs_bare", ours / bare));
+        return results;
+    }
+
+    /// <summary>The plain window: opened, one frame cleared and presented, the mark written, closed.</summary>
+    public static int BareFirstFrame()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        Raylib.EndDrawing();
+        Console.Error.WriteLine(FirstFrameMark);
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static ProcessStartInfo Start(string dll, string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
+    private static (int code, string output) RunToEnd(string dll, params string[] args)
+    {
+        using var p = Process.Start(Start(dll, args))!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        err.Wait();
+        return (p.ExitCode, output);
+    }
+
+    /// <summary>Milliseconds from starting the process to its first-frame line on standard error.</summary>
+    private static double UntilFirstFrame(string dll, params string[] args)
+    {
+        var sw = Stopwatch.StartNew();
+        using var p = Process.Start(Start(dll, args))!;
+        var outTask = p.StandardOutput.ReadToEndAsync();
+        double at = double.NaN;
+        string? line;
+        while ((line = p.StandardError.ReadLine()) != null)
+            if (double.IsNaN(at) && line.Contains(FirstFrameMark)) at = sw.Elapsed.TotalMilliseconds;
+        p.WaitForExit();
+        outTask.Wait();
+        if (double.IsNaN(at)) throw new InvalidOperationException($"{Path.GetFileName(dll)} never reported a first frame");
+        return at;
+    }
+
+    /// <summary>Sum of the seconds column of verify-stages' table.</summary>
+    private static double SimulatedSeconds(string output, out int stages)
+    {
+        double sum = 0;
+        stages = 0;
+        foreach (var line in output.Split('\n'))
+        {
+            var cols = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (cols.Length < 6 || !int.TryParse(cols[0], out _)) continue;
+            if (!double.TryParse(cols[5], NumberStyles.Float, CultureInfo.InvariantCulture, out double s)) continue;
+            sum += s;
+            stages++;
+        }
+        return sum;
+    }
+}

@@ -1,0 +1,35 @@
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Ui;
+
+namespace GobbleRoll.Game.Skins;
+
+/// <summary>
+/// The shop on a desktop: the mouse wheel and the Left / Right keys turn the pages as the arrows do, Escape
+/// closes the shop as its close button does. Each acts only where its widget could be pressed: not while the
+/// shop slides, not while touches are locked, not past the first or last page.
+/// </summary>
+public sealed class SkinShopKeys : Component
+{
+    private SkinManager? shop;
+
+    protected override void Awake() => shop = GetComponent<SkinManager>();
+
+    protected override void Update()
+    {
+        if (shop == null || shop.IsClosed || shop.LockTouch is { ActiveSelf: true }) return;
+        if (shop.ButtonClose is { ActiveInHierarchy: true } && BackKey.Take())
+        {
+            shop.ShowSkin(false);
+            return;
+        }
+        float wheel = Input.MouseScrollDelta;
+        // Wheel towards the player reads as "further", like scrolling down a list.
+        if (Input.GetKeyDown(Key.Left) || wheel > 0f) Turn(0, shop.OnButtonLeftClicked);
+        else if (Input.GetKeyDown(Key.Right) || wheel < 0f) Turn(1, shop.OnButtonRightClicked);
+    }
+
+    private void Turn(int arrow, Action turn)
+    {
+        if (shop!.Arrows.Count > arrow && shop.Arrows[arrow] is { ActiveInHierarchy: true }) turn();
+    }
+}
