@@ -52,7 +52,7 @@ public static class ScreenReader
         var gm = GameManager.Exists ? GameManager.Instance : null;
         if (top is "video" or "interstitial" or "exit-dialog" or "ad") return top;
         if (gm == null) return top ?? "loading";
-        if (gm.state == GameManager.State.Playing) return top is null or "title" ? "run" : top;
+        if (gm.state == GameManager.State.Playing) return "run";
         if (gm.state == GameManager.State.Ending && gm.ResultUI is { ActiveInHierarchy: false }) return "run-end";
         if (top != null) return top;
         if (gm.ResultUI is { ActiveInHierarchy: true }) return "result";

@@ -314,7 +314,13 @@ public sealed partial class SessionBot
 
     private void OnAdScreen(ScreenView v)
     {
-        // An interstitial or a dialog of the host: close it once its close button is there.
+        // The host's quit dialog: keep playing.
+        if (v.Name == "exit-dialog" && v.Buttons.Find(b => b.Role == ButtonRole.AdAction && b.Type.Contains("Keep", StringComparison.OrdinalIgnoreCase)) is { } keep)
+        {
+            Tap(keep, "exit dialog: keep playing", budget: 3);
+            return;
+        }
+        // An interstitial: close it once its close button is there.
         if (Usable(v, ButtonRole.AdClose, out var close)) Tap(close, $"{v.Name}: close", budget: 4);
     }
 }
