@@ -84,6 +84,26 @@ public class LevelSelectTests
     }
 
     [Fact]
+    public void The_wheel_and_the_arrows_scroll_the_grid_within_its_ends()
+    {
+        var f = ScreenFixture.Boot();
+        f.Tap("UI Root/Title/Left/DevColumn/OpenLevelButton");
+        var content = f.Find("UI Root/Title/LevelSelect/Frame/Clip/Content").Transform;
+        float top = content.LocalPosition.Y;
+        f.Host.Scroll = -1f;
+        f.Driver.Step(1);
+        Assert.InRange(content.LocalPosition.Y - top, TitleKeys.ScrollStep - 5f, TitleKeys.ScrollStep + 5f);
+        for (int i = 0; i < 20; i++) { f.Host.Scroll = -1f; f.Driver.Step(1); }
+        float bottom = content.LocalPosition.Y;
+        Assert.True(bottom < top + 20 * TitleKeys.ScrollStep, "stops at the last row");
+        f.Host.KeysDown.Add(Key.Up);
+        f.Driver.Step(1);
+        Assert.InRange(bottom - content.LocalPosition.Y, TitleKeys.ScrollStep - 5f, TitleKeys.ScrollStep + 5f);
+        f.Host.KeysDown.Clear();
+        Assert.Equal(GameManager.State.Waiting, f.Game.state);
+    }
+
+    [Fact]
     public void Escape_and_the_close_button_put_the_grid_away()
     {
         var f = ScreenFixture.Boot();
