@@ -9,4 +9,12 @@ public sealed record BotResult(int Stage, bool Cleared, float XTime, int Gems, i
 
     public string ToJson() => string.Create(CultureInfo.InvariantCulture,
         $"{{\"stage\":{Stage},\"outcome\":\"{Outcome}\",\"xTime\":{XTime:0.0##},\"gems\":{Gems},\"food\":{Food},\"frames\":{Frames}}}");
+
+    /// <summary>The line with what the screens after the run gave: coins credited and the screens passed, in order.</summary>
+    public string ToJson(int coins, IReadOnlyList<string> screens)
+    {
+        var head = ToJson();
+        var list = string.Join(",", screens.Select(s => "\"" + s + "\""));
+        return string.Create(CultureInfo.InvariantCulture, $"{head[..^1]},\"coins\":{coins},\"screens\":[{list}]}}");
+    }
 }

@@ -2,6 +2,7 @@ using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Course;
 using GobbleRoll.Game.Result;
+using GobbleRoll.Game.Services;
 using GobbleRoll.Game.Skins;
 
 namespace GobbleRoll.Game.Scene;
@@ -16,9 +17,14 @@ public static class GameScene
     public static void Build(Engine.Scene scene)
     {
         var sun = SceneLighting.Apply();
+        // The bridge first: screens built below request banners and interstitials as they are enabled.
+        ServicesLayout.Build();
         var ui = UIRoot.Create("UI Root");
         var hud = RunHudLayout.Build(ui.Transform);
-        var result = InterimResultLayout.Build(ui.Transform);
+        var result = ResultScreenBuilder.Build(ui.Transform, sun);
+        // Indicators a failed run leaves on screen step aside for the offer and the chest room.
+        result.Manager.HidingUIList.Add(hud.ProgressBar.GameObject);
+        result.Manager.HidingUIList.Add(hud.ScoreText.GameObject);
 
         // The character is in the scene before the stage is loaded: pick-ups look for it when they are created.
         var player = PlayerRig.Build();

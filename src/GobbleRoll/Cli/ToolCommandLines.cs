@@ -2,6 +2,8 @@ using System.CommandLine;
 using GobbleRoll.App.Host;
 using GobbleRoll.Game.Audio;
 using GobbleRoll.Game.Bot;
+using GobbleRoll.Game.Services;
+using GobbleRoll.Engine;
 
 namespace GobbleRoll.App.Cli;
 
@@ -25,8 +27,23 @@ public static class ToolCommandLines
         var outDir = new Option<string>("--out") { Description = "Folder for the WAV files", Required = true, HelpName = "DIR" };
         var export = new Command("export-sounds", "Writes every sound clip as a WAV file");
         export.Options.Add(outDir);
-        export.SetAction(r => Call(() => SoundSet.Export(r.GetValue(outDir)!)));
+        export.SetAction(r =>
+        {
+            var dir = r.GetValue(outDir)!;
+            if (PlayOptions.CheckFolder("--out", dir) is { } problem) { Console.Error.WriteLine(problem); return PlayOptions.UsageError; }
+            return Call(() => SoundSet.Export(dir));
+        });
         root.Subcommands.Add(export);
+
+        var report = new Command("analytics-report", "Per-stage funnel and advertising placements from analytics.jsonl in the data folder");
+        report.Options.Add(PlayOptions.DataDir);
+        report.SetAction(r =>
+        {
+            var dir = r.GetValue(PlayOptions.DataDir);
+            if (dir != null && PlayOptions.CheckFolder("--data-dir", dir) is { } problem) { Console.Error.WriteLine(problem); return PlayOptions.UsageError; }
+            return Call(() => AnalyticsReport.Run(Path.GetFullPath(dir ?? DesktopPrefStore.DefaultDataDir()), Console.Out));
+        });
+        root.Subcommands.Add(report);
     }
 
     private static int Call(Func<int> tool)
