@@ -2,6 +2,7 @@ using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Course;
 using GobbleRoll.Game.Save;
+using GobbleRoll.Game.Services;
 using GobbleRoll.Game.Title;
 using GobbleRoll.Tests.Tools;
 using Xunit;
@@ -87,6 +88,20 @@ public class StatusButtonTests
         // A new visit of the title offers again.
         f.Driver.LoadRun(StageKind.Normal);
         Assert.Equal(StatusOffer.Coins, Card<TitleButtonItemTime>(f, "ButtonItemTime").Offer);
+    }
+
+    [Fact]
+    public void A_video_the_facade_reports_as_failed_grants_nothing_and_keeps_the_offer()
+    {
+        var f = Boot(coins: 0, runs: 1);
+        var dieEat = Card<TitleButtonDieEat>(f, "ButtonDieEat");
+        // The button waits on the facade, which answers "not watched".
+        AdManager.RewardVideoComplete += dieEat.AdManager_RewardVideoCompleted;
+        AdManager.Instance.FinishedPlayingMovieAd("false");
+        Assert.Equal((1f, false, StatusOffer.Video), (UserData.DieEatValue, dieEat.WasViewAds, dieEat.Offer));
+        dieEat.Rewardcallback();
+        Assert.Equal(0.95f, UserData.DieEatValue, 4);
+        Assert.Equal("ReportAnalytic StatusLv2_Power", f.Ports.Of("ReportAnalytic StatusLv").Single());
     }
 
     [Theory]
