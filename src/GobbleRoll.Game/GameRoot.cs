@@ -51,6 +51,7 @@ public static class GameRoot
         EffectModels.Register();
         GameSprites.Register();
         SoundSet.Register();
+        FollowUsViewLayout.Register();
     }
 
     /// <summary>The objects behind the run's ports.</summary>

@@ -9,12 +9,13 @@ public class VMRewardAd : VelmoraSingleton<VMRewardAd>
     /// Asks the bridge for a rewarded video. When none is ready the bridge shows its toast and neither
     /// callback ever runs; otherwise exactly one of them runs later, on the main thread: <paramref name="success"/>
     /// after a watched video, <paramref name="not_success"/> after one left early. <paramref name="position"/>
-    /// and <paramref name="showPop"/> are accepted for the callers' sake and not used.
+    /// names the placement in the analytics file only; <paramref name="showPop"/> is accepted and not used.
     /// </summary>
     public void ShowRV(string position, Action? success, Action? not_success, bool showPop)
     {
-        void Success() => success?.Invoke();
-        void Failure() => not_success?.Invoke();
+        // The local analytics file also learns how each placement's videos end (the game's events do not say).
+        void Success() { VelmoraAnalyticsManager.Service.RewardedVideo(position, true); success?.Invoke(); }
+        void Failure() { VelmoraAnalyticsManager.Service.RewardedVideo(position, false); not_success?.Invoke(); }
         var request = AReward.ADStructure(Success, Failure, AReward.ADtype.Vides);
         var bridge = SDK.Instance;
         if (bridge == null || !EngineObject.IsAlive(bridge))

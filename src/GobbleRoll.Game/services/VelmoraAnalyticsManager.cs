@@ -17,7 +17,7 @@ public static class VelmoraAnalyticsManager
             if (CryptoPrefs.HasKey(joined)) { Log.Debug(joined + "  not first "); return; }
             CryptoPrefs.SetInt(joined, 1);
         }
-        Log.Debug(" _logType = " + _logType + " " + joined);
+        Log.Debug(" _logType = " + Name(_logType) + " " + joined);
         if ((_logType & VelmoraLogType.VelmoraSdk) == 0) return;
         if (string.IsNullOrEmpty(sort) || string.IsNullOrEmpty(type) || string.IsNullOrEmpty(position))
         {
@@ -30,6 +30,9 @@ public static class VelmoraAnalyticsManager
     /// <summary>"sort:type:position", with ":extra" when there is one.</summary>
     public static string Join(string? sort, string? type, string? position, string? extra) =>
         string.IsNullOrEmpty(extra) ? $"{sort}:{type}:{position}" : $"{sort}:{type}:{position}:{extra}";
+
+    // The game's one route, named without formatting the enumeration on every event.
+    private static string Name(VelmoraLogType t) => t == VelmoraLogType.VelmoraSdk ? nameof(VelmoraLogType.VelmoraSdk) : t.ToString();
 
     public static void Flush()
     {
