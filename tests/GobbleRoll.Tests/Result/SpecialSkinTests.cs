@@ -55,7 +55,7 @@ public class SpecialSkinTests
         Assert.True(f.Driver.StepUntil(() => f.TryFind(OfferNo) != null, 3.5f));
         f.Tap(OfferNo);
         Assert.True(f.Driver.StepUntil(() => f.TryFind(GetCoin) != null, 2f));
-        Assert.False(m.SpecialSkin.ActiveSelf);
+        Assert.False(m.SpecialSkin!.ActiveSelf);
         Assert.Equal(0, Manager.ScoreGroup!.Transform.LocalPosition.Y, 3); // the no-bar layout
         Assert.NotEqual(1, PlayerPrefs.GetInt(Define.SkinUnlockedKey(offer.UnlockedIdx), 0));
     }
