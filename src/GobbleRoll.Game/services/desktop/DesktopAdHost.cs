@@ -14,7 +14,8 @@ public sealed class DesktopAdHost : IAdHost
     private readonly Random random;
     private readonly Queue<(int Frame, string Json)> outbox = new();
     private DesktopAdView? view;
-    private float lastInterstitialAt = float.NegativeInfinity;
+    // The first one only after a while of play, as publishers do; screenshots and short sessions see none.
+    private float lastInterstitialAt;
     private bool greeted;
     private int videosWaiting;
 
@@ -29,6 +30,7 @@ public sealed class DesktopAdHost : IAdHost
     {
         Settings = settings;
         random = new Random(settings.Seed);
+        lastInterstitialAt = Time.UnscaledNow;
     }
 
     /// <summary>Makes a new host the one the bridge talks to.</summary>
