@@ -29,8 +29,34 @@ public static class Log
     /// <summary>Collects log lines until disposed (tests).</summary>
     public static LogCapture Capture() => new();
 
+    /// <summary>Longest message a log line carries; the rest is cut with a note of the length.</summary>
+    public const int MaxMessageChars = 16 * 1024;
+
+    /// <summary>
+    /// One entry as the console and the file show it. Every line of a message after its first is indented, and
+    /// control characters are escaped, so no message can pass for an entry of its own.
+    /// </summary>
     public static string Format(LogLevel level, string message) =>
-        $"{DateTime.Now:HH:mm:ss.fff} [{level.ToString().ToUpperInvariant()}] {message}";
+        $"{DateTime.Now:HH:mm:ss.fff} [{level.ToString().ToUpperInvariant()}] {Clean(message)}";
+
+    private static string Clean(string message)
+    {
+        bool clean = message.Length <= MaxMessageChars;
+        foreach (char c in message) if (char.IsControl(c) && c != '\t') { clean = false; break; }
+        if (clean) return message;
+        var sb = new System.Text.StringBuilder(Math.Min(message.Length, MaxMessageChars) + 32);
+        int n = Math.Min(message.Length, MaxMessageChars);
+        for (int i = 0; i < n; i++)
+        {
+            char c = message[i];
+            if (c == '\r' && i + 1 < n && message[i + 1] == '\n') continue;
+            if (c is '\n' or '\r') sb.Append("\n    ");
+            else if (char.IsControl(c) && c != '\t') sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else sb.Append(c);
+        }
+        if (n < message.Length) sb.Append($"… ({message.Length} characters)");
+        return sb.ToString();
+    }
 
     /// <summary>
     /// Text from outside (a file, a store, a message) made safe for one log line: in double quotes, control

@@ -61,6 +61,8 @@ public static partial class CharacterModels
     /// <summary>Registers every skin's model and loose parts, on the characters' <paramref name="layer"/>.</summary>
     public static void Register(int layer)
     {
+        // The first run already has the finish every later run gets once a shop has come and gone.
+        CharacterMaterial.Shared.SetPlayLook();
         foreach (var name in Define.PlayerTemplateName)
         {
             var n = name;

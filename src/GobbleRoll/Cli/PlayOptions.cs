@@ -39,14 +39,26 @@ public static class PlayOptions
         root.Options.Add(Fullscreen);
         root.Options.Add(Fps);
         AddAdOptions(root);
-        root.SetAction(r => Session.Run(Read(r)));
+        root.SetAction(r => Read(r) is { } options ? Session.Run(options) : UsageError);
     }
 
-    public static WindowOptions Read(ParseResult r)
+    /// <summary>Exit code of a bad option, as the command line parser itself uses.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>The window options, or null after a one-line message when an option cannot be used.</summary>
+    public static WindowOptions? Read(ParseResult r)
     {
         int frames = r.GetValue(Frames), w = r.GetValue(Width), h = r.GetValue(Height);
         if (frames < 0) { Console.Error.WriteLine("--frames must be 0 or more; playing until closed"); frames = 0; }
-        if (w < 64 || h < 64) { Console.Error.WriteLine($"Window size {w} x {h} is too small; using 540 x 960"); (w, h) = (540, 960); }
+        if (w < WindowOptions.MinSize || h < WindowOptions.MinSize) { Console.Error.WriteLine($"Window size {w} x {h} is too small; using 540 x 960"); (w, h) = (540, 960); }
+        if (w > WindowOptions.MaxSize || h > WindowOptions.MaxSize)
+        {
+            int cw = Math.Min(w, WindowOptions.MaxSize), ch = Math.Min(h, WindowOptions.MaxSize);
+            Console.Error.WriteLine($"Window size {w} x {h} is too large; using {cw} x {ch} (at most {WindowOptions.MaxSize} a side)");
+            (w, h) = (cw, ch);
+        }
+        var dataDir = r.GetValue(DataDir);
+        if (dataDir != null && CheckFolder("--data-dir", dataDir) is { } problem) { Console.Error.WriteLine(problem); return null; }
         int? fps = r.GetValue(Fps);
         if (fps < 0) { Console.Error.WriteLine($"--fps {fps} must be 0 (uncapped) or more; using the game's rate"); fps = null; }
         var channel = r.GetValue(Channel);
@@ -54,8 +66,22 @@ public static class PlayOptions
         var fill = DesktopAdSettings.ParseFill(r.GetValue(AdFill)) ?? Game.Services.Desktop.AdFill.Always;
         return new WindowOptions
         {
-            DataDir = r.GetValue(DataDir), Frames = frames, Width = w, Height = h, Fullscreen = r.GetValue(Fullscreen), Fps = fps,
+            DataDir = dataDir, Frames = frames, Width = w, Height = h, Fullscreen = r.GetValue(Fullscreen), Fps = fps,
             Ads = new DesktopAdSettings { Channel = channel!, Fill = fill },
         };
+    }
+
+    /// <summary>Null when <paramref name="path"/> can be a folder (existing or to create), else the one-line reason.</summary>
+    public static string? CheckFolder(string option, string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return $"{option}: the folder name is empty";
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{option}: \"{path}\" is not a usable path ({e.Message})";
+        }
+        if (File.Exists(full)) return $"{option}: {full} is a file, not a folder";
+        return null;
     }
 }

@@ -23,9 +23,22 @@ public static class Session
     public static int Run(WindowOptions options, Func<GameWindow, int>? script = null)
     {
         LogToConsole();
-        var dataDir = Path.GetFullPath(options.DataDir ?? DesktopPrefStore.DefaultDataDir());
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e) { Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {e.Message}"); return 1; }
+        if (DisplayProbe.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"{noDisplay}: the game needs a desktop to draw in. Without one, run it under a virtual display: xvfb-run -a dotnet run --project src/GobbleRoll");
+            return 1;
+        }
+        string dataDir;
+        try
+        {
+            dataDir = Path.GetFullPath(options.DataDir ?? DesktopPrefStore.DefaultDataDir());
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Cannot use the data folder {options.DataDir ?? DesktopPrefStore.DefaultDataDir()}: {e.Message}");
+            return Cli.PlayOptions.UsageError;
+        }
         Platform.DataDir = dataDir;
         Platform.DeviceModel = "Desktop";
         Platform.IsDesktop = true;

@@ -5,6 +5,10 @@ namespace GobbleRoll.App.Host;
 /// <summary>What the command line asks of the window.</summary>
 public sealed record WindowOptions
 {
+    /// <summary>Largest window side, in pixels: beyond any monitor, and within what a software renderer can draw.</summary>
+    public const int MaxSize = 8192;
+    public const int MinSize = 64;
+
     public string? DataDir { get; init; }
     /// <summary>Quit after this many frames (0 = run until closed).</summary>
     public int Frames { get; init; }

@@ -1,6 +1,8 @@
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Save;
+using GobbleRoll.Game.Services;
 using GobbleRoll.Game.Skins;
+using GobbleRoll.Tests.Services;
 using Xunit;
 
 namespace GobbleRoll.Tests.Skins;
@@ -125,18 +127,26 @@ public class SkinPurchaseTests
     }
 
     [Fact]
-    public void The_coin_video_reward_locks_touches_through_the_payout_then_offers_the_purchase()
+    public void A_watched_coin_video_pays_thirty_through_the_payout_and_touches_wait_for_it()
     {
-        var f = ShopFixture.Boot(coins: 100).Open();
-        f.Shop.GetCoinButton!.OnVideoSuccess(true);
+        var ad = new FakeAdHost();
+        var f = ShopFixture.Boot(coins: 100, beforeLoad: () => AdHostProvider.Current = ad).Open();
+        void Answer(string code) => SDK.Instance!.marReceive!.recieveMessageFromAndroid($"{{\"type\":7,\"msg\":\"{code}\"}}");
+
+        f.Screen.Tap(ShopFixture.Menu + "/GetCoinButton");
+        Answer("0"); // left early: nothing
+        f.Screen.StepSeconds(3f);
+        Assert.Equal(100, UserData.Coins);
+
+        f.Screen.Tap(ShopFixture.Menu + "/GetCoinButton");
+        Answer("1");
+        f.Host.Step(2);
         Assert.True(f.Shown(ShopFixture.Root + "/LockTouch"));
         f.Screen.StepSeconds(f.Shop.coinRewardManager!.DelayToFinished + 0.1f);
         Assert.Equal(130, UserData.Coins);
         Assert.False(f.Shown(ShopFixture.Root + "/LockTouch"));
+        // Affordable now, and the coin button can be watched again in the same visit.
         Assert.Equal(Color.White, f.Shop.UnlockRandomButton!.GetComponent<UIButton>()!.DefaultColor);
-
-        f.Shop.GetCoinButton.OnVideoSuccess(false);
-        f.Screen.StepSeconds(3f);
-        Assert.Equal(130, UserData.Coins);
+        Assert.True(f.Shop.GetCoinButton!.GetComponent<UIButton>()!.IsEnabled);
     }
 }
