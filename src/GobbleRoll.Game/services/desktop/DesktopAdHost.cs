@@ -9,7 +9,7 @@ namespace GobbleRoll.Game.Services.Desktop;
 /// <see cref="DesktopAdView"/>, nothing sent to a network. Results go back as JSON texts to the receiver
 /// named "MarReceive" on a later frame, never from inside the command that asked for them.
 /// </summary>
-public sealed class DesktopAdHost : IAdHost
+public sealed class DesktopAdHost : IAdHost, IDisposable
 {
     private readonly Random random;
     private readonly Queue<(int Frame, string Json)> outbox = new();
@@ -141,6 +141,14 @@ public sealed class DesktopAdHost : IAdHost
             try { receiver.recieveMessageFromAndroid(json); }
             catch (Exception e) { Log.Error($"Handling the advertising message {json} failed: {e}"); }
         }
+    }
+
+    /// <summary>Takes down everything the host shows; its queued messages are dropped.</summary>
+    public void Dispose()
+    {
+        outbox.Clear();
+        if (View is { } v) EngineObject.Destroy(v.GameObject);
+        view = null;
     }
 
     private DesktopAdView EnsureView()
