@@ -35,6 +35,11 @@ public static class BotTools
         return r.Reason == BotRunner.MissingStage ? 1 : 0;
     }
 
+    /// <summary>Plays a whole-game session; the JSON lines and the summary go to the options' output.</summary>
+    public static int Session(SessionOptions options) => new SessionBot(options).Run();
+
+    public static int Monkey(MonkeyOptions options) => new MonkeyBot(options).Run();
+
     public static int VerifyStages()
     {
         var stages = StageFiles();

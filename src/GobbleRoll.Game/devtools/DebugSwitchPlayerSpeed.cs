@@ -17,6 +17,9 @@ public sealed class DebugSwitchPlayerSpeed : DebugButtonAssistant
         {
             l.Text = FixedCaption;
             l.Color = Color.Red with { A = l.Alpha }; // keeps the hidden look
+            // Red reads on the dark key only with a light rim.
+            l.Effect = UILabelEffect.Outline;
+            l.EffectColor = new Color(1f, 1f, 1f, 0.85f * l.Alpha);
         }
     }
 

@@ -5,7 +5,7 @@ namespace GobbleRoll.Game.Devtools;
 
 /// <summary>
 /// The developer buttons of the title in one narrow column along the left edge, where a touch never starts
-/// a run: small dark keys with short captions, the stage grid's opener last.
+/// a run: small dark keys with short captions; "Hide tools" keeps its place whether the tools show or not.
 /// </summary>
 public static class DevColumnBuilder
 {
@@ -25,7 +25,6 @@ public static class DevColumnBuilder
         Add<DebugButtonNext>("DebugButtonNext", "Next stage");
         Add<DebugButtonResetAll>("DebugButtonResetAll", "Reset all");
         Add<DebugButtonUnlockAll>("DebugButtonUnlockAll", "Unlock all");
-        Add<DebugChestRoomKey>("DebugChestRoomKey", "Key: 0");
         Add<DebugSkinChara>("DebugSkinChara", "Chara 0");
         Add<DebugSwitchDieEatValue>("DebugSwitchDieEatValue", "DieEat x1.00");
         Add<DebugSwitchGoalValue>("DebugSwitchGoalValue", "Goal x0.0");
@@ -33,6 +32,8 @@ public static class DevColumnBuilder
         Add<DebugSwitchPlayerSpeed>("DebugSwitchPlayerSpeed", DebugSwitchPlayerSpeed.ChangingCaption, 58f);
         Add<OpenLevelButton>("OpenLevelButton", "Levels").levelSelect = levels;
         Add<HideDebugButton>("HideDebugButton", "Hide tools");
+        // Last: on the first stages it is not offered, and nothing above it moves.
+        Add<DebugChestRoomKey>("DebugChestRoomKey", "Key: 0");
         column.SetActive(true);
         return column;
     }

@@ -43,8 +43,7 @@ public static class ChestRoomBuilder
         getKey.chestRoom = room;
         Caption(getKey.Transform, "+3", 50, -10, Color.Rgb(30, 100, 40), 22);
         UIFactory.Sprite(getKey.Transform, "Key", "icon_key", 62, 2, 60, 60, 22);
-        var video = UIFactory.Sprite(getKey.Transform, "VideoBack", "circle", -130, 2, 64, 64, 21, Color.Rgb(30, 110, 45));
-        UIFactory.Sprite(video.Transform, "Video", "icon_video", 0, 0, 40, 40, 22);
+        UIFactory.Sprite(getKey.Transform, "Video", "res_video", -130, 2, 64, 64, 21);
         room.ButtonGetKey = getKey.GameObject;
 
         var no = TextButton<ChestRoomButtonNoThanks>(t, "ButtonNoThanks", "No, thanks", 0, -460, 20);

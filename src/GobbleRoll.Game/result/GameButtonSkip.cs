@@ -1,19 +1,18 @@
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Save;
 using GobbleRoll.Game.Services;
-using GobbleRoll.Game.Ui;
 
 namespace GobbleRoll.Game.Result;
 
 /// <summary>Skips a failed stage after a rewarded video. The skip may land on a fifth stage (the special-skin
 /// offer) or with three keys held (the chest room); otherwise the next stage loads.</summary>
-public sealed class GameButtonSkip : ButtonAssistant
+public sealed class GameButtonSkip : RewardButtonAssistant
 {
     public NewResultManager? resultManager;
 
     public override void OnClick() => VMRewardAd.Instance.ShowRV("Skip", VideoAdCallBack, null, false);
 
-    public void OnVideoSuccess(bool isSuccess)
+    public override void OnVideoSuccess(bool isSuccess)
     {
         if (isSuccess) VideoAdCallBack();
     }

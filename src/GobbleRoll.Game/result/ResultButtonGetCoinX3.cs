@@ -1,10 +1,9 @@
 using GobbleRoll.Game.Services;
-using GobbleRoll.Game.Ui;
 
 namespace GobbleRoll.Game.Result;
 
 /// <summary>Triples the run's coins after a rewarded video; a video not watched changes nothing.</summary>
-public sealed class ResultButtonGetCoinX3 : ButtonAssistant
+public sealed class ResultButtonGetCoinX3 : RewardButtonAssistant
 {
     public NewResultManager? resultManager;
 
@@ -12,7 +11,7 @@ public sealed class ResultButtonGetCoinX3 : ButtonAssistant
 
     public void VideoCallBack() => resultManager?.GetCoinX3();
 
-    public void OnVideoSuccess(bool isSuccess)
+    public override void OnVideoSuccess(bool isSuccess)
     {
         if (isSuccess) resultManager?.GetCoinX3();
     }

@@ -127,8 +127,7 @@ public static class ResultScreenBuilder
         Pop(x3.GameObject, 0.25f, 0.5f);
         m.coinX3 = Caption(x3.Transform, "+0", 50, 20, Color.Rgb(30, 100, 40), 22);
         m.coinX3Icon = UIFactory.Sprite(x3.Transform, "CoinIcon", "icon_coin", -105, 2, 52, 52, 22).GameObject;
-        var video = UIFactory.Sprite(x3.Transform, "VideoBack", "circle", 160, 2, 64, 64, 21, Color.Rgb(30, 110, 45));
-        UIFactory.Sprite(video.Transform, "Video", "icon_video", 0, 0, 40, 40, 22);
+        UIFactory.Sprite(x3.Transform, "Video", "res_video", 160, 2, 64, 64, 21);
         var tag = UIFactory.Sprite(x3.Transform, "X3Tag", "res_badge", -168, 46, 72, 40, 23);
         Text(tag.Transform, "Label", "x3", 26, 0, 2, Color.White, 24, Color.Rgb(150, 50, 10), 2f);
         m.ButtonGetCoinx3 = x3.GameObject;
@@ -157,8 +156,7 @@ public static class ResultScreenBuilder
         var skip = Button<GameButtonSkip>(card.Transform, "ButtonSkip", "btn_green", 0, -100, 360, 104, 12, active: true);
         skip.resultManager = m;
         Caption(skip.Transform, "SKIP", 46, 30, Color.Rgb(30, 100, 40), 14);
-        var video = UIFactory.Sprite(skip.Transform, "VideoBack", "circle", -110, 2, 60, 60, 13, Color.Rgb(30, 110, 45));
-        UIFactory.Sprite(video.Transform, "Video", "icon_video", 0, 0, 38, 38, 14);
+        UIFactory.Sprite(skip.Transform, "Video", "res_video", -110, 2, 60, 60, 13);
 
         var retry = Button<ResultButtonRetry>(n, "ButtonRetry", "btn_yellow", 0, -290, 320, 96, 20);
         Pop(retry.GameObject, 0.25f, 0.5f);

@@ -39,6 +39,11 @@ public static class ResultSprites
             RoundRect(54, 10, 6, 44, 3, Color.White));
         SpriteLibrary.Register("chest_closed", 128, 112, Chest(open: false));
         SpriteLibrary.Register("chest_open", 128, 112, Chest(open: true));
+        // The video mark of rewarded buttons keeps its own colours: those buttons tint every picture white.
+        SpriteLibrary.Register("res_video", 64, 64,
+            Circle(32, 32, 31, Color.Rgb(30, 110, 45)),
+            RoundRect(14, 21, 24, 22, 5, Color.White), Polygon(Color.White, 39, 28, 50, 21, 50, 43, 39, 36),
+            Polygon(Color.Rgb(30, 110, 45), 22, 26, 22, 38, 31, 32));
         SpriteLibrary.Register("res_key_slot", 64, 64, Circle(32, 32, 30, new Color(0, 0, 0, 0.35f)));
     }
 

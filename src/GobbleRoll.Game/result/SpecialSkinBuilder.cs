@@ -36,8 +36,7 @@ public static class SpecialSkinBuilder
         var use = Button<SpecialButtonUse>(t, "ButtonUse", "btn_green", 0, -290, 400, 112, 20);
         Pop(use.GameObject, 0.25f, 0.5f);
         Caption(use.Transform, "GET IT", 50, 34, Color.Rgb(30, 100, 40), 22);
-        var video = UIFactory.Sprite(use.Transform, "VideoBack", "circle", -120, 2, 64, 64, 21, Color.Rgb(30, 110, 45));
-        UIFactory.Sprite(video.Transform, "Video", "icon_video", 0, 0, 40, 40, 22);
+        UIFactory.Sprite(use.Transform, "Video", "res_video", -120, 2, 64, 64, 21);
 
         var no = TextButton<SpecialButtonNoThanks>(t, "ButtonNoThanks", "No, thanks", 0, -410, 20);
         KeyButton.Add(no.GameObject, confirm: true, back: true);

@@ -7,7 +7,7 @@ internal static class StatusBuilder
 {
     public static StatusPanel Build(Transform bottom)
     {
-        // Clear of the frame-rate overlay along the bottom edge.
+        // The layout keeps it clear of the frame-rate overlay along the bottom edge.
         var root = UIFactory.Child(bottom, "Status", 0, 214);
         TitleUi.SetScale(root, 0.9f);
         var dieEat = Card<TitleButtonDieEat>(root.Transform, "ButtonDieEat", -200, "card_size", "icon_up_size", "SIZE");

@@ -14,7 +14,7 @@ namespace GobbleRoll.Game.Title;
 /// </summary>
 public static class TitleBuilder
 {
-    public static TitleScreen Build(Transform ui, SkinManager? shop = null)
+    public static TitleScreen Build(Transform ui, SkinManager? shop = null, Transform? character = null)
     {
         TitleSprites.EnsureRegistered();
         var root = UIFactory.Child(ui, "Title");
@@ -41,8 +41,11 @@ public static class TitleBuilder
         var (coinUi, coins) = CoinCounter(layout.TopRight);
         var group = StageGroup(layout.Top);
         var hint = Hint(layout.Center);
+        layout.Character = character;
+        layout.HintCaption = hint.Transform.Find("Caption");
         var status = StatusBuilder.Build(layout.Bottom);
         var skinButton = SkinButton(layout.TopRight, shop);
+        layout.Status = status.Root.Transform;
 
         var bonus = BonusBuilder.Build(root.Transform, 4, out var bonusModal);
         var settings = SettingsBuilder.Build(root.Transform, title, 8, out var settingsModal);
@@ -120,10 +123,10 @@ public static class TitleBuilder
 
     private static HintObject Hint(Transform center)
     {
-        var go = UIFactory.Child(center, "HintArrow", 0, -196);
+        var go = UIFactory.Child(center, "HintArrow", 0, -8);
         go.SetActive(false);
         UIFactory.Sprite(go.Transform, "Track", "hint_track", 0, 0, 340, 117, 5, new Color(1, 1, 1, 0.9f));
-        var caption = TitleUi.Caption(go.Transform, "Caption", "DRAG TO PLAY", 36, 0, 104, 6);
+        var caption = TitleUi.Caption(go.Transform, "Caption", "DRAG TO PLAY", 36, 0, 150, 6);
         caption.Color = Color.White;
         var path = UIFactory.Child(go.Transform, "Path");
         var points = new[] { new Vector2(128, 20), new Vector2(0, -26), new Vector2(-128, 20), new Vector2(0, -26) };

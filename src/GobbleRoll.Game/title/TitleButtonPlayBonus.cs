@@ -3,12 +3,11 @@ using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Save;
 using GobbleRoll.Game.Services;
-using GobbleRoll.Game.Ui;
 
 namespace GobbleRoll.Game.Title;
 
 /// <summary>Accepts the bonus-stage offer after a rewarded video; the stage then starts with the first touch.</summary>
-public sealed class TitleButtonPlayBonus : ButtonAssistant
+public sealed class TitleButtonPlayBonus : RewardButtonAssistant
 {
     public TitleManager? title;
 
@@ -21,10 +20,10 @@ public sealed class TitleButtonPlayBonus : ButtonAssistant
     /// <summary>Asks for the video; the tap itself grants nothing.</summary>
     public override void OnClick() => VMRewardAd.Instance.ShowRV(TitleManager.BonusPosition, Rewardcallback, null, false);
 
-    // The facade reports a watched video at once; until it is in the game, the report comes straight back.
-    public void Rewardcallback() => OnVideoSuccess(true);
+    /// <summary>The watched video: the reward goes through the facade, which reports back at once.</summary>
+    public void Rewardcallback() => ShowAdVideo();
 
-    public void OnVideoSuccess(bool isSuccess)
+    public override void OnVideoSuccess(bool isSuccess)
     {
         if (isSuccess) VideoAdCallBack();
     }

@@ -47,6 +47,7 @@ public abstract class TitleButtonStatus : ButtonAssistant
     protected override void OnDestroy()
     {
         if (subscribed && GameManager.Exists) GameManager.Instance.OnGameStart -= GameStart;
+        AdManager.RewardVideoComplete -= AdManager_RewardVideoCompleted;
     }
 
     public void UpdateCoinNeed()
@@ -100,8 +101,13 @@ public abstract class TitleButtonStatus : ButtonAssistant
         if (WasViewAds) return;
         if (AdIcon != null && AdIcon.ActiveSelf)
         {
-            // The facade reports a watched video at once; until it is in the game, the report comes straight back.
-            AdManager_RewardVideoCompleted(true);
+            AdManager.RewardVideoComplete += AdManager_RewardVideoCompleted;
+            if (AdManager.Exists) AdManager.Instance.ShowRewardVideo();
+            else
+            {
+                Log.Error("AdManager is nothing: the video level cannot be granted");
+                AdManager.RewardVideoComplete -= AdManager_RewardVideoCompleted;
+            }
             return;
         }
         var rule = Rule;
@@ -118,6 +124,7 @@ public abstract class TitleButtonStatus : ButtonAssistant
 
     public void AdManager_RewardVideoCompleted(bool isSuccess)
     {
+        AdManager.RewardVideoComplete -= AdManager_RewardVideoCompleted;
         if (isSuccess) VideoCallBack();
     }
 

@@ -23,7 +23,7 @@ internal static class UpgradeBurst
         ps.AngularVelocity = new FloatRange(-360f, 360f);
         ps.Gravity = new Vector3(0, -1100f, 0);
         ps.Drag = 1.5f;
-        ps.Shape = ParticleShape.Cube;
+        ps.Shape = ParticleShape.Quad; // flat and unlit: bright flakes over the cards
         ps.StartColor = Color.Rgb(255, 214, 70);
         ps.ColorOverLifetime = new ColorGradient(Color.Rgb(255, 240, 150), Color.Rgb(255, 150, 40, 0), Color.White, 0.3f);
         ps.SimulationSpace = ParticleSpace.Local;

@@ -8,10 +8,10 @@ namespace GobbleRoll.App.Render;
 
 /// <summary>
 /// Draws a frame: the 3D pass of the main camera (merged static course, dynamic pieces, blob shadows,
-/// transparent pieces, 3D text, particles), the interface, the extra cameras by depth (interface models
-/// over the canvas) and the overlay.
+/// transparent pieces, 3D text, particles), the extra cameras by depth, the interface with its 3D models drawn
+/// in the interface's order, and the overlay.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDisposable
+public sealed unsafe partial class SceneRenderer : IDisposable
 {
     /// <summary>On-screen radii (pixels) under which a piece uses its next coarser mesh: the software GL is bound
     /// by triangles, and a far sphere needs few.</summary>
@@ -73,10 +73,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var c in cameras)
             if (c != main && (c.CullingMask & (1 << UIModel.Layer)) == 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
 
-        DrawUi?.Invoke();
-
-        foreach (var c in cameras)
-            if (c != main && (c.CullingMask & (1 << UIModel.Layer)) != 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
+        // Interface models are drawn between the interface's blocks (see SceneRenderer.UiModels).
+        GatherUiModels(width, height);
+        UiRenderer.ModelLayers = blocks.Count > 0 ? this : null;
+        try { DrawUi?.Invoke(); }
+        finally { UiRenderer.ModelLayers = null; }
+        DrawRemainingUiModels();
 
         DrawOverlay?.Invoke();
     }
@@ -284,9 +286,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         return root;
     }
 
-    private void DrawParticles(in ViewMath view, int mask, bool fog)
+    private void DrawParticles(in ViewMath view, int mask, bool fog, IReadOnlyList<ParticleSystem>? only = null)
     {
-        var systems = ParticleSystem.All;
+        var systems = only ?? ParticleSystem.All;
         bool any = false;
         foreach (var ps in systems) if (ps.ParticleCount > 0 && (mask & (1 << ps.GameObject.Layer)) != 0) { any = true; break; }
         if (!any) return;

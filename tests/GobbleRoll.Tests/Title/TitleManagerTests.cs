@@ -63,7 +63,7 @@ public class TitleManagerTests
     public void After_the_bonus_video_the_offer_stays_closed_and_a_touch_starts_the_bonus_run()
     {
         var f = Bonus();
-        f.Find(TitlePath + "/BonusUI/Frame/ButtonPlayBonus").GetComponent<TitleButtonPlayBonus>()!.VideoAdCallBack();
+        f.Find(TitlePath + "/BonusUI/Frame/ButtonPlayBonus").GetComponent<TitleButtonPlayBonus>()!.Rewardcallback();
         Assert.False(Title.BonusUI!.ActiveSelf);
         Assert.True(Title.HintArrow!.ActiveSelf);
         Assert.Equal(0f, Title.Status!.Transform.LocalPosition.X);
@@ -87,7 +87,7 @@ public class TitleManagerTests
     public void The_accepted_offer_reports_its_place_up_to_the_fourth_bonus(int bonusCount, string? key)
     {
         var f = Bonus(bonusCount);
-        f.Find(TitlePath + "/BonusUI/Frame/ButtonPlayBonus").GetComponent<TitleButtonPlayBonus>()!.VideoAdCallBack();
+        f.Find(TitlePath + "/BonusUI/Frame/ButtonPlayBonus").GetComponent<TitleButtonPlayBonus>()!.Rewardcallback();
         var reports = f.Ports.Of("ReportAnalytic BonusPlayAfter");
         Assert.Equal(key == null ? Array.Empty<string>() : new[] { "ReportAnalytic " + key }, reports);
     }
