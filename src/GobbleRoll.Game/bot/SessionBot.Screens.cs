@@ -24,6 +24,8 @@ public sealed partial class SessionBot
         nextThink = now + 0.2f + 0.35f * rng.NextSingle();
         if (v.Name != plan.ScreenName) { plan.ScreenName = v.Name; plan.ScreenSince = now; }
         screen = v.Name;
+        // What a skin or a coin came from is the screen that asked for the video, not the video.
+        if (v.Name is not ("video" or "interstitial" or "exit-dialog" or "run-end" or "loading")) screenBeforeAd = v.Name;
         visit?.Saw(v.Name);
         FollowUp(v);
         TrackUpgrades();

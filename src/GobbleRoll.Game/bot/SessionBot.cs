@@ -53,7 +53,7 @@ public sealed partial class SessionBot
 
     private int frames;
     private float now, nextThink;
-    private string screen = "loading";
+    private string screen = "loading", screenBeforeAd = "loading";
     private ScreenView? lastView;
     private string lastSignature = "";
     private float signatureSince;
@@ -282,7 +282,7 @@ public sealed partial class SessionBot
         foreach (int s in owned)
             if (!now.Contains(s)) Fail("skins-grow", $"skin {s} ({SkinName(s)}) was owned and is not any more");
         foreach (int s in now)
-            if (!owned.Contains(s)) summary.SkinGained(visits.Count + 1, s, SkinName(s), screen);
+            if (!owned.Contains(s)) summary.SkinGained(visits.Count + 1, s, SkinName(s), screenBeforeAd);
         owned = now;
         int selected = UserData.CharaSkinIdx;
         if (!owned.Contains(selected)) Fail("selected-skin-owned", $"the selected skin {selected} ({SkinName(selected)}) is not owned");
