@@ -53,6 +53,8 @@ public sealed partial class SessionBot
 
     private int frames;
     private float now, nextThink;
+    /// <summary>Scaled game time: payouts wait while an advertisement holds the game still, so their deadlines count this.</summary>
+    private static float GameNow => Time.Now;
     private string screen = "loading", screenBeforeAd = "loading";
     private ScreenView? lastView;
     private string lastSignature = "";
@@ -215,7 +217,7 @@ public sealed partial class SessionBot
     {
         var v = visit!;
         ResolveReward(null);
-        ledger.Observe(StoredCoins, now, Fail);
+        ledger.Observe(StoredCoins, GameNow, Fail);
         ledger.Close(Fail);
         v.Earned = ledger.Credited - visitCredited;
         v.Spent = ledger.Spent - visitSpent;
@@ -267,7 +269,7 @@ public sealed partial class SessionBot
 
     private void AfterFrame()
     {
-        ledger.Observe(StoredCoins, now, Fail);
+        ledger.Observe(StoredCoins, GameNow, Fail);
         int keys = StoredKeys;
         if (keys is < 0 or > 3) Fail("keys-range", $"KeyCount is {keys}");
         if (frames % 20 != 0) return;
