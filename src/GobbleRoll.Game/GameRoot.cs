@@ -27,11 +27,11 @@ public static class GameRoot
     }
 
     /// <summary>A fresh headless game, booted and with its first frame run.</summary>
-    public static HeadlessHost CreateHeadless(int seed = 1, int width = 540, int height = 960, IPrefStore? store = null)
+    public static HeadlessHost CreateHeadless(int seed = 1, int width = 540, int height = 960, IPrefStore? store = null, ServiceSettings? services = null)
     {
         var host = new HeadlessHost(seed, width, height, store);
         ResetStatics();
-        Boot();
+        Boot(services);
         host.Step();
         return host;
     }
