@@ -13,5 +13,15 @@ public sealed class Camera : Component
     public float Depth;
     public bool IsMain = true;
 
-    public static Camera? Main => EngineObject.FindObjectOfType<Camera>() is { } c && c.IsMain ? c : EngineObject.FindObjectsOfType<Camera>().FirstOrDefault(x => x.IsMain);
+    public static Camera? Main
+    {
+        get
+        {
+            foreach (var c in RenderRegistry.Cameras) if (c.IsMain && c.IsActiveAndEnabled) return c;
+            return null;
+        }
+    }
+
+    protected internal override void OnEnable() => RenderRegistry.Add(this);
+    protected internal override void OnDisable() => RenderRegistry.Remove(this);
 }

@@ -97,6 +97,12 @@ public static class StageAssembler
 
     // ---- helpers ----
 
+    /// <summary>Pick-ups are taken one by one in play: merged, each would cost a rebuild of its whole batch.</summary>
+    internal static void DrawApart(GameObject go)
+    {
+        foreach (var r in go.GetComponentsInChildren<MeshRenderer>(true)) r.MergeWhenStill = false;
+    }
+
     internal static GameObject Obj(string name, Transform parent, Vector3 localPos, string tag = TagName.UNTAGGED)
     {
         var go = new GameObject(name) { Tag = tag };
@@ -407,6 +413,7 @@ public static class StageAssembler
         var ball = food.baseFood.AddComponent<MeshRenderer>();
         ball.Mesh = Mesh.Sphere;
         ball.Material = new Material("food_placeholder", Color.FromHex("FFB347"));
+        DrawApart(go);
         return go;
     }
 
@@ -421,6 +428,7 @@ public static class StageAssembler
         spin.Transform.LocalRotation = MathUtil.Euler(-90, 0, 0);
         spin.AddComponent<Rotate>().speed = 3;
         CourseModels.Gem(spin.Transform);
+        DrawApart(go);
         return go;
     }
 
@@ -435,6 +443,7 @@ public static class StageAssembler
         spin.Transform.LocalRotation = MathUtil.Euler(-90, 0, 0);
         spin.AddComponent<Rotate>().speed = 2;
         CourseModels.Item(spin.Transform, p.Item);
+        DrawApart(go);
         return go;
     }
 
