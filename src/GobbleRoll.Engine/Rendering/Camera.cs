@@ -17,7 +17,8 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var c in RenderRegistry.Cameras) if (c.IsMain && c.IsActiveAndEnabled) return c;
+            var list = RenderRegistry.Cameras;
+            for (int i = 0; i < list.Count; i++) if (list[i].IsMain && list[i].IsActiveAndEnabled) return list[i];
             return null;
         }
     }

@@ -14,7 +14,7 @@ public sealed class Food : Component
         baseFood?.SetActive(false);
         var name = Define.FoodTemplatesName[Rng.Range(0, Define.FoodTemplatesName.Count)];
         var template = Resources.Load<GameObject>($"Prefabs/Foods/{name}");
-        if (template != null) StageAssembler.DrawApart(EngineObject.Instantiate(template, Transform));
+        if (template != null) EngineObject.Instantiate(template, Transform);
         else baseFood?.SetActive(true);
     }
 

@@ -97,7 +97,7 @@ public static class StageAssembler
 
     // ---- helpers ----
 
-    /// <summary>Pick-ups are taken one by one in play: merged, each would cost a rebuild of its whole batch.</summary>
+    /// <summary>Spinning pick-ups start turning as the camera nears: merged while still, each would then leave its batch.</summary>
     internal static void DrawApart(GameObject go)
     {
         foreach (var r in go.GetComponentsInChildren<MeshRenderer>(true)) r.MergeWhenStill = false;
@@ -413,7 +413,6 @@ public static class StageAssembler
         var ball = food.baseFood.AddComponent<MeshRenderer>();
         ball.Mesh = Mesh.Sphere;
         ball.Material = new Material("food_placeholder", Color.FromHex("FFB347"));
-        DrawApart(go);
         return go;
     }
 

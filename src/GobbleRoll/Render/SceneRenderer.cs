@@ -113,7 +113,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
 
         Light? light = null;
-        foreach (var l in RenderRegistry.Lights) if (l.IsActiveAndEnabled) { light = l; break; }
+        var lights = RenderRegistry.Lights;
+        for (int i = 0; i < lights.Count; i++) if (lights[i].IsActiveAndEnabled) { light = lights[i]; break; }
         var lightDir = light != null ? Vector3.Normalize(light.Transform.Forward) : new Vector3(0, -1, 0);
         var lightCol = light != null ? light.Color * light.Intensity : EColor.Black;
         shader.SetFrame(lightDir, lightCol, RenderSettings.AmbientColor, view.Position, fog, RenderSettings.FogColor, RenderSettings.FogStart, RenderSettings.FogEnd);

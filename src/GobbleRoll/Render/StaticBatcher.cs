@@ -27,6 +27,8 @@ internal sealed class PieceState
     public int DynamicIndex = -1;
     public bool Settling;
     public readonly ZSlot CullSlot = new(), CasterSlot = new();
+    /// <summary>Where the piece's triangles sit in its batch's index buffer at each level of detail.</summary>
+    public readonly int[] IndexStart = new int[MeshBuilder.LodLevels], IndexCount = new int[MeshBuilder.LodLevels];
     public PieceState(MeshRenderer r, int serial) { Renderer = r; Serial = serial; }
     /// <summary>A "static" piece that keeps moving frame after frame is drawn on its own instead.</summary>
     public bool Unsettled => Churn >= 3;
@@ -311,9 +313,35 @@ public sealed class StaticBatcher : IDisposable
     {
         var b = s.Batch!;
         b.Members.Remove(s);
-        MarkDirty(b);
         s.Batch = null;
+        // A piece that leaves (eaten, pulled away) is blanked out of the uploaded meshes, not rebuilt: that would
+        // mean new buffers and a new upload for a whole stretch of course.
+        if (b.Members.Count > 0 && !b.Dirty && Blank(b, s)) return;
+        MarkDirty(b);
     }
+
+    /// <summary>Turns the piece's triangles in every level of detail into degenerate ones; false when it can't.</summary>
+    private static unsafe bool Blank(StaticBatch b, PieceState s)
+    {
+        for (int lod = 0; lod < b.Lods.Length; lod++)
+        {
+            var g = b.Lods[lod];
+            if (g == null || g.Mesh.Indices == null || s.IndexStart[lod] + s.IndexCount[lod] > g.Mesh.TriangleCount * 3) return false;
+        }
+        for (int lod = 0; lod < b.Lods.Length; lod++)
+        {
+            var g = b.Lods[lod]!;
+            int start = s.IndexStart[lod], count = s.IndexCount[lod];
+            if (count == 0) continue;
+            ushort* ix = g.Mesh.Indices + start;
+            for (int i = 1; i < count; i++) ix[i] = ix[0];
+            Raylib_cs.Raylib.UpdateMeshBuffer(g.Mesh, IndexBuffer, ix, count * sizeof(ushort), start * sizeof(ushort));
+        }
+        return true;
+    }
+
+    /// <summary>raylib's buffer slot of a mesh's indices.</summary>
+    private const int IndexBuffer = 6;
     private void Rebuild(StaticBatch b)
     {
         b.Dirty = false;
@@ -367,6 +395,7 @@ public sealed class StaticBatcher : IDisposable
             min = Vector3.Min(min, pmin); max = Vector3.Max(max, pmax);
             // A mirrored transform turns the faces inside out; swap the winding back.
             bool mirrored = world.GetDeterminant() < 0;
+            s.IndexStart[lod] = idx.Count; s.IndexCount[lod] = data.Indices.Count;
             for (int t = 0; t < data.Indices.Count; t += 3)
             {
                 idx.Add(start + data.Indices[t]);
