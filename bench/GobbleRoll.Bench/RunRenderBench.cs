@@ -30,7 +30,6 @@ public sealed class RunRenderBench : IBench
     private static List<(string, double)> Measure()
     {
         RenderBench.OpenWindow(540, 960, "run render bench");
-        if (ContentPaths.Find("fonts") is { } fonts) UiRenderer.FontDirectory = fonts;
         var results = new List<(string, double)>();
         try
         {

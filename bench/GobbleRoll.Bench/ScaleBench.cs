@@ -46,7 +46,6 @@ public sealed class ScaleBench : IBench
             if (RenderBench.HasDisplay("scale window"))
             {
                 RenderBench.OpenWindow(540, 960, "scale bench");
-                if (ContentPaths.Find("fonts") is { } fonts) UiRenderer.FontDirectory = fonts;
                 try
                 {
                     using var renderer = new SceneRenderer { DrawUi = UiRenderer.Draw, DrawOverlay = UiRenderer.DrawImmediate };

@@ -5,6 +5,7 @@ using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Course;
 using GobbleRoll.Game.Save;
 using GobbleRoll.Game.Scene;
+using GobbleRoll.Game.Services;
 using GobbleRoll.Game.Tools;
 
 namespace GobbleRoll.Game;
@@ -17,19 +18,22 @@ namespace GobbleRoll.Game;
 public static class GameRoot
 {
     /// <summary>Registers everything, installs the services, creates the persistent managers and loads "Game".</summary>
-    public static void Boot()
+    public static void Boot(ServiceSettings? services = null)
     {
         Register();
-        InstallServices();
+        InstallServices(services ?? new ServiceSettings());
         MainManager.CreateSelf();
         SceneManager.LoadNow(SceneName.GAME);
     }
 
     /// <summary>A fresh headless game, booted and with its first frame run.</summary>
-    public static HeadlessHost CreateHeadless(int seed = 1, int width = 540, int height = 960, IPrefStore? store = null)
+    /// <param name="stage">A stage file to load instead of the one the saved progress picks (as the developer level
+    /// buttons do), or -1.</param>
+    public static HeadlessHost CreateHeadless(int seed = 1, int width = 540, int height = 960, IPrefStore? store = null, int stage = -1)
     {
         var host = new HeadlessHost(seed, width, height, store);
         ResetStatics();
+        MainManager.DebugLevelIndex = stage;
         Boot();
         host.Step();
         return host;
@@ -45,18 +49,21 @@ public static class GameRoot
     public static void RegisterResources()
     {
         StageLibrary.Register();
-        CharacterModels.Register();
+        CharacterModels.Register(layer: LayerNo.CHARA);
         FoodModels.Register();
         EffectModels.Register();
         GameSprites.Register();
         SoundSet.Register();
+        FollowUsViewLayout.Register();
     }
 
     /// <summary>The objects behind the run's ports.</summary>
-    public static void InstallServices()
+    public static void InstallServices(ServiceSettings services)
     {
         Ports.Sound = new ManagerSoundPlayer();
         Ports.Vibration = new DeviceVibration();
+        Ports.Title = new Title.SceneTitleOverlay();
+        ServicesSetup.Install(services);
     }
 
     /// <summary>Process-wide game statics (save caches, singletons, ports) back to their first-start values.</summary>
@@ -67,6 +74,7 @@ public static class GameRoot
         SingletonCaches.ClearAll();
         MainManager.ResetStatics();
         Ports.Reset();
+        ServicesSetup.Reset();
     }
 
     /// <summary>Every screen the screenshot command can show, by name. Tests run the same set-ups.</summary>
@@ -75,8 +83,11 @@ public static class GameRoot
         var screens = new Dictionary<string, ScreenSetup>(StringComparer.OrdinalIgnoreCase);
         RunScreens.AddTo(screens);
         GalleryScreens.AddTo(screens);
+        Result.ResultScreens.AddTo(screens);
         Skins.SkinShopScreens.AddTo(screens);
+        Title.TitleScreens.AddTo(screens);
         screens["ui"] = Ui.UiDemoScreen.Setup;
+        AdScreens.AddTo(screens);
         return screens;
     }
 }

@@ -12,7 +12,7 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public IAudioVoice CreateVoice()
     {
-        if (Interlocked.Exchange(ref announced, 1) == 0) Log.Info("Audio: no audio output, sound is silent");
+        if (Interlocked.Exchange(ref announced, 1) == 0) Log.Debug("Audio: no audio output, sound is silent");
         return new Voice();
     }
 

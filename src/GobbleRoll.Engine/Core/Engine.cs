@@ -167,6 +167,7 @@ public static class Engine
         Coroutines.Reset();
         Time.Reset();
         Input.Reset();
+        Application.Reset();
         Resources.Reset();
         fixedAccumulator = 0f;
         Physics.Reset();

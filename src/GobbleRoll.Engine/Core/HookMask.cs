@@ -6,7 +6,7 @@ namespace GobbleRoll.Engine;
 /// <summary>Which per-frame hooks a component type overrides, found once per type.</summary>
 internal readonly struct HookMask
 {
-    public readonly bool Update, LateUpdate, FixedUpdate, Start;
+    public readonly bool Update, LateUpdate, FixedUpdate;
     private static readonly ConcurrentDictionary<Type, HookMask> cache = new();
 
     private HookMask(Type t)
@@ -14,7 +14,6 @@ internal readonly struct HookMask
         Update = Overrides(t, nameof(Component.Update));
         LateUpdate = Overrides(t, nameof(Component.LateUpdate));
         FixedUpdate = Overrides(t, nameof(Component.FixedUpdate));
-        Start = Overrides(t, nameof(Component.Start));
     }
 
     public static HookMask For(Type t) => cache.GetOrAdd(t, static t => new HookMask(t));

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace GobbleRoll.Engine;
 
-public enum Key { None, Left, Right, Up, Down, A, D, W, S, Space, Enter, Escape, F1, F2, F3, F12, Backspace, Tab }
-
 /// <summary>One pointer (the finger / mouse) in pixels with the origin at the bottom left, plus a few keys. Hosts feed it each frame.</summary>
 public static class Input
 {
@@ -52,11 +50,4 @@ public static class Input
         scroll = 0f;
         down = wasDown = releaseDue = false; position = default; keys.Clear(); prevKeys.Clear(); MultiTouchEnabled = true;
     }
-}
-
-/// <summary>Window size in pixels.</summary>
-public static class Screen
-{
-    public static int Width { get; set; } = 540;
-    public static int Height { get; set; } = 960;
 }

@@ -1,7 +1,5 @@
 namespace GobbleRoll.Engine;
 
-public enum LogLevel { Debug, Info, Warning, Error }
-
 /// <summary>The debug log. Sinks are the console (standard error), the log file and test captures.</summary>
 public static class Log
 {
@@ -31,8 +29,34 @@ public static class Log
     /// <summary>Collects log lines until disposed (tests).</summary>
     public static LogCapture Capture() => new();
 
+    /// <summary>Longest message a log line carries; the rest is cut with a note of the length.</summary>
+    public const int MaxMessageChars = 16 * 1024;
+
+    /// <summary>
+    /// One entry as the console and the file show it. Every line of a message after its first is indented, and
+    /// control characters are escaped, so no message can pass for an entry of its own.
+    /// </summary>
     public static string Format(LogLevel level, string message) =>
-        $"{DateTime.Now:HH:mm:ss.fff} [{level.ToString().ToUpperInvariant()}] {message}";
+        $"{DateTime.Now:HH:mm:ss.fff} [{level.ToString().ToUpperInvariant()}] {Clean(message)}";
+
+    private static string Clean(string message)
+    {
+        bool clean = message.Length <= MaxMessageChars;
+        foreach (char c in message) if (char.IsControl(c) && c != '\t') { clean = false; break; }
+        if (clean) return message;
+        var sb = new System.Text.StringBuilder(Math.Min(message.Length, MaxMessageChars) + 32);
+        int n = Math.Min(message.Length, MaxMessageChars);
+        for (int i = 0; i < n; i++)
+        {
+            char c = message[i];
+            if (c == '\r' && i + 1 < n && message[i + 1] == '\n') continue;
+            if (c is '\n' or '\r') sb.Append("\n    ");
+            else if (char.IsControl(c) && c != '\t') sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else sb.Append(c);
+        }
+        if (n < message.Length) sb.Append($"… ({message.Length} characters)");
+        return sb.ToString();
+    }
 
     /// <summary>
     /// Text from outside (a file, a store, a message) made safe for one log line: in double quotes, control
@@ -67,30 +91,4 @@ public static class Log
         if (n < text.Length) sb.Append($"… ({text.Length} characters)");
         return sb.ToString();
     }
-}
-
-public sealed class LogCapture : IDisposable
-{
-    public readonly List<(LogLevel Level, string Message)> Lines = new();
-    private readonly Action<LogLevel, string> sink;
-    internal LogCapture() { sink = (l, m) => { lock (Lines) Lines.Add((l, m)); }; Log.AddSink(sink); }
-    public bool Contains(string text) { lock (Lines) return Lines.Any(l => l.Message.Contains(text, StringComparison.Ordinal)); }
-    public bool Contains(LogLevel level, string text) { lock (Lines) return Lines.Any(l => l.Level == level && l.Message.Contains(text, StringComparison.Ordinal)); }
-    public int Count(string text) { lock (Lines) return Lines.Count(l => l.Message.Contains(text, StringComparison.Ordinal)); }
-    public void Dispose() => Log.RemoveSink(sink);
-}
-
-/// <summary>Appends log lines to a file; one writer per process.</summary>
-public sealed class FileLogSink : IDisposable
-{
-    private readonly StreamWriter writer;
-    private readonly object gate = new();
-    public FileLogSink(string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new System.Text.UTF8Encoding(false)) { AutoFlush = true };
-        Log.AddSink(Write);
-    }
-    private void Write(LogLevel level, string msg) { lock (gate) writer.WriteLine(Log.Format(level, msg)); }
-    public void Dispose() { Log.RemoveSink(Write); lock (gate) writer.Dispose(); }
 }

@@ -1,15 +1,5 @@
 namespace GobbleRoll.Engine;
 
-/// <summary>A typed entry of the preference store.</summary>
-public readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? Text)
-{
-    public static PrefValue Of(int v) => new(PrefKind.Int, v, 0f, null);
-    public static PrefValue Of(float v) => new(PrefKind.Float, 0, v, null);
-    public static PrefValue Of(string v) => new(PrefKind.Text, 0, 0f, v);
-}
-
-public enum PrefKind { Int, Float, Text }
-
 /// <summary>
 /// Preference store held in memory. Reading a key with another type than it was written with gives
 /// the default, as the mobile stores do.

@@ -9,16 +9,12 @@ public static class Resources
 {
     private static readonly Dictionary<string, Func<object?>> loaders = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, object?> cache = new(StringComparer.Ordinal);
-    private static readonly List<Action> registrars = new();
 
-    /// <summary>Registers a loader. Loaders registered through <see cref="AddRegistrar"/> survive engine resets.</summary>
+    /// <summary>Registers a loader. An engine reset forgets every loader: the game registers its resources again after it.</summary>
     public static void Register(string path, Func<object?> loader) { loaders[path] = loader; cache.Remove(path); }
 
     /// <summary>Registers a template object built by <paramref name="build"/> (objects it creates are templates).</summary>
     public static void RegisterTemplate(string path, Func<GameObject> build) => Register(path, () => BuildTemplate(build));
-
-    /// <summary>A registrar re-registers a module's resources after every engine reset.</summary>
-    public static void AddRegistrar(Action registrar) { registrars.Add(registrar); registrar(); }
 
     public static GameObject BuildTemplate(Func<GameObject> build)
     {
@@ -64,6 +60,5 @@ public static class Resources
     internal static void Reset()
     {
         loaders.Clear(); cache.Clear();
-        foreach (var r in registrars) r();
     }
 }

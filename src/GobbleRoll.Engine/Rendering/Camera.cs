@@ -11,16 +11,25 @@ public sealed class Camera : Component
     /// <summary>Bit mask of the layers this camera draws.</summary>
     public int CullingMask = ~0;
     public float Depth;
-    public bool IsMain = true;
 
-    public static Camera? Main
+    /// <summary>The tag that makes a camera the main one: it draws the 3D pass with fog and shadows.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    public bool IsMainCamera => CompareTag(MainCameraTag);
+
+    /// <summary>The main camera: of the active cameras tagged <see cref="MainCameraTag"/>, the one drawn first.</summary>
+    public static Camera? Main => PickMain(RenderRegistry.Cameras);
+
+    public static Camera? PickMain(IReadOnlyList<Camera> cameras)
     {
-        get
+        Camera? best = null;
+        // An index loop: called every frame, and an interface's enumerator would be garbage.
+        for (int i = 0; i < cameras.Count; i++)
         {
-            var list = RenderRegistry.Cameras;
-            for (int i = 0; i < list.Count; i++) if (list[i].IsMain && list[i].IsActiveAndEnabled) return list[i];
-            return null;
+            var c = cameras[i];
+            if (c.IsActiveAndEnabled && c.IsMainCamera && (best == null || c.Depth < best.Depth)) best = c;
         }
+        return best;
     }
 
     protected internal override void OnEnable() => RenderRegistry.Add(this);

@@ -1,7 +1,5 @@
 namespace GobbleRoll.Engine;
 
-public enum PrimitiveShape { Cube, Sphere, Cylinder, Capsule, Cone, Torus, RoundedBox, Plane, Quad }
-
 /// <summary>A primitive mesh of unit size, centred on the origin: a cube of side 1, a sphere of diameter 1,
 /// a cylinder of diameter 1 and height 1 along y, a capsule of diameter 0.5 and height 1 along y, a cone with
 /// a base of diameter 1 at y = -0.5 and its tip at y = 0.5, a torus of outer diameter 1 lying in the XZ plane,

@@ -1,7 +1,5 @@
 namespace GobbleRoll.Engine;
 
-public enum TextAnchor3D { Left, Center, Right }
-
 /// <summary>A line (or lines) of text drawn in the world on the object's local XY plane,
 /// read by a camera looking along the object's forward axis.</summary>
 public sealed class TextMesh3D : Component, IHasColor, IHasAlpha

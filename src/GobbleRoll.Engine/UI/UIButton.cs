@@ -35,6 +35,9 @@ public sealed class UIButton : Component
 
     public UIButtonState State => state;
 
+    /// <summary>Takes away every click handler joined so far (a component that wants to be the only one).</summary>
+    public void RemoveAllClickListeners() => OnClick = null;
+
     /// <summary>False: shows the disabled look and ignores taps, which reach whatever lies below.</summary>
     public bool IsEnabled
     {

@@ -139,8 +139,17 @@ public static class UIInput
         var button = obj.GetComponent<UIButton>();
         button?.SetPressed(false);
         Notify(obj, false);
-        if (hovered?.GameObject != obj || !obj.ActiveInHierarchy) return;
-        if (button != null && (!button.IsEnabled || !button.IsActiveAndEnabled)) return;
+        if (hovered?.GameObject != obj) return;
+        Click(obj);
+    }
+
+    /// <summary>Delivers a click to an object as a tap on it would (its button, then its click handlers), for keys
+    /// that press a screen's button. False when the object is hidden or its button disabled.</summary>
+    public static bool Click(GameObject obj)
+    {
+        if (!EngineObject.IsAlive(obj) || !obj.ActiveInHierarchy) return false;
+        var button = obj.GetComponent<UIButton>();
+        if (button != null && (!button.IsEnabled || !button.IsActiveAndEnabled)) return false;
         button?.RaiseClick();
         foreach (var c in obj.Components.ToArray())
         {
@@ -150,6 +159,7 @@ public static class UIInput
             }
         }
         Clicked?.Invoke(obj);
+        return true;
     }
 
     private static void CancelPress()

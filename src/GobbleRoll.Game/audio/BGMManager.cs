@@ -75,6 +75,8 @@ public class BGMManager : AudioManager<BGMManager>
     public override void SetIsMuteBGM(bool isMuteBGM)
     {
         _isMuteBGM = isMuteBGM;
+        // Without a sound device the log is where the switch can be checked.
+        Log.Info(isMuteBGM ? "Music off: the music stops" : "Music on: the music plays again");
         if (isMuteBGM) StopBGM();
         else PlayBGM(_lastBGMName);
     }

@@ -51,4 +51,10 @@ public class SEManager : AudioManager<SEManager>
         foreach (var source in _audioSourceList)
             if (source.Clip != null && source.Clip.Name == seName) source.Stop();
     }
+
+    public override void SetIsMute(bool isMute)
+    {
+        base.SetIsMute(isMute);
+        Log.Info(isMute ? "Sound effects off" : "Sound effects on");
+    }
 }

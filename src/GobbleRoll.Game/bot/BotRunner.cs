@@ -16,23 +16,20 @@ public static class BotRunner
     /// <summary>A headless game with stage file <paramref name="stage"/> loaded and waiting for the first touch.</summary>
     public static HeadlessHost Boot(int stage, int seed)
     {
-        var host = GameRoot.CreateHeadless(seed);
-        MainManager.DebugLevelIndex = stage;
-        SceneManager.LoadScene(SceneName.GAME);
-        host.Step();
-        return host;
+        // Straight onto the stage: the saved progress's own stage is never loaded (nor logged) on the way.
+        return GameRoot.CreateHeadless(seed, stage: stage);
     }
 
-    public static BotResult Play(int stage, int seed, Action<HeadlessHost, CourseBot>? eachFrame = null) =>
-        PlayLoaded(Boot(stage, seed), stage, eachFrame);
+    public static BotResult Play(int stage, int seed, Action<HeadlessHost, CourseBot>? eachFrame = null, BotSkill? skill = null) =>
+        PlayLoaded(Boot(stage, seed), stage, eachFrame, skill);
 
     /// <summary>Plays the stage the host has loaded, from the first touch to the end of the run.</summary>
-    public static BotResult PlayLoaded(HeadlessHost host, int stage, Action<HeadlessHost, CourseBot>? eachFrame = null)
+    public static BotResult PlayLoaded(HeadlessHost host, int stage, Action<HeadlessHost, CourseBot>? eachFrame = null, BotSkill? skill = null)
     {
         var gm = GameManager.Instance;
         if (gm.IsStageMissing || gm.StageFileNumber != stage)
             return new BotResult(stage, false, 0f, 0, 0, 0, MissingStage);
-        var bot = new CourseBot(host);
+        var bot = new CourseBot(host, skill);
         bot.Attach();
         int limit = (int)(TimeLimitSeconds / host.FrameTime);
         while (bot.Frames < limit && bot.Step()) eachFrame?.Invoke(host, bot);

@@ -10,7 +10,13 @@ public static class BotTools
     {
         // GOBBLE_BOT_TRACE=N prints the character's state every N frames, for tuning stages.
         int every = int.TryParse(Environment.GetEnvironmentVariable("GOBBLE_BOT_TRACE"), out int t) ? t : 0;
-        var r = BotRunner.Play(stage, seed, every <= 0 ? null : (host, bot) =>
+        if (stage < 1 || stage > StageLibrary.MaxStageNumber)
+        {
+            Console.Error.WriteLine($"autoplay: --stage {stage} is out of range: stage files are numbered 1 to {StageLibrary.MaxStageNumber}");
+            return 2;
+        }
+        var host = BotRunner.Boot(stage, seed);
+        var r = BotRunner.PlayLoaded(host, stage, every <= 0 ? null : (host, bot) =>
         {
             if (bot.Frames % every != 0) return;
             var p = Engine.EngineObject.FindObjectOfType<Player>();
@@ -19,11 +25,20 @@ public static class BotTools
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"f {bot.Frames} z {pos.Z:0.0} x {pos.X:0.00} y {pos.Y:0.00} s {p.Transform.LocalScale.X:0.00} v {p.increaseSpeed:0.0} jump {p.IsJump} target {bot.TargetX:0.00}"));
         });
-        Console.WriteLine(r.ToJson());
+        // The run goes on through the screens after it, as a player without videos would, up to the reload.
+        var after = new ResultBot(host);
+        bool reloaded = r.Reason != BotRunner.MissingStage && after.PlayThrough();
+        Console.WriteLine((r with { Seed = seed }).ToJson(after.Coins, after.Screens));
+        if (r.Reason != BotRunner.MissingStage && !reloaded) Console.Error.WriteLine($"stage {stage}: the screens after the run did not lead back to a new run");
         if (!r.Cleared) Console.Error.WriteLine($"stage {stage}: {r.Reason}");
         // A stage that could not be played at all is an error, not a lost run.
         return r.Reason == BotRunner.MissingStage ? 1 : 0;
     }
+
+    /// <summary>Plays a whole-game session; the JSON lines and the summary go to the options' output.</summary>
+    public static int Session(SessionOptions options) => new SessionBot(options).Run();
+
+    public static int Monkey(MonkeyOptions options) => new MonkeyBot(options).Run();
 
     public static int VerifyStages()
     {

@@ -18,6 +18,7 @@ public sealed class CourseBot
     public const int PlanEvery = 4;
 
     private readonly HeadlessHost host;
+    private readonly BotSkill skill;
     private readonly CourseView view = new();
     private readonly LanePlanner planner = new();
     private Player? player;
@@ -25,8 +26,19 @@ public sealed class CourseBot
     private float targetX;
     private bool pressed, recentre;
     private float lastPlanTime = -1f;
+    // Plans waiting out the reaction time of a weaker player: (game time planned, target x).
+    private readonly Queue<(float At, float X)> reactions = new();
+    private float steerX, lapseUntil = -1f;
 
-    public CourseBot(HeadlessHost host) { this.host = host; }
+    public CourseBot(HeadlessHost host, BotSkill? skill = null)
+    {
+        this.host = host;
+        this.skill = skill ?? BotSkill.Perfect;
+    }
+
+    /// <summary>Where the first touch goes (pixels, origin bottom left); the middle of the screen unless set.</summary>
+    public System.Numerics.Vector2? StartPoint { get; set; }
+    private float Lateral => LateralSpeed * skill.SpeedShare;
 
     /// <summary>Frames stepped since the run started.</summary>
     public int Frames { get; private set; }
@@ -37,8 +49,11 @@ public sealed class CourseBot
     {
         player = EngineObject.FindObjectOfType<Player>();
         view.Scan();
+        if (!skill.IsPerfect)
+            foreach (var t in view.Things) t.Ignored = !skill.Notices(t.Kind);
         frame = 0;
         pressed = false;
+        reactions.Clear();
     }
 
     /// <summary>Steps one frame; false once the run has ended.</summary>
@@ -50,16 +65,16 @@ public sealed class CourseBot
         if (!pressed)
         {
             // Start with a touch in the middle of the play area.
-            host.Pointer = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+            host.Pointer = StartPoint ?? new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
             host.PointerDown = true;
             pressed = true;
-            targetX = player?.Transform.Position.X ?? 0f;
+            targetX = steerX = player?.Transform.Position.X ?? 0f;
             host.Step();
             return true;
         }
         if (gm.state == GameManager.State.Playing && player != null)
         {
-            if (frame % PlanEvery == 0) Plan();
+            if (frame % PlanEvery == 0 && !InLapse()) Plan();
             Drag();
             Frames++;
         }
@@ -80,7 +95,8 @@ public sealed class CourseBot
         }
         float dt = host.FrameTime;
         float x = player!.Transform.Position.X;
-        float dx = Math.Clamp(targetX - x, -LateralSpeed * dt, LateralSpeed * dt);
+        steerX = Reacted();
+        float dx = Math.Clamp(steerX - x, -Lateral * dt, Lateral * dt);
         float px = dx / (dt * player.TurnSpeed);
         float nx = host.Pointer.X + px;
         if (nx < 8f || nx > Screen.Width - 8f)
@@ -91,6 +107,27 @@ public sealed class CourseBot
             return;
         }
         host.Pointer = new Vector2(nx, host.Pointer.Y);
+    }
+
+    /// <summary>A weaker player now and then stops looking ahead for a moment.</summary>
+    private bool InLapse()
+    {
+        if (skill.IsPerfect) return false;
+        float now = Time.Now;
+        if (now < lapseUntil) return true;
+        float lapse = skill.NextLapse(PlanEvery * host.FrameTime);
+        if (lapse > 0f) { lapseUntil = now + lapse; return true; }
+        return false;
+    }
+
+    /// <summary>The newest plan the player has had time to react to.</summary>
+    private float Reacted()
+    {
+        if (skill.IsPerfect) return targetX;
+        float now = Time.Now;
+        float x = steerX;
+        while (reactions.Count > 0 && reactions.Peek().At <= now - skill.ReactionSeconds) x = reactions.Dequeue().X;
+        return x;
     }
 
     private void Plan()
@@ -107,13 +144,15 @@ public sealed class CourseBot
         pl.Clear();
 
         float zStart = pos.Z, zEnd = pos.Z + LanePlanner.Slices * LanePlanner.SliceLength;
+        // A weaker player looks less far ahead; past that, every lane looks alike.
+        float seeTo = skill.IsPerfect ? zEnd : zStart + (zEnd - zStart) * skill.Horizon;
         float landZ = LandingZ(p, pos, r, speed);
         for (int s = 0; s < LanePlanner.Slices; s++)
             if (SliceZ(zStart, s) < landZ) pl.Air[s] = true;
         float airY = pos.Y;
         float groundY = r;
-        float steerHalf = 4.5f - 0.1f * scale;
-        float limitOwn = p.LimitPerFloor - 0.1f * scale;
+        float steerHalf = Player.SteerLimitFor(Player.FloorSteerLimit, scale);
+        float limitOwn = Player.SteerLimitFor(p.LimitPerFloor, scale);
 
         view.PassedUpTo(zStart - 2f);
         var things = view.Things;
@@ -121,9 +160,9 @@ public sealed class CourseBot
         {
             var t = things[i];
             if (t.ZFrom > zEnd + 2f) break;
-            if (t.ZTo < zStart - 2f || !t.Alive) continue;
+            if (t.ZTo < zStart - 2f || !t.Alive || t.Ignored) continue;
             t.Look(dt > 0.3f ? 0f : dt);
-            if (t.Max.Z < zStart - 3f || t.Min.Z > zEnd + 3f) continue;
+            if (t.Max.Z < zStart - 3f || t.Min.Z > seeTo + 3f) continue;
             switch (t.Kind)
             {
                 case CourseThingKind.Surface:
@@ -132,13 +171,13 @@ public sealed class CourseBot
                 {
                     float x0 = t.Min.X + 0.3f, x1 = t.Max.X - 0.3f;
                     if (t.Kind == CourseThingKind.FencedSurface) { x0 = MathF.Max(x0, t.PieceX - steerHalf); x1 = MathF.Min(x1, t.PieceX + steerHalf); }
-                    ForSlices(zStart, t.Min.Z, t.Max.Z, out int s0, out int s1);
+                    ForSlices(zStart, t.Min.Z, MathF.Min(t.Max.Z, seeTo), out int s0, out int s1);
                     for (int s = s0; s <= s1; s++) pl.MarkGround(s, x0, x1);
                     break;
                 }
                 case CourseThingKind.Rails:
                 {
-                    ForSlices(zStart, t.Min.Z, t.Max.Z, out int s0, out int s1);
+                    ForSlices(zStart, t.Min.Z, MathF.Min(t.Max.Z, seeTo), out int s0, out int s1);
                     for (int s = s0; s <= s1; s++) pl.MarkGround(s, t.Min.X + 0.33f, t.Max.X - 0.33f);
                     break;
                 }
@@ -153,12 +192,13 @@ public sealed class CourseBot
         int goalSlice = view.GoalZ >= zEnd ? LanePlanner.Slices : Math.Max(0, (int)((view.GoalZ - zStart) / LanePlanner.SliceLength));
         // While the floor's clamp holds the character, lanes outside it cannot be reached now.
         int from = LanePlanner.LaneOf(pos.X);
-        float latPerSlice = LateralSpeed * LanePlanner.SliceLength / speed;
+        float latPerSlice = Lateral * LanePlanner.SliceLength / speed;
         int maxStep = Math.Max(1, (int)(latPerSlice / LanePlanner.LaneStep));
         pl.Solve(from, maxStep, goalSlice);
         int lane = pl.Follow(from, 1);
-        targetX = LanePlanner.LaneX(lane);
+        targetX = LanePlanner.LaneX(lane) + skill.NextWobble();
         if (!p.IsFalling) targetX = Math.Clamp(targetX, p.FloorX - limitOwn, p.FloorX + limitOwn);
+        if (!skill.IsPerfect) reactions.Enqueue((now, targetX));
     }
 
     private static float SliceZ(float zStart, int s) => zStart + s * LanePlanner.SliceLength;

@@ -19,6 +19,8 @@ internal sealed class CourseThing
 
     public Vector3 Min, Max, MinVelocity, MaxVelocity;
     public bool Seen;
+    /// <summary>A weaker player never noticed it (see <see cref="BotSkill"/>).</summary>
+    public bool Ignored;
     /// <summary>Tweened, sliding or falling: its bounds are read again at every look.</summary>
     public bool Moves;
 

@@ -8,7 +8,17 @@ public sealed class CharacterMaterial
 {
     public static readonly CharacterMaterial Shared = new();
 
+    /// <summary>The finish the characters are played with; the shop's preview swaps in its own while it shows.</summary>
+    public const float PlayGlossiness = 0.15f, PlayMetallic = 0.6f;
+
     private CharacterMaterial() { }
+
+    /// <summary>Puts the play finish on every character material, those made later included.</summary>
+    public void SetPlayLook()
+    {
+        SetFloat("_Glossiness", PlayGlossiness);
+        SetFloat("_Metallic", PlayMetallic);
+    }
 
     public void SetFloat(string name, float value) => CharacterModels.SetMaterialFloat(name, value);
 

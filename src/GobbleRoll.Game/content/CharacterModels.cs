@@ -13,8 +13,6 @@ public static partial class CharacterModels
 {
     public const string Folder = "Prefabs/Chara/";
     public const string RagdollSuffix = "_ragdoll";
-    /// <summary>The characters' layer.</summary>
-    public const int CharaLayer = 11;
 
     private static readonly Dictionary<string, Func<string, CharacterRig>> builders = new(StringComparer.Ordinal)
     {
@@ -51,21 +49,25 @@ public static partial class CharacterModels
         finally { ModelKit.SetFamily(previous); }
     }
 
-    public static GameObject Build(string name)
+    /// <summary>The model of a skin with its animator, every part on <paramref name="layer"/>.</summary>
+    public static GameObject Build(string name, int layer)
     {
         var rig = BuildRig(name);
         rig.Root.AddComponent<Animator>();
-        ModelKit.SetLayerRecursively(rig.Root, CharaLayer);
+        ModelKit.SetLayerRecursively(rig.Root, layer);
         return rig.Root;
     }
 
-    public static void Register()
+    /// <summary>Registers every skin's model and loose parts, on the characters' <paramref name="layer"/>.</summary>
+    public static void Register(int layer)
     {
+        // The first run already has the finish every later run gets once a shop has come and gone.
+        CharacterMaterial.Shared.SetPlayLook();
         foreach (var name in Define.PlayerTemplateName)
         {
             var n = name;
-            Resources.RegisterTemplate(Folder + n, () => Build(n));
-            Resources.RegisterTemplate(Folder + n + RagdollSuffix, () => RagdollModels.Build(n));
+            Resources.RegisterTemplate(Folder + n, () => Build(n, layer));
+            Resources.RegisterTemplate(Folder + n + RagdollSuffix, () => RagdollModels.Build(n, layer));
         }
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GobbleRoll.Engine;
-using GobbleRoll.Game.Course;
 using static GobbleRoll.Game.Content.ModelKit;
 
 namespace GobbleRoll.Game.Content;
@@ -89,14 +88,14 @@ public static class CourseModels
         return body;
     }
 
-    public static GameObject Spike(Transform spike, StagePieceType type)
+    public static GameObject Spike(Transform spike, SpikeLook look)
     {
-        float s = type == StagePieceType.TogeBaby ? 0.6f : 1f;
-        var (hex, gloss) = type switch
+        float s = look == SpikeLook.Small ? 0.6f : 1f;
+        var (hex, gloss) = look switch
         {
-            StagePieceType.TogeRed => ("E63946", 0.6f),
-            StagePieceType.TogeSilver => ("DDE3EA", 0.9f),
-            StagePieceType.TogeBaby => ("A7B4C8", 0.4f),
+            SpikeLook.Red => ("E63946", 0.6f),
+            SpikeLook.Silver => ("DDE3EA", 0.9f),
+            SpikeLook.Small => ("A7B4C8", 0.4f),
             _ => ("8D99AE", 0.5f),
         };
         var mat = Mat(hex, gloss);
@@ -182,13 +181,13 @@ public static class CourseModels
         return crown;
     }
 
-    public static GameObject Item(Transform spin, ItemObject.ItemType type)
+    public static GameObject Item(Transform spin, ItemLook look)
     {
         var up = Node(spin, "ItemModel", Vector3.Zero, V(90, 0, 0)).Transform;
-        return type switch
+        return look switch
         {
-            ItemObject.ItemType.Magnet => Magnet(up),
-            ItemObject.ItemType.OniMode => DemonMask(up),
+            ItemLook.Magnet => Magnet(up),
+            ItemLook.DemonMask => DemonMask(up),
             _ => Key(up),
         };
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GobbleRoll.Engine;
-using GobbleRoll.Game.Course;
 using static GobbleRoll.Game.Content.ModelKit;
 
 namespace GobbleRoll.Game.Content;
@@ -26,11 +25,11 @@ public static partial class GalleryScreens
         var spin = (float x) => { var g = Piece("Spin", V(x, 1.2f, 6f)); g.Transform.LocalRotation = MathUtil.Euler(-90, 0, 0); return g.Transform; };
         CourseModels.Gem(spin(-3.5f));
         CourseModels.Gem(spin(-1.7f));
-        CourseModels.Item(spin(0.5f), ItemObject.ItemType.Magnet);
-        CourseModels.Item(spin(2.5f), ItemObject.ItemType.OniMode);
-        CourseModels.Item(spin(4.5f), ItemObject.ItemType.Key);
+        CourseModels.Item(spin(0.5f), ItemLook.Magnet);
+        CourseModels.Item(spin(2.5f), ItemLook.DemonMask);
+        CourseModels.Item(spin(4.5f), ItemLook.Key);
 
-        var types = new[] { StagePieceType.Toge, StagePieceType.TogeRed, StagePieceType.TogeSilver, StagePieceType.TogeBaby };
+        var types = new[] { SpikeLook.Plain, SpikeLook.Red, SpikeLook.Silver, SpikeLook.Small };
         for (int i = 0; i < types.Length; i++)
             CourseModels.Spike(Piece(types[i].ToString(), V(-3.9f + i * 2.6f, 0, 11f)).Transform, types[i]);
 
@@ -56,7 +55,7 @@ public static partial class GalleryScreens
             CourseModels.RailBar(bar.Transform, goal: s > 0);
         }
 
-        var cam = new GameObject("Gallery Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Gallery Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.ClearColor = new Color(0.78f, 0.9f, 1f);
@@ -83,7 +82,7 @@ public static partial class GalleryScreens
         BuildingModels.Build(null, "Building", mat, BuildingModels.Kind.Tower, 1).Transform.Position = V(24f, 0, 40f);
         BuildingModels.Build(null, "BuildingLeft", mat, BuildingModels.Kind.Stepped, -1).Transform.Position = V(-24f, 0, 40f);
 
-        var cam = new GameObject("Gallery Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Gallery Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.ClearColor = new Color(0.78f, 0.9f, 1f);
@@ -104,7 +103,7 @@ public static partial class GalleryScreens
             go.AddComponent<EffectReplay>();
         }
         CourseModels.FloorSurface(Piece("Surface", V(0, -2.5f, -6f), V(26f, 1, 14f)).Transform, 14f);
-        var cam = new GameObject("Gallery Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Gallery Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.ClearColor = new Color(0.78f, 0.9f, 1f);

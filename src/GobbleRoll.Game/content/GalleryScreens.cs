@@ -93,7 +93,7 @@ public static partial class GalleryScreens
         const float fov = 40f;
         float halfV = MathF.Tan(fov * 0.5f * MathUtil.Deg2Rad);
         float dist = MathF.Max(height * 0.5f / halfV, width * 0.5f / (halfV * aspect)) * 1.08f;
-        var cam = new GameObject("Gallery Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Gallery Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = fov;
         camera.ClearColor = new Color(0.78f, 0.9f, 1f);

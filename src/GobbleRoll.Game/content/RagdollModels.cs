@@ -13,7 +13,7 @@ public static class RagdollModels
     public static readonly string[] PartNames = { "Head", "Body", "ArmL", "ArmR", "LegL", "LegR" };
     public const float PartMass = 0.2f;
 
-    public static GameObject Build(string skinName)
+    public static GameObject Build(string skinName, int layer)
     {
         var rig = CharacterModels.BuildRig(skinName);
         var root = rig.Root;
@@ -30,7 +30,7 @@ public static class RagdollModels
             FitCollider(part, name == "Head");
             ragdoll.Parts.Add(part.AddComponent<RagdollLimb>());
         }
-        ModelKit.SetLayerRecursively(root, CharacterModels.CharaLayer);
+        ModelKit.SetLayerRecursively(root, layer);
         return root;
     }
 

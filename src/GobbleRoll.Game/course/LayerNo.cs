@@ -9,6 +9,6 @@ public static class LayerNo
     public const int UI = 5;
     public const int UIBACK = 8;
     public const int BUILDING = 9;
-    public const int UI_3_D = 10;
+    public const int UI_3_D = GobbleRoll.Engine.UIModel.Layer;
     public const int CHARA = 11;
 }

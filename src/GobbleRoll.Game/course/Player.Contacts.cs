@@ -96,9 +96,9 @@ public sealed partial class Player
         var pos = Transform.Position;
         if (parent != null && parent.GameObject.Name == Define.FLOOR_LIMIT)
         {
-            LimitPerFloor = 4.5f;
+            LimitPerFloor = FloorSteerLimit;
             float px = parent.Position.X;
-            if (pos.X > px + 4.5f + 1.25f || pos.X < px - 4.5f - 1.25f)
+            if (pos.X > px + FloorSteerLimit + 1.25f || pos.X < px - FloorSteerLimit - 1.25f)
             {
                 if (rig != null) rig.Velocity += new Vector3(pos.X > px ? 7f : -7f, 0, 0);
                 HideEffect();

@@ -33,7 +33,9 @@ public sealed partial class Player : Component
     public GameObject? SpeedUpEffectBase;
     public Vector3 lastPosition;
     public float FloorX;
-    public float LimitPerFloor = 4.5f;
+    /// <summary>Half-width a character may steer on a fenced floor (before its size is taken off).</summary>
+    public const float FloorSteerLimit = 4.5f;
+    public float LimitPerFloor = FloorSteerLimit;
     public Material? buildingMaterial;
     public float debugStartScaleValue = 2.5f;
     public readonly float MinScale = 1.5f;
@@ -216,10 +218,13 @@ public sealed partial class Player : Component
     private void Steer(Vector3 pointer, float dt)
     {
         float dx = 0f;
+        bool held = false;
         if (PlayInput.GetMouseButtonDown(0)) touchPosition = pointer;
-        else if (PlayInput.GetMouseButton(0)) dx = pointer.X - touchPosition.X;
-        dx += KeySteer() * KeySteerPixelsPerSecond * dt;
-        if (dx == 0f || IsInTunnel || state is not (PlayerState.Rolling or PlayerState.Jumping)) return;
+        else if (PlayInput.GetMouseButton(0)) { dx = pointer.X - touchPosition.X; held = true; }
+        float keys = KeySteer();
+        if (keys != 0f) { dx += keys * KeySteerPixelsPerSecond * dt; held = true; }
+        // Clamped every frame the finger is held, still or not: a character that grew is pushed back into its range.
+        if (!held || IsInTunnel || state is not (PlayerState.Rolling or PlayerState.Jumping)) return;
         var p = Body;
         p.X += dx * dt * TurnSpeed;
         if (!IsFalling)
@@ -231,7 +236,10 @@ public sealed partial class Player : Component
     }
 
     /// <summary>Half-width of the steering range: a bigger character has less room.</summary>
-    public float SteerLimit => LimitPerFloor - 0.1f * Transform.LocalScale.X;
+    public float SteerLimit => SteerLimitFor(LimitPerFloor, Transform.LocalScale.X);
+
+    /// <summary>The steering half-width on a surface allowing <paramref name="limitPerFloor"/> at size <paramref name="scale"/>.</summary>
+    public static float SteerLimitFor(float limitPerFloor, float scale) => limitPerFloor - 0.1f * scale;
 
     private static float KeySteer()
     {

@@ -8,10 +8,16 @@ namespace GobbleRoll.Game.Course;
 /// the flying key. Positions are canvas units from the top edge.</summary>
 public static class RunHudLayout
 {
-    private static float Top => UIRoot.CanvasHeight / 2f;
+    // The top edge in the indicators' own (fitted) space, while building.
+    private static float Top;
 
-    public static RunHud Build(Transform canvas)
+    public static RunHud Build(Transform ui)
     {
+        // A short or wide window shows the indicators smaller rather than on top of each other.
+        var group = UIFactory.Child(ui, "Hud");
+        var fit = CanvasFit.Add(group, 900f);
+        Top = UIRoot.CanvasHeight / 2f / fit.Scale;
+        var canvas = group.Transform;
         var progress = Progress(canvas);
         var score = GemCounter(canvas);
         var keys = Keys(canvas);

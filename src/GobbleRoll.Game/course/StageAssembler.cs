@@ -298,7 +298,8 @@ public static class StageAssembler
     private static TweenScale ScalingFloor(Transform parent, float pivotX, float surfaceX, float width, float length)
     {
         var pivot = Obj("Pivot", parent, new Vector3(pivotX, 0, 0));
-        Surface("Surface", pivot.Transform, new Vector3(surfaceX, 0, 0), width, length, TagName.FLOOR);
+        // A non-stop floor: landing stops the first tween above the surface, which here is the narrowing itself.
+        Surface("NONSTOP_FLOOR", pivot.Transform, new Vector3(surfaceX, 0, 0), width, length, TagName.FLOOR);
         var tw = IdleScaleTween(pivot, Vector3.One, new Vector3(0.25f, 1, 1), 0.5f);
         tw.Method = TweenMethod.EaseInOut;
         return tw;
@@ -396,7 +397,13 @@ public static class StageAssembler
         float s = p.Type == StagePieceType.TogeBaby ? 0.6f : 1f;
         var go = Obj(p.Type.ToString(), parent, pos, tag);
         Box(go, new Vector3(1.8f, 1.4f, 1.8f) * s, new Vector3(0, 0.7f * s, 0));
-        CourseModels.Spike(go.Transform, p.Type);
+        CourseModels.Spike(go.Transform, p.Type switch
+        {
+            StagePieceType.TogeRed => SpikeLook.Red,
+            StagePieceType.TogeSilver => SpikeLook.Silver,
+            StagePieceType.TogeBaby => SpikeLook.Small,
+            _ => SpikeLook.Plain,
+        });
         return go;
     }
 
@@ -441,7 +448,12 @@ public static class StageAssembler
         var spin = Obj("Spin", go.Transform, Vector3.Zero);
         spin.Transform.LocalRotation = MathUtil.Euler(-90, 0, 0);
         spin.AddComponent<Rotate>().speed = 2;
-        CourseModels.Item(spin.Transform, p.Item);
+        CourseModels.Item(spin.Transform, p.Item switch
+        {
+            ItemObject.ItemType.Magnet => ItemLook.Magnet,
+            ItemObject.ItemType.OniMode => ItemLook.DemonMask,
+            _ => ItemLook.Key,
+        });
         DrawApart(go);
         return go;
     }

@@ -71,20 +71,9 @@ public static partial class StageLibrary
         return StageAssembler.BuildTemplate(result.Stage!);
     }
 
-    public static string? FindDirectory()
-    {
-        if (Directory != null) return System.IO.Directory.Exists(Directory) ? Directory : null;
-        var beside = Path.Combine(AppContext.BaseDirectory, "content", "stages");
-        if (System.IO.Directory.Exists(beside)) return beside;
-        for (var d = new DirectoryInfo(System.IO.Directory.GetCurrentDirectory()); d != null; d = d.Parent)
-        {
-            var p = Path.Combine(d.FullName, "content", "stages");
-            if (System.IO.Directory.Exists(p)) return p;
-        }
-        return null;
-    }
+    public static string? FindDirectory() =>
+        Directory != null ? (System.IO.Directory.Exists(Directory) ? Directory : null) : ContentFolder.Find("stages");
 
-    // [0-9], not \d: \d also matches other scripts' digits, which are no stage number.
     [GeneratedRegex(@"^stage_([0-9]{1,9})\.json$")]
     private static partial Regex FileName();
 }

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace GobbleRoll.Game.Course;
 
-public enum StageTweenKind { Position, Scale, Rotation }
-
 /// <summary>The one-shot animation of a "Gimick" piece: its body goes from <see cref="From"/> to <see cref="To"/>
 /// (local position offset, scale or Euler degrees) when the character comes near.</summary>
 public sealed class StageTween

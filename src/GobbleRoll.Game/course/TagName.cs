@@ -17,7 +17,7 @@ public static class TagName
     public const string GOAL = "Goal";
     public const string HOLE = "HOLE";
     public const string JUMP_PLATFORM = "JumpPlatform";
-    public const string MAIN_CAMERA = "MainCamera";
+    public const string MAIN_CAMERA = GobbleRoll.Engine.Camera.MainCameraTag;
     public const string METTER = "Metter";
     public const string PLAYER = "Player";
     public const string RAILS = "Rails";

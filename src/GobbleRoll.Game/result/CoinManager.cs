@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Audio;
+using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Save;
 
 namespace GobbleRoll.Game.Result;
@@ -62,7 +63,7 @@ public sealed class CoinManager : Component
             float v = start + i * (total - start);
             Show((int)MathF.Round(MathF.Min(v, total), MidpointRounding.ToEven));
             UpdatePosition();
-            CustomVibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
+            Ports.Vibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
             yield return null;
             if (i >= 1f) yield break;
         }

@@ -79,7 +79,7 @@ public sealed class CoinRewardManager : Component
 
     private void StartCollect(int value, float delayCollect, bool fast)
     {
-        CustomVibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
+        Ports.Vibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
         RefreshTarget();
         var credit = new Credit { Value = value };
         pending.Add(credit);

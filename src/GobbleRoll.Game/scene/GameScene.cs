@@ -2,6 +2,7 @@ using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Course;
 using GobbleRoll.Game.Result;
+using GobbleRoll.Game.Services;
 using GobbleRoll.Game.Skins;
 
 namespace GobbleRoll.Game.Scene;
@@ -16,9 +17,14 @@ public static class GameScene
     public static void Build(Engine.Scene scene)
     {
         var sun = SceneLighting.Apply();
+        // The bridge first: screens built below request banners and interstitials as they are enabled.
+        ServicesLayout.Build();
         var ui = UIRoot.Create("UI Root");
         var hud = RunHudLayout.Build(ui.Transform);
-        var result = InterimResultLayout.Build(ui.Transform);
+        var result = ResultScreenBuilder.Build(ui.Transform, sun);
+        // Indicators a failed run leaves on screen step aside for the offer and the chest room.
+        result.Manager.HidingUIList.Add(hud.ProgressBar.GameObject);
+        result.Manager.HidingUIList.Add(hud.ScoreText.GameObject);
 
         // The character is in the scene before the stage is loaded: pick-ups look for it when they are created.
         var player = PlayerRig.Build();
@@ -38,6 +44,11 @@ public static class GameScene
         // The shop hears the run's start from the game manager, so it comes after it.
         var shop = SkinShopLayout.Build(ui.Transform, sun);
         shop.Root.SetActive(true);
+        // The title lies over the freshly loaded stage and reads the run's stage kind; its skin button opens the shop.
+        var title = Title.TitleBuilder.Build(ui.Transform, shop.Manager, player.Transform);
+        ServicesPlacements.Attach(title, result);
+        Devtools.RunDevPanel.Build(ui.Transform);
+        new GameObject("FPSUI").AddComponent<Devtools.FPSUI>();
 
         var rig = CameraRig.Build(player);
         hud.ProgressBar.player = player.GameObject;

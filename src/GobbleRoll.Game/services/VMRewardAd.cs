@@ -6,13 +6,23 @@ namespace GobbleRoll.Game.Services;
 public class VMRewardAd : VelmoraSingleton<VMRewardAd>
 {
     /// <summary>
-    /// Asks for a rewarded video. <paramref name="success"/> runs later, once, when a video was watched;
-    /// <paramref name="not_success"/> when it was left early. <paramref name="position"/> and
-    /// <paramref name="showPop"/> are accepted for the callers' sake and not used.
+    /// Asks the bridge for a rewarded video. When none is ready the bridge shows its toast and neither
+    /// callback ever runs; otherwise exactly one of them runs later, on the main thread: <paramref name="success"/>
+    /// after a watched video, <paramref name="not_success"/> after one left early. <paramref name="position"/>
+    /// names the placement in the analytics file only; <paramref name="showPop"/> is accepted and not used.
     /// </summary>
     public void ShowRV(string position, Action? success, Action? not_success, bool showPop)
     {
-        // The advertising bridge is not connected yet: no video, no callback.
-        Log.Debug("ShowRV " + position);
+        // The local analytics file also learns how each placement's videos end (the game's events do not say).
+        void Success() { VelmoraAnalyticsManager.Service.RewardedVideo(position, true); success?.Invoke(); }
+        void Failure() { VelmoraAnalyticsManager.Service.RewardedVideo(position, false); not_success?.Invoke(); }
+        var request = AReward.ADStructure(Success, Failure, AReward.ADtype.Vides);
+        var bridge = SDK.Instance;
+        if (bridge == null || !EngineObject.IsAlive(bridge))
+        {
+            Log.Warning($"No advertising bridge in the scene: rewarded video \"{position}\" not shown");
+            return;
+        }
+        _ = bridge.Video(request);
     }
 }

@@ -7,7 +7,7 @@ namespace GobbleRoll.Game.Skins;
 /// the preview and the coin pill. A picture registered elsewhere under the same name wins.</summary>
 internal static class ShopSprites
 {
-    public const string Frame = "shop_frame", Ribbon = "shop_ribbon", Glow = "shop_glow", Pill = "shop_pill", Rays = "shop_rays";
+    public const string Frame = "shop_frame", Ribbon = "shop_ribbon", Glow = "shop_glow", Pill = "shop_pill", Rays = "shop_rays", Video = "shop_video";
 
     public static void EnsureRegistered()
     {
@@ -31,6 +31,11 @@ internal static class ShopSprites
         }
         Add(Rays, 256, 256, 0, rays.ToArray());
         Add(Pill, 96, 48, 24, RoundRect(0, 0, 96, 48, 24, Color.White));
+        // In its own colours: the rewarded-button base whitens the tint of everything on the button.
+        var brown = Color.FromHex("8A4B00");
+        Add(Video, 64, 64, 0,
+            RoundRect(4, 14, 40, 36, 8, brown), Polygon(brown, 46, 28, 60, 18, 60, 46, 46, 36),
+            Polygon(Color.FromHex("FFD54A"), 18, 22, 18, 42, 32, 32));
     }
 
     private static void Add(string name, float w, float h, float border, params SpriteShape[] shapes)

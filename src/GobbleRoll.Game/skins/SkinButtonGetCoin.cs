@@ -1,11 +1,10 @@
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Services;
-using GobbleRoll.Game.Ui;
 
 namespace GobbleRoll.Game.Skins;
 
 /// <summary>Thirty coins for a watched video, paid through the shop's coin flight.</summary>
-public sealed class SkinButtonGetCoin : ButtonAssistant
+public sealed class SkinButtonGetCoin : RewardButtonAssistant
 {
     public const string Placement = "EarnMoney";
 
@@ -13,13 +12,16 @@ public sealed class SkinButtonGetCoin : ButtonAssistant
     public UISprite? unlockSpr;
     public UIButton? unlockBtn;
 
+    // Its look at the start is the one the shop gives it, not the base's enabled look.
+    protected override void Start() { }
+
     public override void OnClick()
     {
         base.OnClick();
-        VMRewardAd.Instance.ShowRV(Placement, () => OnVideoSuccess(true), null, false);
+        VMRewardAd.Instance.ShowRV(Placement, ShowAdVideo, null, false);
     }
 
-    public void OnVideoSuccess(bool isSuccess)
+    public override void OnVideoSuccess(bool isSuccess)
     {
         if (isSuccess) skinManager?.GetCoin();
     }

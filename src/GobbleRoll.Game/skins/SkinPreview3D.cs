@@ -15,7 +15,6 @@ public sealed class SkinPreview3D : Component
 {
     public const string ModelPathFormat = "Prefabs/Chara/{0}";
     public const float ShopGlossiness = 0.1f, ShopMetallic = 0f;
-    public const float PlayGlossiness = 0.15f, PlayMetallic = 0.6f;
     public const float ModelScale = 340f, TallModelScale = 440f, TallHolderY = 200f;
 
     public GameObject? CharaPreviewParrent;
@@ -61,7 +60,7 @@ public sealed class SkinPreview3D : Component
     public void HidePreview()
     {
         CharaPreviewParrent?.SetActive(false);
-        SetLook(PlayGlossiness, PlayMetallic);
+        DefaultCharaMaterial.SetPlayLook();
     }
 
     public void ScaleUpCharaWhenOpenSkinFirstTime()
@@ -72,7 +71,7 @@ public sealed class SkinPreview3D : Component
     }
 
     // Play must never keep the shop's finish, whatever way the shop goes away.
-    protected override void OnDestroy() => SetLook(PlayGlossiness, PlayMetallic);
+    protected override void OnDestroy() => DefaultCharaMaterial.SetPlayLook();
 
     /// <summary>"Prefabs/Chara/{name}" for a skin index; an index without a model gives a path that loads nothing.</summary>
     public static string ModelPath(int idx)

@@ -141,6 +141,7 @@ public static class SkinShopLayout
         var scroll = pagesGo.AddComponent<UIScrollView>();
         scroll.Movement = UIScrollMovement.Horizontal;
         pagesGo.AddComponent<UICenterOnChild>();
+        pagesGo.AddComponent<SkinSlotCulling>();
         manager.CharSkinGroup = pagesGo;
 
         slots = new List<CharaSkinItem>();
@@ -169,6 +170,8 @@ public static class SkinShopLayout
         {
             float x = side == 0 ? -PanelWidth / 2 + 2 : PanelWidth / 2 - 2;
             var disc = UIFactory.Sprite(group, side == 0 ? "ArrowLeft" : "ArrowRight", "circle", x, gridY, 62, 62, 8, ArrowTint);
+            // Above the pages' panel, so a page sliding past goes under the arrow.
+            disc.GameObject.AddComponent<UIPanel>().Depth = PanelDepth + 2;
             UIFactory.Sprite(disc.Transform, "Icon", side == 0 ? "arrow_left" : "arrow_right", side == 0 ? -2 : 2, 0, 34, 34, 9, Color.White);
             var button = disc.GameObject.AddComponent<UIButton>();
             disc.GameObject.AddComponent<ButtonAssistant>();
@@ -225,7 +228,7 @@ public static class SkinShopLayout
         var coinButton = coinSprite.GameObject.AddComponent<UIButton>();
         var coin = coinSprite.GameObject.AddComponent<SkinButtonGetCoin>();
         coin.skinManager = manager; coin.unlockSpr = coinSprite; coin.unlockBtn = coinButton;
-        UIFactory.Sprite(coinSprite.Transform, "Video", "icon_video", -62, 4, 50, 50, 11, Color.FromHex("8A4B00"));
+        UIFactory.Sprite(coinSprite.Transform, "Video", ShopSprites.Video, -62, 4, 50, 50, 11);
         Outlined(UIFactory.Label(coinSprite.Transform, "Amount", $"+{SkinManager.CoinVideoReward.ToString(CultureInfo.InvariantCulture)}", 34, 6, 4, Color.White, 11), Color.FromHex("9A5A00"));
         UIFactory.Sprite(coinSprite.Transform, "Coin", "icon_coin", 72, 4, 34, 34, 11);
         manager.GetCoinButton = coin;

@@ -30,13 +30,15 @@ public static class SkinShopScreens
         UserData.UnlockCharaPrice = 264;
     }
 
+    public const string TitleSkinButton = "UI Root/Title/TopRight/SkinButton";
+
     public static string ButtonPath(string name) => $"UI Root/SkinShop/MainFrame/PanelGroup/Menu/{name}";
 
     private static void Open(ScreenDriver d)
     {
         OwnSome();
         d.LoadRun();
-        Shop?.ShowSkin(true);
+        d.Tap(TitleSkinButton);
         d.StepSeconds(1f);
     }
 

@@ -19,6 +19,7 @@ public sealed class ScreenEdgeAnchor : Component
 
     private float edgeAt;
     private bool placed;
+    private Transform? placedUnder;
 
     protected override void Awake() => Sync();
     protected override void OnEnable() => Sync();
@@ -28,31 +29,45 @@ public sealed class ScreenEdgeAnchor : Component
     private void Sync()
     {
         float now = EdgeY;
-        if (!placed) { placed = true; edgeAt = now; Fill(); }
+        // Moved to another group (kept where it was on screen): measure from the new group's edge.
+        if (!placed || placedUnder != Transform.Parent) { placed = true; placedUnder = Transform.Parent; edgeAt = now; Fill(); }
         if (now == edgeAt) return;
         Transform.LocalPosition += new Vector3(0, now - edgeAt, 0);
         edgeAt = now;
         Fill();
     }
 
+    /// <summary>The edge in the parent's space, so anchors inside a scaled group (a fitted screen) find the window's edge.</summary>
     private float EdgeY => Edge switch
     {
-        EdgeType.Top => UIRoot.CanvasHeight / 2f,
-        EdgeType.Bottom => -UIRoot.CanvasHeight / 2f,
+        EdgeType.Top => CanvasToParentY(UIRoot.CanvasHeight / 2f),
+        EdgeType.Bottom => CanvasToParentY(-UIRoot.CanvasHeight / 2f),
         _ => 0f,
     };
 
+    private float CanvasToParentY(float y)
+    {
+        var parent = Transform.Parent;
+        if (parent == null) return y;
+        var root = parent.GameObject.GetComponentInParent<UIRoot>();
+        var m = root != null ? root.ToCanvas(parent) : parent.LocalToWorld;
+        return Matrix4x4.Invert(m, out var inv) ? Vector3.Transform(new Vector3(0, y, 0), inv).Y : y;
+    }
+
     private void Fill()
     {
-        if (FillHeight && GetComponent<UIWidget>() is { } w) w.Height = UIRoot.CanvasHeight + FillPadding;
+        if (!FillHeight || GetComponent<UIWidget>() is not { } w) return;
+        float h = CanvasToParentY(UIRoot.CanvasHeight / 2f) - CanvasToParentY(-UIRoot.CanvasHeight / 2f);
+        w.Height = MathF.Abs(h) + FillPadding;
     }
 
     /// <summary>Adds an anchor to a widget's object (or its group).</summary>
-    public static ScreenEdgeAnchor Add(GameObject go, EdgeType edge, bool fillHeight = false)
+    public static ScreenEdgeAnchor Add(GameObject go, EdgeType edge, bool fillHeight = false, float fillPadding = 0f)
     {
         var a = go.AddComponent<ScreenEdgeAnchor>();
         a.Edge = edge;
         a.FillHeight = fillHeight;
+        a.FillPadding = fillPadding;
         a.placed = false;
         a.Sync();
         a.Fill();

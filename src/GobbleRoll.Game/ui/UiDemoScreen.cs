@@ -24,7 +24,7 @@ public static class UiDemoScreen
 
     public static void Build(GobbleRoll.Engine.Scene scene)
     {
-        var camGo = new GameObject("Main Camera");
+        var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camGo.AddComponent<Camera>();
         cam.CullingMask = ~UIModel.LayerMask;
         cam.ClearColor = Color.Rgb(40, 60, 110);

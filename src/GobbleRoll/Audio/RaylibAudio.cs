@@ -27,6 +27,12 @@ public static unsafe class RaylibAudio
     {
         if (mixer != null) return true;
         if (unavailable) return false;
+        if (!AudioDeviceProbe.MayHaveDevice())
+        {
+            Log.Warning("Audio: no audio device found, the game runs without sound");
+            unavailable = true;
+            return false;
+        }
         try
         {
             Raylib.InitAudioDevice();

@@ -20,7 +20,8 @@ public static class ScreenshotCommand
         cmd.Options.Add(PlayOptions.Width);
         cmd.Options.Add(PlayOptions.Height);
         cmd.Options.Add(PlayOptions.Fps);
-        cmd.SetAction(r => Run(r.GetValue(screen)!, r.GetValue(output)!, PlayOptions.Read(r)));
+        PlayOptions.AddAdOptions(cmd);
+        cmd.SetAction(r => PlayOptions.Read(r) is { } options ? Run(r.GetValue(screen)!, r.GetValue(output)!, options) : PlayOptions.UsageError);
         root.Subcommands.Add(cmd);
     }
 
@@ -35,7 +36,13 @@ public static class ScreenshotCommand
             Console.Error.WriteLine($"Unknown screen '{name}'. Known screens: {(known.Length > 0 ? known : "(none)")}");
             return 2;
         }
-        var outPath = Path.GetFullPath(outFile);
+        string outPath;
+        try { outPath = Path.GetFullPath(outFile); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Console.Error.WriteLine($"--out: \"{outFile}\" is not a usable file name ({e.Message})");
+            return PlayOptions.UsageError;
+        }
         // A screenshot never touches the player's saves unless a folder is named.
         var scratch = options.DataDir == null ? Path.Combine(Path.GetTempPath(), $"gobbleroll-shot-{Environment.ProcessId}") : null;
         var opts = options with { FixedStep = true, Audio = false, Frames = 0, DataDir = options.DataDir ?? scratch };

@@ -1,7 +1,9 @@
 using System.CommandLine;
 using GobbleRoll.App.Host;
+using GobbleRoll.Engine;
 using GobbleRoll.Game.Audio;
 using GobbleRoll.Game.Bot;
+using GobbleRoll.Game.Services;
 
 namespace GobbleRoll.App.Cli;
 
@@ -10,12 +12,30 @@ public static class ToolCommandLines
 {
     public static void AddTo(RootCommand root)
     {
-        var stage = new Option<int>("--stage") { Description = "Stage file number", Required = true, HelpName = "N" };
+        var stage = new Option<int?>("--stage") { Description = "Stage file number: the bot plays that one stage", HelpName = "N" };
+        var session = new Option<int?>("--session") { Description = "The bot plays N stages of the whole game: title, run, result and every screen", HelpName = "N" };
+        var monkey = new Option<float?>("--monkey") { Description = "Random taps, drags, keys and window shapes for SECONDS of game time", HelpName = "SECONDS" };
         var seed = new Option<int>("--seed") { Description = "Random seed", HelpName = "S", DefaultValueFactory = _ => 1 };
-        var autoplay = new Command("autoplay", "Headless: a bot plays stage file N through the real input path; prints one JSON line");
-        autoplay.Options.Add(stage);
-        autoplay.Options.Add(seed);
-        autoplay.SetAction(r => Call(() => BotTools.Autoplay(r.GetValue(stage), r.GetValue(seed))));
+        var skill = new Option<float>("--skill") { Description = "Steering skill of the session bot, 0 to 1", HelpName = "K", DefaultValueFactory = _ => 1f };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Play on the save in DIR instead of a fresh in-memory one", HelpName = "DIR" };
+        var autoplay = new Command("autoplay", "Headless: a bot plays through the real input path (--stage N, --session N or --monkey SECONDS)");
+        foreach (var o in new Option[] { stage, session, monkey, seed, skill, dataDir }) autoplay.Options.Add(o);
+        autoplay.SetAction(r => Call(quiet: r.GetValue(stage) == null, tool: () =>
+        {
+            int modes = (r.GetValue(stage) != null ? 1 : 0) + (r.GetValue(session) != null ? 1 : 0) + (r.GetValue(monkey) != null ? 1 : 0);
+            if (modes != 1) { Console.Error.WriteLine("autoplay: give exactly one of --stage N, --session N, --monkey SECONDS"); return 2; }
+            float k = r.GetValue(skill);
+            if (!(k >= 0f && k <= 1f)) { Console.Error.WriteLine("autoplay: --skill is between 0 and 1"); return 2; }
+            if (r.GetValue(stage) is int n) return BotTools.Autoplay(n, r.GetValue(seed));
+            if (r.GetValue(session) is int stages)
+            {
+                if (stages < 1) { Console.Error.WriteLine("autoplay: --session needs at least 1 stage"); return 2; }
+                return BotTools.Session(new SessionOptions { Stages = stages, Seed = r.GetValue(seed), Skill = k, DataDir = r.GetValue(dataDir), Output = Console.Out });
+            }
+            float seconds = r.GetValue(monkey)!.Value;
+            if (!(seconds > 0f)) { Console.Error.WriteLine("autoplay: --monkey needs a number of seconds above 0"); return 2; }
+            return BotTools.Monkey(new MonkeyOptions { Seconds = seconds, Seed = r.GetValue(seed), DataDir = r.GetValue(dataDir), Output = Console.Out });
+        }));
         root.Subcommands.Add(autoplay);
 
         var verify = new Command("verify-stages", "Headless: the bot plays every stage file; exit 1 if any is not cleared");
@@ -25,13 +45,30 @@ public static class ToolCommandLines
         var outDir = new Option<string>("--out") { Description = "Folder for the WAV files", Required = true, HelpName = "DIR" };
         var export = new Command("export-sounds", "Writes every sound clip as a WAV file");
         export.Options.Add(outDir);
-        export.SetAction(r => Call(() => SoundSet.Export(r.GetValue(outDir)!)));
+        export.SetAction(r =>
+        {
+            var dir = r.GetValue(outDir)!;
+            if (PlayOptions.CheckFolder("--out", dir) is { } problem) { Console.Error.WriteLine(problem); return PlayOptions.UsageError; }
+            return Call(() => SoundSet.Export(dir));
+        });
         root.Subcommands.Add(export);
+
+        var report = new Command("analytics-report", "Per-stage funnel and advertising placements from analytics.jsonl in the data folder");
+        report.Options.Add(PlayOptions.DataDir);
+        report.SetAction(r =>
+        {
+            var dir = r.GetValue(PlayOptions.DataDir);
+            if (dir != null && PlayOptions.CheckFolder("--data-dir", dir) is { } problem) { Console.Error.WriteLine(problem); return PlayOptions.UsageError; }
+            return Call(() => AnalyticsReport.Run(Path.GetFullPath(dir ?? DesktopPrefStore.DefaultDataDir()), Console.Out));
+        });
+        root.Subcommands.Add(report);
     }
 
-    private static int Call(Func<int> tool)
+    private static int Call(Func<int> tool, bool quiet = false)
     {
-        Session.LogToConsole();
+        // A long session would drown its report in the game's info lines: there, only warnings and errors.
+        if (quiet) Log.AddSink((level, msg) => { if (level >= LogLevel.Warning) Console.Error.WriteLine(Log.Format(level, msg)); });
+        else Session.LogToConsole();
         return tool();
     }
 }

@@ -16,7 +16,8 @@ public sealed class GameWindow : IDisposable
     private readonly HashSet<Key> keys = new();
     private readonly List<PosixSignalRegistration> signals = new();
     private volatile bool signalled;
-    private bool paused, hadFocus, open;
+    private bool paused, hadFocus, open, resizedBack;
+    private int maxWidth = WindowOptions.MaxSize, maxHeight = WindowOptions.MaxSize;
     private int frames, appliedCap = -1;
     private string? screenshotRequest;
     private readonly HashSet<string> reportedFaults = new();
@@ -55,12 +56,14 @@ public sealed class GameWindow : IDisposable
         GlProbe.CheckOpenWindow(msaa);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetWindowMinSize(160, 240);
+        (maxWidth, maxHeight) = GlProbe.MaxDrawableSize(WindowOptions.MaxSize);
+        Raylib.SetWindowMaxSize(maxWidth, maxHeight);
         ApplyFrameCap();
-        if (ContentPaths.Find("fonts") is { } fonts) UiRenderer.FontDirectory = fonts;
         Renderer = new SceneRenderer { DrawUi = UiRenderer.Draw, DrawOverlay = UiRenderer.DrawImmediate };
         Screen.Width = Raylib.GetRenderWidth();
         Screen.Height = Raylib.GetRenderHeight();
-        foreach (var sig in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        // A closed terminal (SIGHUP) quits as a closed window does, saving first.
+        foreach (var sig in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
         {
             try { signals.Add(PosixSignalRegistration.Create(sig, ctx => { ctx.Cancel = true; signalled = true; })); }
             catch (PlatformNotSupportedException) { }
@@ -68,7 +71,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>True when the loop should end: window closed, a signal, or the frame budget used up.</summary>
-    public bool ShouldQuit => signalled || Raylib.WindowShouldClose() || (options.Frames > 0 && frames >= options.Frames);
+    public bool ShouldQuit => signalled || Application.IsQuitRequested || Raylib.WindowShouldClose() || (options.Frames > 0 && frames >= options.Frames);
 
     /// <summary>Runs the game until it should quit.</summary>
     public void Run()
@@ -81,6 +84,13 @@ public sealed class GameWindow : IDisposable
     public void Frame()
     {
         if (!clock.IsRunning) clock.Start();
+        if (TooLarge())
+        {
+            // Drawing would make the GL allocate a buffer it cannot hold; wait for the size to come back.
+            Raylib.PollInputEvents();
+            Thread.Sleep(10);
+            return;
+        }
         ApplyFrameCap();
         Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
         Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
@@ -115,6 +125,24 @@ public sealed class GameWindow : IDisposable
         appliedCap = cap;
         Raylib.SetTargetFPS(cap);
         Log.Info(cap > 0 ? $"Frame rate cap: {cap} fps" : "Frame rate cap: none");
+    }
+
+    /// <summary>True while the window is larger than the GL can draw (a resize beyond the size hints, as a window
+    /// manager or a tool may do): it is sized back, once logged.</summary>
+    private bool TooLarge()
+    {
+        int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
+        if (rw <= maxWidth && rh <= maxHeight) { resizedBack = false; return false; }
+        if (!resizedBack)
+        {
+            resizedBack = true;
+            Log.Warning($"Window: {rw} x {rh} is more than can be drawn (at most {maxWidth} x {maxHeight}); sized back");
+            // Window size is in screen coordinates, which a high-density display scales to render pixels.
+            float sx = Raylib.GetScreenWidth() > 0 ? rw / (float)Raylib.GetScreenWidth() : 1f;
+            float sy = Raylib.GetScreenHeight() > 0 ? rh / (float)Raylib.GetScreenHeight() : 1f;
+            Raylib.SetWindowSize((int)(Math.Min(rw, maxWidth) / Math.Max(1f, sx)), (int)(Math.Min(rh, maxHeight) / Math.Max(1f, sy)));
+        }
+        return true;
     }
 
     /// <summary>Saves the next drawn frame as a PNG (the picture is read before the buffers swap).</summary>

@@ -14,6 +14,27 @@ public static class GlProbe
     [DllImport("libGL.so.1", EntryPoint = "glDisable")]
     private static extern void GlDisable(uint cap);
 
+    [DllImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
+    private static extern unsafe void GlGetIntegerv(uint name, int* values);
+
+    /// <summary>With the window open: the largest drawable the GL reports (viewport and texture limits), within
+    /// <paramref name="cap"/>.</summary>
+    public static unsafe (int Width, int Height) MaxDrawableSize(int cap)
+    {
+        if (!OperatingSystem.IsLinux()) return (cap, cap);
+        try
+        {
+            int* dims = stackalloc int[2];
+            int texture = 0;
+            GlGetIntegerv(0x0D3A, dims); // GL_MAX_VIEWPORT_DIMS
+            GlGetIntegerv(0x0D33, &texture); // GL_MAX_TEXTURE_SIZE: screenshots read the frame back
+            int tex = texture;
+            int Limit(int v) => v > 0 ? Math.Min(cap, tex > 0 ? Math.Min(v, tex) : v) : cap;
+            return (Limit(dims[0]), Limit(dims[1]));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return (cap, cap); }
+    }
+
     /// <summary>Before a window exists: Mesa told to draw in software, or no GPU device at all.</summary>
     public static bool LikelySoftware()
     {

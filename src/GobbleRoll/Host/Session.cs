@@ -1,6 +1,7 @@
 using System.Globalization;
 using GobbleRoll.Engine;
 using GobbleRoll.Game;
+using GobbleRoll.Game.Services;
 
 namespace GobbleRoll.App.Host;
 
@@ -22,12 +23,26 @@ public static class Session
     public static int Run(WindowOptions options, Func<GameWindow, int>? script = null)
     {
         LogToConsole();
-        var dataDir = Path.GetFullPath(options.DataDir ?? DesktopPrefStore.DefaultDataDir());
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e) { Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {e.Message}"); return 1; }
+        if (DisplayProbe.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"{noDisplay}: the game needs a desktop to draw in. Without one, run it under a virtual display: xvfb-run -a dotnet run --project src/GobbleRoll");
+            return 1;
+        }
+        string dataDir;
+        try
+        {
+            dataDir = Path.GetFullPath(options.DataDir ?? DesktopPrefStore.DefaultDataDir());
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Cannot use the data folder {options.DataDir ?? DesktopPrefStore.DefaultDataDir()}: {e.Message}");
+            return Cli.PlayOptions.UsageError;
+        }
         Platform.DataDir = dataDir;
         Platform.DeviceModel = "Desktop";
         Platform.IsDesktop = true;
+        Platform.OpenUrl = DesktopOpener.Open;
         Platform.SystemLanguage = Platform.LanguageFromLocaleEnvironment(Environment.GetEnvironmentVariable)
             ?? Platform.LanguageFromCulture(CultureInfo.CurrentUICulture.Name);
 
@@ -38,13 +53,14 @@ public static class Session
         var store = DesktopPrefStore.Open(dataDir);
         PlayerPrefs.Store = store;
         Rng.InitState(Environment.TickCount);
+        using var analytics = new AnalyticsFile(dataDir);
         using var window = new GameWindow(options);
         int rc = 0;
         try
         {
             window.Open();
             if (options.Audio) App.Audio.RaylibAudio.TryInstall();
-            GameRoot.Boot();
+            GameRoot.Boot(new ServiceSettings { Ads = options.Ads, Analytics = analytics });
             if (script != null) rc = script(window);
             else window.Run();
             Engine.Engine.BroadcastQuit();

@@ -1,8 +1,14 @@
+using GobbleRoll.Game.Services.Desktop;
+
 namespace GobbleRoll.App.Host;
 
 /// <summary>What the command line asks of the window.</summary>
 public sealed record WindowOptions
 {
+    /// <summary>Largest window side, in pixels: beyond any monitor, and within what a software renderer can draw.</summary>
+    public const int MaxSize = 8192;
+    public const int MinSize = 64;
+
     public string? DataDir { get; init; }
     /// <summary>Quit after this many frames (0 = run until closed).</summary>
     public int Frames { get; init; }
@@ -16,4 +22,6 @@ public sealed record WindowOptions
     public bool Msaa { get; init; } = true;
     /// <summary>Open the sound device (screenshots do without).</summary>
     public bool Audio { get; init; } = true;
+    /// <summary>The desktop advertising host's channel code and fill.</summary>
+    public DesktopAdSettings Ads { get; init; } = new();
 }

@@ -19,7 +19,7 @@ public static class DemoScreen
         RenderSettings.FogEnd = 75f;
         RenderSettings.AmbientColor = new Color(0.5f, 0.5f, 0.58f);
 
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.ClearColor = RenderSettings.FogColor;
         camera.CullingMask = ~UIModel.LayerMask;

@@ -44,7 +44,7 @@ public sealed unsafe class Immediate3D : IDisposable
         Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
         Raylib.UnloadImage(img);
         font = Raylib.GetFontDefault();
-        var face = ContentPaths.Find("fonts") is { } dir ? Path.Combine(dir, "DejaVuSans-Bold.ttf") : null;
+        var face = ContentFolder.Find("fonts") is { } dir ? Path.Combine(dir, "DejaVuSans-Bold.ttf") : null;
         if (face != null && File.Exists(face))
         {
             var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Append('×').Append('−').ToArray();

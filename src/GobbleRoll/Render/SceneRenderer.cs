@@ -8,12 +8,11 @@ namespace GobbleRoll.App.Render;
 
 /// <summary>
 /// Draws a frame: the 3D pass of the main camera (merged static course, dynamic pieces, blob shadows,
-/// transparent pieces, 3D text, particles), the interface, the extra cameras by depth (interface models
-/// over the canvas) and the overlay.
+/// transparent pieces, 3D text, particles), the extra cameras by depth, the interface with its 3D models drawn
+/// in the interface's order, and the overlay.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDisposable
+public sealed unsafe partial class SceneRenderer : IDisposable
 {
-    public const int Ui3DLayer = 10;
     /// <summary>On-screen radii (pixels) under which a piece uses its next coarser mesh: the software GL is bound
     /// by triangles, and a far sphere needs few.</summary>
     public static readonly float[] LodPixels = [56f, 20f];
@@ -37,7 +36,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatcher batcher;
     private readonly Immediate3D immediate = new();
     private readonly List<Camera> cameras = new();
-    private readonly List<(PieceState s, float dist, float radius)> opaque = new(512), transparent = new(128);
+    private readonly List<(MeshRenderer r, float dist, float radius)> opaque = new(64), transparent = new(32);
+    private readonly List<(PieceState s, float dist, float radius)> opaquePieces = new(512), transparentPieces = new(128);
     private readonly List<StaticBatch> batchScratch = new(64);
     private readonly List<PieceState> pieceScratch = new(512), casterScratch = new(256);
     private readonly List<(StaticBatch b, float dist)> visibleBatches = new(64);
@@ -66,32 +66,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         cameras.Clear();
         var registered = RenderRegistry.Cameras;
         for (int i = 0; i < registered.Count; i++) if (registered[i].IsActiveAndEnabled) cameras.Add(registered[i]);
-        var main = PickMain(cameras);
+        var main = Camera.PickMain(cameras);
         Raylib.ClearBackground(ToRl(main?.ClearColor ?? new EColor(0.1f, 0.1f, 0.12f)));
         cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         bool anyUi3D = false;
-        foreach (var c in cameras) if (c != main && (c.CullingMask & (1 << Ui3DLayer)) != 0) anyUi3D = true;
+        foreach (var c in cameras) if (c != main && (c.CullingMask & (1 << UIModel.Layer)) != 0) anyUi3D = true;
 
         if (main != null)
-            DrawWorld(main, anyUi3D ? main.CullingMask & ~(1 << Ui3DLayer) : main.CullingMask, width, height, RenderSettings.Fog, shadows: true);
+            DrawWorld(main, anyUi3D ? main.CullingMask & ~(1 << UIModel.Layer) : main.CullingMask, width, height, RenderSettings.Fog, shadows: true);
         foreach (var c in cameras)
-            if (c != main && (c.CullingMask & (1 << Ui3DLayer)) == 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
+            if (c != main && (c.CullingMask & (1 << UIModel.Layer)) == 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
 
-        DrawUi?.Invoke();
-
-        foreach (var c in cameras)
-            if (c != main && (c.CullingMask & (1 << Ui3DLayer)) != 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
+        // Interface models are drawn between the interface's blocks (see SceneRenderer.UiModels).
+        GatherUiModels(width, height);
+        UiRenderer.ModelLayers = blocks.Count > 0 ? this : null;
+        try { DrawUi?.Invoke(); }
+        finally { UiRenderer.ModelLayers = null; }
+        DrawRemainingUiModels();
 
         DrawOverlay?.Invoke();
-    }
-
-    private static Camera? PickMain(List<Camera> cams)
-    {
-        Camera? best = null;
-        foreach (var c in cams) if (c.CompareTag("MainCamera") && (best == null || c.Depth < best.Depth)) best = c;
-        if (best != null) return best;
-        foreach (var c in cams) if (c.IsMain && (best == null || c.Depth < best.Depth)) best = c;
-        return best;
     }
 
     private void DrawWorld(Camera cam, int mask, int width, int height, bool fog, bool shadows)
@@ -147,7 +140,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         // Moving pieces, culled one by one.
-        opaque.Clear(); transparent.Clear();
+        opaquePieces.Clear(); transparentPieces.Clear();
         pieceScratch.Clear();
         batcher.DynamicIn(zNear, zFar, pieceScratch);
         for (int i = 0; i < pieceScratch.Count; i++)
@@ -162,18 +155,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!view.Frustum.SphereVisible(centre, gpu.Radius * scale)) continue;
             float dist = Vector3.DistanceSquared(centre, view.Position);
             float radius = gpu.Radius * scale;
-            if (r.Material.Transparent) transparent.Add((s, dist, radius)); else opaque.Add((s, dist, radius));
+            if (r.Material.Transparent) transparentPieces.Add((s, dist, radius)); else opaquePieces.Add((s, dist, radius));
         }
-        opaque.Sort(static (a, b) => a.dist != b.dist ? a.dist.CompareTo(b.dist) : a.s.Serial.CompareTo(b.s.Serial)); // front to back: hidden pixels are not shaded
-        foreach (var (p, d, rad) in opaque) DrawDynamic(p.Renderer, LodFor(PixelRadius(rad, d)));
+        opaquePieces.Sort(static (a, b) => a.dist != b.dist ? a.dist.CompareTo(b.dist) : a.s.Serial.CompareTo(b.s.Serial)); // front to back: hidden pixels are not shaded
+        foreach (var (p, d, rad) in opaquePieces) DrawDynamic(p.Renderer, LodFor(PixelRadius(rad, d)));
 
         if (shadows) DrawShadows(view, mask, zNear, zFar);
 
-        if (transparent.Count > 0)
+        if (transparentPieces.Count > 0)
         {
-            transparent.Sort(static (a, b) => a.dist != b.dist ? b.dist.CompareTo(a.dist) : a.s.Serial.CompareTo(b.s.Serial));
+            transparentPieces.Sort(static (a, b) => a.dist != b.dist ? b.dist.CompareTo(a.dist) : a.s.Serial.CompareTo(b.s.Serial));
             Rlgl.DisableDepthMask();
-            foreach (var (p, d, rad) in transparent) DrawDynamic(p.Renderer, LodFor(PixelRadius(rad, d)));
+            foreach (var (p, d, rad) in transparentPieces) DrawDynamic(p.Renderer, LodFor(PixelRadius(rad, d)));
             Rlgl.EnableDepthMask();
         }
         BindTexture(null);
@@ -310,9 +303,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         return root;
     }
 
-    private void DrawParticles(in ViewMath view, int mask, bool fog)
+    private void DrawParticles(in ViewMath view, int mask, bool fog, IReadOnlyList<ParticleSystem>? only = null)
     {
-        var systems = ParticleSystem.All;
+        var systems = only ?? ParticleSystem.All;
         bool any = false;
         foreach (var ps in systems) if (ps.ParticleCount > 0 && (mask & (1 << ps.GameObject.Layer)) != 0) { any = true; break; }
         if (!any) return;

@@ -34,10 +34,6 @@ internal sealed class PieceState
     public bool Unsettled => Churn >= 3;
 }
 
-/// <summary>Merged world-space triangles of a batch; the slot of each vertex picks its material in the palette.
-/// The lists are the batcher's own, reused for the next merge: read them during the upload, don't keep them.</summary>
-public sealed record BatchGeometry(List<Vector3> Positions, List<Vector3> Normals, List<Vector2> Uvs, List<float> Slots, List<int> Indices);
-
 /// <summary>Static pieces of one stretch of course, layer and texture merged into one mesh.</summary>
 internal sealed class StaticBatch
 {

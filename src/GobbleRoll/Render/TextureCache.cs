@@ -8,7 +8,7 @@ namespace GobbleRoll.App.Render;
 public sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> cache = new(StringComparer.Ordinal);
-    private readonly string? folder = ContentPaths.Find("textures");
+    private readonly string? folder = ContentFolder.Find("textures");
 
     public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 

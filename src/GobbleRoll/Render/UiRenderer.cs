@@ -19,8 +19,11 @@ public static class UiRenderer
     private static readonly List<UIWidget> drawList = new(256);
     private static (int X, int Y, int W, int H)? activeScissor;
 
+    /// <summary>Set by the renderer for the frame's interface pass when there are interface models to place among the widgets.</summary>
+    public static IUiModelLayers? ModelLayers;
+
     /// <summary>Folder of the shipped fonts; defaults to content/fonts beside the executable.</summary>
-    public static string FontDirectory = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+    public static string FontDirectory = ContentFolder.Find("fonts") ?? Path.Combine(AppContext.BaseDirectory, "content", "fonts");
 
     internal static UiFont Font => font ??= CreateFont();
     private static UiSpriteCache Sprites => sprites ??= new UiSpriteCache();
@@ -45,10 +48,23 @@ public static class UiRenderer
         f.Update();
         UIRoot.BuildDrawList(drawList);
         float halfW = UIRoot.CanvasWidth / 2, halfH = UIRoot.CanvasHeight / 2;
+        var layers = ModelLayers;
+        int lastRoot = int.MinValue, lastPanel = int.MinValue;
         foreach (var w in drawList)
         {
             if (w.FinalAlpha <= 0.001f || !w.IsActiveAndEnabled) continue;
             if (w is not UISprite and not UILabel) continue;
+            if (layers != null)
+            {
+                int rd = w.Root?.Depth ?? 0, pd = w.Panel?.Depth ?? 0;
+                if (rd != lastRoot || pd != lastPanel)
+                {
+                    // Interface models of the blocks before this one go under it.
+                    SetClip(null);
+                    layers.DrawModelsBefore(rd, pd);
+                    lastRoot = rd; lastPanel = pd;
+                }
+            }
             var clip = w.Panel?.CanvasClip;
             // Off-screen and clipped-away widgets (other pages of a scroll view) cost nothing.
             var (min, max) = w.CanvasBounds;

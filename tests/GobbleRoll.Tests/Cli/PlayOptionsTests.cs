@@ -10,7 +10,7 @@ public class PlayOptionsTests
     {
         var root = new RootCommand();
         PlayOptions.AddTo(root);
-        return PlayOptions.Read(root.Parse(args));
+        return PlayOptions.Read(root.Parse(args))!;
     }
 
     [Theory]

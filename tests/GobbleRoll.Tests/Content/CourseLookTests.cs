@@ -19,8 +19,8 @@ public class CourseLookTests
         ["fence"] = (t => CourseModels.Fence(t), new(-0.55f, 0f, 0f), new(0.55f, 1f, 1f)),
         ["wall"] = (t => CourseModels.WallBlock(t), new(-0.51f, -0.5f, -0.52f), new(0.51f, 0.5f, 0.52f)),
         ["block"] = (t => CourseModels.Block(t, new Vector3(2, 1, 3)), new(-1f, 0f, -1.52f), new(1f, 1f, 1.5f)),
-        ["spike"] = (t => CourseModels.Spike(t, StagePieceType.Toge), new(-0.95f, 0f, -0.95f), new(0.95f, 1.45f, 0.95f)),
-        ["small spike"] = (t => CourseModels.Spike(t, StagePieceType.TogeBaby), new(-0.57f, 0f, -0.57f), new(0.57f, 0.87f, 0.57f)),
+        ["spike"] = (t => CourseModels.Spike(t, SpikeLook.Plain), new(-0.95f, 0f, -0.95f), new(0.95f, 1.45f, 0.95f)),
+        ["small spike"] = (t => CourseModels.Spike(t, SpikeLook.Small), new(-0.57f, 0f, -0.57f), new(0.57f, 0.87f, 0.57f)),
         ["jump pad"] = (t => CourseModels.JumpPlatform(t, 8f, 0.5f, 8f), new(-4.02f, 0f, 0f), new(4.02f, 0.6f, 8f)),
         ["fast zone"] = (t => CourseModels.FastZone(t, 10f, 12f), new(-5f, 0f, 0f), new(5f, 0.12f, 12f)),
     };
@@ -56,7 +56,7 @@ public class CourseLookTests
         var spin = new GameObject("Spin");
         spin.Transform.LocalRotation = MathUtil.Euler(-90, 0, 0);
         if (kind < 0) CourseModels.Gem(spin.Transform);
-        else CourseModels.Item(spin.Transform, (ItemObject.ItemType)kind);
+        else CourseModels.Item(spin.Transform, (ItemLook)kind);
         var (lo, hi) = ModelKit.RendererBounds(spin);
         var size = hi - lo;
         Assert.InRange(MathF.Max(size.X, size.Y), 0.8f, 1.8f);

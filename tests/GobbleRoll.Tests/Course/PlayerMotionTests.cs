@@ -12,7 +12,8 @@ public class PlayerMotionTests
     [Theory]
     // fraction of the screen -> starts the run
     [InlineData(0.6f, 0.5f, true)]
-    [InlineData(0.26f, 0.26f, true)]
+    [InlineData(0.26f, 0.5f, true)]   // the title's upgrade cards cover the band's bottom left corner
+    [InlineData(0.99f, 0.26f, true)]
     [InlineData(0.99f, 0.89f, true)]
     [InlineData(0.6f, 0.2f, false)]  // bottom quarter
     [InlineData(0.6f, 0.95f, false)] // top tenth
@@ -59,6 +60,27 @@ public class PlayerMotionTests
         f.Host.Press(500, y);
         for (int i = 0; i < 60; i++) f.Host.MoveTo(500 - 40 * (i + 1), y);
         Assert.Equal(-limit, f.Player.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void A_character_that_grows_at_the_edge_is_pushed_back_while_the_finger_is_held_still()
+    {
+        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Floor(0, 300).Rail(300, 20));
+        float y = Screen.Height * 0.5f;
+        f.Host.Press(300, y);
+        for (int i = 0; i < 60; i++) f.Host.MoveTo(300 + 40 * (i + 1), y);
+        Assert.Equal(4.25f, f.Player.Transform.Position.X, 2);
+
+        f.SetSize(8.5f);
+        f.Host.Step(); // held, not moved
+        Assert.Equal(3.65f, f.Player.Transform.Position.X, 2);
+
+        // Once the finger is lifted nothing clamps: the character keeps where it is.
+        f.Host.Release();
+        f.SetSize(2.5f);
+        f.Player.Transform.Position = f.Player.Transform.Position with { X = 4.2f };
+        f.Host.Step();
+        Assert.Equal(4.2f, f.Player.Transform.Position.X, 2);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public class RunHudInputTests
     public void A_button_in_the_play_area_takes_the_tap_and_the_run_does_not_start()
     {
         var f = ScreenFixture.Boot();
-        var canvas = UIRoot.All[0].Transform;
+        var canvas = GobbleRoll.Game.Tools.ScreenDriver.Find("UI Root").Transform;
         var button = UIFactory.Button(canvas, "TestButton", "white", x: 60, y: 0, width: 160, height: 100, depth: 90);
         int clicks = 0;
         button.OnClick += () => clicks++;
@@ -58,7 +58,7 @@ public class RunHudInputTests
     {
         var f = ScreenFixture.Boot(course: new StageBuilder(ScreenFixture.TestStage).Floor(0, 200).Rail(200, 30));
         f.StartRun();
-        var canvas = UIRoot.All[0].Transform;
+        var canvas = GobbleRoll.Game.Tools.ScreenDriver.Find("UI Root").Transform;
         var button = UIFactory.Button(canvas, "TestButton", "white", x: 0, y: -200, width: 200, height: 120, depth: 90);
         f.Host.Step();
         var at = ScreenDriver.PixelOf(button.Target!);

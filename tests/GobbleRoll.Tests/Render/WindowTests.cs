@@ -21,17 +21,22 @@ public class WindowTests
         throw new FileNotFoundException("GobbleRoll.dll not found near " + here);
     }
 
-    private static Process Start(params string[] args)
+    private static Process Start(params string[] args) => Start(null, args);
+
+    private static Process Start(Action<ProcessStartInfo>? setup, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         psi.ArgumentList.Add(ExePath());
         foreach (var a in args) psi.ArgumentList.Add(a);
+        setup?.Invoke(psi);
         return Process.Start(psi)!;
     }
 
-    private static (int code, string err) Run(params string[] args)
+    private static (int code, string err) Run(params string[] args) => Run(null, args);
+
+    private static (int code, string err) Run(Action<ProcessStartInfo>? setup, params string[] args)
     {
-        using var p = Start(args);
+        using var p = Start(setup, args);
         var err = p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the game did not quit"); }
@@ -82,8 +87,17 @@ public class WindowTests
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
     private static extern int Kill(int pid, int signal);
 
-    [SkippableFact]
-    public void Sigterm_finishes_the_frame_saves_and_exits_cleanly()
+    private static void WaitForLog(string log, string text)
+    {
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < until && !(File.Exists(log) && File.ReadAllText(log).Contains(text))) Thread.Sleep(100);
+    }
+
+    // SIGTERM from a system, SIGINT from Ctrl+C, SIGHUP from a closed terminal: each quits as a closed window does.
+    [SkippableTheory]
+    [InlineData(15)]
+    [InlineData(1)]
+    public void A_signal_finishes_the_frame_saves_and_exits_cleanly(int signal)
     {
         NeedDisplay();
         var dir = Directory.CreateTempSubdirectory("gr-term-").FullName;
@@ -91,16 +105,65 @@ public class WindowTests
         var err = p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEndAsync();
         var log = Path.Combine(dir, "gobbleroll.log");
-        var until = DateTime.UtcNow.AddSeconds(60);
-        while (DateTime.UtcNow < until && !(File.Exists(log) && File.ReadAllText(log).Contains("OpenGL renderer"))) Thread.Sleep(100);
+        WaitForLog(log, "OpenGL renderer");
         Thread.Sleep(1500); // a few frames into the game
-        Assert.Equal(0, Kill(p.Id, 15));
+        Assert.Equal(0, Kill(p.Id, signal));
         if (!p.WaitForExit(30_000)) { p.Kill(true); Assert.Fail("the game did not quit on SIGTERM"); }
         Assert.True(p.ExitCode == 0, err.Result);
         var text = File.ReadAllText(log);
         Assert.Contains("Signal received; quitting", text);
         Assert.Contains("Quit after", text);
         Assert.True(File.Exists(Path.Combine(dir, "prefs.json")), "the store was not written");
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "", "--data-dir: the folder name is empty")]
+    [InlineData("--data-dir", "/proc/version", "--data-dir: /proc/version is a file, not a folder")]
+    [InlineData("--data-dir", "/proc/version/inside", "Cannot use the data folder /proc/version/inside")]
+    public void An_unusable_data_folder_is_a_usage_error_in_one_line(string option, string value, string message)
+    {
+        var (code, err) = Run(option, value);
+        Assert.Equal(2, code);
+        Assert.StartsWith(message, err);
+        Assert.Single(err.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_the_headless_tools_still_work()
+    {
+        void NoDisplay(ProcessStartInfo psi) { psi.Environment.Remove("DISPLAY"); psi.Environment.Remove("WAYLAND_DISPLAY"); }
+        var dir = Directory.CreateTempSubdirectory("gr-nodisplay-").FullName;
+
+        var (code, err) = Run(NoDisplay, "--data-dir", dir, "--frames", "5");
+        Assert.Equal(1, code);
+        Assert.StartsWith("No display found (DISPLAY is not set)", err);
+        Assert.Contains("xvfb-run", err);
+        Assert.Single(err.Trim().Split('\n'));
+
+        Assert.Equal(1, Run(NoDisplay, "screenshot", "--screen", "demo", "--out", Path.Combine(dir, "x.png")).code);
+        Assert.Equal(0, Run(NoDisplay, "autoplay", "--stage", "1").code);
+    }
+
+    [SkippableFact]
+    public void A_window_larger_than_can_be_drawn_is_refused_as_an_option_and_sized_back_after_a_resize()
+    {
+        NeedDisplay();
+        var dir = Directory.CreateTempSubdirectory("gr-huge-").FullName;
+        var (code, err) = Run("--data-dir", dir, "--frames", "3", "--width", "100000", "--height", "200");
+        Assert.True(code == 0, err);
+        Assert.Contains("Window size 100000 x 200 is too large; using 8192 x 200", err);
+
+        using var p = Start("--data-dir", dir);
+        var errs = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEndAsync();
+        var log = Path.Combine(dir, "gobbleroll.log");
+        WaitForLog(log, "# STAGE NAME");
+        Assert.True(X11.Resize("Gobble Roll", 32700, 32700), "no window to resize");
+        WaitForLog(log, "sized back");
+        Assert.Equal(0, Kill(p.Id, 15));
+        if (!p.WaitForExit(60_000)) { p.Kill(true); Assert.Fail("the game did not quit"); }
+        Assert.True(p.ExitCode == 0, errs.Result);
+        Assert.Contains("Window: 32700 x 32700 is more than can be drawn (at most 8192 x 8192); sized back", File.ReadAllText(log));
     }
 
     [SkippableFact]

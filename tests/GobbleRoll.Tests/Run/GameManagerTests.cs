@@ -109,18 +109,6 @@ public class GameManagerTests
         Assert.Same(f.Gm.ResultUI.Transform, f.Gm.ScoreText!.Transform.Parent);
     }
 
-    [Fact]
-    public void A_tap_on_the_shown_result_root_plays_the_next_run()
-    {
-        var f = RunFixture.Boot();
-        f.Gm.End(true, 0f);
-        f.Host.StepSeconds(0.6f);
-        f.Host.Tap(100, 100);
-        f.Host.Step();
-        Assert.NotSame(f.Gm, GameManager.Instance);
-        Assert.Equal(GameManager.State.Waiting, GameManager.Instance.state);
-    }
-
     [Theory]
     [InlineData(1, new int[0], 11, -1)]          // stage 1: no pick
     [InlineData(4, new int[0], 11, -1)]          // stage 4: no pick

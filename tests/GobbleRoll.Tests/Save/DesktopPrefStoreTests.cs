@@ -1,3 +1,4 @@
+using System.Globalization;
 using GobbleRoll.Game;
 using System.Diagnostics;
 using System.Text;
@@ -270,7 +271,7 @@ public sealed class DesktopPrefStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_writer_killed_at_random_moments_always_leaves_a_readable_store()
+    public void A_writer_killed_inside_a_save_always_leaves_a_readable_store_with_every_reported_round()
     {
         var writer = Path.Combine(AppContext.BaseDirectory, "GobbleRoll.PrefsWriter.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
@@ -280,13 +281,28 @@ public sealed class DesktopPrefStoreTests : IDisposable
 
         for (int run = 0; run < 30; run++)
         {
-            var psi = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, UseShellExecute = false };
+            var psi = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
             psi.ArgumentList.Add("exec"); psi.ArgumentList.Add(writer); psi.ArgumentList.Add(dir);
             using var p = Process.Start(psi)!;
             Assert.Equal("ready", p.StandardOutput.ReadLine());
             if (run == 0)
                 using (var other = Open(dir)) Assert.False(other.IsPersistent); // the writer holds the folder
-            Thread.Sleep(random.Next(0, 40));
+
+            // Steps the writer by its own reports, not by time, so a loaded machine only makes the test slower.
+            int reported = lastRound;
+            double saveMicros = 0;
+            for (int n = random.Next(1, 4); n > 0; n--)
+            {
+                p.StandardInput.WriteLine("go");
+                p.StandardInput.Flush();
+                var parts = p.StandardOutput.ReadLine()!.Split(' ');
+                reported = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                saveMicros = double.Parse(parts[2], CultureInfo.InvariantCulture);
+            }
+            // Lets the next save begin and kills the writer somewhere inside it.
+            p.StandardInput.WriteLine("go");
+            p.StandardInput.Flush();
+            SpinFor(random.NextDouble() * saveMicros);
             p.Kill(); // SIGKILL
             p.WaitForExit();
 
@@ -294,16 +310,19 @@ public sealed class DesktopPrefStoreTests : IDisposable
             Assert.True(s.IsPersistent, "the lock dies with its process");
             Assert.Null(s.MovedAsidePath);
             int round = s.GetInt("ROUND");
-            Assert.True(round >= lastRound, $"round went back from {lastRound} to {round}");
-            if (round > 0)
-            {
-                Assert.Equal(round * 7, s.GetInt("CHECK"));
-                Assert.Equal(round / 2f, s.GetFloat("HALF"));
-                Assert.Equal(new string((char)('a' + round % 26), 1 + round * 37 % 5000), s.GetString("PAYLOAD"));
-            }
+            Assert.InRange(round, reported, reported + 1);
+            Assert.Equal(round * 7, s.GetInt("CHECK"));
+            Assert.Equal(round / 2f, s.GetFloat("HALF"));
+            Assert.Equal(new string((char)('a' + round % 26), 1 + round * 37 % 5000), s.GetString("PAYLOAD"));
+            Assert.True(round > lastRound, $"round went back from {lastRound} to {round}");
             lastRound = round;
         }
-        Assert.True(lastRound > 30, $"the writers saved only {lastRound} rounds");
         Assert.DoesNotContain(log.Lines, l => l.Message.Contains("kept as"));
+    }
+
+    private static void SpinFor(double micros)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalMicroseconds < micros) Thread.SpinWait(20);
     }
 }

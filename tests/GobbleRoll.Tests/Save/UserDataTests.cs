@@ -126,8 +126,10 @@ public class UserDataTests
     [Fact]
     public void A_cached_value_loads_once_and_later_store_changes_are_not_seen()
     {
-        GameRoot.CreateHeadless();
-        PlayerPrefs.SetInt("PLAY_COUNT_KEY", 4);
+        // The title reads the play count as it opens, so the stored value is there before the game starts.
+        var store = new MemoryPrefStore();
+        store.SetInt("PLAY_COUNT_KEY", 4);
+        GameRoot.CreateHeadless(store: store);
         Assert.Equal(4, UserData.PlayCount);
         PlayerPrefs.SetInt("PLAY_COUNT_KEY", 9);
         Assert.Equal(4, UserData.PlayCount);

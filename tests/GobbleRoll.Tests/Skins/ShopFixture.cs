@@ -39,10 +39,12 @@ internal sealed class ShopFixture
 
     public CharaSkinItem Slot(int idx) => EngineObject.FindObjectsOfType<CharaSkinItem>(includeInactive: true).First(s => s.Idx == idx);
 
-    /// <summary>Opens the shop and waits out the slide-in.</summary>
+    public const string TitleSkinButton = "UI Root/Title/TopRight/SkinButton";
+
+    /// <summary>Opens the shop from the title's skin button and waits out the slide-in.</summary>
     public ShopFixture Open(bool settle = true)
     {
-        Shop.ShowSkin(true);
+        Screen.Tap(TitleSkinButton);
         if (settle) Screen.StepSeconds(SkinShopLayout.SlideSeconds + 0.5f);
         return this;
     }

@@ -56,7 +56,12 @@ public class SkinPreviewTests
     [Fact]
     public void The_characters_have_the_shop_finish_only_while_the_preview_shows()
     {
-        var f = ShopFixture.Boot().Open();
+        // The very first run after start-up, before any shop came and went.
+        GobbleRoll.Game.GameRoot.CreateHeadless();
+        Assert.Equal((0.15f, 0.6f), Finish());
+
+        var f = ShopFixture.Boot();
+        f.Open();
         Assert.Equal((0.1f, 0f), Finish());
         f.Shop.ShowSkin(false);
         Assert.Equal((0.15f, 0.6f), Finish());

@@ -1,6 +1,8 @@
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Save;
+using GobbleRoll.Game.Services;
 using GobbleRoll.Game.Skins;
+using GobbleRoll.Tests.Services;
 using Xunit;
 
 namespace GobbleRoll.Tests.Skins;
@@ -60,7 +62,7 @@ public class SkinPurchaseTests
     {
         var f = ShopFixture.Boot(coins: 500, owned: [0, 1, 2, 3, 4, 5, 7, 8]).Open();
         f.Buy();
-        Assert.Empty(f.Selections.Where(s => s.IsAnim));
+        Assert.DoesNotContain(f.Selections, s => s.IsAnim);
         Assert.Equal([6], f.Unlocks);
         Assert.True(ShopFixture.Owns(6));
         Assert.Equal(6, UserData.CharaSkinIdx);
@@ -125,18 +127,40 @@ public class SkinPurchaseTests
     }
 
     [Fact]
-    public void The_coin_video_reward_locks_touches_through_the_payout_then_offers_the_purchase()
+    public void A_watched_coin_video_pays_thirty_through_the_payout_and_touches_wait_for_it()
     {
-        var f = ShopFixture.Boot(coins: 100).Open();
-        f.Shop.GetCoinButton!.OnVideoSuccess(true);
+        var ad = new FakeAdHost();
+        var f = ShopFixture.Boot(coins: 100, beforeLoad: () => AdHostProvider.Current = ad).Open();
+        void Answer(string code) => SDK.Instance!.marReceive!.recieveMessageFromAndroid($"{{\"type\":7,\"msg\":\"{code}\"}}");
+
+        f.Screen.Tap(ShopFixture.Menu + "/GetCoinButton");
+        Answer("0"); // left early: nothing
+        f.Screen.StepSeconds(3f);
+        Assert.Equal(100, UserData.Coins);
+
+        f.Screen.Tap(ShopFixture.Menu + "/GetCoinButton");
+        Answer("1");
+        f.Host.Step(2);
         Assert.True(f.Shown(ShopFixture.Root + "/LockTouch"));
         f.Screen.StepSeconds(f.Shop.coinRewardManager!.DelayToFinished + 0.1f);
         Assert.Equal(130, UserData.Coins);
         Assert.False(f.Shown(ShopFixture.Root + "/LockTouch"));
+        // Affordable now, and the coin button can be watched again in the same visit.
         Assert.Equal(Color.White, f.Shop.UnlockRandomButton!.GetComponent<UIButton>()!.DefaultColor);
+        Assert.True(f.Shop.GetCoinButton!.GetComponent<UIButton>()!.IsEnabled);
+    }
 
-        f.Shop.GetCoinButton.OnVideoSuccess(false);
-        f.Screen.StepSeconds(3f);
-        Assert.Equal(130, UserData.Coins);
+    [Fact]
+    public void Quitting_mid_roulette_or_mid_payout_loses_nothing_paid_for()
+    {
+        var f = ShopFixture.Boot(coins: 500, owned: [0, 1, 2, 4, 5, 6, 8]).Open();
+        f.Buy();
+        f.Screen.StepSeconds(0.5f);
+        f.Shop.GetCoinButton!.OnVideoSuccess(true); // a coin video's payout in flight as well
+        f.Host.Quit();
+        // What the store holds at quit is what the next start reads.
+        Assert.Equal(500 - 120 + 30, PlayerPrefs.GetInt(UserData.KEY_COIN_AMOUNT));
+        Assert.Equal(156, PlayerPrefs.GetInt(UserData.KEY_UNLOCK_CHARA_PRICE));
+        Assert.True(ShopFixture.Owns(3) ^ ShopFixture.Owns(7));
     }
 }

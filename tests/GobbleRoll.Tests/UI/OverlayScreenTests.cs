@@ -18,7 +18,7 @@ public class OverlayScreenTests
     private static (ScreenFixture f, Panel panel) Open(bool holdsRun)
     {
         var f = ScreenFixture.Boot();
-        var canvas = UIRoot.All[0].Transform;
+        var canvas = GobbleRoll.Game.Tools.ScreenDriver.Find("UI Root").Transform;
         var go = UIFactory.Child(canvas, "Panel");
         go.SetActive(false);
         var panel = go.AddComponent<Panel>();

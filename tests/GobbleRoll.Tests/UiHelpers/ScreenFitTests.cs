@@ -136,16 +136,20 @@ public class ScreenFitTests
     {
         var host = GameRoot.CreateHeadless(width: 540, height: 960);
         var gauge = GameObjectNamed("ProgressBar");
-        float gap = UIRoot.CanvasHeight / 2 - gauge.LocalPosition.Y;
+        float Gap() => UIRoot.CanvasHeight / 2 - gauge.Position.Y; // canvas units below the top edge
+        float gap = Gap();
 
         Screen.Width = 1080; Screen.Height = 2340;
-        host.Step();
+        host.Step(2);
         // Same distance from the top, plus the notch clearance of a tall screen.
-        Assert.Equal(gap + 70f, UIRoot.CanvasHeight / 2 - gauge.LocalPosition.Y, 2);
+        Assert.Equal(gap + 70f, Gap(), 2);
 
+        // A short window shows the indicators smaller, still at the top.
         Screen.Width = 960; Screen.Height = 540;
-        host.Step();
-        Assert.Equal(gap, UIRoot.CanvasHeight / 2 - gauge.LocalPosition.Y, 2);
+        host.Step(2);
+        float scale = GameObjectNamed("Hud").LocalScale.Y;
+        Assert.True(scale < 0.5f);
+        Assert.Equal(gap * scale, Gap(), 2);
     }
 
     private static Transform GameObjectNamed(string name) =>

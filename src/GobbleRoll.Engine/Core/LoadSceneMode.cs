@@ -1,0 +1,3 @@
+namespace GobbleRoll.Engine;
+
+public enum LoadSceneMode { Single, Additive }

@@ -1,0 +1,3 @@
+namespace GobbleRoll.Engine;
+
+public enum LogLevel { Debug, Info, Warning, Error }

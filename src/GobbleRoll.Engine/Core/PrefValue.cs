@@ -1,0 +1,9 @@
+namespace GobbleRoll.Engine;
+
+/// <summary>A typed entry of the preference store.</summary>
+public readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? Text)
+{
+    public static PrefValue Of(int v) => new(PrefKind.Int, v, 0f, null);
+    public static PrefValue Of(float v) => new(PrefKind.Float, 0, v, null);
+    public static PrefValue Of(string v) => new(PrefKind.Text, 0, 0f, v);
+}

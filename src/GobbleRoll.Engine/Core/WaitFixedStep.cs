@@ -1,0 +1,3 @@
+namespace GobbleRoll.Engine;
+
+public sealed class WaitFixedStep : YieldInstruction { }

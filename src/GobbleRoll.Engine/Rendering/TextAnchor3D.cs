@@ -1,0 +1,3 @@
+namespace GobbleRoll.Engine;
+
+public enum TextAnchor3D { Left, Center, Right }

@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace GobbleRoll.Game.Bot;
+
+/// <summary>
+/// The bot's own account of the coins. Each tap that should pay or charge coins books what it expects; each
+/// change of the stored balance must match one of those bookings, and a booking that must happen has to
+/// arrive in time. So the balance always equals what the screens credited minus what was spent.
+/// </summary>
+public sealed class CoinLedger
+{
+    private sealed record Booking(int Amount, string Source, float Deadline, bool Required);
+
+    private readonly List<Booking> pending = new();
+    private int last;
+
+    public CoinLedger(int balance)
+    {
+        last = balance;
+        Start = balance;
+    }
+
+    public int Start { get; }
+    public long Credited { get; private set; }
+    public long Spent { get; private set; }
+    public int Balance => last;
+    /// <summary>What the balance must be from the bookings alone.</summary>
+    public long Expected => Start + Credited - Spent;
+
+    /// <summary>Books a credit (positive) or a charge (negative) that should reach the balance before <paramref name="deadline"/>;
+    /// an optional one may also not come at all.</summary>
+    public void Expect(int amount, string source, float deadline, bool required = true)
+    {
+        if (amount != 0) pending.Add(new Booking(amount, source, deadline, required));
+    }
+
+    /// <summary>Takes back what a source booked and did not get (for example a purchase that turned out not to be offered).</summary>
+    public void Cancel(string source) => pending.RemoveAll(b => b.Source == source);
+
+    /// <summary>Makes an optional booking one that must come, by <paramref name="deadline"/>.</summary>
+    public void Confirm(string source, float deadline)
+    {
+        int i = pending.FindIndex(b => b.Source == source);
+        if (i >= 0) pending[i] = pending[i] with { Required = true, Deadline = deadline };
+    }
+
+    public bool IsWaiting => pending.Count > 0;
+
+    /// <summary>Coins credited (positive) and spent (negative) per screen: the part of a booking's source before its colon.</summary>
+    public readonly Dictionary<string, long> ByScreen = new(StringComparer.Ordinal);
+
+    /// <summary>Reads the balance; what does not add up goes to <paramref name="fail"/> (rule, detail).</summary>
+    public void Observe(int balance, float now, Action<string, string> fail)
+    {
+        if (balance != last)
+        {
+            int delta = balance - last;
+            int i = pending.FindIndex(b => b.Amount == delta);
+            if (i >= 0)
+            {
+                if (delta > 0) Credited += delta; else Spent -= delta;
+                string where = pending[i].Source is var src && src.IndexOf(':') is int cut and > 0 ? src[..cut] : pending[i].Source;
+                ByScreen[where] = ByScreen.GetValueOrDefault(where) + delta;
+                pending.RemoveAt(i);
+            }
+            else
+            {
+                fail("coins-ledger", string.Create(CultureInfo.InvariantCulture,
+                    $"the balance went from {last} to {balance} ({delta:+0;-0}) and no screen paid or charged that; waiting for: {Waiting()}"));
+                // Carry on from the balance as it is, so one fault is told once.
+                if (delta > 0) Credited += delta; else Spent -= delta;
+            }
+            last = balance;
+        }
+        if (balance < 0) fail("coins-negative", $"the balance is {balance}");
+        for (int i = pending.Count - 1; i >= 0; i--)
+        {
+            var b = pending[i];
+            if (now < b.Deadline) continue;
+            pending.RemoveAt(i);
+            if (b.Required)
+                fail("coins-ledger", string.Create(CultureInfo.InvariantCulture, $"{b.Source}: {b.Amount:+0;-0} coins expected, none came"));
+        }
+    }
+
+    /// <summary>Drops every booking (the scene they belonged to is gone); required ones that never came are reported.</summary>
+    public void Close(Action<string, string> fail)
+    {
+        foreach (var b in pending)
+            if (b.Required) fail("coins-ledger", string.Create(CultureInfo.InvariantCulture, $"{b.Source}: {b.Amount:+0;-0} coins expected, the screen closed first"));
+        pending.Clear();
+    }
+
+    private string Waiting() => pending.Count == 0 ? "nothing" :
+        string.Join(", ", pending.Select(b => string.Create(CultureInfo.InvariantCulture, $"{b.Source} {b.Amount:+0;-0}")));
+}

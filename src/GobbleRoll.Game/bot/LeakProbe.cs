@@ -1,0 +1,123 @@
+using System.Reflection;
+using GobbleRoll.Engine;
+
+namespace GobbleRoll.Game.Bot;
+
+/// <summary>
+/// Watches what a long session must keep flat: the managed heap after a full collection, the objects kept
+/// across scene loads, and the handlers joined to class-wide events (a screen that joins one on every load
+/// and never leaves it grows the list by one per stage). Events are found by reflection over the game and
+/// engine assemblies, so events of screens that land later are watched too.
+/// The resource cache keeps every stage file once loaded, so the heap rightly grows with each new file; it is
+/// weighed only between loads of files already seen, and the growth over those stretches is added up.
+/// </summary>
+public sealed class LeakProbe
+{
+    /// <summary>Heap growth over the baseline that is still noise: a share of it plus a fixed slack.</summary>
+    public const double HeapShare = 0.2;
+    public const long HeapSlackBytes = 8L << 20;
+    /// <summary>Extra handlers on one event, or extra persistent objects, that count as a leak.</summary>
+    public const int CountSlack = 4;
+
+    private readonly List<FieldInfo> events;
+    private Dictionary<string, int>? baseCounts;
+    private long baseHeap;
+    private int basePersistent;
+
+    public LeakProbe()
+    {
+        events = new List<FieldInfo>();
+        foreach (var asm in new[] { typeof(LeakProbe).Assembly, typeof(EngineObject).Assembly })
+        {
+            Type[] types;
+            try { types = asm.GetTypes(); } catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
+            foreach (var t in types)
+            {
+                if (t.IsGenericTypeDefinition) continue;
+                foreach (var f in t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (typeof(Delegate).IsAssignableFrom(f.FieldType) && !f.IsLiteral && !f.Name.StartsWith("<>", StringComparison.Ordinal)) events.Add(f);
+            }
+        }
+    }
+
+    private readonly HashSet<int> filesSeen = new();
+    private long cleanBase = -1, carried;
+    private bool dirty = true;
+
+    public bool HasBaseline => baseCounts != null;
+    /// <summary>Net heap growth over loads of stage files already seen, bytes.</summary>
+    public long SteadyGrowth { get; private set; }
+    public long BaselineHeap => baseHeap;
+    public long LastHeap { get; private set; }
+    public long PeakHeap { get; private set; }
+
+    public static long Heap()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(false);
+    }
+
+    public void TakeBaseline()
+    {
+        baseCounts = Counts();
+        basePersistent = SceneManager.PersistentScene.AllObjects.Count;
+        baseHeap = LastHeap = PeakHeap = Heap();
+    }
+
+    /// <summary>At each load of the game: weighs the heap when the stage file was seen before; what grew too much.</summary>
+    public List<string> OnLoad(int stageFile)
+    {
+        var grown = new List<string>();
+        if (filesSeen.Add(stageFile)) { dirty = true; return grown; }
+        long h = Heap();
+        LastHeap = h;
+        PeakHeap = Math.Max(PeakHeap, h);
+        if (dirty || cleanBase < 0)
+        {
+            if (cleanBase >= 0) carried = SteadyGrowth;
+            cleanBase = h;
+            dirty = false;
+            return grown;
+        }
+        SteadyGrowth = carried + (h - cleanBase);
+        long limit = (long)(cleanBase * HeapShare) + HeapSlackBytes;
+        if (SteadyGrowth > limit)
+            grown.Add($"managed heap grew by {SteadyGrowth >> 20} MB over loads of stages already played ({h >> 20} MB now)");
+        return grown;
+    }
+
+    /// <summary>What grew past its baseline; empty when everything is flat. <paramref name="heap"/> also weighs the heap.</summary>
+    public List<string> Check(bool heap)
+    {
+        var grown = new List<string>();
+        if (baseCounts == null) return grown;
+        foreach (var (name, n) in Counts())
+        {
+            int was = baseCounts.TryGetValue(name, out var b) ? b : 0;
+            if (n > was + CountSlack) grown.Add($"event {name} has {n} handlers, {was} at the baseline");
+        }
+        int persistent = SceneManager.PersistentScene.AllObjects.Count;
+        if (persistent > basePersistent + CountSlack)
+            grown.Add($"{persistent} objects kept across scene loads, {basePersistent} at the baseline");
+        if (heap)
+        {
+            LastHeap = Heap();
+            PeakHeap = Math.Max(PeakHeap, LastHeap);
+        }
+        return grown;
+    }
+
+    private Dictionary<string, int> Counts()
+    {
+        var d = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var f in events)
+        {
+            object? v;
+            try { v = f.GetValue(null); } catch { continue; }
+            d[$"{f.DeclaringType?.Name}.{f.Name}"] = v is Delegate del ? del.GetInvocationList().Length : 0;
+        }
+        return d;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Tools;
+
+namespace GobbleRoll.Game.Bot;
+
+/// <summary>
+/// Reads the screen as a player would: which buttons a tap in their middle would reach (nothing covering
+/// them, inside the window), what each does, and which screen lies on top. Screens are told by the
+/// components they are built from, so a screen that lands later is named without changes here.
+/// </summary>
+public static class ScreenReader
+{
+    // Component classes that make a screen, nearest ancestor first wins; the bot's names for them.
+    private static readonly Dictionary<string, string> ScreenTypes = new(StringComparer.Ordinal)
+    {
+        ["RewardedVideoOverlay"] = "video",
+        ["InterstitialOverlay"] = "interstitial",
+        ["ExitDialog"] = "exit-dialog",
+        ["ChestRoomManager"] = "chest-room",
+        ["SpecialSkinManager"] = "special-skin",
+        ["SpecialBar"] = "special-bar",
+        ["SkinManager"] = "shop",
+        ["LevelSelect"] = "level-select",
+        ["NewResultManager"] = "result",
+        ["TitleManager"] = "title",
+    };
+
+    public static ScreenView Read()
+    {
+        var buttons = new List<SeenButton>();
+        string? top = null;
+        foreach (var w in ScreenDriver.TappableWidgets())
+        {
+            var go = w.GameObject;
+            var pixel = ScreenDriver.PixelOf(w);
+            if (pixel.X < 1 || pixel.Y < 1 || pixel.X > Screen.Width - 1 || pixel.Y > Screen.Height - 1) continue;
+            if (UIInput.Raycast(UIRoot.ScreenToCanvas(pixel)) is not { } hit || hit.GameObject != go) continue;
+            var (role, type) = ButtonRoles.Of(go);
+            string screen = ScreenOf(go, role);
+            // Draw order puts the topmost last.
+            top = screen;
+            if (go.GetComponent<UIButton>() == null && !HasClickHandler(go)) continue;
+            buttons.Add(new SeenButton(role, type, go, pixel, screen));
+        }
+        return new ScreenView(Name(top, buttons), buttons);
+    }
+
+    private static string Name(string? top, List<SeenButton> buttons)
+    {
+        var gm = GameManager.Exists ? GameManager.Instance : null;
+        if (top is "video" or "interstitial" or "exit-dialog" or "ad") return top;
+        if (gm == null) return top ?? "loading";
+        if (gm.state == GameManager.State.Playing) return top is null or "title" ? "run" : top;
+        if (gm.state == GameManager.State.Ending && gm.ResultUI is { ActiveInHierarchy: false }) return "run-end";
+        if (top != null) return top;
+        if (gm.ResultUI is { ActiveInHierarchy: true }) return "result";
+        return "title";
+    }
+
+    /// <summary>The screen an object belongs to: its nearest screen component, else the canvas child it hangs under.</summary>
+    public static string ScreenOf(GameObject go, ButtonRole role)
+    {
+        if (role is ButtonRole.Toggle or ButtonRole.SettingsClose) return "settings";
+        if (role is ButtonRole.AdClose or ButtonRole.AdAction)
+        {
+            for (var t = go.Transform; t != null; t = t.Parent)
+                foreach (var c in t.GameObject.Components)
+                    if (ScreenTypes.TryGetValue(c.GetType().Name, out var ad)) return ad;
+            return "ad";
+        }
+        Transform? underRoot = null;
+        for (var t = go.Transform; t != null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.Components)
+                if (ScreenTypes.TryGetValue(c.GetType().Name, out var name)) return name;
+            if (t.Parent != null && t.Parent.GameObject.GetComponent<UIRoot>() != null) underRoot = t;
+        }
+        if (underRoot?.GameObject.Name == "ResultUI") return "result";
+        return underRoot?.GameObject.Name ?? go.Name;
+    }
+
+    private static bool HasClickHandler(GameObject go)
+    {
+        foreach (var c in go.Components) if (c is IUIClickHandler) return true;
+        return false;
+    }
+
+    /// <summary>A point in the play area (right of the left quarter, above the bottom quarter, below the top
+    /// tenth) that no widget catches, or null.</summary>
+    public static Vector2? FreePlayPoint(Random random)
+    {
+        for (int i = 0; i < 24; i++)
+        {
+            float fx = i == 0 ? 0.6f : 0.3f + 0.65f * random.NextSingle();
+            float fy = i == 0 ? 0.5f : 0.3f + 0.55f * random.NextSingle();
+            var p = new Vector2(fx * Screen.Width, fy * Screen.Height);
+            if (UIInput.Raycast(UIRoot.ScreenToCanvas(p)) == null) return p;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,320 @@
+using System.Globalization;
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Save;
+
+namespace GobbleRoll.Game.Bot;
+
+// The bot's choices on each screen. It looks at the buttons a tap can reach, picks one from its plan and its
+// seed, and taps it; the game does the rest.
+public sealed partial class SessionBot
+{
+    private const float FallbackAfter = 3f;
+
+    private void Think()
+    {
+        var v = ScreenReader.Read();
+        settled.Clear();
+        // A player taps what holds still: a button sliding or popping in is left for the next look.
+        if (lastView != null)
+            foreach (var b in v.Buttons)
+                if (lastView.Buttons.Exists(o => ReferenceEquals(o.Object, b.Object) && System.Numerics.Vector2.Distance(o.Pixel, b.Pixel) < 2f))
+                    settled.Add(b.Object);
+        lastView = v;
+        nextThink = now + 0.2f + 0.35f * rng.NextSingle();
+        if (v.Name != plan.ScreenName) { plan.ScreenName = v.Name; plan.ScreenSince = now; }
+        screen = v.Name;
+        visit?.Saw(v.Name);
+        FollowUp(v);
+        TrackUpgrades();
+        if (visit == null || gm == null) return;
+        // A rewarded tap is answered by the host a little later: no second tap meanwhile.
+        if (reward is { SawVideo: false } && v.Name != "video") return;
+        switch (v.Name)
+        {
+            case "video": OnVideo(v); return;
+            case "interstitial" or "ad" or "exit-dialog": OnAdScreen(v); return;
+            case "run-end" or "loading" or "run": return;
+        }
+        bool onTitle = runStartAt < 0f && gm.state is GameManager.State.Waiting or GameManager.State.OtherUI
+            && gm.ResultUI is not { ActiveInHierarchy: true };
+        if (onTitle) OnTitle(v);
+        else if (runEndAt >= 0f) OnResult(v);
+    }
+
+    private readonly HashSet<GameObject> settled = new();
+
+    private bool Tap(SeenButton b, string choice, int budget = 6)
+    {
+        if (!settled.Contains(b.Object)) return false;
+        if (plan.Dead.Contains(b.Type) || !plan.Spend(b.Type, budget)) return false;
+        finger.Tap(b.Pixel);
+        plan.Note(choice);
+        return true;
+    }
+
+    private SeenButton? Pick(List<SeenButton> list) => list.Count == 0 ? null : list[rng.Next(list.Count)];
+
+    private bool Usable(ScreenView v, ButtonRole role, out SeenButton b)
+    {
+        b = v.First(role)!;
+        return b != null && !plan.Dead.Contains(b.Type);
+    }
+
+    // ---- Title --------------------------------------------------------------------------------------------
+
+    private void OnTitle(ScreenView v)
+    {
+        if (v.Name == "settings") { SettingsStep(v); return; }
+        if (v.Name == "shop") { ShopStep(v); return; }
+        if (v.Has(ButtonRole.BonusPlay) || v.Has(ButtonRole.BonusDecline)) { BonusStep(v); return; }
+        while (plan.Errands.Count > 0)
+        {
+            if (Errand(plan.Errands.Peek(), v)) return;
+            plan.Errands.Dequeue();
+        }
+        StartRun();
+    }
+
+    /// <summary>One step of a title errand; false when the errand is over.</summary>
+    private bool Errand(VisitPlan.Errand e, ScreenView v)
+    {
+        switch (e)
+        {
+            case VisitPlan.Errand.Settings:
+                if (Usable(v, ButtonRole.SettingsOpen, out var s)) Tap(s, "settings", budget: 1);
+                return false;
+            case VisitPlan.Errand.Shop:
+                if (Usable(v, ButtonRole.ShopOpen, out var shop)) Tap(shop, "shop", budget: 1);
+                return false;
+            default:
+                return UpgradeStep(v);
+        }
+    }
+
+    private void StartRun()
+    {
+        var p = ScreenReader.FreePlayPoint(rng);
+        if (p == null) return;
+        course = new CourseBot(host, skill) { StartPoint = p };
+        course.Attach();
+        courseStartAt = now;
+    }
+
+    private void BonusStep(ScreenView v)
+    {
+        plan.TakeBonus ??= rng.NextDouble() < 0.65;
+        if (plan.TakeBonus == true && Usable(v, ButtonRole.BonusPlay, out var play))
+        {
+            if (Tap(play, "bonus: play for a video", budget: 2)) Request(play, "title: bonus stage");
+            return;
+        }
+        if (Usable(v, ButtonRole.BonusDecline, out var no) && Tap(no, "bonus: no thanks", budget: 2))
+            visit!.Outcome = "declined";
+    }
+
+    private void SettingsStep(ScreenView v)
+    {
+        if (plan.Toggles < 0) plan.Toggles = rng.Next(3);
+        var toggles = v.All(ButtonRole.Toggle);
+        if (plan.Toggles > 0 && toggles.Count > 0)
+        {
+            var t = Pick(toggles)!;
+            var before = (UserData.IsMute, UserData.IsMuteBGM, UserData.IsVibrate);
+            if (Tap(t, $"settings: {t.Type}", budget: 4)) { plan.Toggles--; WatchToggle(t, before); }
+            return;
+        }
+        if (Usable(v, ButtonRole.SettingsClose, out var close)) Tap(close, "settings: close", budget: 3);
+    }
+
+    private bool UpgradeStep(ScreenView v)
+    {
+        if (plan.UpgradeTaps >= 3) return false;
+        var offers = new List<(SeenButton B, UpgradeQuote Q)>();
+        foreach (var b in v.All(ButtonRole.Upgrade))
+        {
+            if (plan.Dead.Contains(b.Type)) continue;
+            var q = UpgradeQuote.Of(b);
+            CheckPriceLabel(q, b);
+            if (q.ByVideo || q.Affordable) offers.Add((b, q));
+        }
+        if (offers.Count == 0) return false;
+        var (btn, quote) = offers[rng.Next(offers.Count)];
+        // Coins are spent eagerly; a video upgrade is taken now and then.
+        if (rng.NextDouble() > (quote.ByVideo ? 0.25 : 0.6)) { plan.Dead.Add(btn.Type); return true; }
+        if (!Tap(btn, quote.ByVideo ? $"upgrade: {btn.Type} for a video" : $"upgrade: {btn.Type} for {quote.Price}", budget: 3)) return true;
+        plan.UpgradeTaps++;
+        if (quote.ByVideo) Request(btn, $"title: {btn.Type} video");
+        else ledger.Expect(-quote.Price, $"title: {btn.Type} level for {quote.Price}", now + 1.5f);
+        return true;
+    }
+
+    private void CheckPriceLabel(UpgradeQuote q, SeenButton b)
+    {
+        if (q.Shown is not { } shown || !q.CanBuy || q.Price <= 0) return;
+        if (shown != q.Price) Fail("upgrade-price", $"{b.Type} shows the price {shown}; the next level costs {q.Price}");
+    }
+
+    // ---- Skin shop ----------------------------------------------------------------------------------------
+
+    private void ShopStep(ScreenView v)
+    {
+        if (plan.ShopActions < 0) plan.ShopActions = rng.Next(4);
+        if (plan.ShopActions > 0 && ShopAction(v)) { plan.ShopActions--; return; }
+        if (Usable(v, ButtonRole.ShopClose, out var close)) Tap(close, "shop: close", budget: 3);
+    }
+
+    private bool ShopAction(ScreenView v)
+    {
+        double r = rng.NextDouble();
+        int price = UserData.UnlockCharaPrice;
+        if (r < 0.45 && Usable(v, ButtonRole.ShopUnlock, out var unlock))
+        {
+            bool locked = Enumerable.Range(1, 8).Any(i => PlayerPrefs.GetInt(Define.SkinUnlockedKey(i), 0) != 1);
+            bool affordable = locked && StoredCoins >= price;
+            // A player without the coins taps it too; nothing may be taken then.
+            if (!affordable && rng.NextDouble() < 0.7) return false;
+            if (!Tap(unlock, affordable ? $"shop: random skin for {price}" : "shop: random skin, too few coins", budget: 3)) return false;
+            if (affordable)
+            {
+                ledger.Expect(-price, $"shop: random skin for {price}", now + 1.5f);
+                plan.ShopUnlockPrice = price;
+                plan.ShopUnlockAt = now;
+            }
+            return true;
+        }
+        if (r < 0.65 && Usable(v, ButtonRole.ShopCoinVideo, out var coins))
+        {
+            if (Tap(coins, "shop: 30 coins for a video", budget: 2)) Request(coins, "shop: 30 coins for a video");
+            return true;
+        }
+        if (r < 0.85)
+        {
+            var slots = v.All(ButtonRole.ShopSlot).FindAll(s => ButtonRoles.Find(s.Object, s.Type) is { } c && ButtonRoles.Member(c, "UnlockStatus") is 1);
+            if (Pick(slots) is { } slot && settled.Contains(slot.Object) && ButtonRoles.Member(ButtonRoles.Find(slot.Object, slot.Type)!, "Idx") is int idx)
+            {
+                finger.Tap(slot.Pixel);
+                plan.Note($"shop: wear {SkinName(idx)}");
+                plan.ExpectSelected = idx;
+                return true;
+            }
+            return false;
+        }
+        if (Pick(v.All(ButtonRole.ShopPage)) is { } page && Tap(page, $"shop: page {page.Type}", budget: 4)) return true;
+        return false;
+    }
+
+    // ---- Result, special skin, chest room ------------------------------------------------------------------
+
+    private void OnResult(ScreenView v)
+    {
+        if (v.Has(ButtonRole.SkinTake) || v.Has(ButtonRole.SkinDecline)) { SpecialStep(v); return; }
+        if (v.Has(ButtonRole.Chest) || v.Has(ButtonRole.MoreKeys) || v.Has(ButtonRole.ChestLeave)) { ChestStep(v); return; }
+        if (v.Has(ButtonRole.Coins) || v.Has(ButtonRole.CoinsX3)) { CoinsStep(v); return; }
+        if (v.Has(ButtonRole.Skip) || v.Has(ButtonRole.Retry)) { FailStep(v); return; }
+        if (Usable(v, ButtonRole.Next, out var next)) { Tap(next, "result: next", budget: 3); return; }
+        Fallback(v);
+    }
+
+    private void CoinsStep(ScreenView v)
+    {
+        plan.TakeTriple ??= rng.NextDouble() < 0.4;
+        if (plan.TakeTriple == true && plan.TripleTries < 2 && Usable(v, ButtonRole.CoinsX3, out var x3))
+        {
+            if (!Tap(x3, "result: triple coins for a video", budget: 3)) return;
+            plan.TripleTries++;
+            // After an early close the buttons stay; a second thought may take the plain coins.
+            if (plan.TripleTries == 1 && rng.NextDouble() < 0.5) plan.TripleTries = 2;
+            ledger.Expect(3 * plan.CoinGet, "result: triple coins", now + 30f, required: false);
+            Request(x3, "result: triple coins");
+            return;
+        }
+        if (Usable(v, ButtonRole.Coins, out var plain) && Tap(plain, $"result: {plan.CoinGet} coins", budget: 3))
+            ledger.Expect(plan.CoinGet, "result: plain coins", now + 3f);
+    }
+
+    private void FailStep(ScreenView v)
+    {
+        if (plan.WantSkip == null)
+        {
+            int fails = summary.FailsAt(visit!.Before.Stage);
+            double p = fails >= 4 ? 0.8 : fails >= 2 ? 0.35 : 0.08;
+            plan.WantSkip = rng.NextDouble() < p;
+        }
+        if (plan.WantSkip == true && Usable(v, ButtonRole.Skip, out var skip))
+        {
+            if (Tap(skip, "result: skip the stage for a video", budget: 2)) Request(skip, "result: skip");
+            return;
+        }
+        if (Usable(v, ButtonRole.Retry, out var retry) && Tap(retry, "result: retry", budget: 2))
+        {
+            plan.Retried = true;
+            plan.KeysAtRetry = StoredKeys;
+        }
+    }
+
+    private void SpecialStep(ScreenView v)
+    {
+        plan.TakeSkin ??= rng.NextDouble() < 0.55;
+        if (plan.TakeSkin == true && Usable(v, ButtonRole.SkinTake, out var take))
+        {
+            if (Tap(take, $"special skin: take {SkinName(UserData.NextTargetSpecialSkinIdx)} for a video", budget: 2))
+                Request(take, "special skin");
+            return;
+        }
+        if (Usable(v, ButtonRole.SkinDecline, out var no)) Tap(no, "special skin: no thanks", budget: 2);
+    }
+
+    private void ChestStep(ScreenView v)
+    {
+        // Three keys were just granted: look at them before spending one.
+        if (plan.MoreKeysDue > 0f) return;
+        if (Usable(v, ButtonRole.MoreKeys, out var more))
+        {
+            if (plan.MoreKeysSeen == plan.MoreKeysOffers) { plan.MoreKeysOffers++; plan.TakeMoreKeys = rng.NextDouble() < 0.5; }
+            if (plan.TakeMoreKeys)
+            {
+                if (Tap(more, "chest room: three more keys for a video", budget: 4)) Request(more, "chest room: more keys");
+                return;
+            }
+        }
+        if (Usable(v, ButtonRole.ChestLeave, out var leave))
+        {
+            plan.MoreKeysSeen = plan.MoreKeysOffers;
+            if (Tap(leave, "chest room: leave", budget: 3)) plan.LeftChestRoom = true;
+            return;
+        }
+        if (v.Has(ButtonRole.MoreKeys)) return;
+        var closed = v.All(ButtonRole.Chest).FindAll(c => !(ButtonRoles.Find(c.Object, c.Type) is { } item && ButtonRoles.Flag(item, "IsOpened")));
+        if (StoredKeys <= 0 || Pick(closed) is not { } chest) return;
+        var comp = ButtonRoles.Find(chest.Object, chest.Type);
+        if (!Tap(chest, "chest room: open a chest", budget: 12)) return;
+        if (comp != null && ButtonRoles.Member(comp, "coinLabel") is UILabel label
+            && int.TryParse(label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
+        {
+            string source = $"chest room: chest {plan.Chests.Count + 1} ({value})";
+            ledger.Expect(value, source, now + 3f, required: false);
+            plan.Chests.Add((comp, label, source, now));
+        }
+        plan.LeftChestRoom = false;
+    }
+
+    /// <summary>A screen the bot has no rule for: after a while it taps a button it does not know, or the screen itself.</summary>
+    private void Fallback(ScreenView v)
+    {
+        if (now - signatureSince < FallbackAfter || now - plan.ScreenSince < FallbackAfter) return;
+        var unknown = v.Buttons.FindAll(b => b.Role == ButtonRole.Unknown && !plan.Dead.Contains(b.Type));
+        if (Pick(unknown) is { } b) { Tap(b, $"{v.Name}: {b.Type}", budget: 3); return; }
+        if (!plan.Spend("screen", 4)) return;
+        finger.Tap(new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f));
+        plan.Note($"{v.Name}: tap the screen");
+    }
+
+    // ---- The advertising host's screens ---------------------------------------------------------------------
+
+    private void OnAdScreen(ScreenView v)
+    {
+        // An interstitial or a dialog of the host: close it once its close button is there.
+        if (Usable(v, ButtonRole.AdClose, out var close)) Tap(close, $"{v.Name}: close", budget: 4);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace GobbleRoll.Game.Bot;
+
+/// <summary>
+/// The session as a designer reads it: how often stages are cleared and which ones stop the player, how fast
+/// coins come in against what they are spent on, when each upgrade and skin arrived, and which multipliers
+/// the runs reached.
+/// </summary>
+public sealed class SessionSummary
+{
+    public sealed record Purchase(int Stage, int Level, string What, string How);
+
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    private readonly Dictionary<int, int> failsByLevel = new(), triesByLevel = new();
+    private readonly SortedDictionary<float, int> multipliers = new();
+
+    public int StartCoins;
+    public int Runs, Clears, Retries, Skips, Declined, VideosWatched, Visits;
+    public readonly Dictionary<string, (int Runs, int Clears)> ByKind = new(StringComparer.Ordinal);
+    public readonly List<Purchase> Upgrades = new();
+    public readonly List<Purchase> Skins = new();
+    public long Earned, Spent;
+    public int EndCoins;
+    public Dictionary<string, long> CoinsByScreen = new();
+    public double SimSeconds, WallSeconds;
+    public long HeapEnd, HeapGrowth;
+    public List<Violation> Violations = new();
+
+    public double ClearRate => Runs == 0 ? 0 : (double)Clears / Runs;
+    public double SpeedX => WallSeconds <= 0 ? 0 : SimSeconds / WallSeconds;
+
+    public int FailsAt(int level) => failsByLevel.GetValueOrDefault(level);
+
+    public void CountRun(int level, bool clear, float xTime)
+    {
+        Runs++;
+        triesByLevel[level] = triesByLevel.GetValueOrDefault(level) + 1;
+        if (clear)
+        {
+            Clears++;
+            float m = MathF.Round(xTime, 2);
+            multipliers[m] = multipliers.GetValueOrDefault(m) + 1;
+        }
+        else failsByLevel[level] = FailsAt(level) + 1;
+    }
+
+    public void CountVisit(StageVisit v)
+    {
+        Visits++;
+        if (v.Outcome == "declined") Declined++;
+        if (v.Retried) Retries++;
+        if (v.Skipped) Skips++;
+        if (!v.Played) return;
+        var (r, c) = ByKind.GetValueOrDefault(v.Kind);
+        ByKind[v.Kind] = (r + 1, c + (v.Outcome == "clear" ? 1 : 0));
+    }
+
+    public void UpgradeBought(int stage, int level, string what, string newLevel, string how) =>
+        Upgrades.Add(new Purchase(stage, level, $"{what} {newLevel}", how));
+
+    public void SkinGained(int stage, int skin, string name, string screen) =>
+        Skins.Add(new Purchase(stage, 0, $"{name} ({skin})", screen));
+
+    public void Finish(List<StageVisit> visits, List<Violation> violations, CoinLedger? ledger, double sim, double wall, LeakProbe? leaks)
+    {
+        Violations = new List<Violation>(violations);
+        SimSeconds = sim;
+        WallSeconds = wall;
+        if (ledger != null)
+        {
+            Earned = ledger.Credited;
+            Spent = ledger.Spent;
+            EndCoins = ledger.Balance;
+            CoinsByScreen = new Dictionary<string, long>(ledger.ByScreen);
+        }
+        if (leaks != null) { HeapEnd = leaks.LastHeap; HeapGrowth = leaks.SteadyGrowth; }
+        // Levels are known by the stage counter at their title.
+        foreach (var s in Skins.ToArray())
+        {
+            int i = Skins.IndexOf(s);
+            int level = s.Stage - 1 < visits.Count && s.Stage >= 1 ? visits[s.Stage - 1].Before.Stage : 0;
+            Skins[i] = s with { Level = level };
+        }
+    }
+
+    /// <summary>Levels that took more than one run, worst first: the walls of the game.</summary>
+    public List<(int Level, int Tries, int Fails)> Walls() =>
+        triesByLevel.Where(kv => failsByLevel.GetValueOrDefault(kv.Key) > 0)
+            .Select(kv => (kv.Key, kv.Value, failsByLevel[kv.Key]))
+            .OrderByDescending(w => w.Item3).ThenBy(w => w.Key).ToList();
+
+    public void Write(TextWriter? o, SessionOptions options)
+    {
+        if (o == null) return;
+        o.WriteLine(Text(options));
+        o.WriteLine(Json(options));
+    }
+
+    public string Text(SessionOptions options)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine(Inv, $"# session: {Visits} stages, seed {options.Seed}, skill {options.Skill:0.00}; {SimSeconds:0} s of play in {WallSeconds:0.0} s ({SpeedX:0}x)");
+        sb.AppendLine(Inv, $"# runs: {Runs}, cleared {Clears} ({ClearRate * 100:0}%); retries {Retries}, skips {Skips}, bonus offers declined {Declined}");
+        foreach (var (kind, (r, c)) in ByKind.OrderBy(k => k.Key, StringComparer.Ordinal))
+            sb.AppendLine(Inv, $"#   {kind}: {c} of {r} cleared");
+        sb.AppendLine("# multipliers reached: " + (multipliers.Count == 0 ? "none" :
+            string.Join(", ", multipliers.Select(m => string.Create(Inv, $"x{m.Key:0.0#} {m.Value}")))));
+        var walls = Walls();
+        sb.AppendLine("# walls: " + (walls.Count == 0 ? "none, every level passed at the first try" :
+            string.Join(", ", walls.Take(8).Select(w => $"level {w.Level} ({w.Fails} of {w.Tries} runs failed)"))));
+        double perRun = Runs == 0 ? 0 : (double)Earned / Runs;
+        sb.AppendLine(Inv, $"# coins: earned {Earned} ({perRun:0.0} a run), spent {Spent}, balance {StartCoins} -> {EndCoins}");
+        if (CoinsByScreen.Count > 0)
+            sb.AppendLine("#   by screen: " + string.Join(", ", CoinsByScreen.OrderBy(k => k.Key, StringComparer.Ordinal).Select(k => string.Create(Inv, $"{k.Key} {k.Value:+0;-0}"))));
+        sb.AppendLine("# upgrades: " + (Upgrades.Count == 0 ? "none" :
+            string.Join("; ", Upgrades.Select(u => $"stage {u.Stage} (level {u.Level}) {u.What} by {u.How}"))));
+        sb.AppendLine("# skins: " + (Skins.Count == 0 ? "none" :
+            string.Join("; ", Skins.Select(s => $"stage {s.Stage} (level {s.Level}) {s.What} on the {s.How} screen"))));
+        sb.AppendLine(Inv, $"# videos watched: {VideosWatched}; managed heap {HeapEnd / 1048576.0:0.0} MB at the end, {HeapGrowth / 1048576.0:+0.0;-0.0} MB over replayed stages");
+        if (Violations.Count == 0) sb.Append("# every rule held");
+        else
+        {
+            sb.Append(Inv, $"# {Violations.Count} rule(s) broken:");
+            foreach (var v in Violations) sb.Append("\n#   ").Append(v);
+        }
+        return sb.ToString();
+    }
+
+    public string Json(SessionOptions options)
+    {
+        var d = new Dictionary<string, object>
+        {
+            ["stages"] = Visits, ["seed"] = options.Seed, ["skill"] = options.Skill,
+            ["runs"] = Runs, ["clears"] = Clears, ["clearRate"] = Math.Round(ClearRate, 3),
+            ["retries"] = Retries, ["skips"] = Skips, ["declined"] = Declined,
+            ["coinsEarned"] = Earned, ["coinsSpent"] = Spent, ["coins"] = EndCoins,
+            ["multipliers"] = multipliers.ToDictionary(m => m.Key.ToString("0.0#", Inv), m => m.Value),
+            ["walls"] = Walls().Select(w => new { level = w.Level, tries = w.Tries, fails = w.Fails }).ToList(),
+            ["upgrades"] = Upgrades.Select(u => new { stage = u.Stage, level = u.Level, what = u.What, how = u.How }).ToList(),
+            ["skins"] = Skins.Select(s => new { stage = s.Stage, level = s.Level, skin = s.What, screen = s.How }).ToList(),
+            ["videosWatched"] = VideosWatched,
+            ["simSeconds"] = Math.Round(SimSeconds, 1), ["wallSeconds"] = Math.Round(WallSeconds, 2),
+            ["violations"] = Violations.Select(v => new { stage = v.Stage, screen = v.Screen, rule = v.Rule, detail = v.Detail }).ToList(),
+        };
+        return JsonSerializer.Serialize(new Dictionary<string, object> { ["summary"] = d });
+    }
+}

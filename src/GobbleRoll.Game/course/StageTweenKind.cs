@@ -1,0 +1,3 @@
+namespace GobbleRoll.Game.Course;
+
+public enum StageTweenKind { Position, Scale, Rotation }

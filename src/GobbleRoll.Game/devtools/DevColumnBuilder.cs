@@ -1,0 +1,52 @@
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Title;
+
+namespace GobbleRoll.Game.Devtools;
+
+/// <summary>
+/// The developer buttons of the title in one narrow column along the left edge, where a touch never starts
+/// a run: small dark keys with short captions; "Hide tools" keeps its place whether the tools show or not.
+/// </summary>
+public static class DevColumnBuilder
+{
+    public const float Width = 124f, Height = 40f, Gap = 6f, X = 70f, Top = 300f;
+
+    public static GameObject Build(Transform left, LevelSelect levels)
+    {
+        var column = UIFactory.Child(left, "DevColumn");
+        column.SetActive(false);
+        float y = Top;
+        T Add<T>(string name, string caption, float height = Height) where T : DebugButtonAssistant, new()
+        {
+            var b = DevButton<T>(column.Transform, name, caption, X, y - height / 2, Width, height);
+            y -= height + Gap;
+            return b;
+        }
+        Add<DebugButtonNext>("DebugButtonNext", "Next stage");
+        Add<DebugButtonResetAll>("DebugButtonResetAll", "Reset all");
+        Add<DebugButtonUnlockAll>("DebugButtonUnlockAll", "Unlock all");
+        Add<DebugSkinChara>("DebugSkinChara", "Chara 0");
+        Add<DebugSwitchDieEatValue>("DebugSwitchDieEatValue", "DieEat x1.00");
+        Add<DebugSwitchGoalValue>("DebugSwitchGoalValue", "Goal x0.0");
+        Add<DebugSwitchPlayerModel>("DebugSwitchPlayerModel", "Human Model");
+        Add<DebugSwitchPlayerSpeed>("DebugSwitchPlayerSpeed", DebugSwitchPlayerSpeed.ChangingCaption, 58f);
+        Add<OpenLevelButton>("OpenLevelButton", "Levels").levelSelect = levels;
+        Add<HideDebugButton>("HideDebugButton", "Hide tools");
+        // Last: on the first stages it is not offered, and nothing above it moves.
+        Add<DebugChestRoomKey>("DebugChestRoomKey", "Key: 0");
+        column.SetActive(true);
+        return column;
+    }
+
+    /// <summary>A small translucent key with a caption that shrinks to fit.</summary>
+    public static T DevButton<T>(Transform parent, string name, string caption, float x, float y, float w, float h) where T : DebugButtonAssistant, new()
+    {
+        var b = UIFactory.Button(parent, name, "dev_btn", x, y, w, h, 30);
+        b.GetComponent<UISprite>()!.Color = new Color(0.08f, 0.06f, 0.18f, 0.62f);
+        var l = UIFactory.Label(b.Transform, "Label", caption, 17, 0, 0, Color.White, 31);
+        l.Overflow = UILabelOverflow.ShrinkContent;
+        l.Width = w - 10;
+        l.Height = h - 6;
+        return b.GameObject.AddComponent<T>();
+    }
+}

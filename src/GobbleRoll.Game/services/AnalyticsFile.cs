@@ -1,0 +1,163 @@
+using System.Buffers;
+using System.Collections.Concurrent;
+using System.Text.Json;
+using GobbleRoll.Engine;
+
+namespace GobbleRoll.Game.Services;
+
+/// <summary>
+/// The local, private analytics service: one JSON object per line in "analytics.jsonl" in the data folder
+/// (time, log, sort, type, position, extra). The main thread only queues a record; a background writer
+/// appends every fifth of a second, and <see cref="Flush"/> writes what is left at once. Past the size
+/// limit the file becomes the one older file and a new one starts.
+/// </summary>
+public sealed class AnalyticsFile : IAnalyticsService, IDisposable
+{
+    public const string FileName = "analytics.jsonl";
+    public const string OlderFileName = "analytics.1.jsonl";
+    public const long DefaultMaxBytes = 2 * 1024 * 1024;
+    /// <summary>Records kept while the file cannot be written; beyond this the newest are dropped and counted.</summary>
+    public const int MaxPending = 20000;
+
+    private readonly record struct Entry(long UtcTicks, string Log, string Sort, string Type, string Position, string Extra);
+
+    private readonly ConcurrentQueue<Entry> queue = new();
+    private readonly List<Entry> unwritten = new();
+    private readonly object fileGate = new();
+    private readonly ManualResetEventSlim stop = new(false);
+    private readonly Thread writer;
+    private readonly ArrayBufferWriter<byte> chunk = new(16 * 1024);
+    private readonly Utf8JsonWriter json;
+    private int queued, dropped;
+    private long fileLength = -1;
+    private string? lastError;
+    private bool disposed;
+
+    public string FilePath { get; }
+    public string OlderPath { get; }
+    public long MaxBytes { get; }
+
+    public AnalyticsFile(string dataDir, long maxBytes = DefaultMaxBytes)
+    {
+        FilePath = Path.Combine(dataDir, FileName);
+        OlderPath = Path.Combine(dataDir, OlderFileName);
+        MaxBytes = Math.Max(1024, maxBytes);
+        json = new Utf8JsonWriter(chunk);
+        writer = new Thread(WriteLoop) { IsBackground = true, Name = "analytics writer" };
+        writer.Start();
+    }
+
+    public void DesignEvent(string sort, string type, string position, string extra) =>
+        Add(new Entry(DateTime.UtcNow.Ticks, "VelmoraSdk", sort, type, position, extra));
+
+    public void Counter(string key) => Add(new Entry(DateTime.UtcNow.Ticks, "ReportAnalytic", "Counter", "report", key, ""));
+
+    public void RewardedVideo(string placement, bool watched) =>
+        Add(new Entry(DateTime.UtcNow.Ticks, "AdHost", "Ad", watched ? "video_watched" : "video_left", placement, ""));
+
+    private void Add(in Entry e)
+    {
+        if (Interlocked.Increment(ref queued) > MaxPending)
+        {
+            Interlocked.Decrement(ref queued);
+            Interlocked.Increment(ref dropped);
+            return;
+        }
+        queue.Enqueue(e);
+    }
+
+    /// <summary>Writes everything queued so far before returning (pause and quit).</summary>
+    public void Flush() => WriteQueued(toDisk: true);
+
+    private void WriteLoop()
+    {
+        while (!stop.Wait(200)) WriteQueued(toDisk: false);
+    }
+
+    private void WriteQueued(bool toDisk)
+    {
+        lock (fileGate)
+        {
+            while (queue.TryDequeue(out var e)) { Interlocked.Decrement(ref queued); unwritten.Add(e); }
+            int lost = Interlocked.Exchange(ref dropped, 0);
+            if (lost > 0) Log.Warning($"Analytics: {lost} events dropped while the file could not be written");
+            if (unwritten.Count == 0) return;
+            try
+            {
+                WriteEntries(toDisk);
+                unwritten.Clear();
+                lastError = null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                fileLength = -1;
+                // Kept for the next round; said once per kind of failure, not five times a second.
+                if (lastError != e.Message) Log.Warning($"Analytics file {FilePath} could not be written: {e.Message}");
+                lastError = e.Message;
+                if (unwritten.Count > MaxPending) unwritten.RemoveRange(0, unwritten.Count - MaxPending);
+            }
+        }
+    }
+
+    private void WriteEntries(bool toDisk)
+    {
+        if (fileLength < 0) fileLength = File.Exists(FilePath) ? new FileInfo(FilePath).Length : 0;
+        chunk.Clear();
+        foreach (var e in unwritten)
+        {
+            int before = chunk.WrittenCount;
+            WriteLine(e);
+            if (fileLength > 0 && fileLength + chunk.WrittenCount > MaxBytes)
+            {
+                // The lines before this one still fit the current file.
+                Append(chunk.WrittenSpan[..before], toDisk);
+                Rotate();
+                var line = chunk.WrittenSpan[before..].ToArray();
+                chunk.Clear();
+                chunk.Write(line);
+            }
+        }
+        Append(chunk.WrittenSpan, toDisk);
+        chunk.Clear();
+    }
+
+    private void WriteLine(in Entry e)
+    {
+        json.Reset(chunk);
+        json.WriteStartObject();
+        json.WriteString("time", new DateTimeOffset(e.UtcTicks, TimeSpan.Zero).ToLocalTime());
+        json.WriteString("log", e.Log);
+        json.WriteString("sort", e.Sort);
+        json.WriteString("type", e.Type);
+        json.WriteString("position", e.Position);
+        json.WriteString("extra", e.Extra);
+        json.WriteEndObject();
+        json.Flush();
+        chunk.Write("\n"u8);
+    }
+
+    private void Append(ReadOnlySpan<byte> bytes, bool toDisk)
+    {
+        if (bytes.Length == 0) return;
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        using var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        fs.Write(bytes);
+        fs.Flush(toDisk);
+        fileLength += bytes.Length;
+    }
+
+    private void Rotate()
+    {
+        File.Move(FilePath, OlderPath, overwrite: true);
+        fileLength = 0;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        stop.Set();
+        writer.Join(TimeSpan.FromSeconds(2));
+        Flush();
+    }
+}

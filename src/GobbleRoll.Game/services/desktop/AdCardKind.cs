@@ -1,0 +1,3 @@
+namespace GobbleRoll.Game.Services.Desktop;
+
+public enum AdCardKind { SkinTurning, StageFlyBy }

@@ -1,0 +1,88 @@
+using GobbleRoll.Engine;
+
+namespace GobbleRoll.Game.Services.Desktop;
+
+/// <summary>
+/// Base of the desktop host's full-window screens. While an advertisement is open the game holds still, as
+/// a phone's game does under an advertisement's own screen: game time stops and the interface models of the
+/// game's canvases are not drawn over it. Everything here runs on real time.
+/// </summary>
+public abstract class AdOverlay : Component
+{
+    public DesktopAdHost? Host;
+    public bool IsClosed { get; private set; }
+    /// <summary>Seconds of real time since the overlay opened.</summary>
+    public float Elapsed { get; private set; }
+
+    private readonly List<Camera> hiddenCameras = new();
+    private float heldTimeScale = -1f;
+
+    /// <summary>Lays out the overlay's widgets.</summary>
+    public abstract void Build();
+
+    /// <summary>False for a dialog that sits over the game without stopping it.</summary>
+    protected virtual bool HoldsGame => true;
+
+    /// <summary>Called once the overlay's widgets exist.</summary>
+    public void Open()
+    {
+        if (HoldsGame)
+        {
+            heldTimeScale = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
+        var own = GetComponentInParent<UIRoot>();
+        foreach (var root in UIRoot.All)
+        {
+            if (root == own || root.ModelCamera is not { } cam || !cam.Enabled) continue;
+            cam.Enabled = false;
+            hiddenCameras.Add(cam);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (IsClosed) return;
+        Elapsed += Time.UnscaledDeltaTime;
+        Tick();
+    }
+
+    protected abstract void Tick();
+
+    /// <summary>Closes for good: the game moves again, then <see cref="OnClosed"/> reports the outcome.</summary>
+    public void Close()
+    {
+        if (IsClosed) return;
+        IsClosed = true;
+        Release();
+        EngineObject.Destroy(GameObject);
+        OnClosed();
+    }
+
+    protected virtual void OnClosed() { }
+
+    protected override void OnDestroy() => Release();
+
+    private void Release()
+    {
+        if (heldTimeScale >= 0f && Time.TimeScale == 0f) Time.TimeScale = heldTimeScale;
+        heldTimeScale = -1f;
+        foreach (var cam in hiddenCameras) if (EngineObject.IsAlive(cam)) cam.Enabled = true;
+        hiddenCameras.Clear();
+    }
+
+    /// <summary>A full-window tinted backdrop that takes every tap.</summary>
+    protected UISprite Backdrop(Color colour, int depth = 0)
+    {
+        var s = UIFactory.Sprite(Transform, "Backdrop", "white", 0, 0, 660, UIRoot.CanvasHeight + 40, depth, colour);
+        s.RaycastTarget = true;
+        return AdAnchor.Fill(s, 40);
+    }
+
+    protected static UILabel Text(Transform parent, string name, string text, float size, float x, float y, Color colour, int depth, bool outline = false)
+    {
+        var l = UIFactory.Label(parent, name, text, size, x, y, colour, depth);
+        if (outline) { l.Effect = UILabelEffect.Outline; l.EffectColor = new Color(0, 0, 0, 0.55f); }
+        return l;
+    }
+}

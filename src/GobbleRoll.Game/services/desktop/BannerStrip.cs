@@ -1,0 +1,54 @@
+using System.Numerics;
+using GobbleRoll.Engine;
+
+namespace GobbleRoll.Game.Services.Desktop;
+
+/// <summary>The banner: a slim strip along the bottom of the window about the game, its line changing now and then.</summary>
+public sealed class BannerStrip : Component
+{
+    public const float Height = 96f;
+    private static readonly string[] Lines = { "Roll, eat, grow!", "27 skins to collect", "Can you reach the x10 zone?" };
+
+    private UILabel? line;
+    private Transform? icon;
+    private float time;
+
+    public void Build()
+    {
+        AdSprites.EnsureRegistered();
+        AdAnchor.Bottom(this, Height * 0.5f);
+        var t = Transform;
+        var strip = UIFactory.Sprite(t, "Strip", "white", 0, 0, 640, Height, 0, Color.Rgb(255, 138, 56));
+        strip.RaycastTarget = true;
+        strip.GameObject.AddComponent<UIButton>().OnClick += () => Log.Info("Banner tapped");
+        UIFactory.Sprite(t, "Shine", "white", 0, Height * 0.25f, 640, Height * 0.5f, 1, new Color(1, 1, 1, 0.12f));
+        UIFactory.Sprite(t, "Edge", "white", 0, Height * 0.5f - 2, 640, 4, 1, Color.Rgb(255, 214, 120));
+
+        var iconBg = UIFactory.Sprite(t, "Icon", AdSprites.Card, -262, 0, 76, 76, 2, Color.Rgb(255, 236, 170));
+        icon = UIFactory.Sprite(iconBg.Transform, "Ball", "circle", 0, 0, 48, 48, 3, Color.Rgb(240, 70, 80)).Transform;
+        UIFactory.Sprite(icon, "Star", "star", 0, 0, 28, 28, 4);
+
+        var title = UIFactory.Label(t, "Title", "Gobble Roll", 32, 0, 16, Color.White, 3);
+        title.Pivot = UIPivot.Left; title.Transform.LocalPosition = new Vector3(-212, 16, 0);
+        title.Effect = UILabelEffect.Outline; title.EffectColor = new Color(0.5f, 0.2f, 0, 0.6f);
+        line = UIFactory.Label(t, "Line", Lines[0], 24, 0, -20, new Color(1, 1, 1, 0.95f), 3);
+        line.Pivot = UIPivot.Left; line.Transform.LocalPosition = new Vector3(-212, -20, 0);
+
+        var open = UIFactory.Sprite(t, "Open", AdSprites.Pill, 238, 0, 130, 56, 2, Color.White);
+        UIFactory.Label(open.Transform, "Label", "OPEN", 28, 0, 0, Color.Rgb(235, 110, 30), 3);
+        var ad = UIFactory.Sprite(t, "AdBadge", AdSprites.Badge, -300, Height * 0.5f - 12, 38, 22, 4);
+        UIFactory.Label(ad.Transform, "Label", "AD", 14, 0, 0, Color.Rgb(40, 30, 10), 5);
+    }
+
+    protected override void Update()
+    {
+        time += Time.UnscaledDeltaTime;
+        if (icon != null)
+        {
+            float bounce = MathF.Abs(MathF.Sin(time * 3f)) * 8f;
+            icon.LocalPosition = new Vector3(0, bounce - 4f, 0);
+            icon.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -time * 2f);
+        }
+        if (line != null) line.Text = Lines[(int)(time / 2.5f) % Lines.Length];
+    }
+}

@@ -1,0 +1,33 @@
+using GobbleRoll.Engine;
+
+namespace GobbleRoll.Game.Services.Desktop;
+
+/// <summary>The host's exit dialog, opened by the back key (Escape): quit, or keep playing.</summary>
+public sealed class ExitDialog : AdOverlay
+{
+    public const string Question = "Quit the game?";
+
+    // Like the phone's own dialog it only sits over the game, which goes on behind it.
+    protected override bool HoldsGame => false;
+
+    public override void Build()
+    {
+        var t = Transform;
+        Backdrop(new Color(0.04f, 0.04f, 0.1f, 0.62f));
+        UIFactory.Sprite(t, "Card", "panel", 0, 0, 540, 380, 1);
+        UIFactory.Label(t, "Question", Question, 46, 0, 110, Color.Rgb(40, 44, 60), 2);
+        UIFactory.Label(t, "Note", "Your coins and skins are saved.", 26, 0, 46, Color.Rgb(110, 114, 130), 2);
+        var quit = UIFactory.Button(t, "Quit", "btn_red", -128, -80, 220, 92, 3, "Quit", 34);
+        quit.OnClick += Quit;
+        var keep = UIFactory.Button(t, "KeepPlaying", "btn_green", 128, -80, 240, 92, 3, "Keep playing", 30);
+        keep.OnClick += Close;
+    }
+
+    protected override void Tick() { }
+
+    public void Quit()
+    {
+        Close();
+        Application.Quit();
+    }
+}

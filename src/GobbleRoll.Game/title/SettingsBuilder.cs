@@ -1,0 +1,52 @@
+using System.Numerics;
+using GobbleRoll.Engine;
+
+namespace GobbleRoll.Game.Title;
+
+/// <summary>The settings panel: a dimmed layer with a frame that pops open, three switch rows and a close button.</summary>
+internal static class SettingsBuilder
+{
+    public const float OpenSeconds = 0.22f;
+
+    public static SettingsPanel Build(Transform parent, TitleManager title, int panelDepth, out ModalLayer modal)
+    {
+        var (root, backdrop, frame) = TitleUi.Modal(parent, "SettingPanel", panelDepth);
+        root.SetActive(false);
+        // The fit scale is on the frame, the open / close pop on its child.
+        var pop = UIFactory.Child(frame, "MainFrame");
+        UIFactory.Sprite(pop.Transform, "Panel", "panel", 0, 14, 500, 490, 10);
+        UIFactory.Sprite(pop.Transform, "Header", "panel_header", 0, 250, 340, 84, 12);
+        TitleUi.Caption(pop.Transform, "Title", "SETTINGS", 40, 0, 254, 13);
+
+        var sound = Row<TitleButtonSound>(pop.Transform, "Sound", "icon_sound", "Sound", 110);
+        var music = Row<TitleButtonBGM>(pop.Transform, "Music", "icon_music", "Music", -10);
+        var vibrate = Row<TitleButtonVibrate>(pop.Transform, "Vibrate", "icon_vibrate", "Vibration", -130);
+
+        var close = TitleUi.Button<TitleButtonSetting>(pop.Transform, "CloseButton", "close", 222, 242, 80, 80, 14);
+        close.IsCloseButton = true;
+        close.title = title;
+
+        var scale = pop.AddComponent<TweenScale>();
+        scale.From = new Vector3(0.2f, 0.2f, 1f);
+        scale.To = Vector3.One;
+        scale.Duration = OpenSeconds;
+        // A little overshoot on the way out of the button, the same curve backwards on the way in.
+        scale.AnimationCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.7f, 1.08f), new Keyframe(1f, 1f));
+        scale.Enabled = false;
+        pop.Transform.LocalScale = scale.From;
+
+        modal = new ModalLayer { Backdrop = backdrop, Frame = frame, FrameSize = new Vector2(520, 620) };
+        return new SettingsPanel(root, scale, sound, music, vibrate, close);
+    }
+
+    private static T Row<T>(Transform frame, string name, string icon, string text, float y) where T : TitleToggle, new()
+    {
+        var row = UIFactory.Sprite(frame, name + "Row", "row_bg", 0, y, 430, 100, 11);
+        UIFactory.Sprite(row.Transform, "Disc", "icon_disc", -155, 0, 72, 72, 12, Color.Rgb(70, 150, 240));
+        UIFactory.Sprite(row.Transform, "Icon", icon, -155, 0, 44, 44, 13);
+        var l = UIFactory.Label(row.Transform, "Label", text, 32, -105, 0, TitleUi.Ink, 12);
+        l.Pivot = UIPivot.Left;
+        l.Alignment = UITextAlignment.Left;
+        return TitleUi.Button<T>(row.Transform, name + "Button", TitleToggle.On, 130, 0, 124, 66, 13);
+    }
+}

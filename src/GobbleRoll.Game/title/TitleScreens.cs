@@ -1,0 +1,53 @@
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Course;
+using GobbleRoll.Game.Save;
+using GobbleRoll.Game.Tools;
+
+namespace GobbleRoll.Game.Title;
+
+/// <summary>Screens of the title for the screenshot tool: "title", "title-bonus", "settings", "upgrades-max", "levels" and "dev-hidden".</summary>
+public static class TitleScreens
+{
+    public static void AddTo(Dictionary<string, ScreenSetup> screens)
+    {
+        screens["title"] = new ScreenSetup(d =>
+        {
+            UserData.Coins = 1250;
+            UserData.PlayCount = 1;
+            UserData.DieEatValue = 0.9f;
+            d.LoadRun(StageKind.Normal, stage: 8);
+        });
+        screens["title-bonus"] = new ScreenSetup(d =>
+        {
+            UserData.Coins = 320;
+            d.LoadRun(StageKind.Bonus, stage: 11);
+        });
+        screens["settings"] = new ScreenSetup(d =>
+        {
+            UserData.IsMuteBGM = true;
+            d.LoadRun(StageKind.Normal, stage: 3);
+            d.Tap("UI Root/Title/TopLeft/SettingButton");
+        });
+        screens["upgrades-max"] = new ScreenSetup(d =>
+        {
+            UserData.Coins = 48;
+            UserData.PlayCount = 4;
+            UserData.DieEatValue = 0.5f;
+            UserData.GoalValue = 1.0f;
+            UserData.ItemTime = 6.0f;
+            d.LoadRun(StageKind.Normal, stage: 23);
+        });
+        screens["levels"] = new ScreenSetup(d =>
+        {
+            d.LoadRun(StageKind.Normal, stage: 5);
+            d.Tap("UI Root/Title/Left/DevColumn/OpenLevelButton");
+        });
+        screens["dev-hidden"] = new ScreenSetup(d =>
+        {
+            UserData.HideDebug = 1;
+            UserData.Coins = 75;
+            d.LoadRun(StageKind.Normal, stage: 14);
+        });
+    }
+}

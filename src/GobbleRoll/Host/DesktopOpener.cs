@@ -1,0 +1,39 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Services;
+
+namespace GobbleRoll.App.Host;
+
+/// <summary>
+/// Opens a page with the desktop's opener ("xdg-open"), started directly (no shell) with the address as its
+/// one argument. Only https addresses of the game's own list are opened.
+/// </summary>
+public static class DesktopOpener
+{
+    public const string Opener = "xdg-open";
+
+    public static void Open(string url)
+    {
+        if (!IsOpenable(url)) { Log.Warning($"Refused to open \"{HostMessage.Shorten(url, 80)}\": not one of the game's pages"); return; }
+        var opener = FindOnPath(Opener);
+        if (opener == null) { Log.Info($"No desktop opener ({Opener}) to open {url}"); return; }
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardOutput = false };
+        start.ArgumentList.Add(url);
+        try { using var _ = Process.Start(start); Log.Info($"Opened {url}"); }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException) { Log.Warning($"Could not open {url}: {e.Message}"); }
+    }
+
+    public static bool IsOpenable(string? url) =>
+        url != null && LinkAddresses.IsListed(url) && Uri.TryCreate(url, UriKind.Absolute, out var u) && u.Scheme == Uri.UriSchemeHttps;
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,200 @@
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Devtools;
+using GobbleRoll.Game.Save;
+using GobbleRoll.Tests.Tools;
+using Xunit;
+
+namespace GobbleRoll.Tests.Devtools;
+
+public class DebugButtonTests
+{
+    private const string Column = "UI Root/Title/Left/DevColumn/";
+
+    private static string Caption(ScreenFixture f, string button) => f.Find(Column + button).GetComponentInChildren<UILabel>()!.Text;
+
+    /// <summary>Taps a developer button and lets the reload it asks for happen.</summary>
+    private static void Press(ScreenFixture f, string button)
+    {
+        f.Tap(Column + button);
+        f.Driver.Step(2);
+    }
+
+    [Theory]
+    // stage, next bonus stage, jump pending -> stage, bonus count, next bonus stage, jump flag, jump count
+    [InlineData(4, 6, 0, 5, 0, 6, 0, 0)]
+    [InlineData(7, 11, 1, 8, 0, 11, 0, 1)]
+    [InlineData(6, 6, 0, 6, 1, 11, 1, 0)]
+    public void Next_stage_moves_the_counters_like_a_clear(int stage, int showBonus, int jump, int s, int bc, int sb, int j, int jc)
+    {
+        var f = ScreenFixture.Boot(beforeLoad: () => { UserData.Stage = stage; UserData.StageShowBonus = showBonus; UserData.IsStageJump = jump; });
+        Press(f, "DebugButtonNext");
+        Assert.Equal((s, bc, sb, j, jc), (UserData.Stage, UserData.CountStageBonus, UserData.StageShowBonus, UserData.IsStageJump, UserData.CountStageJump));
+    }
+
+    [Fact]
+    public void Reset_all_wipes_the_store_and_writes_the_first_start_values()
+    {
+        var f = ScreenFixture.Boot(beforeLoad: () =>
+        {
+            UserData.Coins = 900; UserData.Stage = 17; UserData.DieEatValue = 0.6f; UserData.GoalValue = 0.4f;
+            UserData.CharaSkinIdx = 5; UserData.KeyCount = 2; UserData.IsUnlockedAllNormalSkin = 1; UserData.PlayCount = 12;
+            PlayerPrefs.SetInt("SOME_OTHER_KEY", 3);
+        });
+        Press(f, "DebugButtonResetAll");
+        Assert.False(PlayerPrefs.HasKey("SOME_OTHER_KEY"));
+        Assert.False(PlayerPrefs.HasKey(UserData.KEY_CAO_KHAY));
+        Assert.Equal((0, 1, 1f, 0f, 6, 0, 0), (UserData.Coins, UserData.Stage, UserData.DieEatValue, UserData.GoalValue,
+            UserData.StageShowBonus, UserData.CharaSkinIdx, UserData.PlayCount));
+        Assert.Equal(1, PlayerPrefs.GetInt(Define.SkinUnlockedKey(0)));
+        Assert.Equal((0, 0, 0, 1), (UserData.IsUnlockedAllNormalSkin, UserData.IsUnlockedAllSpecialSkin, UserData.IsUnlockedAllPrizeSkin, UserData.IsFirstTimeOpenChestRoom));
+    }
+
+    [Fact]
+    public void Unlock_all_owns_every_skin()
+    {
+        var f = ScreenFixture.Boot();
+        Press(f, "DebugButtonUnlockAll");
+        Assert.All(Enumerable.Range(0, Define.PlayerTemplateName.Count), i => Assert.Equal(1, PlayerPrefs.GetInt(Define.SkinUnlockedKey(i))));
+        Assert.Equal((1, 1, 1, 0), (UserData.IsUnlockedAllNormalSkin, UserData.IsUnlockedAllSpecialSkin, UserData.IsUnlockedAllPrizeSkin, UserData.IsFirstTimeOpenChestRoom));
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void The_chest_key_button_is_offered_from_stage_four_and_fills_the_keys(int stage, bool shown)
+    {
+        var f = ScreenFixture.Boot(beforeLoad: () => { UserData.Stage = stage; UserData.KeyCount = 1; });
+        Assert.Equal(shown, f.TryFind(Column + "DebugChestRoomKey") != null);
+        if (!shown) return;
+        Assert.Equal("Key: 1", Caption(f, "DebugChestRoomKey"));
+        f.Tap(Column + "DebugChestRoomKey");
+        Assert.Equal(3, UserData.KeyCount);
+        Assert.Equal("Key: 3", Caption(f, "DebugChestRoomKey"));
+    }
+
+    [Fact]
+    public void The_skin_switch_wears_the_next_skin_and_wraps_after_the_last()
+    {
+        int last = Define.PlayerTemplateName.Count - 1;
+        var f = ScreenFixture.Boot(beforeLoad: () => UserData.CharaSkinIdx = last - 1);
+        Assert.Equal($"Chara {last - 1}", Caption(f, "DebugSkinChara"));
+        Press(f, "DebugSkinChara");
+        Assert.Equal(last, UserData.CharaSkinIdx);
+        Assert.Equal($"Chara {last}", Caption(f, "DebugSkinChara"));
+        Press(f, "DebugSkinChara");
+        Assert.Equal(0, UserData.CharaSkinIdx);
+    }
+
+    [Fact]
+    public void The_shrink_switch_runs_in_quarters_from_half_to_three_and_round_again()
+    {
+        var seen = new List<string>();
+        float v = 0.5f;
+        for (int i = 0; i < 12; i++) { seen.Add(v.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)); v = DebugSwitchDieEatValue.Next(v); }
+        Assert.Equal("0.50 0.75 1.00 1.25 1.50 1.75 2.00 2.25 2.50 2.75 3.00 0.50", string.Join(" ", seen));
+        Assert.Equal(0.5f, DebugSwitchDieEatValue.Next(2.95f)); // off the quarter grid after upgrades: 3.2 is past the top
+    }
+
+    [Fact]
+    public void The_goal_switch_counts_tenths_past_two_point_one_then_restarts_at_one()
+    {
+        float v = 0f;
+        var seen = new List<float>();
+        for (int i = 0; i < 24; i++) { v = DebugSwitchGoalValue.Next(v); seen.Add(v); }
+        int wrap = seen.IndexOf(1.0f, 11);
+        Assert.InRange(wrap, 20, 22);
+        Assert.True(seen.Take(wrap).Zip(seen.Skip(1).Take(wrap - 1)).All(p => p.Second > p.First));
+        Assert.True(seen[wrap - 1] > 2.0f);
+        Assert.DoesNotContain(0f, seen);
+        Assert.Equal(1.1f, seen[wrap + 1], 4);
+    }
+
+    [Fact]
+    public void The_value_switches_show_and_store_their_next_values()
+    {
+        var f = ScreenFixture.Boot(beforeLoad: () => { UserData.DieEatValue = 2.75f; UserData.GoalValue = 0.3f; });
+        Assert.Equal("DieEat x2.75", Caption(f, "DebugSwitchDieEatValue"));
+        Assert.Equal("Goal x0.3", Caption(f, "DebugSwitchGoalValue"));
+        Press(f, "DebugSwitchDieEatValue");
+        Assert.Equal("DieEat x3.00", Caption(f, "DebugSwitchDieEatValue"));
+        Press(f, "DebugSwitchGoalValue");
+        Assert.Equal("Goal x0.4", Caption(f, "DebugSwitchGoalValue"));
+        // The upgrade card copes with a value only the switch stores.
+        Assert.Equal("Lv1", f.Find("UI Root/Title/Bottom/Status/ButtonDieEat").GetComponent<Game.Title.TitleButtonDieEat>()!.LevelText!.Text);
+    }
+
+    [Fact]
+    public void Model_and_speed_switches_flip_the_session_variants()
+    {
+        var f = ScreenFixture.Boot();
+        Assert.Equal("Human Model", Caption(f, "DebugSwitchPlayerModel"));
+        var speed = f.Find(Column + "DebugSwitchPlayerSpeed").GetComponentInChildren<UILabel>()!;
+        Assert.Equal(("Rotate & Forward\nNOT CHANGE", Color.Red), (speed.Text, speed.Color));
+        Press(f, "DebugSwitchPlayerModel");
+        Press(f, "DebugSwitchPlayerSpeed");
+        Assert.Equal((1, 0), (MainManager.PlayerModelIdx, MainManager.PlayerSpeedPatternIdx));
+        Assert.Equal("Ball Model", Caption(f, "DebugSwitchPlayerModel"));
+        Assert.Equal("No.14\nRotate NOT CHANGE\nForward Change", Caption(f, "DebugSwitchPlayerSpeed"));
+        Press(f, "DebugSwitchPlayerModel");
+        Press(f, "DebugSwitchPlayerSpeed");
+        Assert.Equal((0, 1), (MainManager.PlayerModelIdx, MainManager.PlayerSpeedPatternIdx));
+    }
+
+    [Fact]
+    public void Hidden_tools_are_all_but_invisible_and_ignore_taps_except_the_one_that_shows_them()
+    {
+        var f = ScreenFixture.Boot(beforeLoad: () => { UserData.HideDebug = 1; UserData.Stage = 9; UserData.Coins = 40; });
+        var buttons = f.Find("UI Root/Title/Left/DevColumn").GetComponentsInChildren<DebugButtonAssistant>();
+        Assert.Equal(11, buttons.Count);
+        foreach (var b in buttons)
+        {
+            Assert.True(b.GetComponent<UISprite>()!.Color.A < 0.01f, b.Name);
+            Assert.All(b.GetComponentsInChildren<UILabel>(), l => Assert.True(l.Color.A < 0.01f, b.Name));
+        }
+        Assert.False(EngineObject.FindObjectOfType<FPSUI>(true)!.GameObject.ActiveSelf);
+
+        var game = f.Game;
+        foreach (var name in new[] { "DebugButtonResetAll", "DebugButtonUnlockAll", "DebugButtonNext", "DebugChestRoomKey", "OpenLevelButton" })
+            Press(f, name);
+        Assert.Same(game, f.Game);
+        Assert.Equal((9, 40, 0), (UserData.Stage, UserData.Coins, UserData.KeyCount));
+        Assert.Null(f.TryFind("UI Root/Title/LevelSelect"));
+        Assert.Equal(GameManager.State.Waiting, f.Game.state);
+
+        Press(f, "HideDebugButton");
+        Assert.Equal(0, UserData.HideDebug);
+        Assert.NotSame(game, f.Game);
+        Assert.Equal(1f, f.Find(Column + "DebugButtonNext").GetComponentInChildren<UILabel>()!.Color.A);
+        Assert.True(EngineObject.FindObjectOfType<FPSUI>()!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("DebugEndingClear", true)]
+    [InlineData("DebugEndingFail", false)]
+    public void The_run_screen_ending_keys_end_the_run_a_second_later(string button, bool clear)
+    {
+        var f = ScreenFixture.Boot();
+        Assert.Null(f.TryFind("UI Root/RunDevPanel/DebugEnding"));
+        f.StartRun();
+        f.Tap("UI Root/RunDevPanel/DebugEnding/" + button);
+        Assert.Equal(GameManager.State.Ending, f.Game.state);
+        Assert.Equal(clear, f.Game.IsClear);
+        Assert.Null(f.TryFind("UI Root/RunDevPanel/DebugEnding"));
+        f.StepSeconds(0.9f);
+        Assert.False(f.Game.ResultUI!.ActiveSelf);
+        f.StepSeconds(0.2f);
+        Assert.True(f.Game.ResultUI!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_frame_rate_overlay_shows_the_mean_of_every_twenty_frames()
+    {
+        var f = ScreenFixture.Boot();
+        var fps = EngineObject.FindObjectOfType<FPSUI>()!;
+        f.Host.FrameTime = 1f / 30f;
+        f.Driver.Step(40);
+        Assert.Equal(30f, fps.Fps, 1);
+        Assert.Contains(UIImmediate.Commands, c => c.Text == "FPS : 30.00" && c.Y == 1036f && c.Color == Color.Blue);
+    }
+}

@@ -1,0 +1,180 @@
+using GobbleRoll.Engine;
+using GobbleRoll.Game;
+using GobbleRoll.Game.Save;
+using GobbleRoll.Game.Services;
+using GobbleRoll.Game.Services.Desktop;
+using GobbleRoll.Game.Tools;
+using Xunit;
+
+namespace GobbleRoll.Tests.Services;
+
+public class DesktopAdHostTests
+{
+    private const string Video = "DesktopAdHost/RewardedVideo";
+
+    private sealed class Game
+    {
+        public readonly HeadlessHost Host;
+        public readonly ScreenDriver Driver;
+        public readonly List<string> Fired = new();
+        public Game(DesktopAdSettings? ads = null)
+        {
+            Host = GameRoot.CreateHeadless();
+            if (ads != null)
+            {
+                GameRoot.InstallServices(new ServiceSettings { Ads = ads });
+                SceneManager.LoadScene(SceneName.GAME);
+                Host.Step(2);
+            }
+            Driver = new ScreenDriver(n => Host.Step(n), (at, down) => { if (at is { } p) Host.Pointer = p; Host.PointerDown = down; });
+        }
+        public DesktopAdHost Ad => (DesktopAdHost)AdHostProvider.Current!;
+        public void Request(string name = "MoneyMore") => VMRewardAd.Instance.ShowRV(name, () => Fired.Add(name), null, false);
+        public bool ToastShown => SDK.Instance!.tips!.ActiveSelf;
+    }
+
+    [Fact]
+    public void Watching_the_whole_video_grants_the_reward_once()
+    {
+        var g = new Game();
+        g.Request();
+        Assert.NotNull(ScreenDriver.TryFind(Video));
+        Assert.Equal(0f, Time.TimeScale);
+
+        g.Driver.StepSeconds(4.5f);
+        Assert.Empty(g.Fired);
+        g.Driver.StepSeconds(2f);
+
+        Assert.Equal(new[] { "MoneyMore" }, g.Fired);
+        Assert.Null(ScreenDriver.TryFind(Video));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(g.ToastShown);
+    }
+
+    [Fact]
+    public void Closing_the_video_early_shows_the_failure_toast_and_grants_nothing()
+    {
+        var g = new Game();
+        g.Request();
+        g.Driver.StepSeconds(1f);
+        g.Driver.Tap(Video + "/Close");
+        g.Driver.Step(2);
+
+        Assert.Empty(g.Fired);
+        Assert.True(g.ToastShown);
+        Assert.Equal(SDK.LeftEarlyToast, SDK.Instance!.tips!.Transform.Find("Text")!.GameObject.GetComponent<UILabel>()!.Text);
+    }
+
+    [Fact]
+    public void The_result_arrives_on_a_later_frame_never_inside_the_call()
+    {
+        var g = new Game();
+        g.Request();
+        var overlay = ScreenDriver.Find(Video).GetComponent<RewardedVideoOverlay>()!;
+        g.Driver.StepSeconds(5.1f);
+        overlay.Close();
+
+        Assert.Empty(g.Fired);
+        Assert.Equal(1, g.Ad.PendingMessages);
+        g.Host.Step();
+        Assert.Equal(new[] { "MoneyMore" }, g.Fired);
+    }
+
+    [Fact]
+    public void A_second_request_during_a_video_gets_its_own_video_afterwards()
+    {
+        var g = new Game();
+        g.Request("Skip");
+        g.Ad.SendCommand(5, "");
+        g.Driver.StepSeconds(6.5f);
+        Assert.NotNull(ScreenDriver.TryFind(Video));
+        g.Driver.StepSeconds(6.5f);
+        Assert.Null(ScreenDriver.TryFind(Video));
+        Assert.Equal(new[] { "Skip" }, g.Fired);
+    }
+
+    [Fact]
+    public void With_no_fill_there_is_no_video_only_the_toast()
+    {
+        var g = new Game(new DesktopAdSettings { Fill = AdFill.Never });
+        g.Request();
+        Assert.Null(ScreenDriver.TryFind(Video));
+        Assert.True(g.ToastShown);
+        Assert.Equal(SDK.NoVideoToast, SDK.Instance!.tips!.Transform.Find("Text")!.GameObject.GetComponent<UILabel>()!.Text);
+    }
+
+    [Fact]
+    public void An_interstitial_closes_only_after_its_lock_and_not_again_within_the_spacing()
+    {
+        var g = new Game(new DesktopAdSettings { InterstitialSpacingSeconds = 5 });
+        var closed = 0;
+        AdManager.InterAdClose += () => closed++;
+        // None in the first moments of a session.
+        Assert.False(g.Ad.getIntersFlag());
+        g.Driver.StepSeconds(5f);
+        Assert.True(g.Ad.getIntersFlag());
+        SDK.Instance!.Inters();
+        g.Driver.StepSeconds(1f);
+        Assert.NotNull(ScreenDriver.TryFind("DesktopAdHost/Interstitial"));
+        Assert.Null(ScreenDriver.TryFind("DesktopAdHost/Interstitial/Close"));
+        g.Driver.StepSeconds(2f);
+        g.Driver.Tap("DesktopAdHost/Interstitial/Close");
+        g.Driver.Step();
+
+        Assert.Null(ScreenDriver.TryFind("DesktopAdHost/Interstitial"));
+        Assert.Equal(1, closed);
+        Assert.False(g.Ad.getIntersFlag());
+    }
+
+    [Fact]
+    public void The_banner_shows_and_hides_on_its_commands()
+    {
+        var g = new Game();
+        SDK.Instance!.Banner("0");
+        g.Host.Step();
+        Assert.True(g.Ad.IsBannerShown);
+        SDK.Instance.Banner("2");
+        g.Host.Step();
+        Assert.False(g.Ad.IsBannerShown);
+    }
+
+    [Fact]
+    public void The_native_panel_shows_on_a_channel_that_has_one()
+    {
+        var g = new Game(new DesktopAdSettings { Channel = "1007" });
+        var spot = new GameObject("Native");
+        spot.AddComponent<navdioControl>();
+        g.Host.Step();
+        Assert.True(g.Ad.IsNativeShown);
+        spot.SetActive(false);
+        g.Host.Step();
+        Assert.False(g.Ad.IsNativeShown);
+    }
+
+    [Theory]
+    [InlineData("Quit", true)]
+    [InlineData("KeepPlaying", false)]
+    public void Escape_opens_the_quit_dialog(string button, bool quits)
+    {
+        var g = new Game();
+        g.Host.KeysDown.Add(Key.Escape); g.Host.Step();
+        g.Host.KeysDown.Clear(); g.Host.Step();
+        Assert.NotNull(ScreenDriver.TryFind("DesktopAdHost/ExitDialog"));
+
+        g.Driver.Tap("DesktopAdHost/ExitDialog/" + button);
+        g.Host.Step();
+        Assert.Null(ScreenDriver.TryFind("DesktopAdHost/ExitDialog"));
+        Assert.Equal(quits, Application.IsQuitRequested);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_tap_on_an_advertisement_never_starts_a_run()
+    {
+        var g = new Game();
+        g.Request();
+        g.Driver.TapPixel(new System.Numerics.Vector2(Screen.Width * 0.6f, Screen.Height * 0.5f));
+        g.Driver.Step(2);
+        Assert.NotEqual(GobbleRoll.Game.Core.GameManager.State.Playing, GobbleRoll.Game.Core.GameManager.Instance.state);
+    }
+}
