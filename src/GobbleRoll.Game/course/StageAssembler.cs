@@ -292,7 +292,8 @@ public static class StageAssembler
     private static TweenScale ScalingFloor(Transform parent, float pivotX, float surfaceX, float width, float length)
     {
         var pivot = Obj("Pivot", parent, new Vector3(pivotX, 0, 0));
-        Surface("Surface", pivot.Transform, new Vector3(surfaceX, 0, 0), width, length, TagName.FLOOR);
+        // A non-stop floor: landing stops the first tween above the surface, which here is the narrowing itself.
+        Surface("NONSTOP_FLOOR", pivot.Transform, new Vector3(surfaceX, 0, 0), width, length, TagName.FLOOR);
         var tw = IdleScaleTween(pivot, Vector3.One, new Vector3(0.25f, 1, 1), 0.5f);
         tw.Method = TweenMethod.EaseInOut;
         return tw;
