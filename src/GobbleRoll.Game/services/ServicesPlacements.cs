@@ -13,7 +13,7 @@ public static class ServicesPlacements
 {
     public static LinkButtons Attach(TitleScreen title, ResultLayout result)
     {
-        var layout = title.Manager.GetComponent<TitleLayout>()!;
+        var layout = title.Fit;
         // Under the upgrade cards, which the shop hides while it is open: its own buttons sit down there.
         layout.Bottom!.GameObject.AddComponent<bannerControl>();
         result.Root.AddComponent<InsterControl>();
