@@ -41,6 +41,7 @@ public sealed partial class SessionBot
     private LeakProbe leaks = null!;
     private IPrefStore? store;
     private FileLogSink? fileLog;
+    private Services.AnalyticsFile? analytics;
     private int leakBaselineAt;
 
     private GameManager? gm;
@@ -95,6 +96,7 @@ public sealed partial class SessionBot
             Log.RemoveSink(sink);
             (store as IDisposable)?.Dispose();
             fileLog?.Dispose();
+            analytics?.Dispose();
         }
         summary.Finish(visits, violations, ledger, now, wall.Elapsed.TotalSeconds, leaks);
         summary.Write(options.Output, options);
@@ -109,8 +111,11 @@ public sealed partial class SessionBot
             Platform.DataDir = dir;
             store = DesktopPrefStore.Open(dir);
             fileLog = new FileLogSink(Path.Combine(dir, "gobbleroll.log"));
+            // The session's events go to the folder's analytics file, as a windowed game's do.
+            analytics = new Services.AnalyticsFile(dir);
         }
-        host = GameRoot.CreateHeadless(options.Seed, options.Width, options.Height, store);
+        host = GameRoot.CreateHeadless(options.Seed, options.Width, options.Height, store,
+            services: analytics == null ? null : new Services.ServiceSettings { Analytics = analytics });
         finger = new BotFinger(host);
         ledger = new CoinLedger(StoredCoins);
         leaks = new LeakProbe();
