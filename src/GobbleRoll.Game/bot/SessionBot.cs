@@ -41,6 +41,7 @@ public sealed partial class SessionBot
     private LeakProbe leaks = null!;
     private IPrefStore? store;
     private FileLogSink? fileLog;
+    private Services.AnalyticsFile? analytics;
     private int leakBaselineAt;
 
     private GameManager? gm;
@@ -93,6 +94,7 @@ public sealed partial class SessionBot
             Log.RemoveSink(sink);
             (store as IDisposable)?.Dispose();
             fileLog?.Dispose();
+            analytics?.Dispose();
         }
         summary.Finish(visits, violations, ledger, now, wall.Elapsed.TotalSeconds, leaks);
         summary.Write(options.Output, options);
@@ -107,8 +109,11 @@ public sealed partial class SessionBot
             Platform.DataDir = dir;
             store = DesktopPrefStore.Open(dir);
             fileLog = new FileLogSink(Path.Combine(dir, "gobbleroll.log"));
+            // The session's events go to the folder's analytics file, as a windowed game's do.
+            analytics = new Services.AnalyticsFile(dir);
         }
-        host = GameRoot.CreateHeadless(options.Seed, options.Width, options.Height, store);
+        host = GameRoot.CreateHeadless(options.Seed, options.Width, options.Height, store,
+            services: analytics == null ? null : new Services.ServiceSettings { Analytics = analytics });
         finger = new BotFinger(host);
         ledger = new CoinLedger(StoredCoins);
         leaks = new LeakProbe();
@@ -214,6 +219,7 @@ public sealed partial class SessionBot
     private void FinishVisit()
     {
         var v = visit!;
+        ResolveReward(null);
         ledger.Observe(StoredCoins, now, Fail);
         ledger.Close(Fail);
         v.Earned = ledger.Credited - visitCredited;
@@ -343,6 +349,14 @@ public sealed partial class SessionBot
         DrainLog();
         if (leaks.HasBaseline && !stopped) ReportLeaks(heap: true);
         host.Quit();
+    }
+
+    // GOBBLE_SESSION_TRACE=1 writes every tap and every look that changed the screen to standard error.
+    private static readonly bool tracing = Environment.GetEnvironmentVariable("GOBBLE_SESSION_TRACE") is "1";
+
+    private void Trace(string line)
+    {
+        if (tracing) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{now,8:0.00} s, stage {visit?.Index ?? visits.Count}, {screen}: {line}"));
     }
 
     private void Fail(string rule, string detail) => Fail(rule, detail, stop: false);

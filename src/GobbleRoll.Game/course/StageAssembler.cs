@@ -97,6 +97,12 @@ public static class StageAssembler
 
     // ---- helpers ----
 
+    /// <summary>Spinning pick-ups start turning as the camera nears: merged while still, each would then leave its batch.</summary>
+    internal static void DrawApart(GameObject go)
+    {
+        foreach (var r in go.GetComponentsInChildren<MeshRenderer>(true)) r.MergeWhenStill = false;
+    }
+
     internal static GameObject Obj(string name, Transform parent, Vector3 localPos, string tag = TagName.UNTAGGED)
     {
         var go = new GameObject(name) { Tag = tag };
@@ -428,6 +434,7 @@ public static class StageAssembler
         spin.Transform.LocalRotation = MathUtil.Euler(-90, 0, 0);
         spin.AddComponent<Rotate>().speed = 3;
         CourseModels.Gem(spin.Transform);
+        DrawApart(go);
         return go;
     }
 
@@ -447,6 +454,7 @@ public static class StageAssembler
             ItemObject.ItemType.OniMode => ItemLook.DemonMask,
             _ => ItemLook.Key,
         });
+        DrawApart(go);
         return go;
     }
 
