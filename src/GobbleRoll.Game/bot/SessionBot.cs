@@ -114,8 +114,9 @@ public sealed partial class SessionBot
             // The session's events go to the folder's analytics file, as a windowed game's do.
             analytics = new Services.AnalyticsFile(dir);
         }
-        host = GameRoot.CreateHeadless(options.Seed, options.Width, options.Height, store,
-            services: analytics == null ? null : new Services.ServiceSettings { Analytics = analytics });
+        var services = Services(options.AdFill, options.Seed);
+        if (analytics != null) services = services with { Analytics = analytics };
+        host = GameRoot.CreateHeadless(options.Seed, options.Width, options.Height, store, services: services);
         finger = new BotFinger(host);
         ledger = new CoinLedger(StoredCoins);
         leaks = new LeakProbe();
@@ -123,6 +124,10 @@ public sealed partial class SessionBot
         owned = OwnedSkinsNow();
         summary.StartCoins = StoredCoins;
     }
+
+    /// <summary>The device services of a bot's game: the advertising host's fill, answering from the bot's seed.</summary>
+    public static Services.ServiceSettings Services(Services.Desktop.AdFill fill, int seed) =>
+        new() { Ads = new Services.Desktop.DesktopAdSettings { Fill = fill, Seed = seed } };
 
     private void Frame()
     {
