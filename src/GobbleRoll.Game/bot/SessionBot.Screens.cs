@@ -41,7 +41,11 @@ public sealed partial class SessionBot
         bool onTitle = runStartAt < 0f && gm.state is GameManager.State.Waiting or GameManager.State.OtherUI
             && gm.ResultUI is not { ActiveInHierarchy: true };
         if (onTitle) OnTitle(v);
-        else if (runEndAt >= 0f) OnResult(v);
+        else if (runEndAt >= 0f)
+        {
+            if (plan.KeysAtResult < 0) { plan.KeysAtResult = StoredKeys; plan.AllSpecialAtResult = UserData.IsUnlockedAllSpecialSkin == 1; }
+            OnResult(v);
+        }
     }
 
     private readonly HashSet<GameObject> settled = new();

@@ -239,6 +239,7 @@ public sealed partial class SessionBot
         v.Choices.AddRange(plan.Choices);
         CheckProgress(v);
         CheckKeysAfter(v);
+        CheckOffers(v);
         foreach (var skin in plan.SkinsPromised)
             if (!owned.Contains(skin)) Fail("reward-skin", $"skin {skin} was taken for a video and is not owned");
         if (StoredCoins != ledger.Expected && !reportedOnce.Contains("coins-ledger"))
@@ -263,6 +264,19 @@ public sealed partial class SessionBot
         var actual = Progress.Read();
         if (actual != expected)
             Fail("progress", $"after a {v.Kind} stage ({v.Outcome}{(plan.SkipGranted ? ", skipped" : "")}{(plan.Retried ? ", retried" : "")}) the counters are {actual}; the rules give {expected}");
+    }
+
+    /// <summary>After a clear of a normal or jump stage the result must offer what the stage counter calls for: the
+    /// special skin after stage 2 and every fifth stage from 7 on while one is unowned, the chest room with three keys.</summary>
+    private void CheckOffers(StageVisit v)
+    {
+        if (v.Outcome != "clear" || plan.RunWasBonus || plan.KeysAtResult < 0) return;
+        int stage = v.Before.AfterPass().Stage;
+        bool special = !plan.AllSpecialAtResult && (stage == 3 || (stage > 3 && (stage - 3) % 5 == 0));
+        if (special && !v.Screens.Contains("special-skin"))
+            Fail("special-skin-offer", $"stage {stage - 1} cleared with special skins left and no special skin was offered; screens: {string.Join(", ", v.Screens)}");
+        if (plan.KeysAtResult >= 3 && stage != 3 && !v.Screens.Contains("chest-room"))
+            Fail("chest-room-offer", $"a normal clear with {plan.KeysAtResult} keys and no chest room; screens: {string.Join(", ", v.Screens)}");
     }
 
     private void CheckKeysAfter(StageVisit v)

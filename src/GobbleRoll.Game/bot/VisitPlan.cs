@@ -24,7 +24,8 @@ internal sealed class VisitPlan
     public bool RunWasBonus;
     public int CoinGet;
     public bool SkipGranted, Retried, LeftChestRoom;
-    public int KeysAtRetry = -1;
+    public int KeysAtRetry = -1, KeysAtResult = -1;
+    public bool AllSpecialAtResult;
     public int MoreKeysOffers, MoreKeysSeen;
     public bool TakeMoreKeys;
     public float MoreKeysDue;
