@@ -100,6 +100,22 @@ public sealed class UIRoot : Component
     private Matrix4x4 inverse = Matrix4x4.Identity;
     private int inverseVersion = -1;
 
+    private static readonly List<UIRoot> orderedRoots = new(4);
+
+    /// <summary>Canvases by depth, equal depths in the order they were enabled; kept in a reused list so the
+    /// per-frame hit test and draw list allocate nothing.</summary>
+    private static List<UIRoot> OrderedRoots()
+    {
+        orderedRoots.Clear();
+        foreach (var r in roots)
+        {
+            int i = orderedRoots.Count;
+            while (i > 0 && orderedRoots[i - 1].Depth > r.Depth) i--;
+            orderedRoots.Insert(i, r);
+        }
+        return orderedRoots;
+    }
+
     /// <summary>Every visible widget of every active canvas, in draw order (last = topmost):
     /// canvases by depth, then panel depth, then widget depth, then hierarchy order.</summary>
     public static void BuildDrawList(List<UIWidget> output) => BuildDrawList(output, false);
@@ -111,7 +127,7 @@ public sealed class UIRoot : Component
     {
         output.Clear();
         if (roots.Count == 0) return;
-        var ordered = roots.Count == 1 ? roots : roots.OrderBy(r => r.Depth).ToList();
+        var ordered = roots.Count == 1 ? roots : OrderedRoots();
         var scratch = UIDrawOrder.Scratch;
         foreach (var root in ordered)
         {
