@@ -32,7 +32,7 @@ public sealed class ShopRenderBench : IBench
             for (int i = 0; i < Passes; i++)
             {
                 var p = OnePass();
-                Console.WriteLine($"  pass {i + 1}: {p.Fps:0.0} fps over {p.Frames} frames (simulation {p.SimMs:0.00} ms), {p.BytesPerFrame:0} bytes per frame ({p.DrawCalls} mesh draws, {p.Triangles} triangles)");
+                Console.WriteLine($"  pass {i + 1}: {p.Fps:0.0} fps over {p.Frames} frames (simulation {p.SimMs:0.00} ms), {p.BytesPerFrame:0} bytes per frame ({p.SimBytes:0} of them in the simulation) ({p.DrawCalls} mesh draws, {p.Triangles} triangles)");
                 if (p.Fps > best.Fps) best = p;
             }
             return [("shop_render_fps", best.Fps), ("shop_render_sim_ms", best.SimMs), ("shop_idle_alloc_bytes", best.BytesPerFrame)];
@@ -44,7 +44,7 @@ public sealed class ShopRenderBench : IBench
         }
     }
 
-    private readonly record struct Pass(double Fps, int Frames, double SimMs, double BytesPerFrame, int DrawCalls, int Triangles);
+    private readonly record struct Pass(double Fps, int Frames, double SimMs, double BytesPerFrame, double SimBytes, int DrawCalls, int Triangles);
 
     private static Pass OnePass()
     {
@@ -63,6 +63,7 @@ public sealed class ShopRenderBench : IBench
         var sim = new Stopwatch();
         for (int i = 0; i < WarmupFrames; i++) Frame(host, renderer, w, h, sim);
         sim.Reset();
+        simBytes = 0;
 
         var all = Stopwatch.StartNew();
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -75,14 +76,18 @@ public sealed class ShopRenderBench : IBench
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         all.Stop();
         return new Pass(frames / all.Elapsed.TotalSeconds, frames, sim.Elapsed.TotalMilliseconds / Math.Max(1, frames),
-            (double)bytes / Math.Max(1, frames), renderer.DrawCalls, renderer.Triangles);
+            (double)bytes / Math.Max(1, frames), (double)simBytes / Math.Max(1, frames), renderer.DrawCalls, renderer.Triangles);
     }
+
+    private static long simBytes;
 
     private static void Frame(HeadlessHost host, SceneRenderer renderer, int w, int h, Stopwatch sim)
     {
+        long before = GC.GetAllocatedBytesForCurrentThread();
         sim.Start();
         host.Step();
         sim.Stop();
+        simBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         Raylib.BeginDrawing();
         renderer.Render(w, h);
         Raylib.EndDrawing();

@@ -27,10 +27,13 @@ public static class GameRoot
     }
 
     /// <summary>A fresh headless game, booted and with its first frame run.</summary>
-    public static HeadlessHost CreateHeadless(int seed = 1, int width = 540, int height = 960, IPrefStore? store = null)
+    /// <param name="stage">A stage file to load instead of the one the saved progress picks (as the developer level
+    /// buttons do), or -1.</param>
+    public static HeadlessHost CreateHeadless(int seed = 1, int width = 540, int height = 960, IPrefStore? store = null, int stage = -1)
     {
         var host = new HeadlessHost(seed, width, height, store);
         ResetStatics();
+        MainManager.DebugLevelIndex = stage;
         Boot();
         host.Step();
         return host;

@@ -5,7 +5,8 @@ public sealed class GameObject : EngineObject
 {
     public string Name;
     public string Tag = "Untagged";
-    public int Layer;
+    private int layer;
+    public int Layer { get => layer; set { if (layer == value) return; layer = value; RenderRegistry.LayerChanged(this); } }
     internal bool activeSelf = true;
     internal bool activeInHierarchy;
     /// <summary>Being destroyed with its subtree (children skip leaving their parent's list one by one).</summary>

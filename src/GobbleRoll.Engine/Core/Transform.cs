@@ -16,6 +16,9 @@ public sealed class Transform : Component
     // Colliders enabled on this object, and whether the physics world has this transform in its list of moved ones.
     internal int physicsRefs;
     internal bool physicsQueued;
+    // Likewise for enabled renderers and the renderer's list of changed ones.
+    internal int renderRefs;
+    internal bool renderQueued;
 
     /// <summary>Bumped whenever the world matrix changes; colliders and renderers compare it to skip work.</summary>
     public int Version { get; private set; }
@@ -142,6 +145,7 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         if (physicsRefs > 0 && !physicsQueued) BroadPhase.Moved(this);
+        if (renderRefs > 0 && !renderQueued) RenderRegistry.Moved(this);
         if (dirty) { Version++; return; }
         dirty = true;
         Version++;

@@ -18,12 +18,20 @@ public sealed class Camera : Component
     public bool IsMainCamera => CompareTag(MainCameraTag);
 
     /// <summary>The main camera: of the active cameras tagged <see cref="MainCameraTag"/>, the one drawn first.</summary>
-    public static Camera? Main => PickMain(EngineObject.FindObjectsOfType<Camera>());
+    public static Camera? Main => PickMain(RenderRegistry.Cameras);
 
     public static Camera? PickMain(IReadOnlyList<Camera> cameras)
     {
         Camera? best = null;
-        foreach (var c in cameras) if (c.IsMainCamera && (best == null || c.Depth < best.Depth)) best = c;
+        // An index loop: called every frame, and an interface's enumerator would be garbage.
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (c.IsActiveAndEnabled && c.IsMainCamera && (best == null || c.Depth < best.Depth)) best = c;
+        }
         return best;
     }
+
+    protected internal override void OnEnable() => RenderRegistry.Add(this);
+    protected internal override void OnDisable() => RenderRegistry.Remove(this);
 }

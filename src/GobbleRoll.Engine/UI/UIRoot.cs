@@ -28,7 +28,7 @@ public sealed class UIRoot : Component
     /// <summary>Window pixels per canvas unit.</summary>
     public static float PixelsPerUnit => Screen.Width <= 0 ? 1f : Screen.Width / CanvasWidth;
 
-    static UIRoot() { Engine.Resetting += () => { roots.Clear(); UIInput.ResetState(); UIImmediate.Clear(); }; }
+    static UIRoot() { Engine.Resetting += () => { roots.Clear(); byDepth.Clear(); UIInput.ResetState(); UIImmediate.Clear(); }; }
 
     /// <summary>A new canvas object with a root at the world origin.</summary>
     public static UIRoot Create(string name = "UIRoot", bool modelCamera = true)
@@ -100,25 +100,24 @@ public sealed class UIRoot : Component
     private Matrix4x4 inverse = Matrix4x4.Identity;
     private int inverseVersion = -1;
 
-    private static readonly List<UIRoot> orderedRoots = new(4);
-
-    /// <summary>Canvases by depth, equal depths in the order they were enabled; kept in a reused list so the
-    /// per-frame hit test and draw list allocate nothing.</summary>
-    private static List<UIRoot> OrderedRoots()
-    {
-        orderedRoots.Clear();
-        foreach (var r in roots)
-        {
-            int i = orderedRoots.Count;
-            while (i > 0 && orderedRoots[i - 1].Depth > r.Depth) i--;
-            orderedRoots.Insert(i, r);
-        }
-        return orderedRoots;
-    }
-
     /// <summary>Every visible widget of every active canvas, in draw order (last = topmost):
     /// canvases by depth, then panel depth, then widget depth, then hierarchy order.</summary>
     public static void BuildDrawList(List<UIWidget> output) => BuildDrawList(output, false);
+
+    private static readonly List<UIRoot> byDepth = new();
+
+    // A stable insertion sort into a kept list: a few canvases, every frame, no garbage.
+    private static List<UIRoot> ByDepth()
+    {
+        byDepth.Clear();
+        foreach (var r in roots)
+        {
+            int i = byDepth.Count;
+            while (i > 0 && byDepth[i - 1].Depth > r.Depth) i--;
+            byDepth.Insert(i, r);
+        }
+        return byDepth;
+    }
 
     /// <summary>As <see cref="BuildDrawList(List{UIWidget})"/>, keeping only raycast targets when <paramref name="targetsOnly"/>:
     /// their order is the same, and the sort stays tiny while the interface has few of them.</summary>
@@ -127,7 +126,7 @@ public sealed class UIRoot : Component
     {
         output.Clear();
         if (roots.Count == 0) return;
-        var ordered = roots.Count == 1 ? roots : OrderedRoots();
+        var ordered = roots.Count == 1 ? roots : ByDepth();
         var scratch = UIDrawOrder.Scratch;
         foreach (var root in ordered)
         {

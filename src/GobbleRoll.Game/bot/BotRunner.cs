@@ -16,11 +16,8 @@ public static class BotRunner
     /// <summary>A headless game with stage file <paramref name="stage"/> loaded and waiting for the first touch.</summary>
     public static HeadlessHost Boot(int stage, int seed)
     {
-        var host = GameRoot.CreateHeadless(seed);
-        MainManager.DebugLevelIndex = stage;
-        SceneManager.LoadScene(SceneName.GAME);
-        host.Step();
-        return host;
+        // Straight onto the stage: the saved progress's own stage is never loaded (nor logged) on the way.
+        return GameRoot.CreateHeadless(seed, stage: stage);
     }
 
     public static BotResult Play(int stage, int seed, Action<HeadlessHost, CourseBot>? eachFrame = null, BotSkill? skill = null) =>

@@ -10,6 +10,11 @@ public static class BotTools
     {
         // GOBBLE_BOT_TRACE=N prints the character's state every N frames, for tuning stages.
         int every = int.TryParse(Environment.GetEnvironmentVariable("GOBBLE_BOT_TRACE"), out int t) ? t : 0;
+        if (stage < 1 || stage > StageLibrary.MaxStageNumber)
+        {
+            Console.Error.WriteLine($"autoplay: --stage {stage} is out of range: stage files are numbered 1 to {StageLibrary.MaxStageNumber}");
+            return 2;
+        }
         var host = BotRunner.Boot(stage, seed);
         var r = BotRunner.PlayLoaded(host, stage, every <= 0 ? null : (host, bot) =>
         {
@@ -23,7 +28,7 @@ public static class BotTools
         // The run goes on through the screens after it, as a player without videos would, up to the reload.
         var after = new ResultBot(host);
         bool reloaded = r.Reason != BotRunner.MissingStage && after.PlayThrough();
-        Console.WriteLine(r.ToJson(after.Coins, after.Screens));
+        Console.WriteLine((r with { Seed = seed }).ToJson(after.Coins, after.Screens));
         if (r.Reason != BotRunner.MissingStage && !reloaded) Console.Error.WriteLine($"stage {stage}: the screens after the run did not lead back to a new run");
         if (!r.Cleared) Console.Error.WriteLine($"stage {stage}: {r.Reason}");
         // A stage that could not be played at all is an error, not a lost run.

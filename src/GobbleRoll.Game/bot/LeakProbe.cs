@@ -62,7 +62,7 @@ public sealed class LeakProbe
     public void TakeBaseline()
     {
         baseCounts = Counts();
-        basePersistent = SceneManager.PersistentScene.AllObjects.Count;
+        basePersistent = PersistentCount();
         baseHeap = LastHeap = PeakHeap = Heap();
     }
 
@@ -98,7 +98,7 @@ public sealed class LeakProbe
             int was = baseCounts.TryGetValue(name, out var b) ? b : 0;
             if (n > was + CountSlack) grown.Add($"event {name} has {n} handlers, {was} at the baseline");
         }
-        int persistent = SceneManager.PersistentScene.AllObjects.Count;
+        int persistent = PersistentCount();
         if (persistent > basePersistent + CountSlack)
             grown.Add($"{persistent} objects kept across scene loads, {basePersistent} at the baseline");
         if (heap)
@@ -107,6 +107,20 @@ public sealed class LeakProbe
             PeakHeap = Math.Max(PeakHeap, LastHeap);
         }
         return grown;
+    }
+
+    /// <summary>Objects kept across loads: every persistent root, and everything under the roots that are not a
+    /// canvas (a persistent canvas, as the advertising host's, fills and empties with what it shows).</summary>
+    private static int PersistentCount()
+    {
+        int n = 0;
+        foreach (var root in SceneManager.PersistentScene.RootObjects)
+        {
+            if (root.IsDestroyed) continue;
+            n++;
+            if (root.GetComponent<UIRoot>() == null) n += root.GetComponentsInChildren<Transform>(true).Count - 1;
+        }
+        return n;
     }
 
     private Dictionary<string, int> Counts()

@@ -40,6 +40,8 @@ public sealed class MonkeyBot
     private HashSet<int> owned = new();
     private int coins, unlockPrice, loads, runs, taps, drags, keys, shapes;
     private bool devTouched;
+    private int restarts;
+    private int devWornSkin = -1;
     private int frames;
     private float now, nextMove;
     private string screen = "loading", lastSignature = "";
@@ -66,6 +68,7 @@ public sealed class MonkeyBot
         {
             if (options.DataDir is { } dir) { Directory.CreateDirectory(dir); Platform.DataDir = dir; store = DesktopPrefStore.Open(dir); }
             host = GameRoot.CreateHeadless(options.Seed, options.Width, options.Height, store);
+            store ??= PlayerPrefs.Store;
             finger = new BotFinger(host);
             leaks = new LeakProbe();
             Rebase();
@@ -87,6 +90,7 @@ public sealed class MonkeyBot
 
     private void Frame()
     {
+        if (Application.IsQuitRequested) Relaunch();
         if (!finger.Busy && now >= nextMove) Move();
         finger.Apply();
         host.Step();
@@ -136,6 +140,22 @@ public sealed class MonkeyBot
         else nextMove = now + 0.5f + 1.5f * rng.NextSingle();
     }
 
+    /// <summary>The player quit through the exit dialog: the game closes as a quit does and starts again on the
+    /// same save, which must come back as it was left.</summary>
+    private void Relaunch()
+    {
+        host.Quit();
+        var before = (Progress.Read(), SessionBot.OwnedSkinsNow(), SessionBot.StoredCoins, UserData.CharaSkinIdx);
+        host = GameRoot.CreateHeadless(options.Seed + ++restarts, Screen.Width, Screen.Height, store);
+        finger = new BotFinger(host);
+        gm = null;
+        var after = (Progress.Read(), SessionBot.OwnedSkinsNow(), SessionBot.StoredCoins, UserData.CharaSkinIdx);
+        if (before.Item1 != after.Item1 || !before.Item2.SetEquals(after.Item2) || before.Item3 != after.Item3 || before.Item4 != after.Item4)
+            Fail("save-kept", $"after quitting and starting again: progress {before.Item1} -> {after.Item1}, coins {before.Item3} -> {after.Item3}, worn skin {before.Item4} -> {after.Item4}, skins owned {before.Item2.Count} -> {after.Item2.Count}");
+        loads++;
+        Rebase();
+    }
+
     private Vector2 RandomPixel() => new(rng.NextSingle() * (Screen.Width - 1), rng.NextSingle() * (Screen.Height - 1));
 
     private void NoteDeveloperTouch(Vector2 pixel)
@@ -149,6 +169,8 @@ public sealed class MonkeyBot
     {
         progress = Progress.Read();
         owned = SessionBot.OwnedSkinsNow();
+        // A developer switch may wear a skin nobody owns; it stays worn until the player picks another.
+        if (devTouched && !owned.Contains(UserData.CharaSkinIdx)) devWornSkin = UserData.CharaSkinIdx;
         coins = SessionBot.StoredCoins;
         unlockPrice = UserData.UnlockCharaPrice;
         devTouched = false;
@@ -218,7 +240,9 @@ public sealed class MonkeyBot
         foreach (int s in owned)
             if (!current.Contains(s)) Fail("skins-grow", $"skin {s} ({SessionBot.SkinName(s)}) was owned and is not any more");
         owned = current;
-        if (!owned.Contains(UserData.CharaSkinIdx)) Fail("selected-skin-owned", $"the worn skin {UserData.CharaSkinIdx} is not owned");
+        int worn = UserData.CharaSkinIdx;
+        if (worn != devWornSkin) devWornSkin = -1;
+        if (!owned.Contains(worn) && worn != devWornSkin) Fail("selected-skin-owned", $"the worn skin {worn} is not owned");
     }
 
     private void Watchdog()
@@ -260,13 +284,13 @@ public sealed class MonkeyBot
         var o = options.Output;
         if (o == null) return;
         var inv = CultureInfo.InvariantCulture;
-        o.WriteLine(string.Create(inv, $"# monkey: {now:0} s of game time in {wall:0.0} s, seed {options.Seed}: {taps} taps, {drags} drags, {keys} key presses, {shapes} window shapes; {loads} loads of the game, {runs} runs"));
+        o.WriteLine(string.Create(inv, $"# monkey: {now:0} s of game time in {wall:0.0} s, seed {options.Seed}: {taps} taps, {drags} drags, {keys} key presses, {shapes} window shapes; {loads} loads of the game, {runs} runs, {restarts} restarts after quitting"));
         o.WriteLine("# screens: " + string.Join(", ", screens.OrderByDescending(s => s.Value).Select(s => $"{s.Key} {s.Value}")));
         o.WriteLine(violations.Count == 0 ? "# every rule held" : "# rules broken:\n" + string.Join("\n", violations.Select(v => "#   " + v)));
         var d = new Dictionary<string, object>
         {
             ["seconds"] = Math.Round(now, 1), ["seed"] = options.Seed, ["taps"] = taps, ["drags"] = drags, ["keys"] = keys,
-            ["shapes"] = shapes, ["loads"] = loads, ["runs"] = runs, ["screens"] = screens,
+            ["shapes"] = shapes, ["loads"] = loads, ["restarts"] = restarts, ["runs"] = runs, ["screens"] = screens,
             ["violations"] = violations.Select(v => new { stage = v.Stage, screen = v.Screen, rule = v.Rule, detail = v.Detail }).ToList(),
         };
         o.WriteLine(JsonSerializer.Serialize(new Dictionary<string, object> { ["monkey"] = d }));

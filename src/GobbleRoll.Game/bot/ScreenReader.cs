@@ -25,7 +25,12 @@ public static class ScreenReader
         ["LevelSelect"] = "level-select",
         ["NewResultManager"] = "result",
         ["TitleManager"] = "title",
+        ["BannerStrip"] = "banner",
+        ["NativePanel"] = "native-ad",
     };
+
+    // Advertisements that share the window with a screen without taking it over.
+    private static bool IsSideAd(string screen) => screen is "banner" or "native-ad";
 
     public static ScreenView Read()
     {
@@ -40,7 +45,7 @@ public static class ScreenReader
             var (role, type) = ButtonRoles.Of(go);
             string screen = ScreenOf(go, role);
             // Draw order puts the topmost last.
-            top = screen;
+            if (!IsSideAd(screen)) top = screen;
             if (go.GetComponent<UIButton>() == null && !HasClickHandler(go)) continue;
             buttons.Add(new SeenButton(role, type, go, pixel, screen));
         }
@@ -52,8 +57,10 @@ public static class ScreenReader
         var gm = GameManager.Exists ? GameManager.Instance : null;
         if (top is "video" or "interstitial" or "exit-dialog" or "ad") return top;
         if (gm == null) return top ?? "loading";
-        if (gm.state == GameManager.State.Playing) return top is null or "title" ? "run" : top;
+        if (gm.state == GameManager.State.Playing) return "run";
         if (gm.state == GameManager.State.Ending && gm.ResultUI is { ActiveInHierarchy: false }) return "run-end";
+        // The settings panel lies inside the title.
+        if (top == "title" && buttons.Exists(b => b.Role is ButtonRole.SettingsClose or ButtonRole.Toggle)) return "settings";
         if (top != null) return top;
         if (gm.ResultUI is { ActiveInHierarchy: true }) return "result";
         return "title";
@@ -63,7 +70,7 @@ public static class ScreenReader
     public static string ScreenOf(GameObject go, ButtonRole role)
     {
         if (role is ButtonRole.Toggle or ButtonRole.SettingsClose) return "settings";
-        if (role is ButtonRole.AdClose or ButtonRole.AdAction)
+        if (role is ButtonRole.AdClose or ButtonRole.AdAction || InPersistentCanvas(go))
         {
             for (var t = go.Transform; t != null; t = t.Parent)
                 foreach (var c in t.GameObject.Components)
@@ -80,6 +87,8 @@ public static class ScreenReader
         if (underRoot?.GameObject.Name == "ResultUI") return "result";
         return underRoot?.GameObject.Name ?? go.Name;
     }
+
+    private static bool InPersistentCanvas(GameObject go) => go.Scene == SceneManager.PersistentScene;
 
     private static bool HasClickHandler(GameObject go)
     {

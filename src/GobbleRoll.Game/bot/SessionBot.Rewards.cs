@@ -59,9 +59,12 @@ public sealed partial class SessionBot
         ConfirmChests();
     }
 
-    private void ResolveReward(ScreenView v)
+    /// <summary>Settles the pending rewarded tap once its video is gone; <paramref name="v"/> null when the scene has
+    /// just been left (a granted skip or a bonus video reloads the game at once).</summary>
+    private void ResolveReward(ScreenView? v)
     {
-        if (reward is not { } r || v.Name == "video") return;
+        if (reward is not { } r || v?.Name == "video") return;
+        if (v == null && !r.SawVideo) { reward = null; return; }
         if (!r.SawVideo)
         {
             if (now - r.TapAt < VideoWait) return;

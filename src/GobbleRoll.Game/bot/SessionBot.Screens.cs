@@ -50,6 +50,7 @@ public sealed partial class SessionBot
         if (plan.Dead.Contains(b.Type) || !plan.Spend(b.Type, budget)) return false;
         finger.Tap(b.Pixel);
         plan.Note(choice);
+        Trace($"tap {b} at {b.Pixel.X:0},{b.Pixel.Y:0}: {choice}");
         return true;
     }
 
@@ -72,21 +73,21 @@ public sealed partial class SessionBot
         {
             if (Errand(plan.Errands.Peek(), v)) return;
             plan.Errands.Dequeue();
+            // One tap a look: the next errand waits to see what this one opened.
+            if (finger.Busy) return;
         }
         StartRun();
     }
 
-    /// <summary>One step of a title errand; false when the errand is over.</summary>
+    /// <summary>One step of a title errand; false when the errand is over (its button tapped, or not there).</summary>
     private bool Errand(VisitPlan.Errand e, ScreenView v)
     {
         switch (e)
         {
             case VisitPlan.Errand.Settings:
-                if (Usable(v, ButtonRole.SettingsOpen, out var s)) Tap(s, "settings", budget: 1);
-                return false;
+                return Usable(v, ButtonRole.SettingsOpen, out var s) && !Tap(s, "settings", budget: 1) && !plan.Dead.Contains(s.Type);
             case VisitPlan.Errand.Shop:
-                if (Usable(v, ButtonRole.ShopOpen, out var shop)) Tap(shop, "shop", budget: 1);
-                return false;
+                return Usable(v, ButtonRole.ShopOpen, out var shop) && !Tap(shop, "shop", budget: 1) && !plan.Dead.Contains(shop.Type);
             default:
                 return UpgradeStep(v);
         }
@@ -159,19 +160,22 @@ public sealed partial class SessionBot
 
     private void ShopStep(ScreenView v)
     {
-        if (plan.ShopActions < 0) plan.ShopActions = rng.Next(4);
+        if (plan.ShopActions < 0) plan.ShopActions = 1 + rng.Next(3);
+        // The unlock roulette runs for 1.8 s: watch it.
+        if (plan.ShopUnlockPrice > 0 && now - plan.ShopUnlockAt < 2.2f) return;
         if (plan.ShopActions > 0 && ShopAction(v)) { plan.ShopActions--; return; }
         if (Usable(v, ButtonRole.ShopClose, out var close)) Tap(close, "shop: close", budget: 3);
     }
 
     private bool ShopAction(ScreenView v)
     {
-        double r = rng.NextDouble();
         int price = UserData.UnlockCharaPrice;
+        bool locked = Enumerable.Range(1, 8).Any(i => PlayerPrefs.GetInt(Define.SkinUnlockedKey(i), 0) != 1);
+        bool affordable = locked && StoredCoins >= price;
+        // A player with the coins mostly buys.
+        double r = affordable && rng.NextDouble() < 0.7 ? 0 : rng.NextDouble();
         if (r < 0.45 && Usable(v, ButtonRole.ShopUnlock, out var unlock))
         {
-            bool locked = Enumerable.Range(1, 8).Any(i => PlayerPrefs.GetInt(Define.SkinUnlockedKey(i), 0) != 1);
-            bool affordable = locked && StoredCoins >= price;
             // A player without the coins taps it too; nothing may be taken then.
             if (!affordable && rng.NextDouble() < 0.7) return false;
             if (!Tap(unlock, affordable ? $"shop: random skin for {price}" : "shop: random skin, too few coins", budget: 3)) return false;
@@ -314,7 +318,13 @@ public sealed partial class SessionBot
 
     private void OnAdScreen(ScreenView v)
     {
-        // An interstitial or a dialog of the host: close it once its close button is there.
+        // The host's quit dialog: keep playing.
+        if (v.Name == "exit-dialog" && v.Buttons.Find(b => b.Role == ButtonRole.AdAction && b.Type.Contains("Keep", StringComparison.OrdinalIgnoreCase)) is { } keep)
+        {
+            Tap(keep, "exit dialog: keep playing", budget: 3);
+            return;
+        }
+        // An interstitial: close it once its close button is there.
         if (Usable(v, ButtonRole.AdClose, out var close)) Tap(close, $"{v.Name}: close", budget: 4);
     }
 }

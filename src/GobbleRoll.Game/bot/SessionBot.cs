@@ -214,6 +214,7 @@ public sealed partial class SessionBot
     private void FinishVisit()
     {
         var v = visit!;
+        ResolveReward(null);
         ledger.Observe(StoredCoins, now, Fail);
         ledger.Close(Fail);
         v.Earned = ledger.Credited - visitCredited;
@@ -343,6 +344,14 @@ public sealed partial class SessionBot
         DrainLog();
         if (leaks.HasBaseline && !stopped) ReportLeaks(heap: true);
         host.Quit();
+    }
+
+    // GOBBLE_SESSION_TRACE=1 writes every tap and every look that changed the screen to standard error.
+    private static readonly bool tracing = Environment.GetEnvironmentVariable("GOBBLE_SESSION_TRACE") is "1";
+
+    private void Trace(string line)
+    {
+        if (tracing) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{now,8:0.00} s, stage {visit?.Index ?? visits.Count}, {screen}: {line}"));
     }
 
     private void Fail(string rule, string detail) => Fail(rule, detail, stop: false);

@@ -71,7 +71,6 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IRunKeyState
         if (bonusReport > 0) Ports.Analytics.ReportAnalytic($"BonusImpAfter{bonusReport}");
         IsBonusStage = isBonus;
         LoadStage(n);
-        Log.Info($"# STAGE NAME: stage_{n}");
     }
 
     /// <summary>The stage file for the saved progress. <paramref name="bonusReport"/> is the stage after which a bonus
@@ -100,6 +99,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IRunKeyState
     private void LoadStage(int n)
     {
         StageFileNumber = n;
+        Log.Info($"# STAGE NAME: stage_{n}");
         var path = string.Format(CultureInfo.InvariantCulture, StagePathFormat, n);
         var template = Resources.Load<GameObject>(path);
         if (template == null)

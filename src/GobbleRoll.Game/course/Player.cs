@@ -218,10 +218,13 @@ public sealed partial class Player : Component
     private void Steer(Vector3 pointer, float dt)
     {
         float dx = 0f;
+        bool held = false;
         if (PlayInput.GetMouseButtonDown(0)) touchPosition = pointer;
-        else if (PlayInput.GetMouseButton(0)) dx = pointer.X - touchPosition.X;
-        dx += KeySteer() * KeySteerPixelsPerSecond * dt;
-        if (dx == 0f || IsInTunnel || state is not (PlayerState.Rolling or PlayerState.Jumping)) return;
+        else if (PlayInput.GetMouseButton(0)) { dx = pointer.X - touchPosition.X; held = true; }
+        float keys = KeySteer();
+        if (keys != 0f) { dx += keys * KeySteerPixelsPerSecond * dt; held = true; }
+        // Clamped every frame the finger is held, still or not: a character that grew is pushed back into its range.
+        if (!held || IsInTunnel || state is not (PlayerState.Rolling or PlayerState.Jumping)) return;
         var p = Body;
         p.X += dx * dt * TurnSpeed;
         if (!IsFalling)

@@ -97,6 +97,12 @@ public static class StageAssembler
 
     // ---- helpers ----
 
+    /// <summary>Spinning pick-ups start turning as the camera nears: merged while still, each would then leave its batch.</summary>
+    internal static void DrawApart(GameObject go)
+    {
+        foreach (var r in go.GetComponentsInChildren<MeshRenderer>(true)) r.MergeWhenStill = false;
+    }
+
     internal static GameObject Obj(string name, Transform parent, Vector3 localPos, string tag = TagName.UNTAGGED)
     {
         var go = new GameObject(name) { Tag = tag };
@@ -292,7 +298,8 @@ public static class StageAssembler
     private static TweenScale ScalingFloor(Transform parent, float pivotX, float surfaceX, float width, float length)
     {
         var pivot = Obj("Pivot", parent, new Vector3(pivotX, 0, 0));
-        Surface("Surface", pivot.Transform, new Vector3(surfaceX, 0, 0), width, length, TagName.FLOOR);
+        // A non-stop floor: landing stops the first tween above the surface, which here is the narrowing itself.
+        Surface("NONSTOP_FLOOR", pivot.Transform, new Vector3(surfaceX, 0, 0), width, length, TagName.FLOOR);
         var tw = IdleScaleTween(pivot, Vector3.One, new Vector3(0.25f, 1, 1), 0.5f);
         tw.Method = TweenMethod.EaseInOut;
         return tw;
@@ -427,6 +434,7 @@ public static class StageAssembler
         spin.Transform.LocalRotation = MathUtil.Euler(-90, 0, 0);
         spin.AddComponent<Rotate>().speed = 3;
         CourseModels.Gem(spin.Transform);
+        DrawApart(go);
         return go;
     }
 
@@ -446,6 +454,7 @@ public static class StageAssembler
             ItemObject.ItemType.OniMode => ItemLook.DemonMask,
             _ => ItemLook.Key,
         });
+        DrawApart(go);
         return go;
     }
 

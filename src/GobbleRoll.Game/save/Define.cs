@@ -54,6 +54,7 @@ public static class Define
         return new Color(r / 255f, g / 255f, b / 255f, a / 255f);
     }
 
+    // Digits only: the hex number style would also take spaces around them.
     private static byte ParseByte(string hex, int at) =>
-        byte.Parse(hex.AsSpan(at, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        byte.Parse(hex.AsSpan(at, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
 }

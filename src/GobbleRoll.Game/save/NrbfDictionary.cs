@@ -69,7 +69,9 @@ internal static class NrbfDictionary
         using var ms = new MemoryStream();
         using var w = new BinaryWriter(ms, new UTF8Encoding(false));
         int count = map.Count;
-        int hashSize = HashSizeFor(count);
+        // The runtime writes its bucket count, which a dictionary keeps when entries are removed; one that
+        // held entries and lost them all still writes its (empty) pairs.
+        int hashSize = map is Dictionary<string, int> live ? live.EnsureCapacity(0) : HashSizeFor(count);
         bool hasPairs = hashSize != 0; // the runtime leaves the pairs out until buckets exist
 
         // Header: root object 1, header id -1, version 1.0.
@@ -165,7 +167,9 @@ internal static class NrbfDictionary
 
         try
         {
-            var result = new Dictionary<string, int>();
+            // Sized as stored, so that writing it back gives the same record; a size past any real one is ignored.
+            int hashSize = dict.HasMember("HashSize") ? dict.GetInt32("HashSize") : 0;
+            var result = hashSize is > 0 and <= 1 << 16 ? new Dictionary<string, int>(hashSize) : new Dictionary<string, int>();
             if (dict.GetClassRecord("Comparer") is not { } comparer || !comparer.TypeName.FullName.StartsWith("System.Collections.Generic.GenericEqualityComparer`1", StringComparison.Ordinal))
                 throw new FormatException("The dictionary record does not use the default text comparer.");
             if (!dict.HasMember("KeyValuePairs")) return result;

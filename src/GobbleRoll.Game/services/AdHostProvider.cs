@@ -4,5 +4,17 @@ namespace GobbleRoll.Game.Services;
 /// Without one, commands are dropped with a log line and every query answers no.</summary>
 public static class AdHostProvider
 {
-    public static IAdHost? Current { get; set; }
+    private static IAdHost? current;
+
+    /// <summary>A host that is replaced is disposed when it can be: whatever it showed goes with it.</summary>
+    public static IAdHost? Current
+    {
+        get => current;
+        set
+        {
+            if (ReferenceEquals(current, value)) return;
+            (current as IDisposable)?.Dispose();
+            current = value;
+        }
+    }
 }

@@ -16,8 +16,9 @@ public static class AdScreens
         screens["ad-interstitial"] = new ScreenSetup(d =>
         {
             d.Step(2);
-            SDK.Instance?.Inters();
-            d.StepSeconds(1.6f);
+            // Straight to the host: its spacing rule would refuse one this early in a session.
+            SDK.Instance?.marReceive?.SendMessageToAndroid(3, "");
+            d.StepSeconds(0.8f);
         }, WarmupFrames: 2);
         screens["ad-banner"] = new ScreenSetup(d =>
         {

@@ -27,6 +27,9 @@ public sealed class CharaSkinItem : ButtonAssistant
     /// <summary>The small model, once loaded.</summary>
     public GameObject? Model { get; private set; }
 
+    /// <summary>The slot's rectangle in canvas units (zero without a widget).</summary>
+    public (Vector2 Min, Vector2 Max) CanvasBoundsOrZero => _sprite != null ? _sprite.CanvasBounds : default;
+
     protected override void Awake()
     {
         base.Awake();

@@ -141,6 +141,7 @@ public static class SkinShopLayout
         var scroll = pagesGo.AddComponent<UIScrollView>();
         scroll.Movement = UIScrollMovement.Horizontal;
         pagesGo.AddComponent<UICenterOnChild>();
+        pagesGo.AddComponent<SkinSlotCulling>();
         manager.CharSkinGroup = pagesGo;
 
         slots = new List<CharaSkinItem>();

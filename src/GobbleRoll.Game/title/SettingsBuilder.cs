@@ -14,7 +14,7 @@ internal static class SettingsBuilder
         root.SetActive(false);
         // The fit scale is on the frame, the open / close pop on its child.
         var pop = UIFactory.Child(frame, "MainFrame");
-        UIFactory.Sprite(pop.Transform, "Panel", "panel", 0, 0, 500, 540, 10);
+        UIFactory.Sprite(pop.Transform, "Panel", "panel", 0, 14, 500, 490, 10);
         UIFactory.Sprite(pop.Transform, "Header", "panel_header", 0, 250, 340, 84, 12);
         TitleUi.Caption(pop.Transform, "Title", "SETTINGS", 40, 0, 254, 13);
 

@@ -36,7 +36,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly StaticBatcher batcher;
     private readonly Immediate3D immediate = new();
     private readonly List<Camera> cameras = new();
-    private readonly List<(MeshRenderer r, float dist, float radius)> opaque = new(512), transparent = new(128);
+    private readonly List<(MeshRenderer r, float dist, float radius)> opaque = new(64), transparent = new(32);
+    private readonly List<(PieceState s, float dist, float radius)> opaquePieces = new(512), transparentPieces = new(128);
+    private readonly List<StaticBatch> batchScratch = new(64);
+    private readonly List<PieceState> pieceScratch = new(512), casterScratch = new(256);
     private readonly List<(StaticBatch b, float dist)> visibleBatches = new(64);
     private readonly List<(TextMesh3D t, float dist)> texts = new(32);
     private readonly Dictionary<Transform, (Vector3 min, Vector3 max)> shadowGroups = new(64);
@@ -61,10 +64,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         DrawCalls = 0; Triangles = 0;
         batcher.Sync();
         cameras.Clear();
-        foreach (var c in EngineObject.FindObjectsOfType<Camera>()) if (c.IsActiveAndEnabled) cameras.Add(c);
+        var registered = RenderRegistry.Cameras;
+        for (int i = 0; i < registered.Count; i++) if (registered[i].IsActiveAndEnabled) cameras.Add(registered[i]);
         var main = Camera.PickMain(cameras);
         Raylib.ClearBackground(ToRl(main?.ClearColor ?? new EColor(0.1f, 0.1f, 0.12f)));
-        cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         bool anyUi3D = false;
         foreach (var c in cameras) if (c != main && (c.CullingMask & (1 << UIModel.Layer)) != 0) anyUi3D = true;
 
@@ -101,21 +105,29 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
 
-        var light = EngineObject.FindObjectOfType<Light>();
+        Light? light = null;
+        var lights = RenderRegistry.Lights;
+        for (int i = 0; i < lights.Count; i++) if (lights[i].IsActiveAndEnabled) { light = lights[i]; break; }
         var lightDir = light != null ? Vector3.Normalize(light.Transform.Forward) : new Vector3(0, -1, 0);
         var lightCol = light != null ? light.Color * light.Intensity : EColor.Black;
         shader.SetFrame(lightDir, lightCol, RenderSettings.AmbientColor, view.Position, fog, RenderSettings.FogColor, RenderSettings.FogStart, RenderSettings.FogEnd);
         lastMaterial = null;
         boundTexture = "";
 
+        // Only the stretch of course along z that the view can see is looked at.
+        view.ZRange(out float zNear, out float zFar);
+
         // Merged static course, nearest stretch first so the depth test rejects what lies behind.
         visibleBatches.Clear();
-        foreach (var b in batcher.Batches)
+        batchScratch.Clear();
+        batcher.BatchesIn(zNear, zFar, batchScratch);
+        foreach (var b in batchScratch)
         {
             if (b.Mesh == null || (mask & (1 << b.Layer)) == 0 || !view.Frustum.BoxVisible(b.Min, b.Max)) continue;
+            if (AnyTransparent(b)) { batcher.EvictTransparent(b); if (b.Mesh == null) continue; }
             visibleBatches.Add((b, Vector3.DistanceSquared(Vector3.Clamp(view.Position, b.Min, b.Max), view.Position)));
         }
-        visibleBatches.Sort(static (x, y) => x.dist.CompareTo(y.dist));
+        visibleBatches.Sort(static (x, y) => x.dist != y.dist ? x.dist.CompareTo(y.dist) : x.b.Serial.CompareTo(y.b.Serial));
         foreach (var (b, distSq) in visibleBatches)
         {
             for (int i = 0; i < b.Materials.Count; i++) shader.SetSlot(i, b.Materials[i]);
@@ -128,11 +140,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
 
         // Moving pieces, culled one by one.
-        opaque.Clear(); transparent.Clear();
-        var dyn = batcher.Dynamic;
-        for (int i = 0; i < dyn.Count; i++)
+        opaquePieces.Clear(); transparentPieces.Clear();
+        pieceScratch.Clear();
+        batcher.DynamicIn(zNear, zFar, pieceScratch);
+        for (int i = 0; i < pieceScratch.Count; i++)
         {
-            var r = dyn[i];
+            var s = pieceScratch[i];
+            var r = s.Renderer;
             if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
             var gpu = meshes.Gpu(r.Mesh);
             var world = r.Transform.LocalToWorld;
@@ -141,18 +155,18 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             if (!view.Frustum.SphereVisible(centre, gpu.Radius * scale)) continue;
             float dist = Vector3.DistanceSquared(centre, view.Position);
             float radius = gpu.Radius * scale;
-            if (r.Material.Transparent) transparent.Add((r, dist, radius)); else opaque.Add((r, dist, radius));
+            if (r.Material.Transparent) transparentPieces.Add((s, dist, radius)); else opaquePieces.Add((s, dist, radius));
         }
-        opaque.Sort(static (a, b) => a.dist.CompareTo(b.dist)); // front to back: hidden pixels are not shaded
-        foreach (var (r, d, rad) in opaque) DrawDynamic(r, LodFor(PixelRadius(rad, d)));
+        opaquePieces.Sort(static (a, b) => a.dist != b.dist ? a.dist.CompareTo(b.dist) : a.s.Serial.CompareTo(b.s.Serial)); // front to back: hidden pixels are not shaded
+        foreach (var (p, d, rad) in opaquePieces) DrawDynamic(p.Renderer, LodFor(PixelRadius(rad, d)));
 
-        if (shadows) DrawShadows(view, mask);
+        if (shadows) DrawShadows(view, mask, zNear, zFar);
 
-        if (transparent.Count > 0)
+        if (transparentPieces.Count > 0)
         {
-            transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
+            transparentPieces.Sort(static (a, b) => a.dist != b.dist ? b.dist.CompareTo(a.dist) : a.s.Serial.CompareTo(b.s.Serial));
             Rlgl.DisableDepthMask();
-            foreach (var (r, d, rad) in transparent) DrawDynamic(r, LodFor(PixelRadius(rad, d)));
+            foreach (var (p, d, rad) in transparentPieces) DrawDynamic(p.Renderer, LodFor(PixelRadius(rad, d)));
             Rlgl.EnableDepthMask();
         }
         BindTexture(null);
@@ -205,11 +219,14 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>One soft disc under each object that casts a shadow (all but the course itself), on the ground below it.</summary>
-    private void DrawShadows(in ViewMath view, int mask)
+    private void DrawShadows(in ViewMath view, int mask, float zNear, float zFar)
     {
         shadowGroups.Clear();
         float maxDist = RenderSettings.Fog ? RenderSettings.FogEnd : 120f;
-        foreach (var s in batcher.ShadowCasters)
+        casterScratch.Clear();
+        // The visibility test below widens each box by a unit along z.
+        batcher.CastersIn(zNear - 1f, zFar + 1f, casterScratch);
+        foreach (var s in casterScratch)
         {
             var r = s.Renderer;
             if ((mask & (1 << s.Layer)) == 0) continue;
@@ -320,6 +337,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             }
             immediate.EndQuads();
         }
+    }
+
+    private static bool AnyTransparent(StaticBatch b)
+    {
+        for (int i = 0; i < b.Materials.Count; i++) if (b.Materials[i].Transparent) return true;
+        return false;
     }
 
     private static float MaxScale(Transform t) { var s = t.LossyScale; return MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))); }

@@ -20,7 +20,16 @@ internal sealed class PieceState
     /// <summary>Which object's blob shadow this piece belongs to, worked out at <see cref="ShadowRootVersion"/>.</summary>
     public Transform? ShadowRoot;
     public int ShadowRootVersion;
-    public PieceState(MeshRenderer r) => Renderer = r;
+    /// <summary>Frame of the last change of transform, mesh, material or layer.</summary>
+    public int ChangedAt;
+    /// <summary>Order of first sight: breaks ties when pieces are sorted by distance, as the old registry order did.</summary>
+    public readonly int Serial;
+    public int DynamicIndex = -1;
+    public bool Settling;
+    public readonly ZSlot CullSlot = new(), CasterSlot = new();
+    /// <summary>Where the piece's triangles sit in its batch's index buffer at each level of detail.</summary>
+    public readonly int[] IndexStart = new int[MeshBuilder.LodLevels], IndexCount = new int[MeshBuilder.LodLevels];
+    public PieceState(MeshRenderer r, int serial) { Renderer = r; Serial = serial; }
     /// <summary>A "static" piece that keeps moving frame after frame is drawn on its own instead.</summary>
     public bool Unsettled => Churn >= 3;
 }
@@ -33,6 +42,9 @@ internal sealed class StaticBatch
     public readonly List<PieceState> Members = new();
     public readonly List<Engine.Material> Materials = new();
     public int Vertices, Triangles;
+    /// <summary>Creation order: breaks distance ties when batches are sorted.</summary>
+    public int Serial;
+    public readonly ZSlot Slot = new();
     /// <summary>Bounding radius of a typical piece (the mean), to judge the batch's size on screen.</summary>
     public float PieceRadius = 1f;
     public bool Dirty = true;
@@ -56,6 +68,8 @@ internal sealed class StaticBatch
 /// Merges static mesh renderers into a few large meshes per stretch of course, so the fill-bound software
 /// GL draws a course in tens of calls instead of thousands. A batch is rebuilt only when one of its pieces
 /// moves, changes mesh, material or layer, or goes away; materials stay live through the shader palette.
+/// Only renderers that changed are looked at each frame (the registry lists them), and batches, moving pieces
+/// and shadow casters are bucketed along z so a frame draws from the stretch its camera sees.
 /// </summary>
 public sealed class StaticBatcher : IDisposable
 {
@@ -63,11 +77,16 @@ public sealed class StaticBatcher : IDisposable
     private readonly MeshCache meshes;
     private readonly Func<BatchGeometry, int, GpuMesh?> upload;
     private readonly Dictionary<(int chunk, int layer, string? tex), List<StaticBatch>> batches = new();
-    private readonly List<StaticBatch> all = new();
+    private readonly Dictionary<int, List<StaticBatch>> byChunk = new();
+    private readonly List<StaticBatch> all = new(), dirty = new();
     private readonly List<MeshRenderer> dynamic = new(512);
-    private readonly List<PieceState> casters = new(256);
+    private readonly List<PieceState> dynamicStates = new(512), settling = new(64);
+    private readonly ZBuckets<StaticBatch> batchGrid = new();
+    private readonly ZBuckets<PieceState> cullGrid = new(), casterGrid = new();
+    private readonly Dictionary<Engine.Mesh, (Vector3 centre, float radius)> meshSpheres = new();
     private readonly HashSet<MeshRenderer> reported = new(ReferenceEqualityComparer.Instance);
-    private int frame;
+    private readonly BatchGeometry scratch = new(new(), new(), new(), new(), new());
+    private int frame, serials, batchSerials, generation = -1;
 
     /// <summary>Frames a piece not marked static must stay put before it is merged too (most of a course never
     /// moves, whoever built it); one that moves after that goes back to being drawn on its own.</summary>
@@ -81,66 +100,179 @@ public sealed class StaticBatcher : IDisposable
         this.upload = upload ?? ((g, _) => GpuMesh.Upload(g.Positions, g.Normals, g.Uvs, null, g.Slots, g.Indices));
     }
 
-    /// <summary>Renderers not merged this frame (moving, transparent or not static).</summary>
+    /// <summary>Renderers drawn on their own (moving, transparent, not static or not settled yet), course-wide.</summary>
     public IReadOnlyList<MeshRenderer> Dynamic => dynamic;
-    /// <summary>Pieces that get a blob shadow this frame (shadow casters not marked static), merged or not.</summary>
-    internal IReadOnlyList<PieceState> ShadowCasters => casters;
     internal IReadOnlyList<StaticBatch> Batches => all;
     public int BatchCount => all.Count;
     public int Rebuilds { get; private set; }
 
-    /// <summary>Brings the batches up to date with the live renderers; call once per frame before drawing.</summary>
+    /// <summary>Batches whose extent along z overlaps z0..z1.</summary>
+    internal void BatchesIn(float z0, float z1, List<StaticBatch> result) => batchGrid.Query(z0, z1, result);
+    /// <summary>Pieces drawn on their own whose bounding sphere overlaps z0..z1 along z.</summary>
+    internal void DynamicIn(float z0, float z1, List<PieceState> result) => cullGrid.Query(z0, z1, result);
+    /// <summary>Pieces that get a blob shadow (shadow casters not marked static), merged or not, around z0..z1.</summary>
+    internal void CastersIn(float z0, float z1, List<PieceState> result) => casterGrid.Query(z0, z1, result);
+
+    /// <summary>Brings the batches up to date with the renderers that changed; call once per frame before drawing.</summary>
     public void Sync()
     {
         frame++;
-        dynamic.Clear();
-        casters.Clear();
+        if (generation != RenderRegistry.Generation || !RenderRegistry.Tracking) Restart();
+        var changed = RenderRegistry.TakeChanged();
+        for (int i = 0; i < changed.Count; i++) Look(changed[i]);
+        for (int i = settling.Count - 1; i >= 0; i--)
+        {
+            var s = settling[i];
+            if (frame - s.ChangedAt < SettleFrames) continue;
+            settling[i] = settling[^1]; settling.RemoveAt(settling.Count - 1);
+            s.Settling = false;
+            Look(s.Renderer);
+        }
+        for (int k = 0; k < dirty.Count; k++)
+        {
+            var b = dirty[k];
+            if (b.Dirty) Rebuild(b);
+            if (b.Members.Count == 0) Drop(b);
+            else batchGrid.Place(b, b.Slot, b.Min.Z, b.Max.Z);
+        }
+        dirty.Clear();
+    }
+
+    /// <summary>Forgets everything and takes every registered renderer as new (first frame, after an engine reset).</summary>
+    private void Restart()
+    {
+        generation = RenderRegistry.Generation;
+        RenderRegistry.StartTracking();
+        foreach (var b in all) b.Release();
+        all.Clear(); batches.Clear(); byChunk.Clear(); dirty.Clear();
+        dynamic.Clear(); dynamicStates.Clear(); settling.Clear();
+        batchGrid.Clear(); cullGrid.Clear(); casterGrid.Clear();
         var list = RenderRegistry.Meshes;
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (r.Mesh is null || r.Material is null)
-            {
-                if (reported.Add(r)) Log.Warning($"{r}: no mesh or material; not drawn");
-                continue;
-            }
-            if (r.RenderState is not PieceState s || s.Renderer != r) r.RenderState = s = new PieceState(r);
-            s.SeenFrame = frame;
-            var go = r.GameObject;
-            int version = r.Transform.Version;
-            bool changed = version != s.Version || !ReferenceEquals(r.Mesh, s.Mesh) || !ReferenceEquals(r.Material, s.Material) || go.Layer != s.Layer;
-            if (changed)
-            {
-                if (s.Batch != null)
-                {
-                    s.Churn = s.LastChangeFrame == frame - 1 ? s.Churn + 1 : 0;
-                    s.LastChangeFrame = frame;
-                    if (!r.IsStatic) s.Demerits++;
-                }
-                s.Version = version; s.Mesh = r.Mesh; s.Material = r.Material; s.Layer = go.Layer;
-                s.StillFrames = 0;
-            }
-            else if (s.StillFrames < int.MaxValue) s.StillFrames++;
-            // A piece at an impossible place (NaN, infinity) would spoil a whole batch's bounds: keep it apart.
-            var m = r.Transform.LocalToWorld;
-            bool finite = float.IsFinite(m.M41 + m.M42 + m.M43 + m.M11 + m.M22 + m.M33);
-            bool wantStatic = finite && !r.Material.Transparent &&
-                (r.IsStatic ? !s.Unsettled : MergeSettled && s.StillFrames >= SettleFrames && s.Demerits < 2);
-            if (r.CastShadow && !r.IsStatic && !r.Material.Unlit) casters.Add(s);
-            if (s.Batch != null && (changed || !wantStatic)) Remove(s);
-            if (wantStatic) { if (s.Batch == null) Add(s); }
-            else dynamic.Add(r);
+            if (r.RenderState is PieceState old && old.Renderer == r) r.RenderState = null;
+            Look(r);
         }
-        // Pieces that were disabled or destroyed leave their batch.
-        foreach (var b in all)
-            for (int k = b.Members.Count - 1; k >= 0; k--)
-                if (b.Members[k].SeenFrame != frame) { b.Members[k].Batch = null; b.Members.RemoveAt(k); b.Dirty = true; }
-        for (int k = all.Count - 1; k >= 0; k--)
+    }
+
+    /// <summary>Works out where a renderer that changed (or may now settle) belongs.</summary>
+    private void Look(MeshRenderer r)
+    {
+        var s = r.RenderState as PieceState;
+        if (s != null && s.Renderer != r) s = null;
+        if (r.RenderState != null && s == null) r.RenderState = null;
+        if (!IsRegistered(r) || r.Mesh is null || r.Material is null)
         {
-            var b = all[k];
-            if (b.Dirty) Rebuild(b);
-            if (b.Members.Count == 0) { b.Release(); all.RemoveAt(k); batches[(b.Chunk, b.Layer, b.Texture)].Remove(b); }
+            if (IsRegistered(r) && reported.Add(r)) Log.Warning($"{r}: no mesh or material; not drawn");
+            if (s != null) Detach(s);
+            return;
         }
+        if (s == null) r.RenderState = s = new PieceState(r, serials++) { ChangedAt = frame };
+        var go = r.GameObject;
+        int version = r.Transform.Version;
+        bool changed = version != s.Version || !ReferenceEquals(r.Mesh, s.Mesh) || !ReferenceEquals(r.Material, s.Material) || go.Layer != s.Layer;
+        if (changed)
+        {
+            if (s.Batch != null)
+            {
+                s.Churn = s.LastChangeFrame == frame - 1 ? s.Churn + 1 : 0;
+                s.LastChangeFrame = frame;
+                if (!r.IsStatic) s.Demerits++;
+            }
+            s.Version = version; s.Mesh = r.Mesh; s.Material = r.Material; s.Layer = go.Layer;
+            s.ChangedAt = frame;
+        }
+        // A piece at an impossible place (NaN, infinity) would spoil a whole batch's bounds: keep it apart.
+        var m = r.Transform.LocalToWorld;
+        bool finite = float.IsFinite(m.M41 + m.M42 + m.M43 + m.M11 + m.M22 + m.M33);
+        bool canSettle = finite && !r.Material.Transparent && !r.IsStatic && MergeSettled && r.MergeWhenStill && s.Demerits < 2;
+        bool wantStatic = finite && !r.Material.Transparent &&
+            (r.IsStatic ? !s.Unsettled : canSettle && frame - s.ChangedAt >= SettleFrames);
+        var (z0, z1) = ZExtent(r, m);
+        if (r.CastShadow && !r.IsStatic && !r.Material.Unlit) casterGrid.Place(s, s.CasterSlot, z0, z1);
+        else casterGrid.Remove(s, s.CasterSlot);
+        if (s.Batch != null && (changed || !wantStatic)) Remove(s);
+        if (wantStatic)
+        {
+            if (s.Batch == null) Add(s);
+            SetDynamic(s, false);
+        }
+        else
+        {
+            SetDynamic(s, true);
+            cullGrid.Place(s, s.CullSlot, z0, z1);
+            if (canSettle && !s.Settling) { s.Settling = true; settling.Add(s); }
+        }
+    }
+
+    /// <summary>Enabled in a live scene, so in the registry's list.</summary>
+    private static bool IsRegistered(MeshRenderer r) => r.IsActiveAndEnabled;
+
+    /// <summary>A renderer that was disabled or destroyed leaves everything.</summary>
+    private void Detach(PieceState s)
+    {
+        if (s.Batch != null) Remove(s);
+        SetDynamic(s, false);
+        casterGrid.Remove(s, s.CasterSlot);
+        if (s.Settling) { s.Settling = false; settling.Remove(s); }
+        if (s.Renderer.RenderState == s) s.Renderer.RenderState = null;
+    }
+
+    private void SetDynamic(PieceState s, bool on)
+    {
+        if (on == s.DynamicIndex >= 0) { return; }
+        if (on)
+        {
+            s.DynamicIndex = dynamic.Count;
+            dynamic.Add(s.Renderer);
+            dynamicStates.Add(s);
+            return;
+        }
+        int i = s.DynamicIndex, last = dynamic.Count - 1;
+        dynamic[i] = dynamic[last]; dynamicStates[i] = dynamicStates[last];
+        dynamicStates[i].DynamicIndex = i;
+        dynamic.RemoveAt(last); dynamicStates.RemoveAt(last);
+        s.DynamicIndex = -1;
+        cullGrid.Remove(s, s.CullSlot);
+    }
+
+    /// <summary>Extent along z of the piece's bounding sphere.</summary>
+    private (float, float) ZExtent(MeshRenderer r, in Matrix4x4 world)
+    {
+        if (!meshSpheres.TryGetValue(r.Mesh, out var sphere))
+        {
+            var d = meshes.Data(r.Mesh);
+            var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+            for (int i = 0; i < d.VertexCount; i++) { min = Vector3.Min(min, d.Positions[i]); max = Vector3.Max(max, d.Positions[i]); }
+            if (d.VertexCount == 0) min = max = Vector3.Zero;
+            var c = (min + max) * 0.5f;
+            meshSpheres[r.Mesh] = sphere = (c, Vector3.Distance(max, c));
+        }
+        var centre = Vector3.Transform(sphere.centre, world);
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        float radius = sphere.radius * scale + 0.01f;
+        return (centre.Z - radius, centre.Z + radius);
+    }
+
+    /// <summary>Pulls pieces whose material has turned see-through out of a batch (a fade on a shared material).</summary>
+    internal void EvictTransparent(StaticBatch b)
+    {
+        for (int k = b.Members.Count - 1; k >= 0; k--)
+        {
+            var s = b.Members[k];
+            if (s.Renderer.Material.Transparent) Look(s.Renderer);
+        }
+        if (b.Dirty) Rebuild(b); // left on the dirty list: the next sync drops it if it emptied
+    }
+
+    private void Drop(StaticBatch b)
+    {
+        b.Release();
+        all.Remove(b);
+        batches[(b.Chunk, b.Layer, b.Texture)].Remove(b);
+        if (byChunk.TryGetValue(b.Chunk, out var list)) list.Remove(b);
+        batchGrid.Remove(b, b.Slot);
     }
 
     private void Add(PieceState s)
@@ -152,22 +284,60 @@ public sealed class StaticBatcher : IDisposable
         if (!batches.TryGetValue(key, out var list)) batches[key] = list = new List<StaticBatch>();
         StaticBatch? target = null;
         foreach (var b in list) if (b.Fits(data.VertexCount, r.Material)) { target = b; break; }
-        if (target == null) { target = new StaticBatch(chunk, s.Layer, key.Item3); list.Add(target); all.Add(target); }
+        if (target == null)
+        {
+            target = new StaticBatch(chunk, s.Layer, key.Item3) { Serial = batchSerials++ };
+            list.Add(target); all.Add(target);
+            if (!byChunk.TryGetValue(chunk, out var inChunk)) byChunk[chunk] = inChunk = new List<StaticBatch>();
+            inChunk.Add(target);
+        }
         target.Members.Add(s);
         target.Vertices += data.VertexCount;
         if (!target.Materials.Contains(r.Material)) target.Materials.Add(r.Material);
-        target.Dirty = true;
+        MarkDirty(target);
         s.Batch = target;
     }
 
-    private static void Remove(PieceState s)
+    private void MarkDirty(StaticBatch b)
+    {
+        if (b.Dirty && dirty.Contains(b)) return;
+        b.Dirty = true;
+        dirty.Add(b);
+    }
+
+    private void Remove(PieceState s)
     {
         var b = s.Batch!;
         b.Members.Remove(s);
-        b.Dirty = true;
         s.Batch = null;
+        // A piece that leaves (eaten, pulled away) is blanked out of the uploaded meshes, not rebuilt: that would
+        // mean new buffers and a new upload for a whole stretch of course.
+        if (b.Members.Count > 0 && !b.Dirty && Blank(b, s)) return;
+        MarkDirty(b);
     }
 
+    /// <summary>Turns the piece's triangles in every level of detail into degenerate ones; false when it can't.</summary>
+    private static unsafe bool Blank(StaticBatch b, PieceState s)
+    {
+        for (int lod = 0; lod < b.Lods.Length; lod++)
+        {
+            var g = b.Lods[lod];
+            if (g == null || g.Mesh.Indices == null || s.IndexStart[lod] + s.IndexCount[lod] > g.Mesh.TriangleCount * 3) return false;
+        }
+        for (int lod = 0; lod < b.Lods.Length; lod++)
+        {
+            var g = b.Lods[lod]!;
+            int start = s.IndexStart[lod], count = s.IndexCount[lod];
+            if (count == 0) continue;
+            ushort* ix = g.Mesh.Indices + start;
+            for (int i = 1; i < count; i++) ix[i] = ix[0];
+            Raylib_cs.Raylib.UpdateMeshBuffer(g.Mesh, IndexBuffer, ix, count * sizeof(ushort), start * sizeof(ushort));
+        }
+        return true;
+    }
+
+    /// <summary>raylib's buffer slot of a mesh's indices.</summary>
+    private const int IndexBuffer = 6;
     private void Rebuild(StaticBatch b)
     {
         b.Dirty = false;
@@ -193,7 +363,9 @@ public sealed class StaticBatcher : IDisposable
 
     private BatchGeometry Merge(StaticBatch b, int lod, out Vector3 min, out Vector3 max)
     {
-        var pos = new List<Vector3>(); var nor = new List<Vector3>(); var uv = new List<Vector2>(); var slot = new List<float>(); var idx = new List<int>();
+        var g = scratch;
+        var pos = g.Positions; var nor = g.Normals; var uv = g.Uvs; var slot = g.Slots; var idx = g.Indices;
+        pos.Clear(); nor.Clear(); uv.Clear(); slot.Clear(); idx.Clear();
         min = new Vector3(float.MaxValue); max = new Vector3(float.MinValue);
         foreach (var s in b.Members)
         {
@@ -219,6 +391,7 @@ public sealed class StaticBatcher : IDisposable
             min = Vector3.Min(min, pmin); max = Vector3.Max(max, pmax);
             // A mirrored transform turns the faces inside out; swap the winding back.
             bool mirrored = world.GetDeterminant() < 0;
+            s.IndexStart[lod] = idx.Count; s.IndexCount[lod] = data.Indices.Count;
             for (int t = 0; t < data.Indices.Count; t += 3)
             {
                 idx.Add(start + data.Indices[t]);
@@ -226,7 +399,7 @@ public sealed class StaticBatcher : IDisposable
                 idx.Add(start + data.Indices[mirrored ? t + 1 : t + 2]);
             }
         }
-        return new BatchGeometry(pos, nor, uv, slot, idx);
+        return g;
     }
 
     /// <summary>Height of the highest merged surface under (x, z) at or below <paramref name="fromY"/>, if any.</summary>
@@ -234,9 +407,18 @@ public sealed class StaticBatcher : IDisposable
     {
         float? best = null;
         int chunk = (int)MathF.Floor(z / ChunkLength);
-        foreach (var b in all)
+        for (int c = chunk - 1; c <= chunk + 1; c++)
         {
-            if (b.Chunk < chunk - 1 || b.Chunk > chunk + 1 || b.Members.Count == 0) continue;
+            if (byChunk.TryGetValue(c, out var list)) best = GroundIn(list, x, z, fromY, best);
+        }
+        return best;
+    }
+
+    private static float? GroundIn(List<StaticBatch> list, float x, float z, float fromY, float? best)
+    {
+        foreach (var b in list)
+        {
+            if (b.Members.Count == 0) continue;
             if (x < b.Min.X || x > b.Max.X || z < b.Min.Z || z > b.Max.Z || b.Min.Y > fromY) continue;
             foreach (var s in b.Members)
             {
@@ -251,6 +433,6 @@ public sealed class StaticBatcher : IDisposable
     public void Dispose()
     {
         foreach (var b in all) b.Release();
-        all.Clear(); batches.Clear();
+        all.Clear(); batches.Clear(); byChunk.Clear(); dirty.Clear();
     }
 }

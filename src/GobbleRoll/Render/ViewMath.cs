@@ -24,6 +24,21 @@ public readonly struct ViewMath
         Frustum = new Frustum(ViewProjection);
     }
 
+    /// <summary>The extent along z of everything the view can see (the frustum's corners).</summary>
+    public void ZRange(out float z0, out float z1)
+    {
+        z0 = float.MaxValue; z1 = float.MinValue;
+        if (!Matrix4x4.Invert(ViewProjection, out var inv)) { z0 = float.NegativeInfinity; z1 = float.PositiveInfinity; return; }
+        for (int i = 0; i < 8; i++)
+        {
+            var c = Vector4.Transform(new Vector4((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1, 1), inv);
+            if (!(MathF.Abs(c.W) > 1e-12f)) { z0 = float.NegativeInfinity; z1 = float.PositiveInfinity; return; }
+            float z = c.Z / c.W;
+            z0 = MathF.Min(z0, z); z1 = MathF.Max(z1, z);
+        }
+        if (!float.IsFinite(z0) || !float.IsFinite(z1)) { z0 = float.NegativeInfinity; z1 = float.PositiveInfinity; }
+    }
+
     public static ViewMath For(Camera cam, float aspect, float? farOverride = null) =>
         new(cam.Transform.Position, cam.Transform.Rotation, cam.FieldOfView, aspect, cam.Near, farOverride ?? cam.Far, cam.Orthographic, cam.OrthographicSize);
 

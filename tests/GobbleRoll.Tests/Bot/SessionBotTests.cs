@@ -89,7 +89,8 @@ public class SessionBotTests
         });
 
         Assert.Equal(1, exit);
-        var v = Assert.Single(bot.Violations);
+        // The stuck screen ends the session (a video the title had asked for may still pay under the wall).
+        var v = bot.Violations[^1];
         Assert.Equal("screen-stuck", v.Rule);
         Assert.Equal("Wall", v.Screen);
         Assert.Equal(1, v.Stage);

@@ -65,7 +65,18 @@ public class UtilityRoutineTests
         Assert.True(EnumUtility.ContainsKey<Sample>("C"));
         Assert.False(EnumUtility.ContainsKey<Sample>("c"));
         Assert.ThrowsAny<ArgumentException>(() => EnumUtility.KeyToType<Sample>("Nope"));
+
+        // Negative members come first, as numbers do, not last as their unsigned bits would put them.
+        var signed = new List<int>();
+        EnumUtility.ExcuteActionInAllValue<Signed>(v => signed.Add((int)v));
+        Assert.Equal(new[] { -5, -1, 0, 3 }, signed);
+        var small = new List<int>();
+        EnumUtility.ExcuteActionInAllValue<SignedByte>(v => small.Add((int)v));
+        Assert.Equal(new[] { -128, 2 }, small);
     }
+
+    private enum Signed { Zero = 0, Three = 3, MinusOne = -1, MinusFive = -5 }
+    private enum SignedByte : sbyte { Two = 2, Low = sbyte.MinValue }
 
     [Fact]
     public void Lookup_with_default_covers_missing_keys_and_absent_maps()

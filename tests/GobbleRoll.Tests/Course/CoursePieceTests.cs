@@ -205,6 +205,23 @@ public class CoursePieceTests
         Assert.False(f.Gm.IsClear);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shrinking_floor_narrows_fully_while_the_character_rolls_on_it(bool isDouble)
+    {
+        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Floor(0, 100).FloorScale(100, isDouble: isDouble).Floor(130, 70).Rail(200, 20));
+        // Keep to the side that stays: the left edge (a double floor keeps both edges).
+        f.Host.Press(300, Screen.Height * 0.5f);
+        for (int i = 0; i < 20; i++) f.Host.MoveTo(300 - 10 * (i + 1), Screen.Height * 0.5f);
+        f.RunTo(98);
+        var fs = EngineObject.FindObjectOfType<FloorScale>()!;
+        float narrowest = 1f;
+        for (int i = 0; i < 60; i++) { f.Host.Step(); narrowest = MathF.Min(narrowest, MathF.Abs(fs.TwScale!.Transform.LocalScale.X)); }
+        Assert.True(f.Player.Transform.Position.Z > 101, "the character is on the shrinking floor");
+        Assert.Equal(0.25f, narrowest, 2);
+    }
+
     [Fact]
     public void Wall_up_raises_a_row_and_opens_one_lane()
     {

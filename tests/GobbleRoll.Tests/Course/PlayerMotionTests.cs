@@ -63,6 +63,27 @@ public class PlayerMotionTests
     }
 
     [Fact]
+    public void A_character_that_grows_at_the_edge_is_pushed_back_while_the_finger_is_held_still()
+    {
+        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Floor(0, 300).Rail(300, 20));
+        float y = Screen.Height * 0.5f;
+        f.Host.Press(300, y);
+        for (int i = 0; i < 60; i++) f.Host.MoveTo(300 + 40 * (i + 1), y);
+        Assert.Equal(4.25f, f.Player.Transform.Position.X, 2);
+
+        f.SetSize(8.5f);
+        f.Host.Step(); // held, not moved
+        Assert.Equal(3.65f, f.Player.Transform.Position.X, 2);
+
+        // Once the finger is lifted nothing clamps: the character keeps where it is.
+        f.Host.Release();
+        f.SetSize(2.5f);
+        f.Player.Transform.Position = f.Player.Transform.Position with { X = 4.2f };
+        f.Host.Step();
+        Assert.Equal(4.2f, f.Player.Transform.Position.X, 2);
+    }
+
+    [Fact]
     public void Arrow_keys_steer_at_a_fixed_drag_rate()
     {
         var f = RunFixture.Boot();

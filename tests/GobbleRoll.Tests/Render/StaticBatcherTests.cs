@@ -16,7 +16,8 @@ public class StaticBatcherTests
         new HeadlessHost();
         SceneManager.Register("T", 0, _ => { });
         SceneManager.LoadNow("T");
-        batcher = new StaticBatcher(new MeshCache(), (g, lod) => { if (lod == 0) uploads.Add(g); return null; });
+        // The batcher reuses its merge buffers: keep copies.
+        batcher = new StaticBatcher(new MeshCache(), (g, lod) => { if (lod == 0) uploads.Add(new BatchGeometry([.. g.Positions], [.. g.Normals], [.. g.Uvs], [.. g.Slots], [.. g.Indices])); return null; });
     }
 
     private static MeshRenderer Piece(Vector3 pos, Material m, bool isStatic = true, Mesh? mesh = null)
@@ -106,7 +107,9 @@ public class StaticBatcherTests
         Frames(1);
         Assert.Empty(batcher.Dynamic);
         Assert.Equal(1, MergedPieces);
-        Assert.Contains(batcher.ShadowCasters, c => c.Renderer == food); // still casts its blob while merged
+        var casters = new List<PieceState>();
+        batcher.CastersIn(-1e6f, 1e6f, casters);
+        Assert.Contains(casters, c => c.Renderer == food); // still casts its blob while merged
 
         for (int round = 0; round < 2; round++)
         {

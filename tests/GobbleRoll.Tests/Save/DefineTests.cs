@@ -21,6 +21,9 @@ public class DefineTests
     [Theory]
     [InlineData("ff6c")]
     [InlineData("gg6cea")]
+    [InlineData(" ff6cea")]
+    [InlineData("ff 6cea")]
+    [InlineData("+f6cea")]
     public void Malformed_hex_colours_raise(string hex)
     {
         Assert.ThrowsAny<Exception>(() => Define.HexToColor(hex));

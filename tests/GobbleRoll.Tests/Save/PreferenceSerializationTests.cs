@@ -33,7 +33,7 @@ public class PreferenceSerializationTests
         var root = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(bytes));
         Assert.True(root.TypeNameMatches(typeof(Dictionary<string, int>)));
         Assert.Equal(map.Count, root.GetInt32("Version"));
-        Assert.Equal(NrbfDictionary.HashSizeFor(map.Count), root.GetInt32("HashSize"));
+        Assert.Equal(map.EnsureCapacity(0), root.GetInt32("HashSize"));
         Assert.StartsWith("System.Collections.Generic.GenericEqualityComparer`1", root.GetClassRecord("Comparer")!.TypeName.FullName);
         var decoded = new Dictionary<string, int>();
         if (map.Count > 0)
@@ -44,6 +44,34 @@ public class PreferenceSerializationTests
         Assert.Equal(map, decoded);
 
         Assert.Equal(map, PrefsUtility.Deserialize(PrefsUtility.Serialize(map)));
+    }
+
+    [Fact]
+    public void A_dictionary_grown_by_adding_has_the_runtimes_bucket_count()
+    {
+        var map = new Dictionary<string, int>();
+        foreach (int n in new[] { 1, 3, 4, 8, 40 })
+        {
+            while (map.Count < n) map["k" + map.Count] = map.Count;
+            Assert.Equal(NrbfDictionary.HashSizeFor(n), ((ClassRecord)NrbfDictionary.Decode(NrbfDictionary.Write(map))).GetInt32("HashSize"));
+        }
+    }
+
+    [Fact]
+    public void A_dictionary_that_lost_every_entry_keeps_its_buckets_and_an_empty_pair_array()
+    {
+        var map = new Dictionary<string, int> { ["1"] = 5 };
+        map.Remove("1");
+        var record = NrbfDictionary.Write(map);
+        var root = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(record));
+        Assert.Equal(["Version", "Comparer", "HashSize", "KeyValuePairs"], root.MemberNames);
+        Assert.Equal(3, root.GetInt32("HashSize"));
+        Assert.Equal(0, root.GetArrayRecord("KeyValuePairs")!.Lengths[0]);
+
+        // Read back and written again, it is the same record.
+        var back = NrbfDictionary.Read(record)!;
+        Assert.Empty(back);
+        Assert.Equal(record, NrbfDictionary.Write(back));
     }
 
     [Fact]

@@ -23,6 +23,9 @@ internal sealed class BridgeFixture
         // A fresh scene: its bridge connects to the fake host when it starts.
         SceneManager.LoadScene(SceneName.GAME);
         host.Step(2);
+        // What the scene's own markers asked for while it loaded is not the test's business.
+        ad.Commands.Clear();
+        ad.IntersQueries = 0;
         return new BridgeFixture(host, ad);
     }
 

@@ -106,9 +106,12 @@ public class DesktopAdHostTests
     [Fact]
     public void An_interstitial_closes_only_after_its_lock_and_not_again_within_the_spacing()
     {
-        var g = new Game();
+        var g = new Game(new DesktopAdSettings { InterstitialSpacingSeconds = 5 });
         var closed = 0;
         AdManager.InterAdClose += () => closed++;
+        // None in the first moments of a session.
+        Assert.False(g.Ad.getIntersFlag());
+        g.Driver.StepSeconds(5f);
         Assert.True(g.Ad.getIntersFlag());
         SDK.Instance!.Inters();
         g.Driver.StepSeconds(1f);

@@ -149,4 +149,18 @@ public class SkinPurchaseTests
         Assert.Equal(Color.White, f.Shop.UnlockRandomButton!.GetComponent<UIButton>()!.DefaultColor);
         Assert.True(f.Shop.GetCoinButton!.GetComponent<UIButton>()!.IsEnabled);
     }
+
+    [Fact]
+    public void Quitting_mid_roulette_or_mid_payout_loses_nothing_paid_for()
+    {
+        var f = ShopFixture.Boot(coins: 500, owned: [0, 1, 2, 4, 5, 6, 8]).Open();
+        f.Buy();
+        f.Screen.StepSeconds(0.5f);
+        f.Shop.GetCoinButton!.OnVideoSuccess(true); // a coin video's payout in flight as well
+        f.Host.Quit();
+        // What the store holds at quit is what the next start reads.
+        Assert.Equal(500 - 120 + 30, PlayerPrefs.GetInt(UserData.KEY_COIN_AMOUNT));
+        Assert.Equal(156, PlayerPrefs.GetInt(UserData.KEY_UNLOCK_CHARA_PRICE));
+        Assert.True(ShopFixture.Owns(3) ^ ShopFixture.Owns(7));
+    }
 }

@@ -98,4 +98,15 @@ public class SkinShopPagingTests
         Wheel(1);
         Assert.Equal(1, f.Shop.PageIndex_Chara);
     }
+
+    [Fact]
+    public void Only_the_models_of_the_page_in_view_are_drawn()
+    {
+        var f = ShopFixture.Boot(owned: [0, 4, 13, 22]).Open();
+        bool Drawn(int idx) => f.Slot(idx).Model!.ActiveInHierarchy;
+        Assert.Equal((true, true, false, false), (Drawn(0), Drawn(4), Drawn(13), Drawn(22)));
+        f.Shop.CenteringCharaPage(1);
+        f.Screen.StepSeconds(1f);
+        Assert.Equal((false, false, true, false), (Drawn(0), Drawn(4), Drawn(13), Drawn(22)));
+    }
 }

@@ -118,6 +118,30 @@ public class BotTests
         Assert.Equal(1, BotTools.Autoplay(999, 1));
     }
 
+    [Fact]
+    public void Autoplay_logs_the_stage_it_plays_prints_its_seed_and_refuses_numbers_out_of_range()
+    {
+        var (stdout, stderr) = (new StringWriter(), new StringWriter());
+        var (oldOut, oldErr) = (Console.Out, Console.Error);
+        using var log = Log.Capture();
+        Console.SetOut(stdout);
+        Console.SetError(stderr);
+        try
+        {
+            Assert.Equal(0, BotTools.Autoplay(3, 7));
+            Assert.Equal(2, BotTools.Autoplay(0, 1));
+            Assert.Equal(2, BotTools.Autoplay(-4, 1));
+        }
+        finally { Console.SetOut(oldOut); Console.SetError(oldErr); }
+
+        Assert.StartsWith("{\"stage\":3,\"seed\":7,\"outcome\":", stdout.ToString());
+        // The stage played comes first; the saved progress's own stage is not loaded on the way (the next one,
+        // loaded after the screens that follow the run, may come later).
+        Assert.Equal("# STAGE NAME: stage_3", log.Lines.Select(l => l.Message).First(m => m.StartsWith("# STAGE NAME")));
+        Assert.Contains("autoplay: --stage 0 is out of range: stage files are numbered 1 to 9999", stderr.ToString());
+        Assert.DoesNotContain(BotRunner.MissingStage, stderr.ToString());
+    }
+
     [Theory]
     [InlineData(true, "{\"stage\":7,\"outcome\":\"clear\",\"xTime\":1.5,\"gems\":12,\"food\":30,\"frames\":1800}")]
     [InlineData(false, "{\"stage\":7,\"outcome\":\"fail\",\"xTime\":1.0,\"gems\":12,\"food\":30,\"frames\":1800}")]

@@ -9,12 +9,13 @@ namespace GobbleRoll.Game.Services.Desktop;
 /// <see cref="DesktopAdView"/>, nothing sent to a network. Results go back as JSON texts to the receiver
 /// named "MarReceive" on a later frame, never from inside the command that asked for them.
 /// </summary>
-public sealed class DesktopAdHost : IAdHost
+public sealed class DesktopAdHost : IAdHost, IDisposable
 {
     private readonly Random random;
     private readonly Queue<(int Frame, string Json)> outbox = new();
     private DesktopAdView? view;
-    private float lastInterstitialAt = float.NegativeInfinity;
+    // The first one only after a while of play, as publishers do; screenshots and short sessions see none.
+    private float lastInterstitialAt;
     private bool greeted;
     private int videosWaiting;
 
@@ -29,6 +30,7 @@ public sealed class DesktopAdHost : IAdHost
     {
         Settings = settings;
         random = new Random(settings.Seed);
+        lastInterstitialAt = Time.UnscaledNow;
     }
 
     /// <summary>Makes a new host the one the bridge talks to.</summary>
@@ -139,6 +141,14 @@ public sealed class DesktopAdHost : IAdHost
             try { receiver.recieveMessageFromAndroid(json); }
             catch (Exception e) { Log.Error($"Handling the advertising message {json} failed: {e}"); }
         }
+    }
+
+    /// <summary>Takes down everything the host shows; its queued messages are dropped.</summary>
+    public void Dispose()
+    {
+        outbox.Clear();
+        if (View is { } v) EngineObject.Destroy(v.GameObject);
+        view = null;
     }
 
     private DesktopAdView EnsureView()

@@ -11,6 +11,8 @@ namespace GobbleRoll.Game.Services.Desktop;
 public sealed class DesktopAdView : Component
 {
     public const int CanvasDepth = 1000;
+    /// <summary>Panel depths on the host's canvas: the strips under the full-window screens, the card above their backdrop.</summary>
+    public const int StripPanelDepth = 1, FullScreenPanelDepth = 10, CardPanelDepth = 12;
     // Far from the game's canvases, so their interface-model cameras and this one never see each other's models.
     private static readonly Vector3 Away = new(20000f, 0f, 0f);
 
@@ -59,6 +61,7 @@ public sealed class DesktopAdView : Component
 
     private void Show(AdOverlay overlay, bool fullScreenAd = true)
     {
+        overlay.GameObject.AddComponent<UIPanel>().Depth = FullScreenPanelDepth;
         overlay.Host = Host;
         fullScreen = overlay;
         overlay.Build();
@@ -70,6 +73,7 @@ public sealed class DesktopAdView : Component
     {
         if (Banner != null) return;
         banner = UIFactory.Child(Transform, "Banner").AddComponent<BannerStrip>();
+        banner.GameObject.AddComponent<UIPanel>().Depth = StripPanelDepth;
         banner.Build();
     }
 
@@ -83,6 +87,7 @@ public sealed class DesktopAdView : Component
     {
         if (Native != null) return;
         native = UIFactory.Child(Transform, "Native").AddComponent<NativePanel>();
+        native.GameObject.AddComponent<UIPanel>().Depth = StripPanelDepth;
         native.Build();
     }
 
