@@ -15,14 +15,15 @@ namespace GobbleRoll.Bench;
 /// The result screen in a real 540 × 960 window after a cleared fifth stage: the special-skin bar with its 3D
 /// preview beside the coin result. result_render_fps: the mean frame rate over about five seconds while 35-coin
 /// payouts are in flight one after another (best of three, the machine being shared). result_idle_alloc_bytes:
-/// bytes a frame allocates (simulation and drawing) while the screen waits for a tap.
+/// bytes a frame allocates (simulation and drawing) while the screen waits for a tap, after ten seconds of it so
+/// the first-call costs of the runtime are behind.
 /// Needs a display (run under xvfb-run); without one it prints a note and gives no figures.
 /// </summary>
 public sealed class ResultRenderBench : IBench
 {
     public string Name => "resultrender";
 
-    private const int Passes = 3, WarmupFrames = 120;
+    private const int Passes = 3, WarmupFrames = 600;
     private const double MeasureSeconds = 5.0;
 
     public IEnumerable<(string, double)> Run()
@@ -68,21 +69,9 @@ public sealed class ResultRenderBench : IBench
 
         // Waiting for a tap: the banner text cycles, the rays and the bar's model are on show.
         long before = GC.GetAllocatedBytesForCurrentThread();
-        const int idleFrames = 240;
+        const int idleFrames = 600;
         for (int i = 0; i < idleFrames; i++) Frame(host, renderer, w, h);
         double idleBytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / idleFrames;
-        if (Environment.GetEnvironmentVariable("R9_SPLIT") == "1")
-        {
-            foreach (var name in (Environment.GetEnvironmentVariable("R9_OFF") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
-                foreach (var c in EngineObject.FindObjectsOfType<Component>()) if (c.GetType().Name == name) c.Enabled = false;
-            for (int i = 0; i < 30; i++) host.Step();
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < idleFrames; i++) host.Step();
-            long b1 = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < idleFrames; i++) { Raylib.BeginDrawing(); renderer.Render(w, h); Raylib.EndDrawing(); }
-            long b2 = GC.GetAllocatedBytesForCurrentThread();
-            Console.WriteLine($"  sim {(b1 - b0) / (double)idleFrames:0} B/frame, draw {(b2 - b1) / (double)idleFrames:0} B/frame");
-        }
 
         // Payouts straight from the payout component, so the screen does not reload between them.
         var all = Stopwatch.StartNew();
