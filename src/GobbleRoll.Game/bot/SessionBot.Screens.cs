@@ -24,6 +24,8 @@ public sealed partial class SessionBot
         nextThink = now + 0.2f + 0.35f * rng.NextSingle();
         if (v.Name != plan.ScreenName) { plan.ScreenName = v.Name; plan.ScreenSince = now; }
         screen = v.Name;
+        // What a skin or a coin came from is the screen that asked for the video, not the video.
+        if (v.Name is not ("video" or "interstitial" or "exit-dialog" or "run-end" or "loading")) screenBeforeAd = v.Name;
         visit?.Saw(v.Name);
         FollowUp(v);
         TrackUpgrades();
@@ -146,7 +148,7 @@ public sealed partial class SessionBot
         if (!Tap(btn, quote.ByVideo ? $"upgrade: {btn.Type} for a video" : $"upgrade: {btn.Type} for {quote.Price}", budget: 3)) return true;
         plan.UpgradeTaps++;
         if (quote.ByVideo) Request(btn, $"title: {btn.Type} video");
-        else ledger.Expect(-quote.Price, $"title: {btn.Type} level for {quote.Price}", now + 1.5f);
+        else ledger.Expect(-quote.Price, $"title: {btn.Type} level for {quote.Price}", GameNow + 1.5f);
         return true;
     }
 
@@ -181,7 +183,7 @@ public sealed partial class SessionBot
             if (!Tap(unlock, affordable ? $"shop: random skin for {price}" : "shop: random skin, too few coins", budget: 3)) return false;
             if (affordable)
             {
-                ledger.Expect(-price, $"shop: random skin for {price}", now + 1.5f);
+                ledger.Expect(-price, $"shop: random skin for {price}", GameNow + 1.5f);
                 plan.ShopUnlockPrice = price;
                 plan.ShopUnlockAt = now;
             }
@@ -229,12 +231,12 @@ public sealed partial class SessionBot
             plan.TripleTries++;
             // After an early close the buttons stay; a second thought may take the plain coins.
             if (plan.TripleTries == 1 && rng.NextDouble() < 0.5) plan.TripleTries = 2;
-            ledger.Expect(3 * plan.CoinGet, "result: triple coins", now + 30f, required: false);
+            ledger.Expect(3 * plan.CoinGet, "result: triple coins", GameNow + 30f, required: false);
             Request(x3, "result: triple coins");
             return;
         }
         if (Usable(v, ButtonRole.Coins, out var plain) && Tap(plain, $"result: {plan.CoinGet} coins", budget: 3))
-            ledger.Expect(plan.CoinGet, "result: plain coins", now + 3f);
+            ledger.Expect(plan.CoinGet, "result: plain coins", GameNow + 3f);
     }
 
     private void FailStep(ScreenView v)
@@ -296,8 +298,8 @@ public sealed partial class SessionBot
         if (comp != null && ButtonRoles.Member(comp, "coinLabel") is UILabel label
             && int.TryParse(label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
         {
-            string source = $"chest room: chest {plan.Chests.Count + 1} ({value})";
-            ledger.Expect(value, source, now + 3f, required: false);
+            string source = $"chest room: chest {++plan.ChestTaps} ({value})";
+            ledger.Expect(value, source, GameNow + 3f, required: false);
             plan.Chests.Add((comp, label, source, now));
         }
         plan.LeftChestRoom = false;

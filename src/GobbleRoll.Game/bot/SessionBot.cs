@@ -41,6 +41,7 @@ public sealed partial class SessionBot
     private LeakProbe leaks = null!;
     private IPrefStore? store;
     private FileLogSink? fileLog;
+    private Services.AnalyticsFile? analytics;
     private int leakBaselineAt;
 
     private GameManager? gm;
@@ -53,7 +54,9 @@ public sealed partial class SessionBot
 
     private int frames;
     private float now, nextThink;
-    private string screen = "loading";
+    /// <summary>Scaled game time: payouts wait while an advertisement holds the game still, so their deadlines count this.</summary>
+    private static float GameNow => Time.Now;
+    private string screen = "loading", screenBeforeAd = "loading";
     private ScreenView? lastView;
     private string lastSignature = "";
     private float signatureSince;
@@ -93,6 +96,7 @@ public sealed partial class SessionBot
             Log.RemoveSink(sink);
             (store as IDisposable)?.Dispose();
             fileLog?.Dispose();
+            analytics?.Dispose();
         }
         summary.Finish(visits, violations, ledger, now, wall.Elapsed.TotalSeconds, leaks);
         summary.Write(options.Output, options);
@@ -107,8 +111,11 @@ public sealed partial class SessionBot
             Platform.DataDir = dir;
             store = DesktopPrefStore.Open(dir);
             fileLog = new FileLogSink(Path.Combine(dir, "gobbleroll.log"));
+            // The session's events go to the folder's analytics file, as a windowed game's do.
+            analytics = new Services.AnalyticsFile(dir);
         }
-        host = GameRoot.CreateHeadless(options.Seed, options.Width, options.Height, store);
+        host = GameRoot.CreateHeadless(options.Seed, options.Width, options.Height, store,
+            services: analytics == null ? null : new Services.ServiceSettings { Analytics = analytics });
         finger = new BotFinger(host);
         ledger = new CoinLedger(StoredCoins);
         leaks = new LeakProbe();
@@ -215,7 +222,7 @@ public sealed partial class SessionBot
     {
         var v = visit!;
         ResolveReward(null);
-        ledger.Observe(StoredCoins, now, Fail);
+        ledger.Observe(StoredCoins, GameNow, Fail);
         ledger.Close(Fail);
         v.Earned = ledger.Credited - visitCredited;
         v.Spent = ledger.Spent - visitSpent;
@@ -267,7 +274,7 @@ public sealed partial class SessionBot
 
     private void AfterFrame()
     {
-        ledger.Observe(StoredCoins, now, Fail);
+        ledger.Observe(StoredCoins, GameNow, Fail);
         int keys = StoredKeys;
         if (keys is < 0 or > 3) Fail("keys-range", $"KeyCount is {keys}");
         if (frames % 20 != 0) return;
@@ -282,7 +289,7 @@ public sealed partial class SessionBot
         foreach (int s in owned)
             if (!now.Contains(s)) Fail("skins-grow", $"skin {s} ({SkinName(s)}) was owned and is not any more");
         foreach (int s in now)
-            if (!owned.Contains(s)) summary.SkinGained(visits.Count + 1, s, SkinName(s), screen);
+            if (!owned.Contains(s)) summary.SkinGained(visits.Count + 1, s, SkinName(s), screenBeforeAd);
         owned = now;
         int selected = UserData.CharaSkinIdx;
         if (!owned.Contains(selected)) Fail("selected-skin-owned", $"the selected skin {selected} ({SkinName(selected)}) is not owned");

@@ -116,10 +116,13 @@ public sealed class SessionSummary
         sb.AppendLine(Inv, $"# coins: earned {Earned} ({perRun:0.0} a run), spent {Spent}, balance {StartCoins} -> {EndCoins}");
         if (CoinsByScreen.Count > 0)
             sb.AppendLine("#   by screen: " + string.Join(", ", CoinsByScreen.OrderBy(k => k.Key, StringComparer.Ordinal).Select(k => string.Create(Inv, $"{k.Key} {k.Value:+0;-0}"))));
-        sb.AppendLine("# upgrades: " + (Upgrades.Count == 0 ? "none" :
-            string.Join("; ", Upgrades.Select(u => $"stage {u.Stage} (level {u.Level}) {u.What} by {u.How}"))));
-        sb.AppendLine("# skins: " + (Skins.Count == 0 ? "none" :
-            string.Join("; ", Skins.Select(s => $"stage {s.Stage} (level {s.Level}) {s.What} on the {s.How} screen"))));
+        // Grouped so a line reads as a timeline: "goal multiplier: Lv2 at stage 1, Lv3 at 2, … MAX at 19".
+        sb.AppendLine("# upgrades (level reached at stage): " + (Upgrades.Count == 0 ? "none" : ""));
+        foreach (var g in Upgrades.GroupBy(u => u.What[..u.What.LastIndexOf(' ')]))
+            sb.AppendLine($"#   {g.Key}: " + string.Join(", ", g.Select(u => $"{u.What[(u.What.LastIndexOf(' ') + 1)..]} {u.Stage}{(u.How == "video" ? " (video)" : "")}")));
+        sb.AppendLine("# skins (stage they came): " + (Skins.Count == 0 ? "none" : ""));
+        foreach (var g in Skins.GroupBy(x => x.How))
+            sb.AppendLine($"#   {g.Key}: " + string.Join(", ", g.Select(x => $"{x.What} {x.Stage}")));
         sb.AppendLine(Inv, $"# videos watched: {VideosWatched}; managed heap {HeapEnd / 1048576.0:0.0} MB at the end, {HeapGrowth / 1048576.0:+0.0;-0.0} MB over replayed stages");
         if (Violations.Count == 0) sb.Append("# every rule held");
         else

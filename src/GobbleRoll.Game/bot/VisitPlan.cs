@@ -17,7 +17,7 @@ internal sealed class VisitPlan
 
     public int KeysAtStart;
     public int StartFailures;
-    public int UpgradeTaps;
+    public int UpgradeTaps, ChestTaps;
     public int Toggles = -1, ShopActions = -1;
     public bool? TakeBonus, TakeTriple, TakeSkin, WantSkip;
     public int TripleTries;

@@ -10,5 +10,6 @@ public static class GameSprites
         ThumbnailSprites.Register();
         MarkSprites.Register();
         HudSprites.Register();
+        TitleSprites.Register();
     }
 }

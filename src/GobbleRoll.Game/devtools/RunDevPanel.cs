@@ -33,9 +33,9 @@ public sealed class RunDevPanel : Component
     {
         var go = UIFactory.Child(ui, "RunDevPanel");
         var panel = go.AddComponent<RunDevPanel>();
-        var buttons = UIFactory.Child(go.Transform, "DebugEnding", -320 + DevColumnBuilder.X, 60);
-        DevColumnBuilder.DevButton<DebugEnding>(buttons.Transform, "DebugEndingClear", "Clear", 0, 23, 100, 40).IsClear = true;
-        DevColumnBuilder.DevButton<DebugEnding>(buttons.Transform, "DebugEndingFail", "Fail", 0, -23, 100, 40).IsClear = false;
+        var buttons = UIFactory.Child(go.Transform, "DebugEnding", -320 + DevColumnLayout.X, 60);
+        DevColumnLayout.DevButton<DebugEnding>(buttons.Transform, "DebugEndingClear", "Clear", 0, 23, 100, 40).IsClear = true;
+        DevColumnLayout.DevButton<DebugEnding>(buttons.Transform, "DebugEndingFail", "Fail", 0, -23, 100, 40).IsClear = false;
         panel.Buttons = buttons;
         return panel;
     }

@@ -45,7 +45,7 @@ public static class GameScene
         var shop = SkinShopLayout.Build(ui.Transform, sun);
         shop.Root.SetActive(true);
         // The title lies over the freshly loaded stage and reads the run's stage kind; its skin button opens the shop.
-        var title = Title.TitleBuilder.Build(ui.Transform, shop.Manager, player.Transform);
+        var title = Title.TitleLayout.Build(ui.Transform, shop.Manager, player.Transform);
         ServicesPlacements.Attach(title, result);
         Devtools.RunDevPanel.Build(ui.Transform);
         new GameObject("FPSUI").AddComponent<Devtools.FPSUI>();

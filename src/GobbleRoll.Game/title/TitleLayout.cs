@@ -1,98 +1,144 @@
 using System.Numerics;
 using GobbleRoll.Engine;
-using GobbleRoll.Game.Save;
-using GobbleRoll.Game.Ui;
+using GobbleRoll.Game.Devtools;
+using GobbleRoll.Game.Result;
+using GobbleRoll.Game.Skins;
 
 namespace GobbleRoll.Game.Title;
 
 /// <summary>
-/// Places the title's groups at the canvas edges and scales them to the window: a portrait window keeps the
-/// phone layout (shrunk when it is too short for it), a landscape one shrinks everything to half size or so and
-/// spreads it over the wider canvas. Tall phones lower the top bar below the notch. Re-applied on resize.
+/// Lays out the title overlay: coin counter and settings button in the top corners, the stage group under
+/// them, the tutorial hand over the character, the upgrade cards at the bottom, the developer column along
+/// the left edge, and the bonus offer, settings panel and stage grid as layers above. Everything is wired
+/// while the title is inactive and switched on at the end, so each part's creation step sees it finished.
 /// </summary>
-public sealed class TitleLayout : Component
+public static class TitleLayout
 {
-    /// <summary>Canvas height the portrait layout needs, and the landscape one.</summary>
-    public const float PortraitHeight = 1100f, LandscapeHeight = 700f;
-    public const float LandscapeStatusScale = 0.8f;
-
-    public Transform? TopLeft, TopRight, Top, Center, Bottom, Left;
-    /// <summary>The upgrade cards: kept clear of the frame-rate overlay along the bottom edge.</summary>
-    public Transform? Status;
-    /// <summary>"Drag to play": over the character on a tall window, under the hand on a wide one.</summary>
-    public Transform? HintCaption;
-    /// <summary>The character the tutorial hand sits under, wherever the camera shows it.</summary>
-    public Transform? Character;
-    /// <summary>Full-screen layers (backdrops and their frames); each frame is scaled like the rest.</summary>
-    public List<ModalLayer> Modals = new();
-
-    /// <summary>Height of the frame-rate overlay's band above the bottom edge, as a share of the window.</summary>
-    public const float OverlayBand = 100f / 1136f;
-    public const float CardHalfHeight = 0.9f * 115f;
-
-    private ScreenShape shape;
-    private Camera? view;
-
-    public static bool IsLandscape => Screen.Width > Screen.Height;
-
-    /// <summary>Scale of the layout for the current window.</summary>
-    public static float FitScale =>
-        MathF.Min(1f, UIRoot.CanvasHeight / (IsLandscape ? LandscapeHeight : PortraitHeight));
-
-    protected override void Awake() => Apply();
-
-    protected override void Update()
+    public static TitleScreen Build(Transform ui, SkinManager? shop = null, Transform? character = null)
     {
-        if (shape.Changed()) Apply();
-        FollowCharacter();
-    }
+        var root = UIFactory.Child(ui, "Title");
+        root.SetActive(false);
+        var title = root.AddComponent<TitleManager>();
+        var fit = root.AddComponent<TitleFit>();
 
-    public void Apply()
-    {
-        shape.Changed();
-        float s = FitScale, h = UIRoot.CanvasHeight / 2f, w = UIRoot.CanvasWidth / 2f;
-        float notch = Define.IsIphoneX() ? Define.IPHONE_X_TOP_Y : 0f;
-        Place(TopLeft, -w, h - notch, s);
-        Place(TopRight, w, h - notch, s);
-        // Landscape: the stage row shares the top bar's line; portrait: it sits under it.
-        Place(Top, 0, h - notch - (IsLandscape ? 0f : 100f * s), s);
-        if (Center != null) Center.LocalScale = new Vector3(s, s, 1);
-        // Landscape: the upgrades move to the bottom right corner, clear of the character on the course.
-        if (IsLandscape) Place(Bottom, w - 320f * s * LandscapeStatusScale, -h, s * LandscapeStatusScale);
-        else Place(Bottom, 0, -h, s);
-        Place(Left, -w, (IsLandscape ? -70f : -40f) * s, s * (IsLandscape ? 0.9f : 1f));
-        if (Status != null && Bottom != null)
+        Transform Anchor(string name, int panelDepth)
         {
-            float sb = Bottom.LocalScale.Y;
-            float clear = IsLandscape ? 12f : OverlayBand * UIRoot.CanvasHeight + 6f;
-            Status.LocalPosition = Status.LocalPosition with { Y = clear / sb + CardHalfHeight };
+            var go = UIFactory.Child(root.Transform, name);
+            go.AddComponent<UIPanel>().Depth = panelDepth;
+            return go.Transform;
         }
-        if (HintCaption != null) HintCaption.LocalPosition = HintCaption.LocalPosition with { Y = IsLandscape ? -90f : 130f };
-        FollowCharacter();
-        foreach (var m in Modals) m.Fit(s);
+
+        // The corners and the developer column stay above the bonus offer: settings and tools still work under it.
+        fit.Top = Anchor("Top", 1);
+        fit.Center = Anchor("Center", 1);
+        fit.Bottom = Anchor("Bottom", 1);
+        fit.TopLeft = Anchor("TopLeft", 6);
+        fit.TopRight = Anchor("TopRight", 6);
+        fit.Left = Anchor("Left", 6);
+
+        var settingButton = SettingButton(fit.TopLeft, title);
+        var (coinUi, coins) = CoinCounter(fit.TopRight);
+        var group = StageGroup(fit.Top);
+        var hint = Hint(fit.Center);
+        fit.Character = character;
+        fit.HintCaption = hint.Transform.Find("Caption");
+        var status = StatusLayout.Build(fit.Bottom);
+        var skinButton = SkinButton(fit.TopRight, shop);
+        fit.Status = status.Root.Transform;
+
+        var bonus = BonusLayout.Build(root.Transform, 4, out var bonusModal);
+        var settings = SettingsLayout.Build(root.Transform, title, 8, out var settingsModal);
+        var levels = LevelSelectLayout.Build(root.Transform, 9, out var levelsModal);
+        fit.Modals.AddRange(new[] { bonusModal, settingsModal, levelsModal });
+        var dev = DevColumnLayout.Build(fit.Left, levels);
+
+        title.settingPanel = settings.Root;
+        title.mainFrameScale = settings.FrameScale;
+        title.settingButton = settingButton;
+        title.BonusUI = bonus.Root;
+        title.Status = status.Root;
+        title.HintArrow = hint.GameObject;
+        title.CoinUI = coinUi;
+        title.SkinButton = skinButton;
+        // The shop covers the title while open; the title's layers keep their own state underneath.
+        shop?.TitleObject.AddRange(new[] { fit.TopLeft, fit.TopRight, fit.Top, fit.Center, fit.Bottom, fit.Left }
+            .Select(t => (GameObject?)t!.GameObject));
+        root.AddComponent<TitleKeys>().levelSelect = levels;
+
+        root.SetActive(true);
+        return new TitleScreen(title, fit, coins, group, hint, status, settings, bonus, levels, dev);
     }
 
-    /// <summary>Puts the hand's group on the character's feet as the main camera shows them.</summary>
-    private void FollowCharacter()
+    private static GameObject SettingButton(Transform corner, TitleManager title)
     {
-        if (Center == null || Character == null || !IsAlive(Character)) return;
-        if (view == null || !IsAlive(view)) view = Camera.Main;
-        if (view == null || view.Orthographic) return;
-        var cam = view.Transform;
-        var d = Character.Position - cam.Position;
-        float z = Vector3.Dot(d, cam.Forward);
-        if (z <= 0.01f) return;
-        float t = MathF.Tan(view.FieldOfView * MathF.PI / 360f);
-        float aspect = UIRoot.CanvasWidth / UIRoot.CanvasHeight;
-        float nx = Vector3.Dot(d, cam.Right) / (z * t * aspect), ny = Vector3.Dot(d, cam.Up) / (z * t);
-        var p = new Vector3(nx * UIRoot.CanvasWidth / 2f, ny * UIRoot.CanvasHeight / 2f, 0);
-        if (p != Center.LocalPosition) Center.LocalPosition = p;
+        var b = TitleUi.Button<TitleButtonSetting>(corner, "SettingButton", "btn_round_blue", 62, -62, 84, 84, 10);
+        b.title = title;
+        UIFactory.Sprite(b.Transform, "Icon", "icon_setting", 0, 2, 50, 50, 11);
+        return b.GameObject;
     }
 
-    private static void Place(Transform? t, float x, float y, float s)
+    private static GameObject SkinButton(Transform corner, SkinManager? shop)
     {
-        if (t == null) return;
-        t.LocalPosition = new Vector3(x, y, 0);
-        t.LocalScale = new Vector3(s, s, 1);
+        var b = TitleUi.Button<SkinButtonOpen>(corner, "SkinButton", "btn_round_pink", -64, -262, 96, 96, 10);
+        b.skinManager = shop;
+        UIFactory.Sprite(b.Transform, "Icon", "icon_shirt", 0, 6, 60, 60, 11);
+        TitleUi.Caption(b.Transform, "Label", "SKINS", 22, 0, -46, 12);
+        return b.GameObject;
+    }
+
+    private static (GameObject, CoinManager) CoinCounter(Transform corner)
+    {
+        var group = UIFactory.Child(corner, "CoinUI", -20, -62);
+        UIFactory.Sprite(group.Transform, "Back", "title_pill", -100, 0, 200, 62, 10);
+        var counter = UIFactory.Child(group.Transform, "Counter", -70, 0);
+        counter.SetActive(false);
+        UIFactory.Sprite(counter.Transform, "Icon", "icon_coin", 0, 0, 54, 54, 12);
+        var text = TitleUi.Caption(counter.Transform, "CoinText", "0", 38, 30, 0, 12);
+        text.Pivot = UIPivot.Left;
+        text.Alignment = UITextAlignment.Left;
+        var coins = counter.AddComponent<CoinManager>();
+        coins.CoinText = text;
+        counter.SetActive(true);
+        return (group, coins);
+    }
+
+    private static LevelGroupManager StageGroup(Transform top)
+    {
+        var go = UIFactory.Child(top, "LevelGroup", 0, -36);
+        go.SetActive(false);
+        var group = go.AddComponent<LevelGroupManager>();
+        UIFactory.Sprite(go.Transform, "Link", "stage_link", 0, 0, 340, 12, 9, new Color(1, 1, 1, 0.85f));
+        for (int i = 0; i < 5; i++)
+        {
+            float x = (i - 2) * 88f;
+            var frame = UIFactory.Sprite(go.Transform, $"Frame{i}", "icon_stage_off", x, 0, 70, 70, 10);
+            var label = UIFactory.Label(frame.Transform, "Label", "", 30, 0, 1, TitleUi.Ink, 11);
+            group.LevelFrameList.Add(frame);
+            group.LevelList.Add(label);
+        }
+        go.SetActive(true);
+        return group;
+    }
+
+    private static HintObject Hint(Transform center)
+    {
+        var go = UIFactory.Child(center, "HintArrow", 0, -8);
+        go.SetActive(false);
+        UIFactory.Sprite(go.Transform, "Track", "hint_track", 0, 0, 340, 117, 5, new Color(1, 1, 1, 0.9f));
+        var caption = TitleUi.Caption(go.Transform, "Caption", "DRAG TO PLAY", 36, 0, 150, 6);
+        caption.Color = Color.White;
+        var path = UIFactory.Child(go.Transform, "Path");
+        var points = new[] { new Vector2(128, 20), new Vector2(0, -26), new Vector2(-128, 20), new Vector2(0, -26) };
+        var list = new Transform[points.Length];
+        for (int i = 0; i < points.Length; i++) list[i] = UIFactory.Child(path.Transform, $"P{i}", points[i].X, points[i].Y).Transform;
+        var hand = UIFactory.Sprite(go.Transform, "Hand", "hand", 0, -26, 86, 100, 7);
+        // The fingertip is at the top of the picture: that is the point that follows the path.
+        hand.Pivot = UIPivot.Top;
+        var hint = go.AddComponent<HintObject>();
+        hint.handObject = hand.GameObject;
+        hint.Path = path;
+        hint.PathList = list;
+        go.SetActive(true);
+        return hint;
     }
 }

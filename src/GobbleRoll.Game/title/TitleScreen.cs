@@ -3,10 +3,10 @@ using GobbleRoll.Game.Result;
 
 namespace GobbleRoll.Game.Title;
 
-/// <summary>What <see cref="TitleBuilder"/> made: the title overlay and the parts tests and other screens reach for.</summary>
+/// <summary>What <see cref="TitleLayout"/> made: the title overlay and the parts tests and other screens reach for.</summary>
 public sealed record TitleScreen(
     TitleManager Manager,
-    TitleLayout Layout,
+    TitleFit Fit,
     CoinManager Coins,
     LevelGroupManager LevelGroup,
     HintObject Hint,

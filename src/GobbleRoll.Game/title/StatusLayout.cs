@@ -3,7 +3,7 @@ using GobbleRoll.Engine;
 namespace GobbleRoll.Game.Title;
 
 /// <summary>The three upgrade cards: a name, a picture of what it does, the level caption and the price bar.</summary>
-internal static class StatusBuilder
+internal static class StatusLayout
 {
     public static StatusPanel Build(Transform bottom)
     {

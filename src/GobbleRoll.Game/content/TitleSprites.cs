@@ -1,16 +1,16 @@
 using GobbleRoll.Engine;
 using static GobbleRoll.Engine.SpriteShape;
 
-namespace GobbleRoll.Game.Title;
+namespace GobbleRoll.Game.Content;
 
-/// <summary>Pictures of the title, its panels and the stage grid, drawn from shapes; a picture registered elsewhere under the same name wins.</summary>
+/// <summary>Pictures of the title, its panels, the upgrade cards, the stage grid and the developer keys.</summary>
 internal static class TitleSprites
 {
     private static readonly Color White = Color.White, Shine = new(1, 1, 1, 0.35f), Shade = new(0, 0, 0, 0.18f),
         Gold = Color.Rgb(255, 196, 40), GoldDark = Color.Rgb(205, 130, 20), GoldLight = Color.Rgb(255, 232, 120),
         Ink = Color.Rgb(60, 44, 80);
 
-    public static void EnsureRegistered()
+    public static void Register()
     {
         Add("title_pill", 200, 64, 31,
             RoundRect(0, 0, 200, 64, 32, new Color(0.08f, 0.06f, 0.16f, 0.42f)),
@@ -52,15 +52,9 @@ internal static class TitleSprites
             RoundRect(12, 66, 86, 20, 10, Shine));
     }
 
-    private static void Add(string name, float w, float h, params SpriteShape[] shapes)
-    {
-        if (!SpriteLibrary.Contains(name)) SpriteLibrary.Register(name, w, h, shapes);
-    }
+    private static void Add(string name, float w, float h, params SpriteShape[] shapes) => SpriteLibrary.Register(name, w, h, shapes);
 
-    private static void Add(string name, float w, float h, float border, params SpriteShape[] shapes)
-    {
-        if (!SpriteLibrary.Contains(name)) SpriteLibrary.Register(name, w, h, border, shapes);
-    }
+    private static void Add(string name, float w, float h, float border, params SpriteShape[] shapes) => SpriteLibrary.Register(name, w, h, border, shapes);
 
     private static void Round(string name, Color c)
     {

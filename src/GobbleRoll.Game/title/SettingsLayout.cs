@@ -4,7 +4,7 @@ using GobbleRoll.Engine;
 namespace GobbleRoll.Game.Title;
 
 /// <summary>The settings panel: a dimmed layer with a frame that pops open, three switch rows and a close button.</summary>
-internal static class SettingsBuilder
+internal static class SettingsLayout
 {
     public const float OpenSeconds = 0.22f;
 

@@ -7,7 +7,7 @@ namespace GobbleRoll.Game.Devtools;
 /// The developer buttons of the title in one narrow column along the left edge, where a touch never starts
 /// a run: small dark keys with short captions; "Hide tools" keeps its place whether the tools show or not.
 /// </summary>
-public static class DevColumnBuilder
+public static class DevColumnLayout
 {
     public const float Width = 124f, Height = 40f, Gap = 6f, X = 70f, Top = 300f;
 

@@ -4,7 +4,7 @@ using GobbleRoll.Engine;
 namespace GobbleRoll.Game.Title;
 
 /// <summary>The bonus-stage offer: a ribbon, a heap of gems, a play-with-video button and a quiet way out.</summary>
-internal static class BonusBuilder
+internal static class BonusLayout
 {
     public static BonusOffer Build(Transform parent, int panelDepth, out ModalLayer modal)
     {

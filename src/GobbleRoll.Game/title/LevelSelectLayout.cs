@@ -5,7 +5,7 @@ using GobbleRoll.Game.Ui;
 namespace GobbleRoll.Game.Title;
 
 /// <summary>The developer stage grid: a dimmed layer with a frame, a close button and a clipped list that scrolls.</summary>
-internal static class LevelSelectBuilder
+internal static class LevelSelectLayout
 {
     public const float FrameWidth = 600f, FrameHeight = 900f, ClipWidth = 560f, ClipHeight = 740f, GridScale = 0.84f;
 
