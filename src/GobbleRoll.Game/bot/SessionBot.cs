@@ -335,13 +335,15 @@ public sealed partial class SessionBot
             : $"{lastView?.Signature()}|{gm?.state}|{StoredCoins}|{StoredKeys}|{SceneManager.HasPendingLoad}";
         if (sig != lastSignature) { lastSignature = sig; signatureSince = now; }
         else if (now - signatureSince >= StuckSeconds)
-            Fail("screen-stuck", $"nothing changed for {StuckSeconds:0} s; buttons: {Buttons(lastView)}", stop: true);
+            Fail("screen-stuck", $"nothing changed for {StuckSeconds:0} s; buttons: {Buttons(lastView)}{Covered()}", stop: true);
         if (visit == null) return;
         if (runStartAt < 0f && now - visitStartAt > TitleLimitSeconds)
             Fail("hand-back", $"no run started {TitleLimitSeconds:0} s after the title came up; buttons: {Buttons(lastView)}", stop: true);
         if (runEndAt >= 0f && now - runEndAt > HandBackSeconds)
             Fail("hand-back", $"no new run {HandBackSeconds:0} s after the run ended; buttons: {Buttons(lastView)}", stop: true);
     }
+
+    private static string Covered() => ScreenReader.Unreachable() is { Count: > 0 } u ? "; out of reach: " + string.Join(", ", u.Distinct()) : "";
 
     private static string Buttons(ScreenView? v) => v == null || v.Buttons.Count == 0 ? "none" : string.Join(", ", v.Buttons.Select(b => b.Type).Distinct());
 
