@@ -132,6 +132,13 @@ public sealed partial class SessionBot
     private void Frame()
     {
         DetectScene();
+        // A run started from the keyboard: the finger joins in to steer.
+        if (course == null && runStartAt < 0f && plan is { KeyStartAt: >= 0f } && gm is { state: GameManager.State.Playing } && !finger.Busy)
+        {
+            course = new CourseBot(host, skill) { StartPoint = ScreenReader.FreePlayPoint(rng) ?? new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f) };
+            course.Attach();
+            courseStartAt = now;
+        }
         if (course != null) RunFrame();
         else
         {

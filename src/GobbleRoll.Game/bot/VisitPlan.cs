@@ -17,6 +17,7 @@ internal sealed class VisitPlan
 
     public int KeysAtStart;
     public int StartFailures;
+    public float KeyStartAt = -1f;
     public int UpgradeTaps, ChestTaps;
     public int Toggles = -1, ShopActions = -1;
     public bool? TakeBonus, TakeTriple, TakeSkin, WantSkip;
