@@ -94,6 +94,8 @@ public class SessionBotTests
         Assert.Equal("screen-stuck", v.Rule);
         Assert.Equal("Wall", v.Screen);
         Assert.Equal(1, v.Stage);
+        // The report says which buttons are up but out of reach, and what covers them.
+        Assert.Contains("is covered by Overlay/Wall", v.Detail);
     }
 
     [Fact]
