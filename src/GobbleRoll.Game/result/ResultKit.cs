@@ -8,6 +8,9 @@ namespace GobbleRoll.Game.Result;
 /// pop-in tweens, full-screen backdrops.</summary>
 internal static class ResultKit
 {
+    /// <summary>The bottom strip a banner advertisement may cover while the result is shown.</summary>
+    public const float BannerReserve = 96f;
+
     public static readonly Color Ink = Color.Rgb(52, 46, 70), InkSoft = Color.Rgb(120, 112, 140);
     public static readonly Color GoldText = Color.Rgb(255, 210, 60), Outline = Color.Rgb(70, 30, 10);
 

@@ -26,7 +26,7 @@ public static class ResultScreenBuilder
 
         Backdrop(root.Transform, new Color(0.03f, 0.04f, 0.1f, 0.55f), 0);
         var content = UIFactory.Child(root.Transform, "Content");
-        CanvasFit.Add(content);
+        CanvasFit.Add(content, bottomReserve: BannerReserve);
         var c = content.Transform;
 
         var group = UIFactory.Child(c, "ResultGroup");
@@ -61,7 +61,7 @@ public static class ResultScreenBuilder
         string stage = bonus ? "BONUS STAGE" : "STAGE " + UserData.Stage.ToString(CultureInfo.InvariantCulture);
         var failed = UIFactory.Child(c, "FailedText", 0, 300);
         Text(failed.Transform, "Title", "FAILED", 84, 0, 0, Color.Rgb(255, 110, 96), 40, Color.Rgb(90, 20, 30), 5f);
-        Text(failed.Transform, "Stage", stage, 34, 0, 70, Color.White, 40, new Color(0, 0, 0, 0.5f));
+        // The run's gauge above already names the stage.
         m.failedText = failed;
 
         var clear = UIFactory.Child(c, "ClearText", 0, 440);
