@@ -17,6 +17,7 @@ internal sealed class VisitPlan
 
     public int KeysAtStart;
     public int StartFailures;
+    public float KeyStartAt = -1f;
     public int UpgradeTaps, ChestTaps;
     public int Toggles = -1, ShopActions = -1;
     public bool? TakeBonus, TakeTriple, TakeSkin, WantSkip;
@@ -24,7 +25,8 @@ internal sealed class VisitPlan
     public bool RunWasBonus;
     public int CoinGet;
     public bool SkipGranted, Retried, LeftChestRoom;
-    public int KeysAtRetry = -1;
+    public int KeysAtRetry = -1, KeysAtResult = -1;
+    public bool AllSpecialAtResult;
     public int MoreKeysOffers, MoreKeysSeen;
     public bool TakeMoreKeys;
     public float MoreKeysDue;
