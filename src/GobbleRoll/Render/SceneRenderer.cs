@@ -173,8 +173,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
         // Texts blend at their edges: farthest first.
         texts.Clear();
-        foreach (var t in RenderRegistry.Texts)
+        var registeredTexts = RenderRegistry.Texts;
+        for (int i = 0; i < registeredTexts.Count; i++)
         {
+            var t = registeredTexts[i];
             if ((mask & (1 << t.GameObject.Layer)) == 0 || string.IsNullOrEmpty(t.Text)) continue;
             var p = t.Transform.Position;
             if (!view.Frustum.SphereVisible(p, t.CharacterSize * t.Text.Length * MaxScale(t.Transform))) continue;
@@ -307,7 +309,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         var systems = only ?? ParticleSystem.All;
         bool any = false;
-        foreach (var ps in systems) if (ps.ParticleCount > 0 && (mask & (1 << ps.GameObject.Layer)) != 0) { any = true; break; }
+        // Index loops: a foreach over the interface list would box its enumerator every frame.
+        for (int i = 0; i < systems.Count && !any; i++) any = systems[i].ParticleCount > 0 && (mask & (1 << systems[i].GameObject.Layer)) != 0;
         if (!any) return;
         // Camera-facing: the picture's right and up, in world terms.
         Matrix4x4.Invert(view.View, out var camWorld);
@@ -317,11 +320,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             var shape = (ParticleShape)pass;
             bool used = false;
-            foreach (var ps in systems) if (ps.Shape == shape && ps.ParticleCount > 0) { used = true; break; }
+            for (int i = 0; i < systems.Count && !used; i++) used = systems[i].Shape == shape && systems[i].ParticleCount > 0;
             if (!used) continue;
             immediate.BeginQuads(shape);
-            foreach (var ps in systems)
+            for (int i = 0; i < systems.Count; i++)
             {
+                var ps = systems[i];
                 if (ps.ParticleCount == 0 || (mask & (1 << ps.GameObject.Layer)) == 0 || ps.Shape != shape) continue;
                 var tint = ps.Material?.Color ?? EColor.White;
                 foreach (ref readonly var p in ps.Particles)
