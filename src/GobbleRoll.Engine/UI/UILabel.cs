@@ -34,7 +34,7 @@ public sealed class UILabel : UIWidget
             layoutKey = key;
             float wrap = Overflow == UILabelOverflow.ResizeFreely ? 0 : Width;
             layout = UIText.Layout(text, FontSize, wrap, Overflow == UILabelOverflow.ShrinkContent ? Height : 0,
-                Overflow == UILabelOverflow.ShrinkContent, SupportEncoding, MaxLines);
+                Overflow == UILabelOverflow.ShrinkContent, SupportEncoding, MaxLines, layout);
             if (Overflow == UILabelOverflow.ClampContent && Height > 0)
             {
                 int fit = Math.Max(1, (int)MathF.Floor(Height / layout.LineHeight + 0.01f));

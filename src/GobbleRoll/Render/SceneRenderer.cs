@@ -105,9 +105,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
 
-        Light? light = null;
-        var lights = RenderRegistry.Lights;
-        for (int i = 0; i < lights.Count; i++) if (lights[i].IsActiveAndEnabled) { light = lights[i]; break; }
+        var light = SceneLight();
         var lightDir = light != null ? Vector3.Normalize(light.Transform.Forward) : new Vector3(0, -1, 0);
         var lightCol = light != null ? light.Color * light.Intensity : EColor.Black;
         shader.SetFrame(lightDir, lightCol, RenderSettings.AmbientColor, view.Position, fog, RenderSettings.FogColor, RenderSettings.FogStart, RenderSettings.FogEnd);
@@ -173,8 +171,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
         // Texts blend at their edges: farthest first.
         texts.Clear();
-        foreach (var t in RenderRegistry.Texts)
+        var allTexts = RenderRegistry.Texts;
+        for (int i = 0; i < allTexts.Count; i++)
         {
+            var t = allTexts[i];
             if ((mask & (1 << t.GameObject.Layer)) == 0 || string.IsNullOrEmpty(t.Text)) continue;
             var p = t.Transform.Position;
             if (!view.Frustum.SphereVisible(p, t.CharacterSize * t.Text.Length * MaxScale(t.Transform))) continue;
@@ -188,6 +188,14 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>The first enabled light, from the registry: no walk over the scene.</summary>
+    private static Light? SceneLight()
+    {
+        var lights = RenderRegistry.Lights;
+        for (int i = 0; i < lights.Count; i++) if (lights[i].IsActiveAndEnabled) return lights[i];
+        return null;
     }
 
     private void DrawDynamic(MeshRenderer r, int lod)
@@ -307,7 +315,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         var systems = only ?? ParticleSystem.All;
         bool any = false;
-        foreach (var ps in systems) if (ps.ParticleCount > 0 && (mask & (1 << ps.GameObject.Layer)) != 0) { any = true; break; }
+        // Index loops: a foreach over the interface would box an enumerator every frame.
+        for (int i = 0; i < systems.Count; i++) { var ps = systems[i]; if (ps.ParticleCount > 0 && (mask & (1 << ps.GameObject.Layer)) != 0) { any = true; break; } }
         if (!any) return;
         // Camera-facing: the picture's right and up, in world terms.
         Matrix4x4.Invert(view.View, out var camWorld);
@@ -317,11 +326,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             var shape = (ParticleShape)pass;
             bool used = false;
-            foreach (var ps in systems) if (ps.Shape == shape && ps.ParticleCount > 0) { used = true; break; }
+            for (int i = 0; i < systems.Count; i++) if (systems[i].Shape == shape && systems[i].ParticleCount > 0) { used = true; break; }
             if (!used) continue;
             immediate.BeginQuads(shape);
-            foreach (var ps in systems)
+            for (int i = 0; i < systems.Count; i++)
             {
+                var ps = systems[i];
                 if (ps.ParticleCount == 0 || (mask & (1 << ps.GameObject.Layer)) == 0 || ps.Shape != shape) continue;
                 var tint = ps.Material?.Color ?? EColor.White;
                 foreach (ref readonly var p in ps.Particles)
