@@ -29,12 +29,12 @@ public static class GameRoot
     /// <summary>A fresh headless game, booted and with its first frame run.</summary>
     /// <param name="stage">A stage file to load instead of the one the saved progress picks (as the developer level
     /// buttons do), or -1.</param>
-    public static HeadlessHost CreateHeadless(int seed = 1, int width = 540, int height = 960, IPrefStore? store = null, int stage = -1)
+    public static HeadlessHost CreateHeadless(int seed = 1, int width = 540, int height = 960, IPrefStore? store = null, int stage = -1, ServiceSettings? services = null)
     {
         var host = new HeadlessHost(seed, width, height, store);
         ResetStatics();
         MainManager.DebugLevelIndex = stage;
-        Boot();
+        Boot(services);
         host.Step();
         return host;
     }

@@ -88,7 +88,7 @@ internal static class PrefsFile
         if (span.Span.StartsWith("\uFEFF"u8)) span = span[3..];
         JsonDocument doc;
         try { doc = JsonDocument.Parse(span); }
-        catch (JsonException e) { throw new FormatException($"not valid JSON ({e.Message})", e); }
+        catch (JsonException e) { throw new FormatException($"not valid JSON ({Log.Quote(e.Message, 160)})", e); }
         using (doc)
         {
             var root = doc.RootElement;

@@ -6,6 +6,17 @@ namespace GobbleRoll.Engine;
 /// and "[-]" are honoured while <see cref="SupportEncoding"/> is on.</summary>
 public sealed class UILabel : UIWidget
 {
+    private struct LayoutKey : IEquatable<LayoutKey>
+    {
+        public string Text; public float Size, W, H; public UILabelOverflow O; public bool Enc; public int Lines, Metrics;
+        public bool Equals(LayoutKey k) => (ReferenceEquals(Text, k.Text) || Text == k.Text) && Size == k.Size && W == k.W && H == k.H
+            && O == k.O && Enc == k.Enc && Lines == k.Lines && Metrics == k.Metrics;
+        public static bool operator ==(LayoutKey a, LayoutKey b) => a.Equals(b);
+        public static bool operator !=(LayoutKey a, LayoutKey b) => !a.Equals(b);
+        public override bool Equals(object? o) => o is LayoutKey k && Equals(k);
+        public override int GetHashCode() => HashCode.Combine(Text, Size, W, H);
+    }
+
     private string text = "";
     public float FontSize = 30f;
     public UITextAlignment Alignment = UITextAlignment.Center;
@@ -20,7 +31,10 @@ public sealed class UILabel : UIWidget
     public float EffectDistance = 2f;
 
     private UITextLayout? layout;
-    private (string text, float size, float w, float h, UILabelOverflow o, bool enc, int lines, int metrics) layoutKey;
+    private const int RecentLayouts = 8;
+    private (LayoutKey key, UITextLayout? layout)[]? recent;
+    private int recentNext;
+    private LayoutKey layoutKey;
 
     public string Text { get => text; set => text = value ?? ""; }
 
@@ -29,12 +43,30 @@ public sealed class UILabel : UIWidget
     {
         get
         {
-            var key = (text, FontSize, Width, Height, Overflow, SupportEncoding, MaxLines, UIText.MetricsVersion);
+            var key = new LayoutKey { Text = text, Size = FontSize, W = Width, H = Height, O = Overflow, Enc = SupportEncoding, Lines = MaxLines, Metrics = UIText.MetricsVersion };
             if (layout != null && key == layoutKey) return layout;
+            // A label that cycles through a few texts (a blinking highlight) lays each out once.
+            UITextLayout? evicted = null;
+            if (layout != null)
+            {
+                recent ??= new (LayoutKey, UITextLayout?)[RecentLayouts];
+                for (int i = 0; i < recent.Length; i++)
+                {
+                    if (recent[i].layout == null || recent[i].key != key) continue;
+                    var found = recent[i].layout!;
+                    recent[i] = (layoutKey, layout);
+                    layoutKey = key;
+                    return layout = found;
+                }
+                evicted = recent[recentNext].layout;
+                recent[recentNext] = (layoutKey, layout);
+                recentNext = (recentNext + 1) % recent.Length;
+            }
             layoutKey = key;
             float wrap = Overflow == UILabelOverflow.ResizeFreely ? 0 : Width;
+            // The layout that fell out of the recent ones is refilled: a counter that keeps changing makes no garbage.
             layout = UIText.Layout(text, FontSize, wrap, Overflow == UILabelOverflow.ShrinkContent ? Height : 0,
-                Overflow == UILabelOverflow.ShrinkContent, SupportEncoding, MaxLines, layout);
+                Overflow == UILabelOverflow.ShrinkContent, SupportEncoding, MaxLines, evicted);
             if (Overflow == UILabelOverflow.ClampContent && Height > 0)
             {
                 int fit = Math.Max(1, (int)MathF.Floor(Height / layout.LineHeight + 0.01f));

@@ -35,7 +35,11 @@ public sealed class CoinLedger
     }
 
     /// <summary>Takes back what a source booked and did not get (for example a purchase that turned out not to be offered).</summary>
-    public void Cancel(string source) => pending.RemoveAll(b => b.Source == source);
+    public void Cancel(string source)
+    {
+        int i = pending.FindIndex(b => b.Source == source);
+        if (i >= 0) pending.RemoveAt(i);
+    }
 
     /// <summary>Makes an optional booking one that must come, by <paramref name="deadline"/>.</summary>
     public void Confirm(string source, float deadline)

@@ -67,7 +67,7 @@ public sealed class MonkeyBot
         try
         {
             if (options.DataDir is { } dir) { Directory.CreateDirectory(dir); Platform.DataDir = dir; store = DesktopPrefStore.Open(dir); }
-            host = GameRoot.CreateHeadless(options.Seed, options.Width, options.Height, store);
+            host = GameRoot.CreateHeadless(options.Seed, options.Width, options.Height, store, services: SessionBot.Services(options.AdFill, options.Seed));
             store ??= PlayerPrefs.Store;
             finger = new BotFinger(host);
             leaks = new LeakProbe();
@@ -146,7 +146,7 @@ public sealed class MonkeyBot
     {
         host.Quit();
         var before = (Progress.Read(), SessionBot.OwnedSkinsNow(), SessionBot.StoredCoins, UserData.CharaSkinIdx);
-        host = GameRoot.CreateHeadless(options.Seed + ++restarts, Screen.Width, Screen.Height, store);
+        host = GameRoot.CreateHeadless(options.Seed + ++restarts, Screen.Width, Screen.Height, store, services: SessionBot.Services(options.AdFill, options.Seed + restarts));
         finger = new BotFinger(host);
         gm = null;
         var after = (Progress.Read(), SessionBot.OwnedSkinsNow(), SessionBot.StoredCoins, UserData.CharaSkinIdx);

@@ -88,6 +88,26 @@ public static class ScreenReader
         return underRoot?.GameObject.Name ?? go.Name;
     }
 
+    /// <summary>Buttons that are up but that no tap can reach: covered at their middle, or outside the window. For the
+    /// report of a stuck screen.</summary>
+    public static List<string> Unreachable()
+    {
+        var list = new List<string>();
+        foreach (var w in ScreenDriver.TappableWidgets())
+        {
+            var go = w.GameObject;
+            if (go.GetComponent<UIButton>() == null && !HasClickHandler(go)) continue;
+            var (role, type) = ButtonRoles.Of(go);
+            if (role is ButtonRole.Developer) continue;
+            var pixel = ScreenDriver.PixelOf(w);
+            if (pixel.X < 1 || pixel.Y < 1 || pixel.X > Screen.Width - 1 || pixel.Y > Screen.Height - 1)
+                list.Add($"{type} is outside the window");
+            else if (UIInput.Raycast(UIRoot.ScreenToCanvas(pixel)) is { } hit && hit.GameObject != go && !hit.Transform.IsChildOf(go.Transform))
+                list.Add($"{type} is covered by {ScreenDriver.PathOf(hit.GameObject)}");
+        }
+        return list;
+    }
+
     private static bool InPersistentCanvas(GameObject go) => go.Scene == SceneManager.PersistentScene;
 
     private static bool HasClickHandler(GameObject go)

@@ -83,10 +83,10 @@ public sealed partial class SessionBot
         switch (r.Type)
         {
             case "ResultButtonGetCoinX3":
-                ledger.Confirm(r.Source, now + 4f);
+                ledger.Confirm(r.Source, GameNow + 4f);
                 break;
             case "SkinButtonGetCoin":
-                ledger.Expect(30, r.Source, now + 4f);
+                ledger.Expect(30, r.Source, GameNow + 4f);
                 break;
             case "GameButtonSkip":
                 plan.SkipGranted = true;
@@ -155,7 +155,7 @@ public sealed partial class SessionBot
             if (now - at < 0.2f) continue;
             plan.Chests.RemoveAt(i);
             // The skin chest shows no coins and pays none.
-            if (EngineObject.IsAlive(label) && label.GameObject.ActiveInHierarchy) ledger.Confirm(source, at + 3f);
+            if (EngineObject.IsAlive(label) && label.GameObject.ActiveInHierarchy) ledger.Confirm(source, GameNow + 3f);
             else ledger.Cancel(source);
         }
     }

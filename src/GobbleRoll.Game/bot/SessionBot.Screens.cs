@@ -24,6 +24,8 @@ public sealed partial class SessionBot
         nextThink = now + 0.2f + 0.35f * rng.NextSingle();
         if (v.Name != plan.ScreenName) { plan.ScreenName = v.Name; plan.ScreenSince = now; }
         screen = v.Name;
+        // What a skin or a coin came from is the screen that asked for the video, not the video.
+        if (v.Name is not ("video" or "interstitial" or "exit-dialog" or "run-end" or "loading")) screenBeforeAd = v.Name;
         visit?.Saw(v.Name);
         FollowUp(v);
         TrackUpgrades();
@@ -39,7 +41,11 @@ public sealed partial class SessionBot
         bool onTitle = runStartAt < 0f && gm.state is GameManager.State.Waiting or GameManager.State.OtherUI
             && gm.ResultUI is not { ActiveInHierarchy: true };
         if (onTitle) OnTitle(v);
-        else if (runEndAt >= 0f) OnResult(v);
+        else if (runEndAt >= 0f)
+        {
+            if (plan.KeysAtResult < 0) { plan.KeysAtResult = StoredKeys; plan.AllSpecialAtResult = UserData.IsUnlockedAllSpecialSkin == 1; }
+            OnResult(v);
+        }
     }
 
     private readonly HashSet<GameObject> settled = new();
@@ -51,6 +57,19 @@ public sealed partial class SessionBot
         finger.Tap(b.Pixel);
         plan.Note(choice);
         Trace($"tap {b} at {b.Pixel.X:0},{b.Pixel.Y:0}: {choice}");
+        return true;
+    }
+
+    /// <summary>Taps the button, or now and then presses one of the keys the screen gives it instead (Enter or Space
+    /// for its main button, Escape for going back), as a desktop player does.</summary>
+    private bool TapOrKey(SeenButton b, string choice, int budget, params Key[] keys)
+    {
+        if (keys.Length == 0 || rng.NextDouble() >= 0.25) return Tap(b, choice, budget);
+        if (!settled.Contains(b.Object) || plan.Dead.Contains(b.Type) || !plan.Spend(b.Type, budget)) return false;
+        var key = keys[rng.Next(keys.Length)];
+        finger.Press(key, 2);
+        plan.Note($"{choice} ({key})");
+        Trace($"key {key} for {b}: {choice}");
         return true;
     }
 
@@ -95,6 +114,16 @@ public sealed partial class SessionBot
 
     private void StartRun()
     {
+        // On the desktop, Space or Enter starts the run as a touch does.
+        if (plan.KeyStartAt < 0f && plan.StartFailures == 0 && rng.NextDouble() < 0.2)
+        {
+            var key = rng.Next(2) == 0 ? Key.Space : Key.Enter;
+            finger.Press(key, 2);
+            plan.KeyStartAt = now;
+            plan.Note($"start ({key})");
+            return;
+        }
+        if (plan.KeyStartAt >= 0f && now - plan.KeyStartAt < 1f) return;
         var p = ScreenReader.FreePlayPoint(rng);
         if (p == null) return;
         course = new CourseBot(host, skill) { StartPoint = p };
@@ -125,7 +154,7 @@ public sealed partial class SessionBot
             if (Tap(t, $"settings: {t.Type}", budget: 4)) { plan.Toggles--; WatchToggle(t, before); }
             return;
         }
-        if (Usable(v, ButtonRole.SettingsClose, out var close)) Tap(close, "settings: close", budget: 3);
+        if (Usable(v, ButtonRole.SettingsClose, out var close)) TapOrKey(close, "settings: close", 3, Key.Escape);
     }
 
     private bool UpgradeStep(ScreenView v)
@@ -146,7 +175,7 @@ public sealed partial class SessionBot
         if (!Tap(btn, quote.ByVideo ? $"upgrade: {btn.Type} for a video" : $"upgrade: {btn.Type} for {quote.Price}", budget: 3)) return true;
         plan.UpgradeTaps++;
         if (quote.ByVideo) Request(btn, $"title: {btn.Type} video");
-        else ledger.Expect(-quote.Price, $"title: {btn.Type} level for {quote.Price}", now + 1.5f);
+        else ledger.Expect(-quote.Price, $"title: {btn.Type} level for {quote.Price}", GameNow + 1.5f);
         return true;
     }
 
@@ -164,7 +193,7 @@ public sealed partial class SessionBot
         // The unlock roulette runs for 1.8 s: watch it.
         if (plan.ShopUnlockPrice > 0 && now - plan.ShopUnlockAt < 2.2f) return;
         if (plan.ShopActions > 0 && ShopAction(v)) { plan.ShopActions--; return; }
-        if (Usable(v, ButtonRole.ShopClose, out var close)) Tap(close, "shop: close", budget: 3);
+        if (Usable(v, ButtonRole.ShopClose, out var close)) TapOrKey(close, "shop: close", 3, Key.Escape);
     }
 
     private bool ShopAction(ScreenView v)
@@ -181,7 +210,7 @@ public sealed partial class SessionBot
             if (!Tap(unlock, affordable ? $"shop: random skin for {price}" : "shop: random skin, too few coins", budget: 3)) return false;
             if (affordable)
             {
-                ledger.Expect(-price, $"shop: random skin for {price}", now + 1.5f);
+                ledger.Expect(-price, $"shop: random skin for {price}", GameNow + 1.5f);
                 plan.ShopUnlockPrice = price;
                 plan.ShopUnlockAt = now;
             }
@@ -216,7 +245,7 @@ public sealed partial class SessionBot
         if (v.Has(ButtonRole.Chest) || v.Has(ButtonRole.MoreKeys) || v.Has(ButtonRole.ChestLeave)) { ChestStep(v); return; }
         if (v.Has(ButtonRole.Coins) || v.Has(ButtonRole.CoinsX3)) { CoinsStep(v); return; }
         if (v.Has(ButtonRole.Skip) || v.Has(ButtonRole.Retry)) { FailStep(v); return; }
-        if (Usable(v, ButtonRole.Next, out var next)) { Tap(next, "result: next", budget: 3); return; }
+        if (Usable(v, ButtonRole.Next, out var next)) { TapOrKey(next, "result: next", 3, Key.Enter, Key.Space); return; }
         Fallback(v);
     }
 
@@ -229,12 +258,12 @@ public sealed partial class SessionBot
             plan.TripleTries++;
             // After an early close the buttons stay; a second thought may take the plain coins.
             if (plan.TripleTries == 1 && rng.NextDouble() < 0.5) plan.TripleTries = 2;
-            ledger.Expect(3 * plan.CoinGet, "result: triple coins", now + 30f, required: false);
+            ledger.Expect(3 * plan.CoinGet, "result: triple coins", GameNow + 30f, required: false);
             Request(x3, "result: triple coins");
             return;
         }
-        if (Usable(v, ButtonRole.Coins, out var plain) && Tap(plain, $"result: {plan.CoinGet} coins", budget: 3))
-            ledger.Expect(plan.CoinGet, "result: plain coins", now + 3f);
+        if (Usable(v, ButtonRole.Coins, out var plain) && TapOrKey(plain, $"result: {plan.CoinGet} coins", 3, Key.Enter, Key.Space))
+            ledger.Expect(plan.CoinGet, "result: plain coins", GameNow + 3f);
     }
 
     private void FailStep(ScreenView v)
@@ -250,7 +279,7 @@ public sealed partial class SessionBot
             if (Tap(skip, "result: skip the stage for a video", budget: 2)) Request(skip, "result: skip");
             return;
         }
-        if (Usable(v, ButtonRole.Retry, out var retry) && Tap(retry, "result: retry", budget: 2))
+        if (Usable(v, ButtonRole.Retry, out var retry) && TapOrKey(retry, "result: retry", 2, Key.Enter, Key.Space))
         {
             plan.Retried = true;
             plan.KeysAtRetry = StoredKeys;
@@ -266,7 +295,7 @@ public sealed partial class SessionBot
                 Request(take, "special skin");
             return;
         }
-        if (Usable(v, ButtonRole.SkinDecline, out var no)) Tap(no, "special skin: no thanks", budget: 2);
+        if (Usable(v, ButtonRole.SkinDecline, out var no)) TapOrKey(no, "special skin: no thanks", 2, Key.Escape, Key.Enter);
     }
 
     private void ChestStep(ScreenView v)
@@ -285,7 +314,7 @@ public sealed partial class SessionBot
         if (Usable(v, ButtonRole.ChestLeave, out var leave))
         {
             plan.MoreKeysSeen = plan.MoreKeysOffers;
-            if (Tap(leave, "chest room: leave", budget: 3)) plan.LeftChestRoom = true;
+            if (TapOrKey(leave, "chest room: leave", 3, Key.Escape, Key.Enter)) plan.LeftChestRoom = true;
             return;
         }
         if (v.Has(ButtonRole.MoreKeys)) return;
@@ -296,8 +325,8 @@ public sealed partial class SessionBot
         if (comp != null && ButtonRoles.Member(comp, "coinLabel") is UILabel label
             && int.TryParse(label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
         {
-            string source = $"chest room: chest {plan.Chests.Count + 1} ({value})";
-            ledger.Expect(value, source, now + 3f, required: false);
+            string source = $"chest room: chest {++plan.ChestTaps} ({value})";
+            ledger.Expect(value, source, GameNow + 3f, required: false);
             plan.Chests.Add((comp, label, source, now));
         }
         plan.LeftChestRoom = false;

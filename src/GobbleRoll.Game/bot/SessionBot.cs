@@ -41,6 +41,7 @@ public sealed partial class SessionBot
     private LeakProbe leaks = null!;
     private IPrefStore? store;
     private FileLogSink? fileLog;
+    private Services.AnalyticsFile? analytics;
     private int leakBaselineAt;
 
     private GameManager? gm;
@@ -53,7 +54,9 @@ public sealed partial class SessionBot
 
     private int frames;
     private float now, nextThink;
-    private string screen = "loading";
+    /// <summary>Scaled game time: payouts wait while an advertisement holds the game still, so their deadlines count this.</summary>
+    private static float GameNow => Time.Now;
+    private string screen = "loading", screenBeforeAd = "loading";
     private ScreenView? lastView;
     private string lastSignature = "";
     private float signatureSince;
@@ -93,6 +96,7 @@ public sealed partial class SessionBot
             Log.RemoveSink(sink);
             (store as IDisposable)?.Dispose();
             fileLog?.Dispose();
+            analytics?.Dispose();
         }
         summary.Finish(visits, violations, ledger, now, wall.Elapsed.TotalSeconds, leaks);
         summary.Write(options.Output, options);
@@ -107,8 +111,12 @@ public sealed partial class SessionBot
             Platform.DataDir = dir;
             store = DesktopPrefStore.Open(dir);
             fileLog = new FileLogSink(Path.Combine(dir, "gobbleroll.log"));
+            // The session's events go to the folder's analytics file, as a windowed game's do.
+            analytics = new Services.AnalyticsFile(dir);
         }
-        host = GameRoot.CreateHeadless(options.Seed, options.Width, options.Height, store);
+        var services = Services(options.AdFill, options.Seed);
+        if (analytics != null) services = services with { Analytics = analytics };
+        host = GameRoot.CreateHeadless(options.Seed, options.Width, options.Height, store, services: services);
         finger = new BotFinger(host);
         ledger = new CoinLedger(StoredCoins);
         leaks = new LeakProbe();
@@ -117,9 +125,20 @@ public sealed partial class SessionBot
         summary.StartCoins = StoredCoins;
     }
 
+    /// <summary>The device services of a bot's game: the advertising host's fill, answering from the bot's seed.</summary>
+    public static Services.ServiceSettings Services(Services.Desktop.AdFill fill, int seed) =>
+        new() { Ads = new Services.Desktop.DesktopAdSettings { Fill = fill, Seed = seed } };
+
     private void Frame()
     {
         DetectScene();
+        // A run started from the keyboard: the finger joins in to steer.
+        if (course == null && runStartAt < 0f && plan is { KeyStartAt: >= 0f } && gm is { state: GameManager.State.Playing } && !finger.Busy)
+        {
+            course = new CourseBot(host, skill) { StartPoint = ScreenReader.FreePlayPoint(rng) ?? new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f) };
+            course.Attach();
+            courseStartAt = now;
+        }
         if (course != null) RunFrame();
         else
         {
@@ -215,7 +234,7 @@ public sealed partial class SessionBot
     {
         var v = visit!;
         ResolveReward(null);
-        ledger.Observe(StoredCoins, now, Fail);
+        ledger.Observe(StoredCoins, GameNow, Fail);
         ledger.Close(Fail);
         v.Earned = ledger.Credited - visitCredited;
         v.Spent = ledger.Spent - visitSpent;
@@ -227,6 +246,7 @@ public sealed partial class SessionBot
         v.Choices.AddRange(plan.Choices);
         CheckProgress(v);
         CheckKeysAfter(v);
+        CheckOffers(v);
         foreach (var skin in plan.SkinsPromised)
             if (!owned.Contains(skin)) Fail("reward-skin", $"skin {skin} was taken for a video and is not owned");
         if (StoredCoins != ledger.Expected && !reportedOnce.Contains("coins-ledger"))
@@ -253,6 +273,19 @@ public sealed partial class SessionBot
             Fail("progress", $"after a {v.Kind} stage ({v.Outcome}{(plan.SkipGranted ? ", skipped" : "")}{(plan.Retried ? ", retried" : "")}) the counters are {actual}; the rules give {expected}");
     }
 
+    /// <summary>After a clear of a normal or jump stage the result must offer what the stage counter calls for: the
+    /// special skin after stage 2 and every fifth stage from 7 on while one is unowned, the chest room with three keys.</summary>
+    private void CheckOffers(StageVisit v)
+    {
+        if (v.Outcome != "clear" || plan.RunWasBonus || plan.KeysAtResult < 0) return;
+        int stage = v.Before.AfterPass().Stage;
+        bool special = !plan.AllSpecialAtResult && (stage == 3 || (stage > 3 && (stage - 3) % 5 == 0));
+        if (special && !v.Screens.Contains("special-skin"))
+            Fail("special-skin-offer", $"stage {stage - 1} cleared with special skins left and no special skin was offered; screens: {string.Join(", ", v.Screens)}");
+        if (plan.KeysAtResult >= 3 && stage != 3 && !v.Screens.Contains("chest-room"))
+            Fail("chest-room-offer", $"a normal clear with {plan.KeysAtResult} keys and no chest room; screens: {string.Join(", ", v.Screens)}");
+    }
+
     private void CheckKeysAfter(StageVisit v)
     {
         if (plan.LeftChestRoom && v.KeysAfter != 0)
@@ -267,7 +300,7 @@ public sealed partial class SessionBot
 
     private void AfterFrame()
     {
-        ledger.Observe(StoredCoins, now, Fail);
+        ledger.Observe(StoredCoins, GameNow, Fail);
         int keys = StoredKeys;
         if (keys is < 0 or > 3) Fail("keys-range", $"KeyCount is {keys}");
         if (frames % 20 != 0) return;
@@ -282,7 +315,7 @@ public sealed partial class SessionBot
         foreach (int s in owned)
             if (!now.Contains(s)) Fail("skins-grow", $"skin {s} ({SkinName(s)}) was owned and is not any more");
         foreach (int s in now)
-            if (!owned.Contains(s)) summary.SkinGained(visits.Count + 1, s, SkinName(s), screen);
+            if (!owned.Contains(s)) summary.SkinGained(visits.Count + 1, s, SkinName(s), screenBeforeAd);
         owned = now;
         int selected = UserData.CharaSkinIdx;
         if (!owned.Contains(selected)) Fail("selected-skin-owned", $"the selected skin {selected} ({SkinName(selected)}) is not owned");
@@ -309,13 +342,15 @@ public sealed partial class SessionBot
             : $"{lastView?.Signature()}|{gm?.state}|{StoredCoins}|{StoredKeys}|{SceneManager.HasPendingLoad}";
         if (sig != lastSignature) { lastSignature = sig; signatureSince = now; }
         else if (now - signatureSince >= StuckSeconds)
-            Fail("screen-stuck", $"nothing changed for {StuckSeconds:0} s; buttons: {Buttons(lastView)}", stop: true);
+            Fail("screen-stuck", $"nothing changed for {StuckSeconds:0} s; buttons: {Buttons(lastView)}{Covered()}", stop: true);
         if (visit == null) return;
         if (runStartAt < 0f && now - visitStartAt > TitleLimitSeconds)
             Fail("hand-back", $"no run started {TitleLimitSeconds:0} s after the title came up; buttons: {Buttons(lastView)}", stop: true);
         if (runEndAt >= 0f && now - runEndAt > HandBackSeconds)
             Fail("hand-back", $"no new run {HandBackSeconds:0} s after the run ended; buttons: {Buttons(lastView)}", stop: true);
     }
+
+    private static string Covered() => ScreenReader.Unreachable() is { Count: > 0 } u ? "; out of reach: " + string.Join(", ", u.Distinct()) : "";
 
     private static string Buttons(ScreenView? v) => v == null || v.Buttons.Count == 0 ? "none" : string.Join(", ", v.Buttons.Select(b => b.Type).Distinct());
 

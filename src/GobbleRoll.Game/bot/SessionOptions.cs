@@ -10,6 +10,8 @@ public sealed record SessionOptions
     public string? DataDir { get; init; }
     public TextWriter? Output { get; init; }
     /// <summary>Window shape of the headless game, pixels.</summary>
+    /// <summary>Whether the advertising host has a video ready when asked (with the seed of its random answers).</summary>
+    public Services.Desktop.AdFill AdFill { get; init; } = Services.Desktop.AdFill.Always;
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     /// <summary>Called after every frame with the frame's number (tests plant faults with it).</summary>

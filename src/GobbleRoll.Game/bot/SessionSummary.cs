@@ -103,7 +103,7 @@ public sealed class SessionSummary
     public string Text(SessionOptions options)
     {
         var sb = new StringBuilder();
-        sb.AppendLine(Inv, $"# session: {Visits} stages, seed {options.Seed}, skill {options.Skill:0.00}; {SimSeconds:0} s of play in {WallSeconds:0.0} s ({SpeedX:0}x)");
+        sb.AppendLine(Inv, $"# session: {Visits} stages, seed {options.Seed}, skill {options.Skill:0.00}, videos {options.AdFill.ToString().ToLowerInvariant()}; {SimSeconds:0} s of play in {WallSeconds:0.0} s ({SpeedX:0}x)");
         sb.AppendLine(Inv, $"# runs: {Runs}, cleared {Clears} ({ClearRate * 100:0}%); retries {Retries}, skips {Skips}, bonus offers declined {Declined}");
         foreach (var (kind, (r, c)) in ByKind.OrderBy(k => k.Key, StringComparer.Ordinal))
             sb.AppendLine(Inv, $"#   {kind}: {c} of {r} cleared");
@@ -116,11 +116,14 @@ public sealed class SessionSummary
         sb.AppendLine(Inv, $"# coins: earned {Earned} ({perRun:0.0} a run), spent {Spent}, balance {StartCoins} -> {EndCoins}");
         if (CoinsByScreen.Count > 0)
             sb.AppendLine("#   by screen: " + string.Join(", ", CoinsByScreen.OrderBy(k => k.Key, StringComparer.Ordinal).Select(k => string.Create(Inv, $"{k.Key} {k.Value:+0;-0}"))));
-        sb.AppendLine("# upgrades: " + (Upgrades.Count == 0 ? "none" :
-            string.Join("; ", Upgrades.Select(u => $"stage {u.Stage} (level {u.Level}) {u.What} by {u.How}"))));
-        sb.AppendLine("# skins: " + (Skins.Count == 0 ? "none" :
-            string.Join("; ", Skins.Select(s => $"stage {s.Stage} (level {s.Level}) {s.What} on the {s.How} screen"))));
-        sb.AppendLine(Inv, $"# videos watched: {VideosWatched}; managed heap {HeapEnd / 1048576.0:0.0} MB at the end, {HeapGrowth / 1048576.0:+0.0;-0.0} MB over replayed stages");
+        // Grouped so a line reads as a timeline: "goal multiplier: Lv2 at stage 1, Lv3 at 2, … MAX at 19".
+        sb.AppendLine("# upgrades (level reached at stage): " + (Upgrades.Count == 0 ? "none" : ""));
+        foreach (var g in Upgrades.GroupBy(u => u.What[..u.What.LastIndexOf(' ')]))
+            sb.AppendLine($"#   {g.Key}: " + string.Join(", ", g.Select(u => $"{u.What[(u.What.LastIndexOf(' ') + 1)..]} {u.Stage}{(u.How == "video" ? " (video)" : "")}")));
+        sb.AppendLine("# skins (stage they came): " + (Skins.Count == 0 ? "none" : ""));
+        foreach (var g in Skins.GroupBy(x => x.How))
+            sb.AppendLine($"#   {g.Key}: " + string.Join(", ", g.Select(x => $"{x.What} {x.Stage}")));
+        sb.AppendLine(Inv, $"# videos watched: {VideosWatched}; managed heap {HeapEnd / 1048576.0:0.0} MB at the end, {Signed(Math.Round(HeapGrowth / 1048576.0, 1))} MB over replayed stages");
         if (Violations.Count == 0) sb.Append("# every rule held");
         else
         {
@@ -129,6 +132,8 @@ public sealed class SessionSummary
         }
         return sb.ToString();
     }
+
+    private static string Signed(double v) => (v > 0 ? "+" : "") + v.ToString("0.0", Inv);
 
     public string Json(SessionOptions options)
     {

@@ -17,14 +17,16 @@ internal sealed class VisitPlan
 
     public int KeysAtStart;
     public int StartFailures;
-    public int UpgradeTaps;
+    public float KeyStartAt = -1f;
+    public int UpgradeTaps, ChestTaps;
     public int Toggles = -1, ShopActions = -1;
     public bool? TakeBonus, TakeTriple, TakeSkin, WantSkip;
     public int TripleTries;
     public bool RunWasBonus;
     public int CoinGet;
     public bool SkipGranted, Retried, LeftChestRoom;
-    public int KeysAtRetry = -1;
+    public int KeysAtRetry = -1, KeysAtResult = -1;
+    public bool AllSpecialAtResult;
     public int MoreKeysOffers, MoreKeysSeen;
     public bool TakeMoreKeys;
     public float MoreKeysDue;

@@ -87,7 +87,8 @@ public static class StageReader
         try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
         catch (JsonException e)
         {
-            file.Error($"not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+            // The parser quotes the file around the fault: outside text, kept to one line.
+            file.Error($"not valid JSON (line {e.LineNumber + 1}): {Log.Quote(e.Message, 160)}");
             return result;
         }
         catch (ArgumentException) { file.Error("not valid JSON: the text holds a broken character"); return result; }

@@ -35,11 +35,11 @@ public static class LinkButtonsLayout
         // Chinese stores take no reviews from inside the game.
         review.GameObject.AddComponent<AndroidCNHide>();
 
-        var help = Round<HelpButtonAssistant>(titleCorner, "HelpButton", LinkSprites.Help, x: -64, y: -372);
-        var ranking = Round<RankingButtonAssistant>(titleCorner, "RankingButton", LinkSprites.Rank, x: -64, y: -470);
+        var help = Round<HelpButtonAssistant>(titleCorner, "HelpButton", LinkSprites.Help, "HELP", x: -64, y: -380);
+        var ranking = Round<RankingButtonAssistant>(titleCorner, "RankingButton", LinkSprites.Rank, "RANKING", x: -64, y: -490);
         // The phone's leaderboard lives on another platform's game service.
         ranking.GameObject.AddComponent<AndroidHide>();
-        var houseAd = Round<TitleAdButtonAssistant>(titleCorner, "HouseAdButton", LinkSprites.Games, x: -64, y: -470);
+        var houseAd = Round<TitleAdButtonAssistant>(titleCorner, "HouseAdButton", LinkSprites.Games, "GAMES", x: -64, y: -490);
         return new LinkButtons(row, review, feedback, privacy, agreement, follow, games, contact, help, ranking, houseAd);
     }
 
@@ -54,11 +54,14 @@ public static class LinkButtonsLayout
         return disc.GameObject.AddComponent<T>();
     }
 
-    private static T Round<T>(Transform corner, string name, string icon, float x, float y) where T : Component, new()
+    private static T Round<T>(Transform corner, string name, string icon, string caption, float x, float y) where T : Component, new()
     {
         var disc = UIFactory.Sprite(corner, name, spriteName: "circle", x: x, y: y, width: 84, height: 84, depth: 10, color: Color.Rgb(255, 176, 40));
         disc.GameObject.AddComponent<UIButton>();
-        UIFactory.Sprite(disc.Transform, "Icon", spriteName: icon, x: 0, y: 0, width: 46, height: 46, depth: 11);
+        UIFactory.Sprite(disc.Transform, "Icon", spriteName: icon, x: 0, y: 4, width: 44, height: 44, depth: 11);
+        var label = UIFactory.Label(disc.Transform, "Label", caption, fontSize: 22, x: 0, y: -46, color: Color.White, depth: 12);
+        label.Effect = UILabelEffect.Outline;
+        label.EffectColor = new Color(0.15f, 0.08f, 0.25f, 0.6f);
         return disc.GameObject.AddComponent<T>();
     }
 }

@@ -23,6 +23,25 @@ public static class ServicesPlacements
         var frame = title.Settings.FrameScale.Transform.Parent;
         int i = layout.Modals.FindIndex(m => m.Frame == frame);
         if (i >= 0) layout.Modals[i] = new ModalLayer { Backdrop = layout.Modals[i].Backdrop, Frame = frame!, FrameSize = layout.Modals[i].FrameSize with { Y = 880 } };
+        TestAdButton(title.DevColumn);
         return links;
+    }
+
+    /// <summary>The developer's reward test, above the first key of the developer column, where the title leaves
+    /// room (not while the tools are hidden).</summary>
+    private static void TestAdButton(GameObject column)
+    {
+        if (Save.UserData.HideDebug == 1) return;
+        var first = column.Transform.Find("DebugButtonNext");
+        if (first == null) return;
+        var at = first.LocalPosition + new System.Numerics.Vector3(0, 46f, 0);
+        var b = UIFactory.Button(column.Transform, "TestAdButton", "dev_btn", at.X, at.Y, 124f, 40f, 30);
+        var caption = UIFactory.Label(b.Transform, "Label", "Test ad", 17, 0, 0, Color.White, 31);
+        caption.Effect = UILabelEffect.Outline;
+        caption.EffectColor = new Color(0.08f, 0.06f, 0.18f, 0.9f);
+        var outcome = UIFactory.Label(column.Transform, "TestAdOutcome", "", 18, at.X + 160f, at.Y, Color.White, 31);
+        outcome.Effect = UILabelEffect.Outline;
+        outcome.EffectColor = new Color(0.08f, 0.06f, 0.18f, 0.9f);
+        b.GameObject.AddComponent<RoulletRewardVideoButton>()._labelTestAd = outcome;
     }
 }

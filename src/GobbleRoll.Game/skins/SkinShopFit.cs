@@ -69,7 +69,7 @@ public sealed class SkinShopFit : Component
         float panelX = UIRoot.CanvasWidth / 2 - SkinShopLayout.PanelWidth / 2 * sp - 24;
         Place(PanelGroup, panelX, bottom + (PanelBelow + 10) * sp, sp);
         float sv = MathF.Min(1f, (h - 70) / (ModelHeight + 60));
-        float feet = bottom + 50 * sv;
+        float feet = bottom + 60 * sv;
         Place(PreviewStage, -150, feet - holderY * sv, sv);
         PlaceBar(top, 0.62f, 14f);
     }

@@ -168,7 +168,7 @@ public static class SkinShopLayout
 
         for (int side = 0; side < 2; side++)
         {
-            float x = side == 0 ? -PanelWidth / 2 + 2 : PanelWidth / 2 - 2;
+            float x = side == 0 ? -PanelWidth / 2 + 16 : PanelWidth / 2 - 16;
             var disc = UIFactory.Sprite(group, side == 0 ? "ArrowLeft" : "ArrowRight", "circle", x, gridY, 62, 62, 8, ArrowTint);
             // Above the pages' panel, so a page sliding past goes under the arrow.
             disc.GameObject.AddComponent<UIPanel>().Depth = PanelDepth + 2;

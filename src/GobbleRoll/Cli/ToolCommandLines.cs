@@ -4,6 +4,7 @@ using GobbleRoll.Engine;
 using GobbleRoll.Game.Audio;
 using GobbleRoll.Game.Bot;
 using GobbleRoll.Game.Services;
+using GobbleRoll.Game.Services.Desktop;
 
 namespace GobbleRoll.App.Cli;
 
@@ -18,8 +19,12 @@ public static class ToolCommandLines
         var seed = new Option<int>("--seed") { Description = "Random seed", HelpName = "S", DefaultValueFactory = _ => 1 };
         var skill = new Option<float>("--skill") { Description = "Steering skill of the session bot, 0 to 1", HelpName = "K", DefaultValueFactory = _ => 1f };
         var dataDir = new Option<string?>("--data-dir") { Description = "Play on the save in DIR instead of a fresh in-memory one", HelpName = "DIR" };
+        var adFill = new Option<string>("--ad-fill") { Description = "Whether the advertising host has a video ready", HelpName = "always|never|random", DefaultValueFactory = _ => "always" };
+        adFill.AcceptOnlyFromAmong("always", "never", "random");
+        var width = new Option<int>("--width") { Description = "Window width of the headless game, pixels", HelpName = "W", DefaultValueFactory = _ => 540 };
+        var height = new Option<int>("--height") { Description = "Window height of the headless game, pixels", HelpName = "H", DefaultValueFactory = _ => 960 };
         var autoplay = new Command("autoplay", "Headless: a bot plays through the real input path (--stage N, --session N or --monkey SECONDS)");
-        foreach (var o in new Option[] { stage, session, monkey, seed, skill, dataDir }) autoplay.Options.Add(o);
+        foreach (var o in new Option[] { stage, session, monkey, seed, skill, dataDir, adFill, width, height }) autoplay.Options.Add(o);
         autoplay.SetAction(r => Call(quiet: r.GetValue(stage) == null, tool: () =>
         {
             int modes = (r.GetValue(stage) != null ? 1 : 0) + (r.GetValue(session) != null ? 1 : 0) + (r.GetValue(monkey) != null ? 1 : 0);
@@ -27,14 +32,20 @@ public static class ToolCommandLines
             float k = r.GetValue(skill);
             if (!(k >= 0f && k <= 1f)) { Console.Error.WriteLine("autoplay: --skill is between 0 and 1"); return 2; }
             if (r.GetValue(stage) is int n) return BotTools.Autoplay(n, r.GetValue(seed));
+            var dir = r.GetValue(dataDir);
+            if (dir != null && PlayOptions.CheckFolder("--data-dir", dir) is { } problem) { Console.Error.WriteLine(problem); return 2; }
+            var fill = DesktopAdSettings.ParseFill(r.GetValue(adFill)) ?? AdFill.Always;
+            int w = r.GetValue(width), h = r.GetValue(height);
+            if (w < WindowOptions.MinSize || h < WindowOptions.MinSize || w > WindowOptions.MaxSize || h > WindowOptions.MaxSize)
+            { Console.Error.WriteLine($"autoplay: a window of {w} x {h} cannot be used ({WindowOptions.MinSize} to {WindowOptions.MaxSize} a side)"); return 2; }
             if (r.GetValue(session) is int stages)
             {
                 if (stages < 1) { Console.Error.WriteLine("autoplay: --session needs at least 1 stage"); return 2; }
-                return BotTools.Session(new SessionOptions { Stages = stages, Seed = r.GetValue(seed), Skill = k, DataDir = r.GetValue(dataDir), Output = Console.Out });
+                return BotTools.Session(new SessionOptions { Stages = stages, Seed = r.GetValue(seed), Skill = k, DataDir = dir, AdFill = fill, Width = w, Height = h, Output = Console.Out });
             }
             float seconds = r.GetValue(monkey)!.Value;
             if (!(seconds > 0f)) { Console.Error.WriteLine("autoplay: --monkey needs a number of seconds above 0"); return 2; }
-            return BotTools.Monkey(new MonkeyOptions { Seconds = seconds, Seed = r.GetValue(seed), DataDir = r.GetValue(dataDir), Output = Console.Out });
+            return BotTools.Monkey(new MonkeyOptions { Seconds = seconds, Seed = r.GetValue(seed), DataDir = dir, AdFill = fill, Width = w, Height = h, Output = Console.Out });
         }));
         root.Subcommands.Add(autoplay);
 

@@ -42,12 +42,9 @@ public sealed unsafe partial class SceneRenderer : IUiModelLayers
             if (r.GameObject.Layer != UIModel.Layer || !r.IsActiveAndEnabled) continue;
             BlockOf(r.GameObject).Renderers.Add(r);
         }
-        var systems = ParticleSystem.All; // an index loop: a foreach over the interface boxes its enumerator
+        var systems = ParticleSystem.All;
         for (int i = 0; i < systems.Count; i++)
-        {
-            var ps = systems[i];
-            if (ps.GameObject.Layer == UIModel.Layer && ps.ParticleCount > 0) BlockOf(ps.GameObject).Particles.Add(ps);
-        }
+            if (systems[i].GameObject.Layer == UIModel.Layer && systems[i].ParticleCount > 0) BlockOf(systems[i].GameObject).Particles.Add(systems[i]);
         if (blocks.Count > 1) blocks.Sort(static (a, b) => a.RootDepth != b.RootDepth ? a.RootDepth.CompareTo(b.RootDepth) : a.PanelDepth.CompareTo(b.PanelDepth));
     }
 
@@ -139,7 +136,9 @@ public sealed unsafe partial class SceneRenderer : IUiModelLayers
         Rlgl.EnableDepthMask();
 
         // The scene's sun at its daytime strength: a screen that dims the world keeps its models bright.
-        var light = SceneLight();
+        Light? light = null;
+        var lights = RenderRegistry.Lights;
+        for (int i = 0; i < lights.Count; i++) if (lights[i].IsActiveAndEnabled) { light = lights[i]; break; }
         var lightDir = light != null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -0.6f, 0.75f));
         var lightCol = (light?.Color ?? EColor.White) * UiModelLightIntensity;
         shader.SetFrame(lightDir, lightCol, RenderSettings.AmbientColor, view.Position, false, RenderSettings.FogColor, RenderSettings.FogStart, RenderSettings.FogEnd);

@@ -171,10 +171,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
         // Texts blend at their edges: farthest first.
         texts.Clear();
-        var allTexts = RenderRegistry.Texts;
-        for (int i = 0; i < allTexts.Count; i++)
+        var registeredTexts = RenderRegistry.Texts;
+        for (int i = 0; i < registeredTexts.Count; i++)
         {
-            var t = allTexts[i];
+            var t = registeredTexts[i];
             if ((mask & (1 << t.GameObject.Layer)) == 0 || string.IsNullOrEmpty(t.Text)) continue;
             var p = t.Transform.Position;
             if (!view.Frustum.SphereVisible(p, t.CharacterSize * t.Text.Length * MaxScale(t.Transform))) continue;
@@ -315,8 +315,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         var systems = only ?? ParticleSystem.All;
         bool any = false;
-        // Index loops: a foreach over the interface would box an enumerator every frame.
-        for (int i = 0; i < systems.Count; i++) { var ps = systems[i]; if (ps.ParticleCount > 0 && (mask & (1 << ps.GameObject.Layer)) != 0) { any = true; break; } }
+        // Index loops: a foreach over the interface list would box its enumerator every frame.
+        for (int i = 0; i < systems.Count && !any; i++) any = systems[i].ParticleCount > 0 && (mask & (1 << systems[i].GameObject.Layer)) != 0;
         if (!any) return;
         // Camera-facing: the picture's right and up, in world terms.
         Matrix4x4.Invert(view.View, out var camWorld);
@@ -326,7 +326,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             var shape = (ParticleShape)pass;
             bool used = false;
-            for (int i = 0; i < systems.Count; i++) if (systems[i].Shape == shape && systems[i].ParticleCount > 0) { used = true; break; }
+            for (int i = 0; i < systems.Count && !used; i++) used = systems[i].Shape == shape && systems[i].ParticleCount > 0;
             if (!used) continue;
             immediate.BeginQuads(shape);
             for (int i = 0; i < systems.Count; i++)

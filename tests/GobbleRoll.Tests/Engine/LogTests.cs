@@ -19,11 +19,12 @@ public sealed class LogTests : IDisposable
         using (var a = new FileLogSink(FilePath))
         using (var b = new FileLogSink(FilePath))
         {
-            var writers = Enumerable.Range(0, 2).Select(w => Task.Run(() =>
+            var writers = Enumerable.Range(0, 2).Select(w => new Thread(() =>
             {
                 for (int i = 0; i < 3000; i++) Log.Info($"writer {w} line {i} {new string('x', 40)}");
             })).ToArray();
-            Task.WaitAll(writers);
+            foreach (var t in writers) t.Start();
+            foreach (var t in writers) t.Join();
         }
         var lines = File.ReadAllLines(FilePath);
         // Every message reached both sinks.

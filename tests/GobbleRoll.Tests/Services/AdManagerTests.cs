@@ -125,3 +125,16 @@ public class AdManagerTests
         Assert.Equal("Test Ad Failed", test._labelTestAd.Text);
     }
 }
+
+public class TestAdButtonTests
+{
+    [Fact]
+    public void The_developer_column_carries_the_reward_test()
+    {
+        var f = GobbleRoll.Tests.Tools.ScreenFixture.Boot();
+        var path = "UI Root/Title/Left/DevColumn/TestAdButton";
+        f.Tap(path);
+        Assert.Equal("Test Ad Success", f.Find("UI Root/Title/Left/DevColumn/TestAdOutcome").GetComponent<UILabel>()!.Text);
+        Assert.True(f.Find(path).GetComponent<UIButton>()!.IsEnabled);
+    }
+}

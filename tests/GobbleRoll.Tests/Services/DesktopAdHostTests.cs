@@ -57,7 +57,7 @@ public class DesktopAdHostTests
         var g = new Game();
         g.Request();
         g.Driver.StepSeconds(1f);
-        g.Driver.Tap(Video + "/Close");
+        g.Driver.Tap(Video + "/Content/Close");
         g.Driver.Step(2);
 
         Assert.Empty(g.Fired);
@@ -116,9 +116,9 @@ public class DesktopAdHostTests
         SDK.Instance!.Inters();
         g.Driver.StepSeconds(1f);
         Assert.NotNull(ScreenDriver.TryFind("DesktopAdHost/Interstitial"));
-        Assert.Null(ScreenDriver.TryFind("DesktopAdHost/Interstitial/Close"));
+        Assert.Null(ScreenDriver.TryFind("DesktopAdHost/Interstitial/Content/Close"));
         g.Driver.StepSeconds(2f);
-        g.Driver.Tap("DesktopAdHost/Interstitial/Close");
+        g.Driver.Tap("DesktopAdHost/Interstitial/Content/Close");
         g.Driver.Step();
 
         Assert.Null(ScreenDriver.TryFind("DesktopAdHost/Interstitial"));
@@ -161,7 +161,7 @@ public class DesktopAdHostTests
         g.Host.KeysDown.Clear(); g.Host.Step();
         Assert.NotNull(ScreenDriver.TryFind("DesktopAdHost/ExitDialog"));
 
-        g.Driver.Tap("DesktopAdHost/ExitDialog/" + button);
+        g.Driver.Tap("DesktopAdHost/ExitDialog/Content/" + button);
         g.Host.Step();
         Assert.Null(ScreenDriver.TryFind("DesktopAdHost/ExitDialog"));
         Assert.Equal(quits, Application.IsQuitRequested);
@@ -176,5 +176,26 @@ public class DesktopAdHostTests
         g.Driver.TapPixel(new System.Numerics.Vector2(Screen.Width * 0.6f, Screen.Height * 0.5f));
         g.Driver.Step(2);
         Assert.NotEqual(GobbleRoll.Game.Core.GameManager.State.Playing, GobbleRoll.Game.Core.GameManager.Instance.state);
+    }
+}
+
+public class RewardedResultTests
+{
+    [Fact]
+    public void A_triple_coin_video_closed_early_pays_nothing_and_the_offer_stays()
+    {
+        var f = GobbleRoll.Tests.Result.ResultPaths.Boot(12, GobbleRoll.Tests.Result.ResultPaths.OwnSpecialSkins);
+        f.EndRun(GobbleRoll.Game.Tools.RunOutcome.Clear(gems: 5, xTime: 1.5f));
+        f.StepSeconds(1.6f);
+        f.Tap(GobbleRoll.Tests.Result.ResultPaths.GetCoinX3);
+        f.StepSeconds(1f);
+        f.Tap("DesktopAdHost/RewardedVideo/Content/Close");
+        f.StepSeconds(0.2f);
+
+        Assert.True(SDK.Instance!.tips!.ActiveSelf);
+        Assert.Equal(0, UserData.Coins);
+        Assert.NotNull(f.TryFind(GobbleRoll.Tests.Result.ResultPaths.GetCoinX3));
+        f.StepSeconds(3f);
+        Assert.Equal(0, UserData.Coins);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using GobbleRoll.Engine;
 
 namespace GobbleRoll.Game.Services.Desktop;
@@ -19,6 +20,33 @@ public abstract class AdOverlay : Component
 
     /// <summary>Lays out the overlay's widgets.</summary>
     public abstract void Build();
+
+    /// <summary>Under the backdrop, everything else of the overlay; scaled down as a whole in a wide window.</summary>
+    protected Transform Content { get; private set; } = null!;
+    /// <summary>The height the content is laid out for: the canvas, or <see cref="MinLayoutHeight"/> when the canvas is shorter.</summary>
+    protected float LayoutHeight { get; private set; }
+    protected virtual float MinLayoutHeight => 1000f;
+    private bool scaled;
+
+    protected void BeginContent()
+    {
+        float h = UIRoot.CanvasHeight;
+        Content = UIFactory.Child(Transform, "Content").Transform;
+        scaled = h < MinLayoutHeight;
+        LayoutHeight = scaled ? MinLayoutHeight : h;
+        if (scaled) Content.LocalScale = new Vector3(h / MinLayoutHeight, h / MinLayoutHeight, 1f);
+    }
+
+    // A scaled layout stays as built; a full-height one follows the edges when the window changes shape.
+    protected T Top<T>(T widget, float offset) where T : Component => scaled ? At(widget, LayoutHeight * 0.5f - offset) : AdAnchor.Top(widget, offset);
+    protected T Bottom<T>(T widget, float offset) where T : Component => scaled ? At(widget, -LayoutHeight * 0.5f + offset) : AdAnchor.Bottom(widget, offset);
+
+    private static T At<T>(T widget, float y) where T : Component
+    {
+        var p = widget.Transform.LocalPosition;
+        widget.Transform.LocalPosition = new Vector3(p.X, y, p.Z);
+        return widget;
+    }
 
     /// <summary>False for a dialog that sits over the game without stopping it.</summary>
     protected virtual bool HoldsGame => true;

@@ -9,11 +9,13 @@ public sealed class ExitDialog : AdOverlay
 
     // Like the phone's own dialog it only sits over the game, which goes on behind it.
     protected override bool HoldsGame => false;
+    protected override float MinLayoutHeight => 560f;
 
     public override void Build()
     {
-        var t = Transform;
         Backdrop(new Color(0.04f, 0.04f, 0.1f, 0.62f));
+        BeginContent();
+        var t = Content;
         UIFactory.Sprite(t, "Card", "panel", 0, 0, 540, 380, 1);
         UIFactory.Label(t, "Question", Question, 46, 0, 110, Color.Rgb(40, 44, 60), 2);
         UIFactory.Label(t, "Note", "Your coins and skins are saved.", 26, 0, 46, Color.Rgb(110, 114, 130), 2);

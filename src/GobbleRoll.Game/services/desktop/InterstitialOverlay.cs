@@ -16,29 +16,30 @@ public sealed class InterstitialOverlay : AdOverlay
     public override void Build()
     {
         lockSeconds = Host?.Settings.InterstitialLockSeconds ?? 2f;
-        var t = Transform;
         Backdrop(Color.Rgb(14, 38, 52));
+        BeginContent();
+        var t = Content;
         // The card fills the room between the top bar and the button below it.
-        float cardHeight = MathF.Min(1000f, UIRoot.CanvasHeight - 320f);
+        float cardHeight = MathF.Min(1000f, LayoutHeight - 320f);
 
-        var badge = AdAnchor.Top(UIFactory.Sprite(t, "AdBadge", AdSprites.Badge, -262, 0, 72, 40, 5), 64);
+        var badge = Top(UIFactory.Sprite(t, "AdBadge", AdSprites.Badge, -262, 0, 72, 40, 5), 64);
         Text(badge.Transform, "Label", "AD", 26, 0, 0, Color.Rgb(40, 30, 10), 6);
-        AdAnchor.Top(Text(t, "Kind", "Advertisement", 28, -120, 0, new Color(1, 1, 1, 0.85f), 5), 64);
+        Top(Text(t, "Kind", "Advertisement", 28, -120, 0, new Color(1, 1, 1, 0.85f), 5), 64);
 
-        var cd = AdAnchor.Top(UIFactory.Child(t, "Countdown", 266, 0).Transform, 64);
+        var cd = Top(UIFactory.Child(t, "Countdown", 266, 0).Transform, 64);
         UIFactory.Sprite(cd, "Track", "circle", 0, 0, 60, 60, 5, new Color(1, 1, 1, 0.2f));
         countdown = cd.GameObject;
         seconds = Text(cd, "Seconds", ((int)MathF.Ceiling(lockSeconds)).ToString(), 28, 0, 0, Color.White, 6);
-        var c = AdAnchor.Top(UIFactory.Sprite(t, "Close", "close", 266, 0, 64, 64, 5), 64);
+        var c = Top(UIFactory.Sprite(t, "Close", "close", 266, 0, 64, 64, 5), 64);
         c.GameObject.AddComponent<UIButton>().OnClick += () => { if (CanClose) Close(); };
         close = c.GameObject;
         close.SetActive(false);
 
         AdCard.Build(t, AdCardKind.StageFlyBy, 560, cardHeight, 35, DesktopAdView.CardPanelDepth);
         cta = UIFactory.Button(t, "PlayNow", "btn_yellow", 0, 0, 300, 84, 10, "PLAY NOW", 36);
-        AdAnchor.Bottom(cta, 120);
+        Bottom(cta, 120);
         cta.OnClick += () => Log.Info("Interstitial: \"PLAY NOW\" tapped (you are already playing)");
-        AdAnchor.Bottom(Text(t, "Foot", "27 skins · 40 stages · bonus stages", 24, 0, 0, new Color(1, 1, 1, 0.7f), 5), 44);
+        Bottom(Text(t, "Foot", "27 skins · 40 stages · bonus stages", 24, 0, 0, new Color(1, 1, 1, 0.7f), 5), 44);
     }
 
     protected override void Tick()

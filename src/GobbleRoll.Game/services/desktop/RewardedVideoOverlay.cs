@@ -24,37 +24,38 @@ public sealed class RewardedVideoOverlay : AdOverlay
     public override void Build()
     {
         length = Host?.Settings.VideoSeconds ?? 5f;
-        var t = Transform;
         Backdrop(Color.Rgb(22, 18, 48));
-        float h = UIRoot.CanvasHeight;
+        BeginContent();
+        var t = Content;
+        float h = LayoutHeight;
         // The card fills the room between the top bar and the button below it.
         float cardHeight = MathF.Min(1000f, h - 360f);
 
-        var badge = AdAnchor.Top(UIFactory.Sprite(t, "AdBadge", AdSprites.Badge, -262, 0, 72, 40, 5), 64);
+        var badge = Top(UIFactory.Sprite(t, "AdBadge", AdSprites.Badge, -262, 0, 72, 40, 5), 64);
         Text(badge.Transform, "Label", "AD", 26, 0, 0, Color.Rgb(40, 30, 10), 6);
-        AdAnchor.Top(Text(t, "Kind", "Rewarded video", 28, -110, 0, new Color(1, 1, 1, 0.85f), 5), 64);
+        Top(Text(t, "Kind", "Rewarded video", 28, -110, 0, new Color(1, 1, 1, 0.85f), 5), 64);
 
         // A plain holder: a child's alpha is multiplied by every widget above it.
-        var ringHolder = AdAnchor.Top(UIFactory.Child(t, "Countdown", 182, 0).Transform, 64);
+        var ringHolder = Top(UIFactory.Child(t, "Countdown", 182, 0).Transform, 64);
         UIFactory.Sprite(ringHolder.Transform, "Track", "circle", 0, 0, 64, 64, 5, new Color(1, 1, 1, 0.18f));
         ring = UIFactory.Sprite(ringHolder.Transform, "Ring", "circle", 0, 0, 64, 64, 6, Color.Rgb(255, 204, 40));
         ring.Type = UISpriteType.Filled; ring.FillDirection = UIFillDirection.Radial360; ring.FillAmount = 1f;
         UIFactory.Sprite(ringHolder.Transform, "Hole", "circle", 0, 0, 50, 50, 7, Color.Rgb(22, 18, 48));
         seconds = Text(ringHolder.Transform, "Seconds", "5", 28, 0, 0, Color.White, 8);
 
-        var close = AdAnchor.Top(UIFactory.Sprite(t, "Close", "close", 266, 0, 64, 64, 5), 64);
+        var close = Top(UIFactory.Sprite(t, "Close", "close", 266, 0, 64, 64, 5), 64);
         close.GameObject.AddComponent<UIButton>().OnClick += Close;
 
         AdCard.Build(t, AdCardKind.SkinTurning, 560, cardHeight, 62, DesktopAdView.CardPanelDepth);
 
         cta = UIFactory.Button(t, "PlayNow", "btn_green", 0, 0, 300, 84, 10, "PLAY NOW", 36);
-        AdAnchor.Bottom(cta, 176);
+        Bottom(cta, 176);
         cta.OnClick += () => Log.Info("Rewarded video: \"PLAY NOW\" tapped (you are already playing)");
 
-        hint = AdAnchor.Bottom(Text(t, "Hint", "Watch to the end for your reward", 26, 0, 0, new Color(1, 1, 1, 0.8f), 5), 100);
+        hint = Bottom(Text(t, "Hint", "Watch to the end for your reward", 26, 0, 0, new Color(1, 1, 1, 0.8f), 5), 100);
         check = UIFactory.Sprite(hint.Transform, "Check", "check", -170, 0, 40, 40, 6);
         check.GameObject.SetActive(false);
-        var bar = AdAnchor.Bottom(UIFactory.Sprite(t, "Progress", "bar_bg", 0, 0, 520, 24, 5), 56);
+        var bar = Bottom(UIFactory.Sprite(t, "Progress", "bar_bg", 0, 0, 520, 24, 5), 56);
         progress = UIFactory.Sprite(bar.Transform, "Fill", "bar_fill", 0, 0, 520, 24, 6, Color.Rgb(255, 204, 40));
         progress.Type = UISpriteType.Filled; progress.FillAmount = 0f;
     }
