@@ -36,12 +36,13 @@ public static class ScreenReader
     {
         var buttons = new List<SeenButton>();
         string? top = null;
-        foreach (var w in ScreenDriver.TappableWidgets())
+        var targets = ScreenDriver.TappableWidgets();
+        foreach (var w in targets)
         {
             var go = w.GameObject;
             var pixel = ScreenDriver.PixelOf(w);
             if (pixel.X < 1 || pixel.Y < 1 || pixel.X > Screen.Width - 1 || pixel.Y > Screen.Height - 1) continue;
-            if (UIInput.Raycast(UIRoot.ScreenToCanvas(pixel)) is not { } hit || hit.GameObject != go) continue;
+            if (TopAt(targets, UIRoot.ScreenToCanvas(pixel)) is not { } hit || hit.GameObject != go) continue;
             var (role, type) = ButtonRoles.Of(go);
             string screen = ScreenOf(go, role);
             // Draw order puts the topmost last.
@@ -64,6 +65,15 @@ public static class ScreenReader
         if (top != null) return top;
         if (gm.ResultUI is { ActiveInHierarchy: true }) return "result";
         return "title";
+    }
+
+    /// <summary>What a tap at a canvas point reaches, as the interface's own raycast finds it (the topmost target
+    /// containing it), over a list of targets built once for the whole look.</summary>
+    private static UIWidget? TopAt(List<UIWidget> targets, Vector2 canvas)
+    {
+        for (int i = targets.Count - 1; i >= 0; i--)
+            if (targets[i].ContainsCanvasPoint(canvas)) return targets[i];
+        return null;
     }
 
     /// <summary>The screen an object belongs to: its nearest screen component, else the canvas child it hangs under.</summary>

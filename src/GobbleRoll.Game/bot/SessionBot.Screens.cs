@@ -29,6 +29,7 @@ public sealed partial class SessionBot
         visit?.Saw(v.Name);
         FollowUp(v);
         TrackUpgrades();
+        if (v.Name is not ("video" or "interstitial" or "run" or "loading")) CheckCoinCounters();
         if (visit == null || gm == null) return;
         // A rewarded tap is answered by the host a little later: no second tap meanwhile.
         if (reward is { SawVideo: false } && v.Name != "video") return;

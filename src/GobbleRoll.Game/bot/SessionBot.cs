@@ -61,6 +61,8 @@ public sealed partial class SessionBot
     private string lastSignature = "";
     private float signatureSince;
     private bool stopped;
+    private int lastCoins = int.MinValue;
+    private float coinsChangedAt;
 
     public SessionBot(SessionOptions options)
     {
@@ -300,7 +302,9 @@ public sealed partial class SessionBot
 
     private void AfterFrame()
     {
-        ledger.Observe(StoredCoins, GameNow, Fail);
+        int coins = StoredCoins;
+        if (coins != lastCoins) { lastCoins = coins; coinsChangedAt = GameNow; }
+        ledger.Observe(coins, GameNow, Fail);
         int keys = StoredKeys;
         if (keys is < 0 or > 3) Fail("keys-range", $"KeyCount is {keys}");
         if (frames % 20 != 0) return;
@@ -324,6 +328,18 @@ public sealed partial class SessionBot
     // The stored values as they are: the save facade clamps what it reads, which would hide a bad write.
     public static int StoredCoins => PlayerPrefs.GetInt(UserData.KEY_COIN_AMOUNT, 0);
     public static int StoredKeys => PlayerPrefs.GetInt(UserData.KEY_CAO_KHAY, 0);
+
+    /// <summary>A coin counter on screen shows the stored balance once its count-up (a second of game time) is over.</summary>
+    private void CheckCoinCounters()
+    {
+        if (GameNow - coinsChangedAt < 2.5f) return;
+        foreach (var counter in EngineObject.FindObjectsOfType<Result.CoinManager>())
+        {
+            if (counter.CoinText is not { } label || !label.GameObject.ActiveInHierarchy) continue;
+            if (!int.TryParse(label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown) || shown != lastCoins)
+                Fail("coin-counter", $"a coin counter ({ScreenDriver.PathOf(counter.GameObject)}) shows \"{label.Text}\" with {lastCoins} coins stored");
+        }
+    }
 
     public static string SkinName(int i) => i >= 0 && i < Define.PlayerTemplateName.Count ? Define.PlayerTemplateName[i].Replace("_FBX", "") : "?";
 

@@ -47,6 +47,8 @@ internal static class TitleSprites
         Add("row_bg", 120, 80, 30, RoundRect(0, 0, 120, 80, 30, Color.Rgb(236, 238, 246)));
         Add("icon_disc", 64, 64, Circle(32, 32, 31, White));
         Add("dev_btn", 60, 30, 12, RoundRect(0, 0, 60, 30, 12, White));
+        // The same key in its dark look, for developer buttons whose own code tints them white or grey.
+        Add("dev_btn_dark", 60, 30, 12, RoundRect(0, 0, 60, 30, 12, new Color(0.08f, 0.06f, 0.18f, 0.62f)));
         Add("level_btn", 110, 100, 36,
             RoundRect(0, 0, 110, 100, 30, Color.Rgb(200, 130, 20)), RoundRect(0, 7, 110, 93, 30, Gold),
             RoundRect(12, 66, 86, 20, 10, Shine));

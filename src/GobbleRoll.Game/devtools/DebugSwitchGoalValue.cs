@@ -8,9 +8,13 @@ public sealed class DebugSwitchGoalValue : DebugButtonAssistant
 {
     protected override void Start()
     {
-        if (Caption is { } l)
-            l.Text = string.Format(CultureInfo.InvariantCulture, "Goal x{0}", UserData.GoalValue.ToString("F1", CultureInfo.InvariantCulture));
+        if (Caption is { } l) l.Text = CaptionFor(UserData.GoalValue);
     }
+
+    /// <summary>The stored value is a bonus added to the goal's multiplier (the GOAL card's X1.0 is 1 + it), so it
+    /// reads as one: "Goal +0.3".</summary>
+    public static string CaptionFor(float value) =>
+        "Goal +" + value.ToString("F1", CultureInfo.InvariantCulture);
 
     public static float Next(float v)
     {

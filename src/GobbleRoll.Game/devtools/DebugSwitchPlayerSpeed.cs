@@ -1,26 +1,19 @@
-using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 
 namespace GobbleRoll.Game.Devtools;
 
-/// <summary>Switches the speed pattern for this session: speeds that change with size, or fixed ones.</summary>
+/// <summary>Switches the speed pattern for this session: a forward speed that changes with size (turning stays
+/// the same), or fixed forward and turning speeds.</summary>
 public sealed class DebugSwitchPlayerSpeed : DebugButtonAssistant
 {
-    public const string ChangingCaption = "No.14\nRotate NOT CHANGE\nForward Change";
-    public const string FixedCaption = "Rotate & Forward\nNOT CHANGE";
+    public const string ChangingCaption = "Speed: varies";
+    public const string FixedCaption = "Speed: fixed";
+
+    public static string CaptionFor(int patternIdx) => patternIdx == 0 ? ChangingCaption : FixedCaption;
 
     protected override void Start()
     {
-        if (Caption is not { } l) return;
-        if (MainManager.PlayerSpeedPatternIdx == 0) l.Text = ChangingCaption;
-        else
-        {
-            l.Text = FixedCaption;
-            l.Color = Color.Red with { A = l.Alpha }; // keeps the hidden look
-            // Red reads on the dark key only with a light rim.
-            l.Effect = UILabelEffect.Outline;
-            l.EffectColor = new Color(1f, 1f, 1f, 0.85f * l.Alpha);
-        }
+        if (Caption is { } l) l.Text = CaptionFor(MainManager.PlayerSpeedPatternIdx);
     }
 
     protected override void Act()

@@ -27,9 +27,9 @@ public static class DevColumnLayout
         Add<DebugButtonUnlockAll>("DebugButtonUnlockAll", "Unlock all");
         Add<DebugSkinChara>("DebugSkinChara", "Chara 0");
         Add<DebugSwitchDieEatValue>("DebugSwitchDieEatValue", "DieEat x1.00");
-        Add<DebugSwitchGoalValue>("DebugSwitchGoalValue", "Goal x0.0");
+        Add<DebugSwitchGoalValue>("DebugSwitchGoalValue", DebugSwitchGoalValue.CaptionFor(0f));
         Add<DebugSwitchPlayerModel>("DebugSwitchPlayerModel", "Human Model");
-        Add<DebugSwitchPlayerSpeed>("DebugSwitchPlayerSpeed", DebugSwitchPlayerSpeed.ChangingCaption, 58f);
+        Add<DebugSwitchPlayerSpeed>("DebugSwitchPlayerSpeed", DebugSwitchPlayerSpeed.ChangingCaption);
         Add<OpenLevelButton>("OpenLevelButton", "Levels").levelSelect = levels;
         Add<HideDebugButton>("HideDebugButton", "Hide tools");
         // Last: on the first stages it is not offered, and nothing above it moves.
@@ -40,13 +40,21 @@ public static class DevColumnLayout
 
     /// <summary>A small translucent key with a caption that shrinks to fit.</summary>
     public static T DevButton<T>(Transform parent, string name, string caption, float x, float y, float w, float h) where T : DebugButtonAssistant, new()
+        => DevKey(parent, name, caption, x, y, w, h).GameObject.AddComponent<T>();
+
+    public static readonly Color KeyColor = new(0.08f, 0.06f, 0.18f, 0.62f);
+    public const float CaptionSize = 17f;
+
+    /// <summary>The key itself. Buttons of other families that tint their pictures white or grey themselves (the
+    /// reward test) take <paramref name="darkPicture"/>, whose darkness is in the picture.</summary>
+    public static UIButton DevKey(Transform parent, string name, string caption, float x, float y, float w = Width, float h = Height, bool darkPicture = false)
     {
-        var b = UIFactory.Button(parent, name, "dev_btn", x, y, w, h, 30);
-        b.GetComponent<UISprite>()!.Color = new Color(0.08f, 0.06f, 0.18f, 0.62f);
-        var l = UIFactory.Label(b.Transform, "Label", caption, 17, 0, 0, Color.White, 31);
+        var b = UIFactory.Button(parent, name, darkPicture ? "dev_btn_dark" : "dev_btn", x, y, w, h, 30);
+        b.GetComponent<UISprite>()!.Color = darkPicture ? Color.White : KeyColor;
+        var l = UIFactory.Label(b.Transform, "Label", caption, CaptionSize, 0, 0, Color.White, 31);
         l.Overflow = UILabelOverflow.ShrinkContent;
         l.Width = w - 10;
         l.Height = h - 6;
-        return b.GameObject.AddComponent<T>();
+        return b;
     }
 }

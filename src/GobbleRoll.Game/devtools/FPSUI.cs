@@ -1,18 +1,27 @@
 using System.Globalization;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Save;
+using GobbleRoll.Game.Title;
 
 namespace GobbleRoll.Game.Devtools;
 
-/// <summary>The frame-rate overlay: the average of every 20 drawn frames, near the bottom left.</summary>
+/// <summary>
+/// The frame-rate overlay: the average of every 20 drawn frames, in small print in the top left corner, above
+/// the settings button and the shop's coin counter, where it covers nothing a player taps.
+/// </summary>
 public sealed class FPSUI : TestUI
 {
     public const int FPS_COUNT = 20;
+    /// <summary>Glyph height as the title's own captions would draw it, in canvas units.</summary>
+    public const float TextUnits = 15f;
+    /// <summary>Distance from the window's top left corner, in window pixels.</summary>
+    public const float MarginPixels = 2f;
 
     private readonly List<float> _fpsList = new(FPS_COUNT);
     private float _fps = 60f;
     private string text = "";
     private float textFps = float.NaN;
+    private GuiStyle haloStyle = new();
 
     public float Fps => _fps;
 
@@ -20,6 +29,9 @@ public sealed class FPSUI : TestUI
     {
         base.Awake();
         _labelStyle.TextColor = Color.Blue;
+        _labelStyle.WordWrap = false;
+        haloStyle = _labelStyle.Copy();
+        haloStyle.TextColor = new Color(1f, 1f, 1f, 0.85f);
         if (UserData.HideDebug == 1) GameObject.SetActive(false);
     }
 
@@ -28,8 +40,19 @@ public sealed class FPSUI : TestUI
         CalcFPS();
         // The text changes every 20 frames: build it only then.
         if (_fps != textFps) { textFps = _fps; text = "FPS : " + _fps.ToString("F2", CultureInfo.InvariantCulture); }
-        Label(0, SCREEN_SIZE.Y - 100, 300, 50, text, _labelStyle);
+        // The overlay's space is stretched to the window and its glyphs follow the height: size them in pixels.
+        float h = Math.Max(1, Screen.Height), w = Math.Max(1, Screen.Width);
+        float pixels = TextUnits * UIRoot.PixelsPerUnit * TitleFit.FitScale;
+        _labelStyle.FontSize = haloStyle.FontSize = pixels * SCREEN_SIZE.Y / h;
+        float x = MarginPixels * SCREEN_SIZE.X / w, y = MarginPixels * SCREEN_SIZE.Y / h;
+        // A light rim under the blue keeps it readable on the sky and on the shop's dimmed world alike.
+        Label(x + SCREEN_SIZE.X / w, y + SCREEN_SIZE.Y / h, 0, 0, text, haloStyle);
+        Label(x, y, 0, 0, text, _labelStyle);
     }
+
+    /// <summary>Where the overlay's text is drawn, in window pixels from the top left, and its glyph height.</summary>
+    public static (float X, float Y, float Size) PixelPlace(UIImmediate.LabelCommand c) =>
+        (c.X * Screen.Width / SCREEN_SIZE.X, c.Y * Screen.Height / SCREEN_SIZE.Y, c.Size * Screen.Height / SCREEN_SIZE.Y);
 
     public void CalcFPS()
     {

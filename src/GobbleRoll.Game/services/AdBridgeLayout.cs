@@ -1,6 +1,5 @@
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Services.Desktop;
-using GobbleRoll.Game.Ui;
 
 namespace GobbleRoll.Game.Services;
 
@@ -19,7 +18,7 @@ public static class AdBridgeLayout
         root.Depth = CanvasDepth;
         var t = root.Transform;
 
-        var tips = Bottom(UIFactory.Child(t, "Tips"), 300);
+        var tips = BottomFit.Add(UIFactory.Child(t, "Tips"), 300);
         UIFactory.Sprite(tips.Transform, "Background", spriteName: AdSprites.Card, x: 0, y: 0, width: 540, height: 150, depth: 0, color: new Color(0.08f, 0.08f, 0.12f, 0.86f));
         var text = UIFactory.Label(tips.Transform, "Text", "", fontSize: 32, x: 0, y: 0, color: Color.White, depth: 1);
         text.Overflow = UILabelOverflow.ShrinkContent;
@@ -27,9 +26,9 @@ public static class AdBridgeLayout
         tips.SetActive(false);
 
         var banner = Placeholder(t, "BannerPlaceholder", "Banner (debug)", 640, 90);
-        Bottom(banner, 45);
+        BottomFit.Add(banner, 45);
         var native = Placeholder(t, "NativePlaceholder", "Native (debug)", 560, 300);
-        Bottom(native, 300);
+        BottomFit.Add(native, 300);
         var inter = Placeholder(t, "InterPlaceholder", "Interstitial (debug)", 560, 120);
         inter.AddComponent<DebugPlaceholderTimeout>();
 
@@ -49,13 +48,5 @@ public static class AdBridgeLayout
         UIFactory.Label(box.Transform, "Caption", caption, fontSize: 28, x: 0, y: 0, color: Color.White, depth: 3);
         box.GameObject.SetActive(false);
         return box.GameObject;
-    }
-
-    private static GameObject Bottom(GameObject go, float offset)
-    {
-        var p = go.Transform.LocalPosition;
-        go.Transform.LocalPosition = new System.Numerics.Vector3(p.X, -UIRoot.CanvasHeight * 0.5f + offset, p.Z);
-        ScreenEdgeAnchor.Add(go, ScreenEdgeAnchor.EdgeType.Bottom);
-        return go;
     }
 }

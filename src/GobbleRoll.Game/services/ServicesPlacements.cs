@@ -22,8 +22,11 @@ public static class ServicesPlacements
         // The panel now reaches down to the links: the fit to the window must know.
         var frame = title.Settings.FrameScale.Transform.Parent;
         int i = layout.Modals.FindIndex(m => m.Frame == frame);
-        if (i >= 0) layout.Modals[i] = new ModalLayer { Backdrop = layout.Modals[i].Backdrop, Frame = frame!, FrameSize = layout.Modals[i].FrameSize with { Y = 880 } };
+        // From the header's top (292) to the links' bottom (-422), and a margin.
+        if (i >= 0) layout.Modals[i] = new ModalLayer { Backdrop = layout.Modals[i].Backdrop, Frame = frame!, FrameSize = layout.Modals[i].FrameSize with { Y = 740 }, CenterY = -65 };
         TestAdButton(title.DevColumn);
+        // The taller panel and the longer developer column are placed for the window again.
+        layout.Apply();
         return links;
     }
 
@@ -35,10 +38,8 @@ public static class ServicesPlacements
         var first = column.Transform.Find("DebugButtonNext");
         if (first == null) return;
         var at = first.LocalPosition + new System.Numerics.Vector3(0, 46f, 0);
-        var b = UIFactory.Button(column.Transform, "TestAdButton", "dev_btn", at.X, at.Y, 124f, 40f, 30);
-        var caption = UIFactory.Label(b.Transform, "Label", "Test ad", 17, 0, 0, Color.White, 31);
-        caption.Effect = UILabelEffect.Outline;
-        caption.EffectColor = new Color(0.08f, 0.06f, 0.18f, 0.9f);
+        // Looks like its neighbours in the column.
+        var b = Devtools.DevColumnLayout.DevKey(column.Transform, "TestAdButton", "Test ad", at.X, at.Y, darkPicture: true);
         var outcome = UIFactory.Label(column.Transform, "TestAdOutcome", "", 18, at.X + 160f, at.Y, Color.White, 31);
         outcome.Effect = UILabelEffect.Outline;
         outcome.EffectColor = new Color(0.08f, 0.06f, 0.18f, 0.9f);

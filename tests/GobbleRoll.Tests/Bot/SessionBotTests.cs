@@ -59,6 +59,7 @@ public class SessionBotTests
         { "four keys", f => { if (f == 500) UserData.KeyCount = 4; }, "keys-range" },
         { "the stage counter jumps", f => { if (f == 600) UserData.Stage += 2; }, "progress" },
         { "an error in the log", f => { if (f == 400) Log.Error("Something broke in a screen"); }, "error-log" },
+        { "a coin counter showing another balance", f => { if (f > 100) foreach (var c in EngineObject.FindObjectsOfType<GobbleRoll.Game.Result.CoinManager>()) c.CoinText!.Text = "999"; }, "coin-counter" },
         { "the worn skin is not owned", f => { if (f == 400) PlayerPrefs.SetInt(UserData.KEY_CHARA_SKIN_IDX, 5); }, "selected-skin-owned" },
     };
 
@@ -94,6 +95,8 @@ public class SessionBotTests
         Assert.Equal("screen-stuck", v.Rule);
         Assert.Equal("Wall", v.Screen);
         Assert.Equal(1, v.Stage);
+        // The report says which buttons are up but out of reach, and what covers them.
+        Assert.Contains("is covered by Overlay/Wall", v.Detail);
     }
 
     [Fact]

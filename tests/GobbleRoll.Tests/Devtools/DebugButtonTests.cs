@@ -115,11 +115,12 @@ public class DebugButtonTests
     {
         var f = ScreenFixture.Boot(beforeLoad: () => { UserData.DieEatValue = 2.75f; UserData.GoalValue = 0.3f; });
         Assert.Equal("DieEat x2.75", Caption(f, "DebugSwitchDieEatValue"));
-        Assert.Equal("Goal x0.3", Caption(f, "DebugSwitchGoalValue"));
+        // The stored bonus, read beside the GOAL card's X1.3 as what it adds.
+        Assert.Equal("Goal +0.3", Caption(f, "DebugSwitchGoalValue"));
         Press(f, "DebugSwitchDieEatValue");
         Assert.Equal("DieEat x3.00", Caption(f, "DebugSwitchDieEatValue"));
         Press(f, "DebugSwitchGoalValue");
-        Assert.Equal("Goal x0.4", Caption(f, "DebugSwitchGoalValue"));
+        Assert.Equal("Goal +0.4", Caption(f, "DebugSwitchGoalValue"));
         // The upgrade card copes with a value only the switch stores.
         Assert.Equal("Lv1", f.Find("UI Root/Title/Bottom/Status/ButtonDieEat").GetComponent<Game.Title.TitleButtonDieEat>()!.LevelText!.Text);
     }
@@ -129,13 +130,15 @@ public class DebugButtonTests
     {
         var f = ScreenFixture.Boot();
         Assert.Equal("Human Model", Caption(f, "DebugSwitchPlayerModel"));
+        // One short line in the column's own look, whichever pattern is on.
         var speed = f.Find(Column + "DebugSwitchPlayerSpeed").GetComponentInChildren<UILabel>()!;
-        Assert.Equal(("Rotate & Forward\nNOT CHANGE", Color.Red), (speed.Text, speed.Color));
+        var model = f.Find(Column + "DebugSwitchPlayerModel").GetComponentInChildren<UILabel>()!;
+        Assert.Equal(("Speed: fixed", model.Color, model.FontSize), (speed.Text, speed.Color, speed.FontSize));
         Press(f, "DebugSwitchPlayerModel");
         Press(f, "DebugSwitchPlayerSpeed");
         Assert.Equal((1, 0), (MainManager.PlayerModelIdx, MainManager.PlayerSpeedPatternIdx));
         Assert.Equal("Ball Model", Caption(f, "DebugSwitchPlayerModel"));
-        Assert.Equal("No.14\nRotate NOT CHANGE\nForward Change", Caption(f, "DebugSwitchPlayerSpeed"));
+        Assert.Equal("Speed: varies", Caption(f, "DebugSwitchPlayerSpeed"));
         Press(f, "DebugSwitchPlayerModel");
         Press(f, "DebugSwitchPlayerSpeed");
         Assert.Equal((0, 1), (MainManager.PlayerModelIdx, MainManager.PlayerSpeedPatternIdx));
@@ -195,6 +198,29 @@ public class DebugButtonTests
         f.Host.FrameTime = 1f / 30f;
         f.Driver.Step(40);
         Assert.Equal(30f, fps.Fps, 1);
-        Assert.Contains(UIImmediate.Commands, c => c.Text == "FPS : 30.00" && c.Y == 1036f && c.Color == Color.Blue);
+        Assert.Contains(UIImmediate.Commands, c => c.Text == "FPS : 30.00" && c.Color == Color.Blue);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2340)]
+    [InlineData(960, 540)]
+    public void The_frame_rate_overlay_is_small_print_in_the_top_left_corner_above_the_settings_button(int width, int height)
+    {
+        var f = ScreenFixture.Boot(width: width, height: height);
+        f.Driver.Step(2);
+        var text = UIImmediate.Commands.Where(c => c.Text.StartsWith("FPS")).ToList();
+        Assert.NotEmpty(text);
+        var gear = f.Find("UI Root/Title/TopLeft/SettingButton").GetComponent<UIWidget>()!.CanvasBounds;
+        float gearTop = (UIRoot.CanvasHeight / 2 - gear.Max.Y) * UIRoot.PixelsPerUnit;
+        foreach (var c in text)
+        {
+            var (x, y, size) = FPSUI.PixelPlace(c);
+            Assert.InRange(x, 0f, 5f);
+            Assert.InRange(y, 0f, 5f);
+            // Small print: readable, and nowhere near the 34 to 82 px of a full-size caption.
+            Assert.InRange(size, 9f, 28f);
+            Assert.True(y + size < gearTop, $"the text reaches {y + size:F1} px, the settings button starts at {gearTop:F1} px");
+        }
     }
 }

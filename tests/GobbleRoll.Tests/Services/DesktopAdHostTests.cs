@@ -127,6 +127,29 @@ public class DesktopAdHostTests
     }
 
     [Fact]
+    public void The_banner_is_a_slim_strip_along_the_bottom_in_every_window_shape_and_after_a_resize()
+    {
+        var g = new Game();
+        SDK.Instance!.Banner("0");
+        g.Host.Step();
+        var strip = g.Ad.View!.Banner!.Transform.Find("Strip")!.GameObject.GetComponent<UIWidget>()!;
+        // window -> banner height in pixels: a phone's 96 units where the layout is at full size, a strip at
+        // the wide layout's scale (not a quarter of the window) on a short wide one.
+        foreach (var (w, h, min, max) in new[] { (540, 960, 80f, 82f), (1080, 2340, 161f, 163f), (960, 540, 50f, 90f), (1920, 1080, 100f, 180f), (540, 960, 80f, 82f) })
+        {
+            Screen.Width = w; Screen.Height = h;
+            g.Host.Step(2);
+            var b = strip.CanvasBounds;
+            float pixels = (b.Max.Y - b.Min.Y) * UIRoot.PixelsPerUnit;
+            Assert.InRange(pixels, min, max);
+            Assert.True(pixels < h * 0.15f, $"{pixels} px of {h}");
+            Assert.Equal(-UIRoot.CanvasHeight / 2, b.Min.Y, 2);
+            Assert.True(b.Min.X <= -UIRoot.CanvasWidth / 2 && b.Max.X >= UIRoot.CanvasWidth / 2, $"the strip spans {b.Min.X}..{b.Max.X}");
+            Assert.Equal(BannerStrip.CoveredHeight, b.Max.Y - b.Min.Y, 2);
+        }
+    }
+
+    [Fact]
     public void The_banner_shows_and_hides_on_its_commands()
     {
         var g = new Game();

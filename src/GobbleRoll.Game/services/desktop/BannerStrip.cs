@@ -1,28 +1,45 @@
 using System.Numerics;
 using GobbleRoll.Engine;
+using GobbleRoll.Game.Ui;
 
 namespace GobbleRoll.Game.Services.Desktop;
 
-/// <summary>The banner: a slim strip along the bottom of the window about the game, its line changing now and then.</summary>
+/// <summary>
+/// The banner: a slim strip along the bottom of the window about the game, its line changing now and then.
+/// A phone banner is about a seventh of the window's width tall; on a short wide window it shrinks as the
+/// game's layouts do, so it stays a strip (about 74 px at 960 × 540) and spans the whole width.
+/// </summary>
 public sealed class BannerStrip : Component
 {
+    /// <summary>Height in canvas units on a phone-shaped window.</summary>
     public const float Height = 96f;
+    /// <summary>Canvas height under which the banner shrinks: the one the title's wide layout is made for.</summary>
+    public const float ShortWindowHeight = 700f;
     private static readonly string[] Lines = { "Roll, eat, grow!", "27 skins to collect", "Can you reach the x10 zone?" };
+
+    /// <summary>The banner's scale for the current window.</summary>
+    public static float Scale => MathF.Min(1f, UIRoot.CanvasHeight / ShortWindowHeight);
+
+    /// <summary>How much of the canvas the banner covers along the bottom edge: screens that carry one keep their
+    /// buttons above it.</summary>
+    public static float CoveredHeight => Height * Scale;
 
     private UILabel? line;
     private Transform? icon;
     private float time;
+    private UIWidget[] fullWidth = Array.Empty<UIWidget>();
+    private ScreenShape shape;
 
     public void Build()
     {
         AdSprites.EnsureRegistered();
-        AdAnchor.Bottom(this, Height * 0.5f);
         var t = Transform;
         var strip = UIFactory.Sprite(t, "Strip", "white", 0, 0, 640, Height, 0, Color.Rgb(255, 138, 56));
         strip.RaycastTarget = true;
         strip.GameObject.AddComponent<UIButton>().OnClick += () => Log.Info("Banner tapped");
-        UIFactory.Sprite(t, "Shine", "white", 0, Height * 0.25f, 640, Height * 0.5f, 1, new Color(1, 1, 1, 0.12f));
-        UIFactory.Sprite(t, "Edge", "white", 0, Height * 0.5f - 2, 640, 4, 1, Color.Rgb(255, 214, 120));
+        var shine = UIFactory.Sprite(t, "Shine", "white", 0, Height * 0.25f, 640, Height * 0.5f, 1, new Color(1, 1, 1, 0.12f));
+        var edge = UIFactory.Sprite(t, "Edge", "white", 0, Height * 0.5f - 2, 640, 4, 1, Color.Rgb(255, 214, 120));
+        fullWidth = new UIWidget[] { strip, shine, edge };
 
         var iconBg = UIFactory.Sprite(t, "Icon", AdSprites.Card, -262, 0, 76, 76, 2, Color.Rgb(255, 236, 170));
         icon = UIFactory.Sprite(iconBg.Transform, "Ball", "circle", 0, 0, 48, 48, 3, Color.Rgb(240, 70, 80)).Transform;
@@ -38,10 +55,22 @@ public sealed class BannerStrip : Component
         UIFactory.Label(open.Transform, "Label", "OPEN", 28, 0, 0, Color.Rgb(235, 110, 30), 3);
         var ad = UIFactory.Sprite(t, "AdBadge", AdSprites.Badge, -300, Height * 0.5f - 12, 38, 22, 4);
         UIFactory.Label(ad.Transform, "Label", "AD", 14, 0, 0, Color.Rgb(40, 30, 10), 5);
+        Fit();
+    }
+
+    /// <summary>On the bottom edge at the window's scale, the strip itself as wide as the window.</summary>
+    public void Fit()
+    {
+        shape.Changed();
+        float s = Scale;
+        Transform.LocalScale = new Vector3(s, s, 1);
+        Transform.LocalPosition = new Vector3(0, -UIRoot.CanvasHeight * 0.5f + Height * s * 0.5f, 0);
+        foreach (var w in fullWidth) w.Width = UIRoot.CanvasWidth / s + 4f;
     }
 
     protected override void Update()
     {
+        if (shape.Changed()) Fit();
         time += Time.UnscaledDeltaTime;
         if (icon != null)
         {

@@ -12,7 +12,7 @@ public sealed class NativePanel : Component
     public void Build()
     {
         AdSprites.EnsureRegistered();
-        AdAnchor.Bottom(this, 300);
+        BottomFit.Add(GameObject, 300);
         var t = Transform;
         var card = UIFactory.Sprite(t, "Card", AdSprites.Card, 0, 0, 580, 340, 0, Color.White);
         card.RaycastTarget = true;
