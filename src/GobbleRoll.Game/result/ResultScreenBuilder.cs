@@ -26,7 +26,7 @@ public static class ResultScreenBuilder
 
         Backdrop(root.Transform, new Color(0.03f, 0.04f, 0.1f, 0.55f), 0);
         var content = UIFactory.Child(root.Transform, "Content");
-        CanvasFit.Add(content, bottomReserve: BannerReserve);
+        CanvasFit.Add(content, reserveSource: BannerReserve);
         var c = content.Transform;
 
         var group = UIFactory.Child(c, "ResultGroup");
@@ -56,9 +56,6 @@ public static class ResultScreenBuilder
 
     private static void Headings(Transform c, NewResultManager m)
     {
-        // The stage about to be played; the run advances the counter only when it ends.
-        GameManager.ChooseStageFile(out bool bonus, out _);
-        string stage = bonus ? "BONUS STAGE" : "STAGE " + UserData.Stage.ToString(CultureInfo.InvariantCulture);
         var failed = UIFactory.Child(c, "FailedText", 0, 300);
         Localize(Text(failed.Transform, "Title", "FAILED", 84, 0, 0, Color.Rgb(255, 110, 96), 40, Color.Rgb(90, 20, 30), 5f), "失敗…");
         // The run's gauge above already names the stage.
@@ -66,7 +63,8 @@ public static class ResultScreenBuilder
 
         var clear = UIFactory.Child(c, "ClearText", 0, 440);
         clear.SetActive(false);
-        Text(clear.Transform, "Stage", stage, 40, 0, 0, Color.White, 40, new Color(0, 0, 0, 0.55f));
+        // Named when the screen opens, from the run that ended (a stage picked in the level select included).
+        m.StageHeading = Text(clear.Transform, "Stage", "STAGE", 40, 0, 0, Color.White, 40, new Color(0, 0, 0, 0.55f));
         m.clearText = clear;
     }
 
