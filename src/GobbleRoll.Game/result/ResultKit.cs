@@ -15,6 +15,10 @@ internal static class ResultKit
 
     public const float BannerGap = 10f;
 
+    /// <summary>Height of the screens' design box: their text and buttons (the banner's rays may reach past it,
+    /// off the top of a short window).</summary>
+    public const float DesignHeight = 1040f;
+
     public static readonly Color Ink = Color.Rgb(52, 46, 70), InkSoft = Color.Rgb(120, 112, 140);
     public static readonly Color GoldText = Color.Rgb(255, 210, 60), Outline = Color.Rgb(70, 30, 10);
 
