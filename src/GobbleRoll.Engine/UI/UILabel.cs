@@ -46,6 +46,7 @@ public sealed class UILabel : UIWidget
             var key = new LayoutKey { Text = text, Size = FontSize, W = Width, H = Height, O = Overflow, Enc = SupportEncoding, Lines = MaxLines, Metrics = UIText.MetricsVersion };
             if (layout != null && key == layoutKey) return layout;
             // A label that cycles through a few texts (a blinking highlight) lays each out once.
+            UITextLayout? evicted = null;
             if (layout != null)
             {
                 recent ??= new (LayoutKey, UITextLayout?)[RecentLayouts];
@@ -57,13 +58,15 @@ public sealed class UILabel : UIWidget
                     layoutKey = key;
                     return layout = found;
                 }
+                evicted = recent[recentNext].layout;
                 recent[recentNext] = (layoutKey, layout);
                 recentNext = (recentNext + 1) % recent.Length;
             }
             layoutKey = key;
             float wrap = Overflow == UILabelOverflow.ResizeFreely ? 0 : Width;
+            // The layout that fell out of the recent ones is refilled: a counter that keeps changing makes no garbage.
             layout = UIText.Layout(text, FontSize, wrap, Overflow == UILabelOverflow.ShrinkContent ? Height : 0,
-                Overflow == UILabelOverflow.ShrinkContent, SupportEncoding, MaxLines);
+                Overflow == UILabelOverflow.ShrinkContent, SupportEncoding, MaxLines, evicted);
             if (Overflow == UILabelOverflow.ClampContent && Height > 0)
             {
                 int fit = Math.Max(1, (int)MathF.Floor(Height / layout.LineHeight + 0.01f));

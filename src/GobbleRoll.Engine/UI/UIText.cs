@@ -89,7 +89,13 @@ public static class UIText
     /// <summary>Lays out a text: maxWidth ≤ 0 means no wrapping; maxHeight > 0 with shrink lowers the font
     /// size in small steps until the text fits (down to a quarter of it).</summary>
     public static UITextLayout Layout(string text, float fontSize, float maxWidth, float maxHeight, bool shrink, bool encoding = true, int maxLines = 0)
+        => Layout(text, fontSize, maxWidth, maxHeight, shrink, encoding, maxLines, null);
+
+    /// <summary>As above; a single word (counters, scores) is laid out into <paramref name="reuse"/> when given,
+    /// so a number that changes every few frames makes no garbage.</summary>
+    public static UITextLayout Layout(string text, float fontSize, float maxWidth, float maxHeight, bool shrink, bool encoding, int maxLines, UITextLayout? reuse)
     {
+        if (reuse != null && IsOneWord(text, encoding)) return OneWord(text, fontSize, maxWidth, maxHeight, shrink, reuse);
         var runs = ParseRuns(text ?? "", encoding);
         float size = Math.Max(1f, fontSize);
         var layout = LayoutAt(runs, size, maxWidth, maxLines);
@@ -102,6 +108,38 @@ public static class UIText
                 layout = LayoutAt(runs, size, maxWidth, maxLines);
             }
         }
+        return layout;
+    }
+
+    /// <summary>No spaces, breaks, wide characters or tags: one token, so one line and one run whatever the width.</summary>
+    private static bool IsOneWord(string? text, bool encoding)
+    {
+        if (string.IsNullOrEmpty(text)) return false;
+        foreach (var ch in text)
+            if (ch == ' ' || ch == '\n' || ch == '\r' || (encoding && ch == '[') || IsWide(ch)) return false;
+        return true;
+    }
+
+    private static UITextLayout OneWord(string text, float fontSize, float maxWidth, float maxHeight, bool shrink, UITextLayout layout)
+    {
+        float size = Math.Max(1f, fontSize);
+        float w = Measure(text, size);
+        if (shrink)
+        {
+            float min = size * 0.25f;
+            while (size > min && ((maxHeight > 0 && size * LineSpacing > maxHeight + 0.01f) || (maxWidth > 0 && w > maxWidth + 0.01f)))
+            {
+                size = Math.Max(min, size * 0.94f);
+                w = Measure(text, size);
+            }
+        }
+        layout.FontSize = size; layout.LineHeight = size * LineSpacing; layout.Width = w;
+        UITextLine line;
+        if (layout.Lines.Count == 1) line = layout.Lines[0];
+        else { layout.Lines.Clear(); layout.Lines.Add(line = new UITextLine()); }
+        line.Runs.Clear();
+        line.Runs.Add(new UITextRun(text, null, 0, w));
+        line.Width = w;
         return layout;
     }
 

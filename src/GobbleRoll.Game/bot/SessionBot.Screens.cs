@@ -14,6 +14,8 @@ public sealed partial class SessionBot
     private void Think()
     {
         var v = ScreenReader.Read();
+        // Between two loads of the game there is nothing to decide.
+        if (visit == null || gm == null) { lastView = v; return; }
         settled.Clear();
         // A player taps what holds still: a button sliding or popping in is left for the next look.
         if (lastView != null)
@@ -26,11 +28,10 @@ public sealed partial class SessionBot
         screen = v.Name;
         // What a skin or a coin came from is the screen that asked for the video, not the video.
         if (v.Name is not ("video" or "interstitial" or "exit-dialog" or "run-end" or "loading")) screenBeforeAd = v.Name;
-        visit?.Saw(v.Name);
+        visit.Saw(v.Name);
         FollowUp(v);
         TrackUpgrades();
         if (v.Name is not ("video" or "interstitial" or "run" or "loading")) CheckCoinCounters();
-        if (visit == null || gm == null) return;
         // A rewarded tap is answered by the host a little later: no second tap meanwhile.
         if (reward is { SawVideo: false } && v.Name != "video") return;
         switch (v.Name)

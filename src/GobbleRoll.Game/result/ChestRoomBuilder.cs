@@ -24,7 +24,7 @@ public static class ChestRoomBuilder
         Panel(root, 30);
         var blocker = Backdrop(root.Transform, new Color(0.17f, 0.1f, 0.34f, 0.96f), 0);
         var fit = UIFactory.Child(root.Transform, "Content");
-        CanvasFit.Add(fit);
+        CanvasFit.Add(fit, bottomReserve: ResultKit.BannerReserve);
         var pop = UIFactory.Child(fit.Transform, "Pop");
         var show = Pop(pop, 0.3f, 0.5f, playOnShow: false);
         var t = pop.Transform;
@@ -33,7 +33,7 @@ public static class ChestRoomBuilder
         room.tweenScaleShow = show;
         room.TouchBlocker = blocker;
 
-        Text(t, "Title", "OPEN THE CHESTS!", 46, 0, 440, GoldText, 10, Outline, 4f);
+        Localize(Text(t, "Title", "OPEN THE CHESTS!", 46, 0, 440, GoldText, 10, Outline, 4f), "宝箱を開けよう！");
         Prize(t, room);
         var chests = Chests(t, room);
         Keys(t, room);
@@ -46,7 +46,7 @@ public static class ChestRoomBuilder
         UIFactory.Sprite(getKey.Transform, "Video", "res_video", -130, 2, 64, 64, 21);
         room.ButtonGetKey = getKey.GameObject;
 
-        var no = TextButton<ChestRoomButtonNoThanks>(t, "ButtonNoThanks", "No, thanks", 0, -460, 20);
+        var no = TextButton<ChestRoomButtonNoThanks>(t, "ButtonNoThanks", "No, thanks", 0, -460, 20, "いいえ、結構です");
         KeyButton.Add(no.GameObject, confirm: true, back: true);
         no.chestRoom = room;
         room.ButtonNoThanks = no.GameObject;
@@ -64,7 +64,7 @@ public static class ChestRoomBuilder
         UIFactory.Sprite(c, "Back", "res_panel", 0, 0, 360, 220, 1, Color.Rgb(236, 226, 255));
         UIFactory.Sprite(c, "Glow", "res_glow", 0, 0, 240, 240, 2, new Color(1f, 0.75f, 0.2f, 0.55f));
         var badge = UIFactory.Sprite(c, "Badge", "res_badge", 0, -112, 230, 54, 8);
-        Text(badge.Transform, "Label", "BEST PRIZE", 28, 0, 2, Color.White, 9, Color.Rgb(150, 50, 10), 2f);
+        Localize(Text(badge.Transform, "Label", "BEST PRIZE", 28, 0, 2, Color.White, 9, Color.Rgb(150, 50, 10), 2f), "大当たり");
 
         room.Preview3D = UIFactory.Child(c, "Preview3D", 0, -96);
         var best = UIFactory.Child(c, "BestCoin");

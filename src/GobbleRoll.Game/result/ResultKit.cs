@@ -8,6 +8,9 @@ namespace GobbleRoll.Game.Result;
 /// pop-in tweens, full-screen backdrops.</summary>
 internal static class ResultKit
 {
+    /// <summary>The bottom strip a banner advertisement may cover while the result is shown.</summary>
+    public const float BannerReserve = 96f;
+
     public static readonly Color Ink = Color.Rgb(52, 46, 70), InkSoft = Color.Rgb(120, 112, 140);
     public static readonly Color GoldText = Color.Rgb(255, 210, 60), Outline = Color.Rgb(70, 30, 10);
 
@@ -31,15 +34,27 @@ internal static class ResultKit
 
     /// <summary>A quiet text button ("No, thanks"): a faint pill behind a label, on a tap area of its own so the
     /// pill's faintness does not fade the text.</summary>
-    public static T TextButton<T>(Transform parent, string name, string text, float x, float y, int depth) where T : ButtonAssistant, new()
+    public static T TextButton<T>(Transform parent, string name, string text, float x, float y, int depth, string? japanese = null) where T : ButtonAssistant, new()
     {
         var area = UIFactory.Child(parent, name, x, y).AddComponent<UIWidget>();
         area.Width = 280; area.Height = 72; area.Depth = depth;
         area.GameObject.SetActive(false);
         UIFactory.Sprite(area.Transform, "Back", "res_pill", 0, 0, 260, 64, depth, new Color(1, 1, 1, 0.14f));
-        Text(area.Transform, "Label", text, 32, 0, 2, new Color(1, 1, 1, 0.9f), depth + 1);
+        var label = Text(area.Transform, "Label", text, 32, 0, 2, new Color(1, 1, 1, 0.9f), depth + 1);
+        if (japanese != null) Localize(label, japanese);
         area.GameObject.AddComponent<UIButton>();
         return area.GameObject.AddComponent<T>();
+    }
+
+    /// <summary>Shows <paramref name="japanese"/> instead of the label's text on a Japanese system.</summary>
+    public static UILabel Localize(UILabel label, string japanese)
+    {
+        var loc = label.GameObject.AddComponent<LocalizeLabel>();
+        loc.EnglishText = label.Text;
+        loc.JapanText = japanese;
+        // Added to a shown label its creation step has run already: apply the choice now.
+        if (label.GameObject.ActiveInHierarchy) label.Text = Save.Define.IsJapanese() ? japanese : label.Text;
+        return label;
     }
 
     /// <summary>A caption on a button, white with a dark edge of the button's colour.</summary>

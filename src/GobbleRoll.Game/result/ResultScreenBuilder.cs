@@ -26,7 +26,7 @@ public static class ResultScreenBuilder
 
         Backdrop(root.Transform, new Color(0.03f, 0.04f, 0.1f, 0.55f), 0);
         var content = UIFactory.Child(root.Transform, "Content");
-        CanvasFit.Add(content);
+        CanvasFit.Add(content, bottomReserve: BannerReserve);
         var c = content.Transform;
 
         var group = UIFactory.Child(c, "ResultGroup");
@@ -60,8 +60,8 @@ public static class ResultScreenBuilder
         GameManager.ChooseStageFile(out bool bonus, out _);
         string stage = bonus ? "BONUS STAGE" : "STAGE " + UserData.Stage.ToString(CultureInfo.InvariantCulture);
         var failed = UIFactory.Child(c, "FailedText", 0, 300);
-        Text(failed.Transform, "Title", "FAILED", 84, 0, 0, Color.Rgb(255, 110, 96), 40, Color.Rgb(90, 20, 30), 5f);
-        Text(failed.Transform, "Stage", stage, 34, 0, 70, Color.White, 40, new Color(0, 0, 0, 0.5f));
+        Localize(Text(failed.Transform, "Title", "FAILED", 84, 0, 0, Color.Rgb(255, 110, 96), 40, Color.Rgb(90, 20, 30), 5f), "失敗…");
+        // The run's gauge above already names the stage.
         m.failedText = failed;
 
         var clear = UIFactory.Child(c, "ClearText", 0, 440);
@@ -80,6 +80,8 @@ public static class ResultScreenBuilder
         UIFactory.Sprite(frame.Transform, "StarL", "star", -190, 62, 60, 60, 3).Transform.LocalEulerAngles = new(0, 0, 18);
         UIFactory.Sprite(frame.Transform, "StarR", "star", 190, 62, 60, 60, 3).Transform.LocalEulerAngles = new(0, 0, -18);
         UIFactory.Sprite(frame.Transform, "StarM", "star", 0, 92, 78, 78, 3);
+        Twinkle(frame.Transform, "SparkL", -150, -40, 0.08f);
+        Twinkle(frame.Transform, "SparkR", 170, 40, 0.11f);
 
         var text = Text(group, "CompleteText", "CLEAR!!", 78, 0, 338, Color.White, 5, Color.Rgb(120, 20, 30), 4f);
         text.GameObject.SetActive(false);
@@ -90,6 +92,14 @@ public static class ResultScreenBuilder
         m.CompleteText = text.GameObject;
     }
 
+    private static void Twinkle(Transform parent, string name, float x, float y, float rate)
+    {
+        var s = UIFactory.Sprite(parent, name, "res_spark_0", x, y, 56, 56, 6, new Color(1f, 0.95f, 0.7f));
+        var anim = s.GameObject.AddComponent<CustomSpriteAnimation>();
+        anim.NameFormat = "res_spark_{0}";
+        anim.Min = 0; anim.Max = 3; anim.Loop = true; anim.Rate = rate;
+    }
+
     private static void ScoreCard(Transform group, NewResultManager m)
     {
         var score = UIFactory.Child(group, "ScoreGroup", 0, -110);
@@ -97,8 +107,8 @@ public static class ResultScreenBuilder
         Pop(score, 0.25f, 0.6f);
         var s = score.Transform;
         UIFactory.Sprite(s, "Card", "res_panel", 0, 0, 470, 214, 10);
-        Text(s, "Caption", "GEMS", 24, -120, 62, InkSoft, 11);
-        Text(s, "MultiCaption", "BONUS", 24, 130, 62, InkSoft, 11);
+        Localize(Text(s, "Caption", "GEMS", 24, -120, 62, InkSoft, 11), "ジェム");
+        Localize(Text(s, "MultiCaption", "BONUS", 24, 130, 62, InkSoft, 11), "ボーナス");
 
         var gems = Text(s, "ScoreLabel", "0", 46, 10, 18, Ink, 12);
         gems.Pivot = UIPivot.Left;
@@ -151,17 +161,17 @@ public static class ResultScreenBuilder
         UIFactory.Sprite(card.Transform, "Back", "res_panel", 0, 0, 500, 340, 10);
         var icon = UIFactory.Sprite(card.Transform, "IconBack", "circle", 0, 100, 104, 104, 11, Color.Rgb(255, 196, 46));
         UIFactory.Sprite(icon.Transform, "Icon", "icon_skip", 2, 0, 56, 56, 12);
-        Text(card.Transform, "Title", "SKIP THIS STAGE?", 38, 0, 12, Ink, 11);
-        Text(card.Transform, "Hint", "Watch a video to go on", 24, 0, -30, InkSoft, 11);
+        Localize(Text(card.Transform, "Title", "SKIP THIS STAGE?", 38, 0, 12, Ink, 11), "ステージをスキップ？");
+        Localize(Text(card.Transform, "Hint", "Watch a video to go on", 24, 0, -30, InkSoft, 11), "動画を見て次へ進もう");
         var skip = Button<GameButtonSkip>(card.Transform, "ButtonSkip", "btn_green", 0, -100, 360, 104, 12, active: true);
         skip.resultManager = m;
-        Caption(skip.Transform, "SKIP", 46, 30, Color.Rgb(30, 100, 40), 14);
+        Localize(Caption(skip.Transform, "SKIP", 46, 30, Color.Rgb(30, 100, 40), 14), "スキップ");
         UIFactory.Sprite(skip.Transform, "Video", "res_video", -110, 2, 60, 60, 13);
 
         var retry = Button<ResultButtonRetry>(n, "ButtonRetry", "btn_yellow", 0, -290, 320, 96, 20);
         Pop(retry.GameObject, 0.25f, 0.5f);
         KeyButton.Add(retry.GameObject);
-        Caption(retry.Transform, "RETRY", 42, 26, Color.Rgb(150, 90, 10), 22);
+        Localize(Caption(retry.Transform, "RETRY", 42, 26, Color.Rgb(150, 90, 10), 22), "リトライ");
         UIFactory.Sprite(retry.Transform, "Icon", "icon_retry", -92, 2, 50, 50, 22);
         m.NormalFailed = normal;
         m.NormalButtonTapToRetry = retry.GameObject;
@@ -173,10 +183,10 @@ public static class ResultScreenBuilder
         Pop(bcard, 0.3f, 0.5f);
         UIFactory.Sprite(bcard.Transform, "Back", "res_panel", 0, 0, 500, 300, 10);
         UIFactory.Sprite(bcard.Transform, "Star", "star", 0, 72, 110, 110, 11);
-        Text(bcard.Transform, "Title", "BONUS STAGE OVER", 38, 0, -20, Ink, 11);
-        Text(bcard.Transform, "Hint", "Your adventure goes on", 26, 0, -70, InkSoft, 11);
+        Localize(Text(bcard.Transform, "Title", "BONUS STAGE OVER", 38, 0, -20, Ink, 11), "ボーナスステージ終了");
+        Localize(Text(bcard.Transform, "Hint", "Your adventure goes on", 26, 0, -70, InkSoft, 11), "冒険はまだまだ続く");
         var next = Button<ResultButtonNext>(b, "ButtonNext", "btn_yellow", 0, -250, 320, 96, 20, active: true);
-        Caption(next.Transform, "NEXT", 44, 0, Color.Rgb(150, 90, 10), 22);
+        Localize(Caption(next.Transform, "NEXT", 44, 0, Color.Rgb(150, 90, 10), 22), "次へ");
         KeyButton.Add(next.GameObject);
         m.BonusFailed = bonus;
     }

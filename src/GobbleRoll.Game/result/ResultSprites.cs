@@ -31,6 +31,14 @@ public static class ResultSprites
             RoundRect(14, 38, 92, 14, 7, Shine));
         SpriteLibrary.Register("res_sparkle", 64, 64,
             Polygon(Color.White, 32, 0, 37, 27, 64, 32, 37, 37, 32, 64, 27, 37, 0, 32, 27, 27));
+        // Four frames of a twinkle: it grows, flares and fades.
+        for (int i = 0; i < 4; i++)
+        {
+            float r = 10 + 7 * i, a = i < 3 ? 1f : 0.45f;
+            SpriteLibrary.Register("res_spark_" + i, 64, 64,
+                Polygon(new Color(1, 1, 1, a), 32, 32 - r, 35, 29, 32 + r, 32, 35, 35, 32, 32 + r, 29, 35, 32 - r, 32, 29, 29),
+                Circle(32, 32, 3 + i, new Color(1, 1, 0.85f, a)));
+        }
         SpriteLibrary.Register("icon_retry", 64, 64,
             Arc(32, 32, 20, 8, 60, 290, Color.White),
             Polygon(Color.White, 34, 62, 52, 50, 36, 36));

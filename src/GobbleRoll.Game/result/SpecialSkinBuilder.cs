@@ -16,13 +16,13 @@ public static class SpecialSkinBuilder
         Panel(root, 30);
         var blocker = Backdrop(root.Transform, new Color(0.05f, 0.04f, 0.14f, 0.88f), 0);
         var fit = UIFactory.Child(root.Transform, "Content");
-        CanvasFit.Add(fit);
+        CanvasFit.Add(fit, bottomReserve: ResultKit.BannerReserve);
         var pop = UIFactory.Child(fit.Transform, "Pop");
         var show = Pop(pop, 0.3f, 0.4f, playOnShow: false);
         var t = pop.Transform;
 
-        Text(t, "Title", "NEW SKIN!", 80, 0, 420, GoldText, 10, Outline, 5f);
-        Text(t, "Hint", "A special skin just for you", 30, 0, 350, Color.White, 10, new Color(0, 0, 0, 0.5f), 2f);
+        Localize(Text(t, "Title", "NEW SKIN!", 80, 0, 420, GoldText, 10, Outline, 5f), "新スキン！");
+        Localize(Text(t, "Hint", "A special skin just for you", 30, 0, 350, Color.White, 10, new Color(0, 0, 0, 0.5f), 2f), "あなただけの特別なスキン");
         Spin(t, "Rays", "res_rays", 0, 40, 700, new Color(1f, 0.75f, 0.3f, 0.35f), 1, 12f);
         UIFactory.Sprite(t, "Glow", "res_glow", 0, 40, 460, 460, 2, new Color(1f, 0.7f, 1f, 0.8f));
         UIFactory.Sprite(t, "Stand", "res_glow", 0, -168, 300, 70, 3, new Color(0, 0, 0, 0.55f));
@@ -35,10 +35,10 @@ public static class SpecialSkinBuilder
 
         var use = Button<SpecialButtonUse>(t, "ButtonUse", "btn_green", 0, -290, 400, 112, 20);
         Pop(use.GameObject, 0.25f, 0.5f);
-        Caption(use.Transform, "GET IT", 50, 34, Color.Rgb(30, 100, 40), 22);
+        Localize(Caption(use.Transform, "GET IT", 50, 34, Color.Rgb(30, 100, 40), 22), "ゲット");
         UIFactory.Sprite(use.Transform, "Video", "res_video", -120, 2, 64, 64, 21);
 
-        var no = TextButton<SpecialButtonNoThanks>(t, "ButtonNoThanks", "No, thanks", 0, -410, 20);
+        var no = TextButton<SpecialButtonNoThanks>(t, "ButtonNoThanks", "No, thanks", 0, -410, 20, "いいえ、結構です");
         KeyButton.Add(no.GameObject, confirm: true, back: true);
 
         var mgr = root.AddComponent<SpecialSkinManager>();

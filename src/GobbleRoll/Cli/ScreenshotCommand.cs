@@ -13,15 +13,17 @@ public static class ScreenshotCommand
     {
         var screen = new Option<string>("--screen") { Description = "Screen name (title, run, result, shop, demo ...)", Required = true, HelpName = "NAME" };
         var output = new Option<string>("--out") { Description = "PNG file to write", Required = true, HelpName = "FILE.png" };
+        var seed = new Option<int?>("--seed") { Description = "Random seed, for pictures to compare (default: from the clock)", HelpName = "S" };
         var cmd = new Command("screenshot", "Renders a named screen in a window and saves it as a PNG");
         cmd.Options.Add(screen);
         cmd.Options.Add(output);
+        cmd.Options.Add(seed);
         cmd.Options.Add(PlayOptions.DataDir);
         cmd.Options.Add(PlayOptions.Width);
         cmd.Options.Add(PlayOptions.Height);
         cmd.Options.Add(PlayOptions.Fps);
         PlayOptions.AddAdOptions(cmd);
-        cmd.SetAction(r => PlayOptions.Read(r) is { } options ? Run(r.GetValue(screen)!, r.GetValue(output)!, options) : PlayOptions.UsageError);
+        cmd.SetAction(r => PlayOptions.Read(r) is { } options ? Run(r.GetValue(screen)!, r.GetValue(output)!, options with { Seed = r.GetValue(seed) }) : PlayOptions.UsageError);
         root.Subcommands.Add(cmd);
     }
 

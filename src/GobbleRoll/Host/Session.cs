@@ -52,7 +52,7 @@ public static class Session
 
         var store = DesktopPrefStore.Open(dataDir);
         PlayerPrefs.Store = store;
-        Rng.InitState(Environment.TickCount);
+        Rng.InitState(options.Seed ?? Environment.TickCount);
         using var analytics = new AnalyticsFile(dataDir);
         using var window = new GameWindow(options);
         int rc = 0;

@@ -19,6 +19,8 @@ public sealed record WindowOptions
     public int? Fps { get; init; }
     /// <summary>Fixed frame time instead of the wall clock (screenshots).</summary>
     public bool FixedStep { get; init; }
+    /// <summary>Seed of the game's random source; null takes it from the clock (screenshots to compare name one).</summary>
+    public int? Seed { get; init; }
     public bool Msaa { get; init; } = true;
     /// <summary>Open the sound device (screenshots do without).</summary>
     public bool Audio { get; init; } = true;

@@ -128,25 +128,29 @@ public sealed unsafe class Immediate3D : IDisposable
         var world = t.Transform.LocalToWorld;
         float scale = t.CharacterSize / Math.Max(1, font.BaseSize);
         float spacing = (ownFont ? 0f : MathF.Max(1f, font.BaseSize / 10f)) * scale;
-        var lines = t.Text.Split('\n');
+        // Lines walked in place: splitting the text would make garbage every frame.
+        var text = t.Text.AsSpan();
+        int lineCount = text.Count('\n') + 1;
         float lineH = t.CharacterSize * 1.1f;
-        float top = t.AnchorBaseline ? t.CharacterSize : lines.Length * lineH * 0.5f;
+        float top = t.AnchorBaseline ? t.CharacterSize : lineCount * lineH * 0.5f;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(B(color.R), B(color.G), B(color.B), B(color.A));
-        for (int li = 0; li < lines.Length; li++)
+        var rest = text;
+        for (int li = 0; li < lineCount; li++)
         {
-            var line = lines[li];
+            int nl = rest.IndexOf('\n');
+            var line = nl < 0 ? rest : rest[..nl];
+            rest = nl < 0 ? default : rest[(nl + 1)..];
             float width = Measure(line, scale, spacing);
             float x = t.Alignment switch { TextAnchor3D.Left => 0f, TextAnchor3D.Right => -width, _ => -width * 0.5f };
             float lineTop = top - li * lineH;
             for (int i = 0; i < line.Length; i++)
             {
-                int cp = char.ConvertToUtf32(line, i);
-                if (char.IsHighSurrogate(line[i])) i++;
+                int cp = CodePointAt(line, ref i);
                 int gi = Raylib.GetGlyphIndex(font, cp);
                 var g = font.Glyphs[gi];
                 var rec = font.Recs[gi];
@@ -175,13 +179,20 @@ public sealed unsafe class Immediate3D : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private float Measure(string line, float scale, float spacing)
+    /// <summary>The code point at <paramref name="i"/>, stepping over the second half of a surrogate pair.</summary>
+    private static int CodePointAt(ReadOnlySpan<char> line, ref int i)
+    {
+        char c = line[i];
+        if (char.IsHighSurrogate(c) && i + 1 < line.Length && char.IsLowSurrogate(line[i + 1])) return char.ConvertToUtf32(c, line[++i]);
+        return c;
+    }
+
+    private float Measure(ReadOnlySpan<char> line, float scale, float spacing)
     {
         float w = 0; int n = 0;
         for (int i = 0; i < line.Length; i++)
         {
-            int cp = char.ConvertToUtf32(line, i);
-            if (char.IsHighSurrogate(line[i])) i++;
+            int cp = CodePointAt(line, ref i);
             int gi = Raylib.GetGlyphIndex(font, cp);
             var g = font.Glyphs[gi];
             w += (g.AdvanceX == 0 ? font.Recs[gi].Width : g.AdvanceX) * scale;

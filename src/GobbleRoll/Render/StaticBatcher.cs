@@ -6,7 +6,7 @@ namespace GobbleRoll.App.Render;
 /// <summary>Per-renderer bookkeeping kept in <see cref="MeshRenderer.RenderState"/>.</summary>
 internal sealed class PieceState
 {
-    public readonly MeshRenderer Renderer;
+    public MeshRenderer Renderer { get; private set; }
     public int SeenFrame = -1;
     public int Version = int.MinValue, Layer;
     public Engine.Mesh? Mesh;
@@ -23,13 +23,29 @@ internal sealed class PieceState
     /// <summary>Frame of the last change of transform, mesh, material or layer.</summary>
     public int ChangedAt;
     /// <summary>Order of first sight: breaks ties when pieces are sorted by distance, as the old registry order did.</summary>
-    public readonly int Serial;
+    public int Serial;
     public int DynamicIndex = -1;
     public bool Settling;
     public readonly ZSlot CullSlot = new(), CasterSlot = new();
     /// <summary>Where the piece's triangles sit in its batch's index buffer at each level of detail.</summary>
     public readonly int[] IndexStart = new int[MeshBuilder.LodLevels], IndexCount = new int[MeshBuilder.LodLevels];
-    public PieceState(MeshRenderer r, int serial) { Renderer = r; Serial = serial; }
+    /// <summary>Left its batches and lists (renderer disabled), or belongs to the batcher's last restart: taken as new when seen again.</summary>
+    public bool Detached;
+    public int Epoch;
+    public PieceState(MeshRenderer r, int serial, int epoch) { Renderer = r; Serial = serial; Epoch = epoch; }
+
+    /// <summary>A spare state made ahead of time taken by a renderer seen for the first time.</summary>
+    public void Adopt(MeshRenderer r, int serial, int epoch, int frame) { Renderer = r; Reset(serial, epoch, frame); }
+
+    /// <summary>Back to a first sighting, so a pooled object enabled again costs no new state.</summary>
+    public void Reset(int serial, int epoch, int frame)
+    {
+        Serial = serial; Epoch = epoch; Detached = false;
+        SeenFrame = -1; Version = int.MinValue; Layer = 0; Mesh = null; Material = null; Batch = null;
+        Min = Max = default; LastChangeFrame = -10; Churn = 0; StillFrames = 0; Demerits = 0;
+        ShadowRoot = null; ShadowRootVersion = 0; ChangedAt = frame; DynamicIndex = -1; Settling = false;
+        CullSlot.In = false; CasterSlot.In = false;
+    }
     /// <summary>A "static" piece that keeps moving frame after frame is drawn on its own instead.</summary>
     public bool Unsettled => Churn >= 3;
 }
@@ -86,7 +102,10 @@ public sealed class StaticBatcher : IDisposable
     private readonly Dictionary<Engine.Mesh, (Vector3 centre, float radius)> meshSpheres = new();
     private readonly HashSet<MeshRenderer> reported = new(ReferenceEqualityComparer.Instance);
     private readonly BatchGeometry scratch = new(new(), new(), new(), new(), new());
-    private int frame, serials, batchSerials, generation = -1;
+    private int frame, serials, batchSerials, generation = -1, restarts;
+    // Objects first enabled mid-run (effects, a character's extras) take these, made at the start of a scene.
+    private readonly Stack<PieceState> spareStates = new();
+    private const int SpareStates = 64;
 
     /// <summary>Frames a piece not marked static must stay put before it is merged too (most of a course never
     /// moves, whoever built it); one that moves after that goes back to being drawn on its own.</summary>
@@ -142,6 +161,7 @@ public sealed class StaticBatcher : IDisposable
     private void Restart()
     {
         generation = RenderRegistry.Generation;
+        restarts++;
         RenderRegistry.StartTracking();
         foreach (var b in all) b.Release();
         all.Clear(); batches.Clear(); byChunk.Clear(); dirty.Clear();
@@ -154,6 +174,7 @@ public sealed class StaticBatcher : IDisposable
             if (r.RenderState is PieceState old && old.Renderer == r) r.RenderState = null;
             Look(r);
         }
+        while (spareStates.Count < SpareStates) spareStates.Push(new PieceState(null!, -1, -1));
     }
 
     /// <summary>Works out where a renderer that changed (or may now settle) belongs.</summary>
@@ -168,7 +189,13 @@ public sealed class StaticBatcher : IDisposable
             if (s != null) Detach(s);
             return;
         }
-        if (s == null) r.RenderState = s = new PieceState(r, serials++) { ChangedAt = frame };
+        if (s == null)
+        {
+            if (spareStates.Count > 0) { s = spareStates.Pop(); s.Adopt(r, serials++, restarts, frame); }
+            else s = new PieceState(r, serials++, restarts) { ChangedAt = frame };
+            r.RenderState = s;
+        }
+        else if (s.Detached || s.Epoch != restarts) s.Reset(serials++, restarts, frame);
         var go = r.GameObject;
         int version = r.Transform.Version;
         bool changed = version != s.Version || !ReferenceEquals(r.Mesh, s.Mesh) || !ReferenceEquals(r.Material, s.Material) || go.Layer != s.Layer;
@@ -216,7 +243,7 @@ public sealed class StaticBatcher : IDisposable
         SetDynamic(s, false);
         casterGrid.Remove(s, s.CasterSlot);
         if (s.Settling) { s.Settling = false; settling.Remove(s); }
-        if (s.Renderer.RenderState == s) s.Renderer.RenderState = null;
+        s.Detached = true; // kept on the renderer: enabled again, it starts over without a new state
     }
 
     private void SetDynamic(PieceState s, bool on)

@@ -90,9 +90,11 @@ public static class UiRenderer
         if (!UIImmediate.IsCurrent) return;
         var f = Font;
         float sx = Screen.Width / UIImmediate.SpaceWidth, sy = Screen.Height / UIImmediate.SpaceHeight;
-        foreach (var c in UIImmediate.Commands)
+        var commands = UIImmediate.Commands;
+        for (int i = 0; i < commands.Count; i++)
         {
-            var layout = UIText.Layout(c.Text, c.Size, c.Wrap && c.Width > 0 ? c.Width * sx / sy : 0, 0, false);
+            var c = commands[i];
+            var layout = ImmediateLayout(i, c.Text, c.Size, c.Wrap && c.Width > 0 ? c.Width * sx / sy : 0);
             float y = c.Y * sy;
             foreach (var line in layout.Lines)
             {
@@ -103,10 +105,29 @@ public static class UiRenderer
         }
     }
 
+    // The overlay's texts are the same from frame to frame: each command keeps its last layout.
+    private static readonly List<(string Text, float Size, float Width, int Metrics, UITextLayout Layout)> immediateLayouts = new();
+
+    private static UITextLayout ImmediateLayout(int index, string text, float size, float width)
+    {
+        if (index < immediateLayouts.Count)
+        {
+            var k = immediateLayouts[index];
+            if (k.Size == size && k.Width == width && k.Metrics == UIText.MetricsVersion && string.Equals(k.Text, text, StringComparison.Ordinal))
+                return k.Layout;
+        }
+        var layout = UIText.Layout(text, size, width, 0, false);
+        var entry = (text, size, width, UIText.MetricsVersion, layout);
+        if (index < immediateLayouts.Count) immediateLayouts[index] = entry;
+        else immediateLayouts.Add(entry);
+        return layout;
+    }
+
     /// <summary>Frees textures and fonts (before the window closes).</summary>
     public static void Unload()
     {
         font?.Dispose(); font = null;
+        immediateLayouts.Clear();
         sprites?.Dispose(); sprites = null;
         UIText.Measure = UIText.EstimateWidth;
     }
@@ -193,9 +214,10 @@ public static class UiRenderer
         float b = def.Border * ppu;
         b = MathF.Min(b, MathF.Min(size.X, size.Y) * 0.5f);
         float tb = def.Border * scale;
-        float[] sx = { 0, tb, tex.Width - tb, tex.Width }, sy = { 0, tb, tex.Height - tb, tex.Height };
-        float[] dx = { topLeft.X, topLeft.X + b, topLeft.X + size.X - b, topLeft.X + size.X };
-        float[] dy = { topLeft.Y, topLeft.Y + b, topLeft.Y + size.Y - b, topLeft.Y + size.Y };
+        // On the stack: panels and bars are sliced every frame.
+        Span<float> sx = [0, tb, tex.Width - tb, tex.Width], sy = [0, tb, tex.Height - tb, tex.Height];
+        Span<float> dx = [topLeft.X, topLeft.X + b, topLeft.X + size.X - b, topLeft.X + size.X];
+        Span<float> dy = [topLeft.Y, topLeft.Y + b, topLeft.Y + size.Y - b, topLeft.Y + size.Y];
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
             {
@@ -256,31 +278,29 @@ public static class UiRenderer
             var a = Edge(total * i / n);
             var b = Edge(total * (i + 1) / n);
             // Corners of the square must be kept: split a slice that passes one.
-            foreach (var (p, q) in SplitAtCorner(a, b, total * i / n, total * (i + 1) / n, Edge))
+            if (CornerBetween(total * i / n, total * (i + 1) / n) is { } corner)
             {
-                Vertex(c); if (invert) { Vertex(p); Vertex(q); } else { Vertex(q); Vertex(p); }
+                var k = Edge(corner);
+                Slice(a, k); Slice(k, b);
             }
+            else Slice(a, b);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
 
         void Vertex(Vector2 uv) { var pt = Map(uv); Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(pt.X, pt.Y); }
+        void Slice(Vector2 p, Vector2 q) { Vertex(c); if (invert) { Vertex(p); Vertex(q); } else { Vertex(q); Vertex(p); } }
     }
 
-    private static IEnumerable<(Vector2, Vector2)> SplitAtCorner(Vector2 a, Vector2 b, float a0, float a1, Func<float, Vector2> edge)
+    /// <summary>The direction of a corner of the square strictly between two directions, if one lies there (slices are narrower than a quarter turn).</summary>
+    private static float? CornerBetween(float a0, float a1)
     {
         // Corner directions lie at odd multiples of 45 degrees.
         float lo = MathF.Min(a0, a1), hi = MathF.Max(a0, a1);
         float quarter = MathF.PI / 2;
         float first = MathF.Ceiling((lo - quarter / 2) / quarter) * quarter + quarter / 2;
-        if (first > lo && first < hi)
-        {
-            var corner = edge(first);
-            yield return (a, corner);
-            yield return (corner, b);
-        }
-        else yield return (a, b);
+        return first > lo && first < hi ? first : null;
     }
 
     private static void DrawLabel(UILabel l)

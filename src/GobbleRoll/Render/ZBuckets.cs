@@ -7,10 +7,20 @@ namespace GobbleRoll.App.Render;
 internal sealed class ZBuckets<T> where T : class
 {
     public const float BucketLength = 8f;
-    private const int MaxSpan = 32;
-    private readonly Dictionary<int, List<(T item, ZSlot slot)>> buckets = new(256);
+    private const int MaxSpan = 32, MinCapacity = 16;
+    private readonly Dictionary<int, Bucket> buckets = new(256);
     private readonly List<(T item, ZSlot slot)> big = new(16);
+    // Movers fill the bucket they enter and empty the one they leave; arrays change hands through these
+    // spares (one stack per power-of-two length) so a mover walking down the course makes no garbage.
+    private readonly Stack<(T, ZSlot)[]>[] spare = new Stack<(T, ZSlot)[]>[32];
+    private readonly Stack<Bucket> spareBuckets = new();
     private int stamp;
+
+    private sealed class Bucket
+    {
+        public (T item, ZSlot slot)[] Items = [];
+        public int Count;
+    }
 
     private static int Key(float z) => (int)MathF.Floor(Math.Clamp(z, -1e7f, 1e7f) / BucketLength);
 
@@ -26,8 +36,14 @@ internal sealed class ZBuckets<T> where T : class
         if (slot.Big) { big.Add((item, slot)); return; }
         for (int k = k0; k <= k1; k++)
         {
-            if (!buckets.TryGetValue(k, out var list)) buckets.Add(k, list = new List<(T, ZSlot)>(16));
-            list.Add((item, slot));
+            if (!buckets.TryGetValue(k, out var b))
+            {
+                b = spareBuckets.Count > 0 ? spareBuckets.Pop() : new Bucket();
+                b.Items = Rent(MinCapacity);
+                buckets.Add(k, b);
+            }
+            if (b.Count == b.Items.Length) Resize(b, b.Items.Length * 2);
+            b.Items[b.Count++] = (item, slot);
         }
     }
 
@@ -35,39 +51,83 @@ internal sealed class ZBuckets<T> where T : class
     {
         if (!slot.In) return;
         slot.In = false;
-        if (slot.Big) { Drop(big, item); return; }
+        if (slot.Big)
+        {
+            for (int i = 0; i < big.Count; i++)
+                if (ReferenceEquals(big[i].item, item)) { big[i] = big[^1]; big.RemoveAt(big.Count - 1); break; }
+            return;
+        }
         for (int k = slot.K0; k <= slot.K1; k++)
-            if (buckets.TryGetValue(k, out var list)) Drop(list, item);
+            if (buckets.TryGetValue(k, out var b)) Drop(k, b, item);
     }
 
-    private static void Drop(List<(T item, ZSlot slot)> list, T item)
+    private void Drop(int key, Bucket b, T item)
     {
-        for (int i = 0; i < list.Count; i++)
-            if (ReferenceEquals(list[i].item, item)) { list[i] = list[^1]; list.RemoveAt(list.Count - 1); return; }
+        var items = b.Items;
+        for (int i = 0; i < b.Count; i++)
+        {
+            if (!ReferenceEquals(items[i].item, item)) continue;
+            items[i] = items[--b.Count];
+            items[b.Count] = default;
+            if (b.Count == 0)
+            {
+                // The stretch a mover left behind: its bucket serves the stretch it enters.
+                buckets.Remove(key);
+                Return(items);
+                b.Items = [];
+                spareBuckets.Push(b);
+                return;
+            }
+            if (items.Length > MinCapacity && b.Count <= items.Length / 2) Resize(b, items.Length / 2);
+            return;
+        }
+    }
+
+    private void Resize(Bucket b, int length)
+    {
+        var next = Rent(length);
+        Array.Copy(b.Items, next, b.Count);
+        Return(b.Items);
+        b.Items = next;
+    }
+
+    private (T, ZSlot)[] Rent(int length)
+    {
+        int log = System.Numerics.BitOperations.Log2((uint)length);
+        return spare[log] is { Count: > 0 } s ? s.Pop() : new (T, ZSlot)[1 << log];
+    }
+
+    private void Return((T, ZSlot)[] array)
+    {
+        if (array.Length == 0) return;
+        Array.Clear(array);
+        int log = System.Numerics.BitOperations.Log2((uint)array.Length);
+        (spare[log] ??= new Stack<(T, ZSlot)[]>()).Push(array);
     }
 
     /// <summary>Adds each item overlapping z0..z1 once (order unspecified: callers sort).</summary>
     public void Query(float z0, float z1, List<T> result)
     {
         int st = ++stamp;
-        foreach (var (item, slot) in big) { slot.Stamp = st; result.Add(item); }
+        for (int i = 0; i < big.Count; i++) { var (item, slot) = big[i]; slot.Stamp = st; result.Add(item); }
         if (!float.IsFinite(z0) || !float.IsFinite(z1)) { z0 = -1e7f; z1 = 1e7f; }
         int k0 = Key(z0), k1 = Key(z1);
         if ((long)k1 - k0 > buckets.Count * 4L)
         {
             // A window wider than the course: walk the buckets instead of the keys.
-            foreach (var (k, list) in buckets) if (k >= k0 && k <= k1) Take(list, result, st);
+            foreach (var (k, b) in buckets) if (k >= k0 && k <= k1) Take(b, result, st);
             return;
         }
         for (int k = k0; k <= k1; k++)
-            if (buckets.TryGetValue(k, out var list)) Take(list, result, st);
+            if (buckets.TryGetValue(k, out var b)) Take(b, result, st);
     }
 
-    private static void Take(List<(T item, ZSlot slot)> list, List<T> result, int st)
+    private static void Take(Bucket b, List<T> result, int st)
     {
-        for (int i = 0; i < list.Count; i++)
+        var items = b.Items;
+        for (int i = 0; i < b.Count; i++)
         {
-            var (item, slot) = list[i];
+            var (item, slot) = items[i];
             if (slot.Stamp == st) continue;
             slot.Stamp = st;
             result.Add(item);
