@@ -14,6 +14,8 @@ public sealed partial class SessionBot
     private void Think()
     {
         var v = ScreenReader.Read();
+        // Between two loads of the game there is nothing to decide.
+        if (visit == null || gm == null) { lastView = v; return; }
         settled.Clear();
         // A player taps what holds still: a button sliding or popping in is left for the next look.
         if (lastView != null)
@@ -26,11 +28,10 @@ public sealed partial class SessionBot
         screen = v.Name;
         // What a skin or a coin came from is the screen that asked for the video, not the video.
         if (v.Name is not ("video" or "interstitial" or "exit-dialog" or "run-end" or "loading")) screenBeforeAd = v.Name;
-        visit?.Saw(v.Name);
+        visit.Saw(v.Name);
         FollowUp(v);
         TrackUpgrades();
         if (v.Name is not ("video" or "interstitial" or "run" or "loading")) CheckCoinCounters();
-        if (visit == null || gm == null) return;
         // A rewarded tap is answered by the host a little later: no second tap meanwhile.
         if (reward is { SawVideo: false } && v.Name != "video") return;
         switch (v.Name)
@@ -191,8 +192,8 @@ public sealed partial class SessionBot
     private void ShopStep(ScreenView v)
     {
         if (plan.ShopActions < 0) plan.ShopActions = 1 + rng.Next(3);
-        // The unlock roulette runs for 1.8 s: watch it.
-        if (plan.ShopUnlockPrice > 0 && now - plan.ShopUnlockAt < 2.2f) return;
+        // The unlock roulette runs for 1.8 s: watch it, and see what it gave before touching anything.
+        if (plan.ShopUnlockPrice > 0) return;
         if (plan.ShopActions > 0 && ShopAction(v)) { plan.ShopActions--; return; }
         if (Usable(v, ButtonRole.ShopClose, out var close)) TapOrKey(close, "shop: close", 3, Key.Escape);
     }
@@ -214,6 +215,7 @@ public sealed partial class SessionBot
                 ledger.Expect(-price, $"shop: random skin for {price}", GameNow + 1.5f);
                 plan.ShopUnlockPrice = price;
                 plan.ShopUnlockAt = now;
+                plan.OwnedBeforeUnlock = OwnedSkinsNow();
             }
             return true;
         }
@@ -229,6 +231,7 @@ public sealed partial class SessionBot
             {
                 finger.Tap(slot.Pixel);
                 plan.Note($"shop: wear {SkinName(idx)}");
+                Trace($"tap {slot} at {slot.Pixel.X:0},{slot.Pixel.Y:0}: wear {SkinName(idx)}");
                 plan.ExpectSelected = idx;
                 return true;
             }

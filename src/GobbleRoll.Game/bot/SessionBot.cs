@@ -250,7 +250,10 @@ public sealed partial class SessionBot
         CheckKeysAfter(v);
         CheckOffers(v);
         foreach (var skin in plan.SkinsPromised)
-            if (!owned.Contains(skin)) Fail("reward-skin", $"skin {skin} was taken for a video and is not owned");
+        {
+            if (!OwnedSkinsNow().Contains(skin)) Fail("reward-skin", $"skin {skin} ({SkinName(skin)}) was taken for a video and is not owned");
+            else if (UserData.CharaSkinIdx != skin) Fail("reward-skin", $"skin {skin} ({SkinName(skin)}) was taken for a video and skin {UserData.CharaSkinIdx} is worn");
+        }
         if (StoredCoins != ledger.Expected && !reportedOnce.Contains("coins-ledger"))
             Fail("coins-ledger", $"the balance is {StoredCoins}, credited minus spent makes {ledger.Expected}");
         visit = null;

@@ -19,6 +19,7 @@ public sealed class SessionSummary
     private readonly SortedDictionary<float, int> multipliers = new();
 
     public int StartCoins;
+    public double RunTime, ScreenTime;
     public int Runs, Clears, Retries, Skips, Declined, VideosWatched, Visits;
     public readonly Dictionary<string, (int Runs, int Clears)> ByKind = new(StringComparer.Ordinal);
     public readonly List<Purchase> Upgrades = new();
@@ -51,6 +52,8 @@ public sealed class SessionSummary
     public void CountVisit(StageVisit v)
     {
         Visits++;
+        RunTime += v.RunSeconds;
+        ScreenTime += Math.Max(0, v.Seconds - v.RunSeconds);
         if (v.Outcome == "declined") Declined++;
         if (v.Retried) Retries++;
         if (v.Skipped) Skips++;
@@ -112,6 +115,8 @@ public sealed class SessionSummary
         var walls = Walls();
         sb.AppendLine("# walls: " + (walls.Count == 0 ? "none, every level passed at the first try" :
             string.Join(", ", walls.Take(8).Select(w => $"level {w.Level} ({w.Fails} of {w.Tries} runs failed)"))));
+        double total = RunTime + ScreenTime;
+        sb.AppendLine(Inv, $"# time: {RunTime / 60:0.0} min in runs, {ScreenTime / 60:0.0} min on the screens around them ({(total <= 0 ? 0 : 100 * ScreenTime / total):0}%), videos {VideosWatched}");
         double perRun = Runs == 0 ? 0 : (double)Earned / Runs;
         sb.AppendLine(Inv, $"# coins: earned {Earned} ({perRun:0.0} a run), spent {Spent}, balance {StartCoins} -> {EndCoins}");
         if (CoinsByScreen.Count > 0)
@@ -123,7 +128,7 @@ public sealed class SessionSummary
         sb.AppendLine("# skins (stage they came): " + (Skins.Count == 0 ? "none" : ""));
         foreach (var g in Skins.GroupBy(x => x.How))
             sb.AppendLine($"#   {g.Key}: " + string.Join(", ", g.Select(x => $"{x.What} {x.Stage}")));
-        sb.AppendLine(Inv, $"# videos watched: {VideosWatched}; managed heap {HeapEnd / 1048576.0:0.0} MB at the end, {Signed(Math.Round(HeapGrowth / 1048576.0, 1))} MB over replayed stages");
+        sb.AppendLine(Inv, $"# managed heap {HeapEnd / 1048576.0:0.0} MB at the end, {Signed(Math.Round(HeapGrowth / 1048576.0, 1))} MB over replayed stages");
         if (Violations.Count == 0) sb.Append("# every rule held");
         else
         {
@@ -148,6 +153,7 @@ public sealed class SessionSummary
             ["upgrades"] = Upgrades.Select(u => new { stage = u.Stage, level = u.Level, what = u.What, how = u.How }).ToList(),
             ["skins"] = Skins.Select(s => new { stage = s.Stage, level = s.Level, skin = s.What, screen = s.How }).ToList(),
             ["videosWatched"] = VideosWatched,
+            ["runMinutes"] = Math.Round(RunTime / 60, 1), ["screenMinutes"] = Math.Round(ScreenTime / 60, 1),
             ["simSeconds"] = Math.Round(SimSeconds, 1), ["wallSeconds"] = Math.Round(WallSeconds, 2),
             ["violations"] = Violations.Select(v => new { stage = v.Stage, screen = v.Screen, rule = v.Rule, detail = v.Detail }).ToList(),
         };

@@ -32,6 +32,7 @@ internal sealed class VisitPlan
     public float MoreKeysDue;
     public int ShopUnlockPrice = -1;
     public float ShopUnlockAt;
+    public HashSet<int> OwnedBeforeUnlock = new();
     public int ExpectSelected = -1;
     /// <summary>Chests opened, with the coin label read at the tap, until their credit is confirmed or called off.</summary>
     public readonly List<(Engine.Component Chest, Engine.UILabel Label, string Source, float At)> Chests = new();
