@@ -46,6 +46,16 @@ public abstract class Component : EngineObject
         hooks = HookMask.For(GetType());
     }
 
+    /// <summary>Leaves the Update pass until <see cref="ResumeUpdate"/> or until the component is enabled again: for
+    /// many objects that have nothing to do while far away, so a frame does not visit each of them.</summary>
+    protected void PauseUpdate() { if (isEnabledActive) Engine.PauseUpdate(this); }
+
+    /// <summary>Back in the Update pass; resumed before the pass (see <see cref="Engine.BeforeUpdate"/>), it runs this frame.</summary>
+    protected void ResumeUpdate() { if (isEnabledActive) Engine.ResumeUpdate(this); }
+
+    /// <summary>Whether the component is in the Update pass (false while paused or disabled).</summary>
+    public bool UpdateRuns => updateSlot >= 0;
+
     internal void Activate()
     {
         if (destroyed || gameObject!.IsTemplate) return;

@@ -17,6 +17,8 @@ public static class Engine
     public static Action<float>? PhysicsStep = Physics.Simulate;
     /// <summary>Called after LateUpdate each frame (tween and particle systems that are not components hook here).</summary>
     public static event Action? AfterLateUpdate;
+    /// <summary>Called each frame just before the Update pass (components resumed here take part in it).</summary>
+    public static event Action? BeforeUpdate;
     /// <summary>Raised when <see cref="Reset"/> clears the engine, so modules drop their static state.</summary>
     public static event Action? Resetting;
 
@@ -32,6 +34,9 @@ public static class Engine
         if (c.hooks.FixedUpdate) fixedUpdates.Add(c, ref c.fixedSlot);
         if (!c.started && c.startSlot < 0) starts.Add(c, ref c.startSlot);
     }
+
+    internal static void PauseUpdate(Component c) => updates.Remove(ref c.updateSlot);
+    internal static void ResumeUpdate(Component c) { if (c.hooks.Update) updates.Add(c, ref c.updateSlot); }
 
     internal static void Unregister(Component c)
     {
@@ -66,6 +71,7 @@ public static class Engine
         Time.InFixedStep = false;
         Time.Now = frameStart + scaled;
 
+        BeforeUpdate?.Invoke();
         updates.ForEach(static c => c.Update());
         Coroutines.Tick(false);
         lateUpdates.ForEach(static c => c.LateUpdate());
@@ -173,6 +179,7 @@ public static class Engine
         Physics.Reset();
         PhysicsStep = Physics.Simulate;
         AfterLateUpdate = null;
+        BeforeUpdate = null;
         Resetting?.Invoke();
     }
 }

@@ -59,13 +59,18 @@ public sealed class CoinLedger
         if (balance != last)
         {
             int delta = balance - last;
-            int i = pending.FindIndex(b => b.Amount == delta);
-            if (i >= 0)
+            // Overlapping payouts (chests opened in quick succession) may land in the same frame: a change may
+            // settle several bookings at once.
+            if (Matching(delta) is { } match)
             {
                 if (delta > 0) Credited += delta; else Spent -= delta;
-                string where = pending[i].Source is var src && src.IndexOf(':') is int cut and > 0 ? src[..cut] : pending[i].Source;
-                ByScreen[where] = ByScreen.GetValueOrDefault(where) + delta;
-                pending.RemoveAt(i);
+                foreach (int i in match.OrderByDescending(i => i))
+                {
+                    var src = pending[i].Source;
+                    string where = src.IndexOf(':') is int cut and > 0 ? src[..cut] : src;
+                    ByScreen[where] = ByScreen.GetValueOrDefault(where) + pending[i].Amount;
+                    pending.RemoveAt(i);
+                }
             }
             else
             {
@@ -93,6 +98,25 @@ public sealed class CoinLedger
         foreach (var b in pending)
             if (b.Required) fail("coins-ledger", string.Create(CultureInfo.InvariantCulture, $"{b.Source}: {b.Amount:+0;-0} coins expected, the screen closed first"));
         pending.Clear();
+    }
+
+    /// <summary>The bookings that make up a change: one of the same amount, else the fewest whose amounts add up to it.</summary>
+    private List<int>? Matching(int delta)
+    {
+        int one = pending.FindIndex(b => b.Amount == delta);
+        if (one >= 0) return new List<int> { one };
+        int n = Math.Min(pending.Count, 12);
+        List<int>? best = null;
+        for (int mask = 1; mask < 1 << n; mask++)
+        {
+            int sum = 0, count = 0;
+            for (int i = 0; i < n; i++)
+                if ((mask & (1 << i)) != 0) { sum += pending[i].Amount; count++; }
+            if (sum != delta || (best != null && count >= best.Count)) continue;
+            best = new List<int>();
+            for (int i = 0; i < n; i++) if ((mask & (1 << i)) != 0) best.Add(i);
+        }
+        return best;
     }
 
     private string Waiting() => pending.Count == 0 ? "nothing" :

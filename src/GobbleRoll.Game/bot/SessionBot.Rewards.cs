@@ -92,7 +92,7 @@ public sealed partial class SessionBot
                 plan.SkipGranted = true;
                 break;
             case "SpecialButtonUse":
-                if (r.SpecialSkin >= 0) plan.SkinsPromised.Add(r.SpecialSkin);
+                if (r.SpecialSkin >= 0) { plan.SkinsPromised.Add(r.SpecialSkin); plan.ExpectWorn = r.SpecialSkin; }
                 break;
             case "ChestRoomButtonGetKey":
                 plan.MoreKeysDue = now + 0.3f;
@@ -132,6 +132,12 @@ public sealed partial class SessionBot
             int want = (int)Math.Round(plan.ShopUnlockPrice * 1.3, MidpointRounding.ToEven);
             if (UserData.UnlockCharaPrice != want)
                 Fail("shop-price", $"after buying a random skin for {plan.ShopUnlockPrice} the next price is {UserData.UnlockCharaPrice}; 1.3 times makes {want}");
+            // One shop skin more, and it is the one worn.
+            var gained = OwnedSkinsNow().Except(plan.OwnedBeforeUnlock).ToList();
+            if (gained.Count != 1 || gained[0] is < 1 or > 8)
+                Fail("shop-unlock", $"a random skin was bought and the skins gained are [{string.Join(", ", gained)}]; one of 1 to 8 was due");
+            else if (UserData.CharaSkinIdx != gained[0])
+                Fail("shop-unlock", $"skin {gained[0]} ({SkinName(gained[0])}) was bought and skin {UserData.CharaSkinIdx} is worn");
             plan.ShopUnlockPrice = -1;
         }
         if (plan.ExpectSelected >= 0)

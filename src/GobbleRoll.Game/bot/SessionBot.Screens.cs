@@ -192,8 +192,8 @@ public sealed partial class SessionBot
     private void ShopStep(ScreenView v)
     {
         if (plan.ShopActions < 0) plan.ShopActions = 1 + rng.Next(3);
-        // The unlock roulette runs for 1.8 s: watch it.
-        if (plan.ShopUnlockPrice > 0 && now - plan.ShopUnlockAt < 2.2f) return;
+        // The unlock roulette runs for 1.8 s: watch it, and see what it gave before touching anything.
+        if (plan.ShopUnlockPrice > 0) return;
         if (plan.ShopActions > 0 && ShopAction(v)) { plan.ShopActions--; return; }
         if (Usable(v, ButtonRole.ShopClose, out var close)) TapOrKey(close, "shop: close", 3, Key.Escape);
     }
@@ -215,6 +215,7 @@ public sealed partial class SessionBot
                 ledger.Expect(-price, $"shop: random skin for {price}", GameNow + 1.5f);
                 plan.ShopUnlockPrice = price;
                 plan.ShopUnlockAt = now;
+                plan.OwnedBeforeUnlock = OwnedSkinsNow();
             }
             return true;
         }
@@ -230,6 +231,7 @@ public sealed partial class SessionBot
             {
                 finger.Tap(slot.Pixel);
                 plan.Note($"shop: wear {SkinName(idx)}");
+                Trace($"tap {slot} at {slot.Pixel.X:0},{slot.Pixel.Y:0}: wear {SkinName(idx)}");
                 plan.ExpectSelected = idx;
                 return true;
             }
@@ -290,6 +292,13 @@ public sealed partial class SessionBot
 
     private void SpecialStep(ScreenView v)
     {
+        if (!plan.OfferChecked)
+        {
+            plan.OfferChecked = true;
+            int offered = UserData.NextTargetSpecialSkinIdx;
+            if (UserData.IsUnlockedAllSpecialSkin != 1 && OwnedSkinsNow().Contains(offered))
+                Fail("special-skin-offer", $"the special skin offered, {offered} ({SkinName(offered)}), is owned while others are not");
+        }
         plan.TakeSkin ??= rng.NextDouble() < 0.55;
         if (plan.TakeSkin == true && Usable(v, ButtonRole.SkinTake, out var take))
         {

@@ -16,6 +16,9 @@ internal sealed class VisitPlan
     public readonly List<int> SkinsPromised = new();
 
     public int KeysAtStart;
+    /// <summary>The skin the player must wear after this visit (the last one won), or -1.</summary>
+    public int ExpectWorn = -1;
+    public bool OfferChecked;
     public int StartFailures;
     public float KeyStartAt = -1f;
     public int UpgradeTaps, ChestTaps;
@@ -32,6 +35,7 @@ internal sealed class VisitPlan
     public float MoreKeysDue;
     public int ShopUnlockPrice = -1;
     public float ShopUnlockAt;
+    public HashSet<int> OwnedBeforeUnlock = new();
     public int ExpectSelected = -1;
     /// <summary>Chests opened, with the coin label read at the tap, until their credit is confirmed or called off.</summary>
     public readonly List<(Engine.Component Chest, Engine.UILabel Label, string Source, float At)> Chests = new();

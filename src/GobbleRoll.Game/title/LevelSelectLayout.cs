@@ -39,7 +39,7 @@ internal static class LevelSelectLayout
         template.GameObject.SetActive(false);
         select.Row1 = row;
 
-        modal = new ModalLayer { Backdrop = backdrop, Frame = frame, FrameSize = new Vector2(FrameWidth + 10, FrameHeight + 40) };
+        modal = new ModalLayer { Backdrop = backdrop, Frame = frame, FrameSize = new Vector2(FrameWidth + 10, FrameHeight + 70) };
         return select;
     }
 }

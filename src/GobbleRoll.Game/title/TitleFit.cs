@@ -23,7 +23,7 @@ public sealed class TitleFit : Component
     public Transform? TopLeft, TopRight, Top, Center, Bottom, Left;
     /// <summary>The upgrade cards: kept clear of the banner strip along the bottom edge.</summary>
     public Transform? Status;
-    /// <summary>"Drag to play": over the character on a tall window, under the hand on a wide one.</summary>
+    /// <summary>"Drag to play": over the character (higher on a wide window, clear of the hand's sweep).</summary>
     public Transform? HintCaption;
     /// <summary>The character the tutorial hand sits under, wherever the camera shows it.</summary>
     public Transform? Character;
@@ -65,8 +65,9 @@ public sealed class TitleFit : Component
         float notch = Define.IsIphoneX() ? Define.IPHONE_X_TOP_Y : 0f;
         Place(TopLeft, -w, h - notch, s);
         Place(TopRight, w, h - notch, s);
-        // Landscape: the stage row shares the top bar's line; portrait: it sits under it.
-        Place(Top, 0, h - notch - (IsLandscape ? 0f : 100f * s), s);
+        // Landscape: the stage row shares the top bar's line (centred on the corner buttons, off the window's
+        // edge); portrait: it sits under it.
+        Place(Top, 0, h - notch - (IsLandscape ? 26f : 100f) * s, s);
         if (Center != null) Center.LocalScale = new Vector3(s, s, 1);
         LiftSideButtons();
         // Landscape: the upgrades move to the bottom right corner, clear of the character and the hand's sweep.
@@ -78,7 +79,7 @@ public sealed class TitleFit : Component
             float sb = Bottom.LocalScale.Y;
             Status.LocalPosition = Status.LocalPosition with { Y = BannerTop / sb + CardHalfHeight };
         }
-        if (HintCaption != null) HintCaption.LocalPosition = HintCaption.LocalPosition with { Y = IsLandscape ? -90f : 130f };
+        if (HintCaption != null) HintCaption.LocalPosition = HintCaption.LocalPosition with { Y = IsLandscape ? 110f : 130f };
         FollowCharacter();
         foreach (var m in Modals) m.Fit(s);
     }

@@ -54,6 +54,21 @@ public class CheckRulesTests
     }
 
     [Fact]
+    public void Payouts_landing_in_the_same_frame_settle_their_bookings_together()
+    {
+        var fails = new List<string>();
+        var ledger = new CoinLedger(0);
+        ledger.Expect(50, "chest room: chest 1", 5f);
+        ledger.Expect(15, "chest room: chest 2", 5f);
+        ledger.Expect(50, "chest room: chest 3", 5f);
+        ledger.Observe(100, 1f, (r, _) => fails.Add(r));
+        ledger.Observe(115, 2f, (r, _) => fails.Add(r));
+        ledger.Observe(115, 6f, (r, _) => fails.Add(r));
+        Assert.Empty(fails);
+        Assert.Equal(115, ledger.Credited);
+    }
+
+    [Fact]
     public void An_optional_booking_may_not_come_until_it_is_confirmed()
     {
         var fails = new List<string>();

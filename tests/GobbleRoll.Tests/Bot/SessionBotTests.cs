@@ -9,10 +9,11 @@ namespace GobbleRoll.Tests.Bot;
 
 public class SessionBotTests
 {
-    private static (SessionBot Bot, int Exit, List<string> Lines) Play(int stages, int seed, Action<int>? fault = null, float skill = 1f)
+    private static (SessionBot Bot, int Exit, List<string> Lines) Play(int stages, int seed, Action<int>? fault = null, float skill = 1f,
+        int width = 540, int height = 960)
     {
         var output = new StringWriter();
-        var bot = new SessionBot(new SessionOptions { Stages = stages, Seed = seed, Skill = skill, Output = output, EachFrame = fault });
+        var bot = new SessionBot(new SessionOptions { Stages = stages, Seed = seed, Skill = skill, Output = output, EachFrame = fault, Width = width, Height = height });
         int exit = bot.Run();
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
         return (bot, exit, lines);
@@ -39,6 +40,14 @@ public class SessionBotTests
         Assert.Contains(lines, l => l == "# every rule held");
         Assert.True(bot.Visits.Count(v => v.Played) >= 8);
         Assert.True(UserData.Stage >= 6, $"ten stages should move the player past stage 5, not {UserData.Stage}");
+    }
+
+    [Fact]
+    public void A_session_in_a_wide_window_reaches_every_button_it_needs()
+    {
+        // Here the banner once covered the plain coins and both buttons of the special-skin offer.
+        var (bot, exit, _) = Play(6, 2, skill: 0.5f, width: 960, height: 540);
+        Assert.True(exit == 0, string.Join("\n", bot.Violations));
     }
 
     [Fact]
