@@ -42,9 +42,10 @@ public static class ButtonRoles
         ["PrivacyPolicyButton"] = ButtonRole.Link,
         ["FeedbackButton"] = ButtonRole.Link,
         ["FollowUsButton"] = ButtonRole.Link,
-        ["ReviewButton"] = ButtonRole.Link,
-        ["MoreGameButton"] = ButtonRole.Link,
-        ["HouseAdButton"] = ButtonRole.Link,
+        ["ReviewButtonAssistant"] = ButtonRole.Link,
+        ["HelpButtonAssistant"] = ButtonRole.Link,
+        ["RankingButtonAssistant"] = ButtonRole.Link,
+        ["TitleAdButtonAssistant"] = ButtonRole.Link,
     };
 
     /// <summary>The role of a tappable object and the class that gave it (or the object's name).</summary>

@@ -146,6 +146,12 @@ public sealed class MonkeyBot
     {
         host.Quit();
         var before = (Progress.Read(), SessionBot.OwnedSkinsNow(), SessionBot.StoredCoins, UserData.CharaSkinIdx);
+        // A save in a folder is closed and read back from its file, as the next start of the game would.
+        if (options.DataDir is { } dir)
+        {
+            (store as IDisposable)?.Dispose();
+            store = DesktopPrefStore.Open(dir);
+        }
         host = GameRoot.CreateHeadless(options.Seed + ++restarts, Screen.Width, Screen.Height, store, services: SessionBot.Services(options.AdFill, options.Seed + restarts));
         finger = new BotFinger(host);
         gm = null;

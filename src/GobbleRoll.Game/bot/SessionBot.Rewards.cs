@@ -92,7 +92,7 @@ public sealed partial class SessionBot
                 plan.SkipGranted = true;
                 break;
             case "SpecialButtonUse":
-                if (r.SpecialSkin >= 0) plan.SkinsPromised.Add(r.SpecialSkin);
+                if (r.SpecialSkin >= 0) { plan.SkinsPromised.Add(r.SpecialSkin); plan.ExpectWorn = r.SpecialSkin; }
                 break;
             case "ChestRoomButtonGetKey":
                 plan.MoreKeysDue = now + 0.3f;

@@ -292,6 +292,13 @@ public sealed partial class SessionBot
 
     private void SpecialStep(ScreenView v)
     {
+        if (!plan.OfferChecked)
+        {
+            plan.OfferChecked = true;
+            int offered = UserData.NextTargetSpecialSkinIdx;
+            if (UserData.IsUnlockedAllSpecialSkin != 1 && OwnedSkinsNow().Contains(offered))
+                Fail("special-skin-offer", $"the special skin offered, {offered} ({SkinName(offered)}), is owned while others are not");
+        }
         plan.TakeSkin ??= rng.NextDouble() < 0.55;
         if (plan.TakeSkin == true && Usable(v, ButtonRole.SkinTake, out var take))
         {

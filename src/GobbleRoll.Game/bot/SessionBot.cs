@@ -250,10 +250,10 @@ public sealed partial class SessionBot
         CheckKeysAfter(v);
         CheckOffers(v);
         foreach (var skin in plan.SkinsPromised)
-        {
             if (!OwnedSkinsNow().Contains(skin)) Fail("reward-skin", $"skin {skin} ({SkinName(skin)}) was taken for a video and is not owned");
-            else if (UserData.CharaSkinIdx != skin) Fail("reward-skin", $"skin {skin} ({SkinName(skin)}) was taken for a video and skin {UserData.CharaSkinIdx} is worn");
-        }
+        // The last skin won here (a chest-room prize, a special skin) is worn from the next run on.
+        if (plan.ExpectWorn >= 0 && UserData.CharaSkinIdx != plan.ExpectWorn)
+            Fail("reward-skin", $"skin {plan.ExpectWorn} ({SkinName(plan.ExpectWorn)}) was won last and skin {UserData.CharaSkinIdx} is worn");
         if (StoredCoins != ledger.Expected && !reportedOnce.Contains("coins-ledger"))
             Fail("coins-ledger", $"the balance is {StoredCoins}, credited minus spent makes {ledger.Expected}");
         visit = null;
@@ -322,7 +322,11 @@ public sealed partial class SessionBot
         foreach (int s in owned)
             if (!now.Contains(s)) Fail("skins-grow", $"skin {s} ({SkinName(s)}) was owned and is not any more");
         foreach (int s in now)
-            if (!owned.Contains(s)) summary.SkinGained(visits.Count + 1, s, SkinName(s), screenBeforeAd);
+        {
+            if (owned.Contains(s)) continue;
+            summary.SkinGained(visits.Count + 1, s, SkinName(s), screenBeforeAd);
+            if (s >= 18 && visit != null) plan.ExpectWorn = s;
+        }
         owned = now;
         int selected = UserData.CharaSkinIdx;
         if (!owned.Contains(selected)) Fail("selected-skin-owned", $"the selected skin {selected} ({SkinName(selected)}) is not owned");

@@ -11,8 +11,6 @@ namespace GobbleRoll.Game.Bot;
 /// </summary>
 public sealed class SessionSummary
 {
-    public sealed record Purchase(int Stage, int Level, string What, string How);
-
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     private readonly Dictionary<int, int> failsByLevel = new(), triesByLevel = new();
@@ -22,8 +20,8 @@ public sealed class SessionSummary
     public double RunTime, ScreenTime;
     public int Runs, Clears, Retries, Skips, Declined, VideosWatched, Visits;
     public readonly Dictionary<string, (int Runs, int Clears)> ByKind = new(StringComparer.Ordinal);
-    public readonly List<Purchase> Upgrades = new();
-    public readonly List<Purchase> Skins = new();
+    public readonly List<SessionPurchase> Upgrades = new();
+    public readonly List<SessionPurchase> Skins = new();
     public long Earned, Spent;
     public int EndCoins;
     public Dictionary<string, long> CoinsByScreen = new();
@@ -63,10 +61,10 @@ public sealed class SessionSummary
     }
 
     public void UpgradeBought(int stage, int level, string what, string newLevel, string how) =>
-        Upgrades.Add(new Purchase(stage, level, $"{what} {newLevel}", how));
+        Upgrades.Add(new SessionPurchase(stage, level, $"{what} {newLevel}", how));
 
     public void SkinGained(int stage, int skin, string name, string screen) =>
-        Skins.Add(new Purchase(stage, 0, $"{name} ({skin})", screen));
+        Skins.Add(new SessionPurchase(stage, 0, $"{name} ({skin})", screen));
 
     public void Finish(List<StageVisit> visits, List<Violation> violations, CoinLedger? ledger, double sim, double wall, LeakProbe? leaks)
     {

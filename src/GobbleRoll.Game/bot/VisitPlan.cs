@@ -16,6 +16,9 @@ internal sealed class VisitPlan
     public readonly List<int> SkinsPromised = new();
 
     public int KeysAtStart;
+    /// <summary>The skin the player must wear after this visit (the last one won), or -1.</summary>
+    public int ExpectWorn = -1;
+    public bool OfferChecked;
     public int StartFailures;
     public float KeyStartAt = -1f;
     public int UpgradeTaps, ChestTaps;

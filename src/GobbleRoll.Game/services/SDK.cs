@@ -90,6 +90,9 @@ public partial class SDK : ADListener
     protected override void Update()
     {
         if (!Input.GetKeyUp(Key.Escape)) return;
+        // A bridge replaced in this frame (the game reloaded) still updates once: only the current one answers
+        // the key, or the press a screen took would still open the exit dialog through the other.
+        if (Instance != this) return;
         // A press that closed a screen is not a wish to leave the game.
         if (BackKey.ConsumeTaken()) return;
         if (marReceive != null && marReceive.isSupportExit()) marReceive.Exit();

@@ -223,6 +223,8 @@ public static class SkinShopLayout
         var price = Outlined(UIFactory.Label(buySprite.Transform, "Price", "120", 32, 18, -20, Color.FromHex("FFF1A8"), 11), Color.FromHex("1F7A2E"));
         manager.UnlockRandomButton = buy;
         manager.UnlockPriceText = price;
+        // Enter or Space: the shop's main button, only while a tap could reach it (not under the roulette's lock).
+        KeyButton.Add(buySprite.GameObject, confirm: true);
 
         var coinSprite = UIFactory.Sprite(menu.Transform, "GetCoinButton", "btn_yellow", 200, 0, 200, 104, 10);
         var coinButton = coinSprite.GameObject.AddComponent<UIButton>();

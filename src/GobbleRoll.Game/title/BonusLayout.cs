@@ -1,5 +1,6 @@
 using System.Numerics;
 using GobbleRoll.Engine;
+using GobbleRoll.Game.Ui;
 
 namespace GobbleRoll.Game.Title;
 
@@ -28,6 +29,9 @@ internal static class BonusLayout
         noLabel.Color = new Color(1, 1, 1, 0.92f);
         var noThanks = no.GameObject.AddComponent<TitleButtonNoThanks>();
         no.Transform.LocalPosition = new Vector3(0, -330, 0);
+        // Enter or Space: the big button, as a tap would; Escape: declined.
+        KeyButton.Add(play.GameObject, confirm: true);
+        KeyButton.Add(no.GameObject, confirm: false, back: true);
 
         modal = new ModalLayer { Backdrop = backdrop, Frame = frame, FrameSize = new Vector2(520, 780) };
         return new BonusOffer(root, play.GameObject, noThanks);

@@ -44,6 +44,24 @@ public abstract class TitleButtonStatus : ButtonAssistant
         if (GameManager.Exists) { GameManager.Instance.OnGameStart += GameStart; subscribed = true; }
     }
 
+    // The balance changes in the shop (bought skin, coin video) while the cards are hidden, or under them (the
+    // developer's reward test): the offer is worked out again, so a card never asks for a video the coins
+    // would pay, nor shows a price the coins no longer reach.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        UserData.OnUpdateCoin += OnCoinsChanged;
+        UpdateCoinNeed();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        UserData.OnUpdateCoin -= OnCoinsChanged;
+    }
+
+    private void OnCoinsChanged(int coins) => UpdateCoinNeed();
+
     protected override void OnDestroy()
     {
         if (subscribed && GameManager.Exists) GameManager.Instance.OnGameStart -= GameStart;
@@ -59,6 +77,7 @@ public abstract class TitleButtonStatus : ButtonAssistant
         if (LevelText != null) LevelText.Text = rule.Caption(v);
         SetCoinIconX(StatusRule.CoinIconX(CoinNeed));
 
+        var before = Offer;
         Offer = rule.Offer(v, UserData.Coins, UserData.PlayCount, WasViewAds);
         switch (Offer)
         {
@@ -71,14 +90,17 @@ public abstract class TitleButtonStatus : ButtonAssistant
                 if (LevelText != null) { LevelText.Text = "MAX"; LevelText.FontSize = MaxFontSize; }
                 break;
             case StatusOffer.Coins:
-                // The icons stay as they are.
+                // Back from a video offer when coins came in meanwhile.
+                AdIcon?.SetActive(false);
+                CoinIcon?.SetActive(true);
                 SetEnable(true);
                 break;
             case StatusOffer.Video:
                 SetEnable(true);
                 CoinIcon?.SetActive(false);
                 AdIcon?.SetActive(true);
-                Ports.Analytics.DesignEvent("Ad", "impression", rule.VideoPosition);
+                // Announced once when the offer appears, not on each refresh that keeps it.
+                if (before != StatusOffer.Video) Ports.Analytics.DesignEvent("Ad", "impression", rule.VideoPosition);
                 break;
             default:
                 AdIcon?.SetActive(false);

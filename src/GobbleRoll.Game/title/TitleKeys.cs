@@ -1,3 +1,4 @@
+using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Ui;
@@ -5,8 +6,9 @@ using GobbleRoll.Game.Ui;
 namespace GobbleRoll.Game.Title;
 
 /// <summary>
-/// Desktop keys of the title: Space or Enter starts the run as a touch in the play area does; Escape closes
-/// the stage grid or the settings panel when one is open; the wheel and the arrows scroll the stage grid.
+/// Desktop keys of the title: Space or Enter starts the run as a touch in the play area does (so not while
+/// anything covers it); Escape closes the stage grid or the settings panel when one is open; the wheel and the
+/// arrows scroll the stage grid. The bonus offer's keys are its buttons' (Enter: play, Escape: no thanks).
 /// </summary>
 public sealed class TitleKeys : Component
 {
@@ -16,8 +18,16 @@ public sealed class TitleKeys : Component
     public LevelSelect? levelSelect;
     private TitleManager? title;
     private UIScrollView? gridScroll;
+    private bool freeLastFrame;
 
     protected override void Awake() => title = GetComponent<TitleManager>();
+
+    /// <summary>True where a tap in the middle of the play area would start the run: nothing that catches taps
+    /// lies over it (the exit dialog, an advertisement, a popup).</summary>
+    public static bool PlayAreaFree => UIInput.Raycast(Vector2.Zero) == null;
+
+    // Free at the end of the last frame too: a key that closed a popup in this frame does not also start the run.
+    protected override void LateUpdate() => freeLastFrame = PlayAreaFree;
 
     protected override void Update()
     {
@@ -29,6 +39,7 @@ public sealed class TitleKeys : Component
         }
         if (gridOpen) { ScrollGrid(); return; }
         if (!(Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter))) return;
+        if (!freeLastFrame || !PlayAreaFree) return;
         if (GameManager.Exists && GameManager.Instance is { state: GameManager.State.Waiting, IsStageMissing: false } gm)
             gm.GameStart();
     }

@@ -133,9 +133,9 @@ public class DesktopAdHostTests
         SDK.Instance!.Banner("0");
         g.Host.Step();
         var strip = g.Ad.View!.Banner!.Transform.Find("Strip")!.GameObject.GetComponent<UIWidget>()!;
-        // window -> banner height in pixels: a phone's 96 units where the layout is at full size, a strip at
-        // the wide layout's scale (not a quarter of the window) on a short wide one.
-        foreach (var (w, h, min, max) in new[] { (540, 960, 80f, 82f), (1080, 2340, 161f, 163f), (960, 540, 50f, 90f), (1920, 1080, 100f, 180f), (540, 960, 80f, 82f) })
+        // window -> banner height in pixels: a phone's 96 units where the layouts are at full size, a strip at
+        // their scale (not a quarter of the window) on a short wide or square one.
+        foreach (var (w, h, min, max) in new[] { (540, 960, 80f, 82f), (1080, 2340, 161f, 163f), (960, 540, 50f, 90f), (1920, 1080, 100f, 180f), (600, 600, 45f, 60f), (540, 960, 80f, 82f) })
         {
             Screen.Width = w; Screen.Height = h;
             g.Host.Step(2);

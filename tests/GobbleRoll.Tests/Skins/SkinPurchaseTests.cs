@@ -35,6 +35,21 @@ public class SkinPurchaseTests
     }
 
     [Fact]
+    public void Enter_buys_as_the_unlock_button_does_but_not_while_the_roulette_holds_the_shop()
+    {
+        var f = ShopFixture.Boot(coins: 1000).Open();
+        void Press() { f.Host.KeysDown.Add(Key.Enter); f.Host.Step(); f.Host.KeysDown.Clear(); f.Host.Step(); }
+        Press();
+        Assert.Equal(880, UserData.Coins);
+        Assert.True(f.Shown(ShopFixture.Root + "/LockTouch"));
+        Press();
+        Assert.Equal(880, UserData.Coins);
+        f.Screen.StepSeconds(Roulette);
+        Press();
+        Assert.Equal(880 - 156, UserData.Coins);
+    }
+
+    [Fact]
     public void With_two_left_the_roulette_turns_between_them_and_stores_the_winner_at_the_purchase()
     {
         var f = ShopFixture.Boot(coins: 500, owned: [0, 1, 2, 4, 5, 6, 8]).Open();

@@ -52,6 +52,30 @@ public class StatusButtonTests
     }
 
     [Fact]
+    public void Coins_won_or_spent_in_the_shop_change_the_cards_offer_when_the_title_shows_again()
+    {
+        var f = Boot(coins: 0, runs: 1);
+        var goal = Card<TitleButtonGoalScore>(f, "ButtonGoalScore");
+        Assert.Equal(StatusOffer.Video, goal.Offer);
+
+        f.Tap(Game.Skins.SkinShopScreens.TitleSkinButton);
+        f.StepSeconds(1f);
+        UserData.Coins = 30; // the shop's coin video
+        f.Find("UI Root/SkinShop").GetComponent<Game.Skins.SkinManager>()!.ShowSkin(false);
+        f.StepSeconds(1f);
+        Assert.True(goal.GameObject.ActiveInHierarchy);
+        Assert.Equal((StatusOffer.Coins, true, false), (goal.Offer, goal.CoinIcon!.ActiveSelf, goal.AdIcon!.ActiveSelf));
+        f.Tap(Cards + "ButtonGoalScore");
+        Assert.Equal((25, 0.1f), (UserData.Coins, UserData.GoalValue));
+
+        // Spent under the cards: the price they showed is out of reach, the video offer is back, announced once more.
+        int shown = f.Ports.Of("DesignEvent Ad impression MultipleUp").Count;
+        UserData.Coins = 3;
+        Assert.Equal((StatusOffer.Video, false, true), (goal.Offer, goal.CoinIcon.ActiveSelf, goal.AdIcon.ActiveSelf));
+        Assert.Equal(shown + 1, f.Ports.Of("DesignEvent Ad impression MultipleUp").Count);
+    }
+
+    [Fact]
     public void On_the_first_title_too_few_coins_grey_the_buttons_and_offer_no_video()
     {
         var f = Boot(coins: 4);

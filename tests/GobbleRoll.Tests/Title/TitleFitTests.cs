@@ -8,7 +8,7 @@ namespace GobbleRoll.Tests.Title;
 
 public class TitleFitTests
 {
-    private static readonly (int W, int H)[] Shapes = { (540, 960), (1080, 2340), (960, 540) };
+    private static readonly (int W, int H)[] Shapes = { (540, 960), (1080, 2340), (960, 540), (600, 600), (1280, 720), (400, 900), (768, 1024) };
 
     /// <summary>The title's buttons a tap reaches, each with its box in canvas units.</summary>
     private static List<(string Path, (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Box)> TitleButtons() =>

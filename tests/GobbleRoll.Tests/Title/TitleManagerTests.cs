@@ -189,6 +189,38 @@ public class TitleManagerTests
     }
 
     [Fact]
+    public void On_the_bonus_offer_enter_presses_play_and_escape_declines_without_the_exit_dialog()
+    {
+        var f = Bonus();
+        Press(f, Key.Enter);
+        f.Driver.Step(2);
+        Assert.NotNull(f.TryFind("DesktopAdHost/RewardedVideo"));
+        Assert.Equal(GameManager.State.OtherUI, f.Game.state);
+
+        f = Bonus();
+        Press(f, Key.Escape);
+        f.Driver.Step(2);
+        Assert.Equal((1, 11), (UserData.CountStageBonus, UserData.StageShowBonus));
+        Assert.Null(f.TryFind("DesktopAdHost/ExitDialog"));
+    }
+
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Enter)]
+    public void Over_the_exit_dialog_the_key_keeps_playing_and_only_the_next_press_starts_the_run(Key key)
+    {
+        var f = ScreenFixture.Boot();
+        Press(f, Key.Escape);
+        Assert.True(f.TryFind("DesktopAdHost/ExitDialog") is { ActiveInHierarchy: true });
+        Press(f, key);
+        f.StepSeconds(0.5f);
+        Assert.True(f.TryFind("DesktopAdHost/ExitDialog") is not { ActiveInHierarchy: true });
+        Assert.Equal(GameManager.State.Waiting, f.Game.state);
+        Press(f, key);
+        Assert.Equal(GameManager.State.Playing, f.Game.state);
+    }
+
+    [Fact]
     public void The_run_start_hides_the_title_its_corners_and_the_upgrades()
     {
         var f = ScreenFixture.Boot();

@@ -6,19 +6,21 @@ namespace GobbleRoll.Game.Services.Desktop;
 
 /// <summary>
 /// The banner: a slim strip along the bottom of the window about the game, its line changing now and then.
-/// A phone banner is about a seventh of the window's width tall; on a short wide window it shrinks as the
-/// game's layouts do, so it stays a strip (about 74 px at 960 × 540) and spans the whole width.
+/// A phone banner is about a seventh of the window's width tall; on a window too short for the game's layouts
+/// it shrinks as they do, so it stays a strip (about 74 px at 960 × 540) and spans the whole width.
 /// </summary>
 public sealed class BannerStrip : Component
 {
     /// <summary>Height in canvas units on a phone-shaped window.</summary>
     public const float Height = 96f;
-    /// <summary>Canvas height under which the banner shrinks: the one the title's wide layout is made for.</summary>
-    public const float ShortWindowHeight = 700f;
+    /// <summary>Canvas heights the game's layouts are made for, a portrait window's and a wide one's: below
+    /// them the layouts and the banner shrink.</summary>
+    public const float PortraitLayoutHeight = 1100f, WideLayoutHeight = 700f;
     private static readonly string[] Lines = { "Roll, eat, grow!", "27 skins to collect", "Can you reach the x10 zone?" };
 
     /// <summary>The banner's scale for the current window.</summary>
-    public static float Scale => MathF.Min(1f, UIRoot.CanvasHeight / ShortWindowHeight);
+    public static float Scale =>
+        MathF.Min(1f, UIRoot.CanvasHeight / (Screen.Width > Screen.Height ? WideLayoutHeight : PortraitLayoutHeight));
 
     /// <summary>How much of the canvas the banner covers along the bottom edge: screens that carry one keep their
     /// buttons above it.</summary>

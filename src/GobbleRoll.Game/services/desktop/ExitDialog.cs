@@ -23,6 +23,8 @@ public sealed class ExitDialog : AdOverlay
         quit.OnClick += Quit;
         var keep = UIFactory.Button(t, "KeepPlaying", "btn_green", 128, -80, 240, 92, 3, "Keep playing", 30);
         keep.OnClick += Close;
+        // Enter or Space keeps playing: the key never quits by mistake. Escape toggles the dialog (the bridge).
+        Ui.KeyButton.Add(keep.GameObject, confirm: true);
     }
 
     protected override void Tick() { }
