@@ -84,6 +84,8 @@ public static class ChestRoomBuilder
             area.Width = 164; area.Height = 140; area.Depth = 10;
             area.GameObject.AddComponent<UIButton>();
             var chest = area.GameObject.AddComponent<ChestItem>();
+            // Enter or Space opens a closed chest, so the room can be played from the keyboard.
+            KeyButton.Add(area.GameObject);
             chest.ChestIndex = i;
             chest.chestRoom = room;
             chest.iconChest = UIFactory.Sprite(area.Transform, "Closed", "chest_closed", 0, 0, 150, 131, 11).GameObject;
