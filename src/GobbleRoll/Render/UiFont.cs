@@ -84,10 +84,12 @@ internal sealed class UiFont : IDisposable
         }
         if (bytes == null) return false;
         var cps = set.OrderBy(c => c).ToArray();
-        font = Raylib.LoadFontFromMemory(".ttf", bytes, baseSize, cps, cps.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) { Log.Error($"Could not load font {path}; using the built-in font"); return false; }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        if (FontAtlas.Load(bytes, baseSize, cps) is not { } loaded || !Raylib.IsFontValid(loaded) || loaded.GlyphCount == 0)
+        {
+            Log.Error($"Could not load font {path}; using the built-in font");
+            return false;
+        }
+        font = loaded;
         return true;
     }
 
