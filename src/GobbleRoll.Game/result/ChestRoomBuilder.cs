@@ -24,7 +24,7 @@ public static class ChestRoomBuilder
         Panel(root, 30);
         var blocker = Backdrop(root.Transform, new Color(0.17f, 0.1f, 0.34f, 0.96f), 0);
         var fit = UIFactory.Child(root.Transform, "Content");
-        CanvasFit.Add(fit, bottomReserve: ResultKit.BannerReserve);
+        CanvasFit.Add(fit, ResultKit.DesignHeight, reserveSource: ResultKit.BannerReserve);
         var pop = UIFactory.Child(fit.Transform, "Pop");
         var show = Pop(pop, 0.3f, 0.5f, playOnShow: false);
         var t = pop.Transform;

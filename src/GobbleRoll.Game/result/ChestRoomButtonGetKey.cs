@@ -16,7 +16,13 @@ public sealed class ChestRoomButtonGetKey : RewardButtonAssistant
 
     public override void OnVideoSuccess(bool isSuccess)
     {
-        if (isSuccess) chestRoom?.GetKey();
+        if (isSuccess)
+        {
+            // The keys hide this button, and a hidden button keeps the grey of the video it waited for: the next
+            // offer would show it looking unavailable. White again while it is still shown.
+            EnableMe(true);
+            chestRoom?.GetKey();
+        }
         else if (chestRoom is { IsClosed: false }) chestRoom.BackToResult();
     }
 }

@@ -33,6 +33,8 @@ public sealed class NewResultManager : Component
     public GameObject? GemUI;
     public List<GameObject?> HidingUIList = new();
     public Light? mainLight;
+    /// <summary>The clear heading's label: "STAGE n" or "BONUS STAGE" for the run that ended.</summary>
+    public UILabel? StageHeading;
 
     /// <summary>The run this screen reports on; the scene's manager unless a test sets one.</summary>
     public GameManager? Run;
@@ -50,6 +52,7 @@ public sealed class NewResultManager : Component
         UserData.PlayCount += 1;
         GemUI?.SetActive(true);
         var gm = Game;
+        SetText(StageHeading, StageHeadingText(gm.IsBonusStage, gm.IsClear ? UserData.Stage - 1 : UserData.Stage));
         if (gm.IsClear)
         {
             if (UserData.Stage == 3) { Opening = "offer"; ShowSpecialSkin(); return; }
@@ -121,6 +124,11 @@ public sealed class NewResultManager : Component
         Ports.Analytics.DesignEvent("Ad", "impression", "MoneyMore");
         Ports.Analytics.DesignEvent("Stage", "all", stage);
     }
+
+    /// <summary>The heading of the stage just played, as the run's gauge named it. A normal clear has already
+    /// advanced the counter, so the caller passes the stage the run started on.</summary>
+    public static string StageHeadingText(bool bonus, int stage) =>
+        bonus ? "BONUS STAGE" : "STAGE " + stage.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The run's coins: multiplier × gems, rounded half to even.</summary>
     public static int CoinsFor(float xTime, int gems) => (int)MathF.Round(xTime * gems, MidpointRounding.ToEven);

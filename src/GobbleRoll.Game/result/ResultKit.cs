@@ -1,5 +1,6 @@
 using System.Numerics;
 using GobbleRoll.Engine;
+using GobbleRoll.Game.Services.Desktop;
 using GobbleRoll.Game.Ui;
 
 namespace GobbleRoll.Game.Result;
@@ -8,8 +9,15 @@ namespace GobbleRoll.Game.Result;
 /// pop-in tweens, full-screen backdrops.</summary>
 internal static class ResultKit
 {
-    /// <summary>The bottom strip a banner advertisement may cover while the result is shown.</summary>
-    public const float BannerReserve = 96f;
+    /// <summary>The bottom strip a banner advertisement may cover while the result is shown, with a small gap:
+    /// the banner reports its height, which shrinks on short wide windows.</summary>
+    public static float BannerReserve() => BannerStrip.CoveredHeight + BannerGap;
+
+    public const float BannerGap = 10f;
+
+    /// <summary>Height of the screens' design box: their text and buttons (the banner's rays may reach past it,
+    /// off the top of a short window).</summary>
+    public const float DesignHeight = 1040f;
 
     public static readonly Color Ink = Color.Rgb(52, 46, 70), InkSoft = Color.Rgb(120, 112, 140);
     public static readonly Color GoldText = Color.Rgb(255, 210, 60), Outline = Color.Rgb(70, 30, 10);

@@ -26,7 +26,7 @@ public static class ResultScreenBuilder
 
         Backdrop(root.Transform, new Color(0.03f, 0.04f, 0.1f, 0.55f), 0);
         var content = UIFactory.Child(root.Transform, "Content");
-        CanvasFit.Add(content, bottomReserve: BannerReserve);
+        CanvasFit.Add(content, DesignHeight, reserveSource: BannerReserve);
         var c = content.Transform;
 
         var group = UIFactory.Child(c, "ResultGroup");
@@ -54,19 +54,21 @@ public static class ResultScreenBuilder
         return new ResultLayout(root, m, counter, payout, bar, offer, room);
     }
 
+    // The failure heading and groups sit lower than the clear screen's: the run's indicators keep the top.
+    private const float FailedTop = 215f, FailedDrop = -70f;
+
     private static void Headings(Transform c, NewResultManager m)
     {
-        // The stage about to be played; the run advances the counter only when it ends.
-        GameManager.ChooseStageFile(out bool bonus, out _);
-        string stage = bonus ? "BONUS STAGE" : "STAGE " + UserData.Stage.ToString(CultureInfo.InvariantCulture);
-        var failed = UIFactory.Child(c, "FailedText", 0, 300);
+        // Low enough to clear the run's gauge, key slots and counters, which stay up on a failure.
+        var failed = UIFactory.Child(c, "FailedText", 0, FailedTop);
         Localize(Text(failed.Transform, "Title", "FAILED", 84, 0, 0, Color.Rgb(255, 110, 96), 40, Color.Rgb(90, 20, 30), 5f), "失敗…");
         // The run's gauge above already names the stage.
         m.failedText = failed;
 
         var clear = UIFactory.Child(c, "ClearText", 0, 440);
         clear.SetActive(false);
-        Text(clear.Transform, "Stage", stage, 40, 0, 0, Color.White, 40, new Color(0, 0, 0, 0.55f));
+        // Named when the screen opens, from the run that ended (a stage picked in the level select included).
+        m.StageHeading = Text(clear.Transform, "Stage", "STAGE", 40, 0, 0, Color.White, 40, new Color(0, 0, 0, 0.55f));
         m.clearText = clear;
     }
 
@@ -153,7 +155,7 @@ public static class ResultScreenBuilder
 
     private static void FailGroups(Transform c, NewResultManager m)
     {
-        var normal = UIFactory.Child(c, "NormalFailed");
+        var normal = UIFactory.Child(c, "NormalFailed", 0, FailedDrop);
         normal.SetActive(false);
         var n = normal.Transform;
         var card = UIFactory.Child(n, "Card", 0, 30);
@@ -161,9 +163,9 @@ public static class ResultScreenBuilder
         UIFactory.Sprite(card.Transform, "Back", "res_panel", 0, 0, 500, 340, 10);
         var icon = UIFactory.Sprite(card.Transform, "IconBack", "circle", 0, 100, 104, 104, 11, Color.Rgb(255, 196, 46));
         UIFactory.Sprite(icon.Transform, "Icon", "icon_skip", 2, 0, 56, 56, 12);
-        Localize(Text(card.Transform, "Title", "SKIP THIS STAGE?", 38, 0, 12, Ink, 11), "ステージをスキップ？");
-        Localize(Text(card.Transform, "Hint", "Watch a video to go on", 24, 0, -30, InkSoft, 11), "動画を見て次へ進もう");
-        var skip = Button<GameButtonSkip>(card.Transform, "ButtonSkip", "btn_green", 0, -100, 360, 104, 12, active: true);
+        Localize(Text(card.Transform, "Title", "SKIP THIS STAGE?", 38, 0, 22, Ink, 11), "ステージをスキップ？");
+        Localize(Text(card.Transform, "Hint", "Watch a video to go on", 24, 0, -20, InkSoft, 11), "動画を見て次へ進もう");
+        var skip = Button<GameButtonSkip>(card.Transform, "ButtonSkip", "btn_green", 0, -106, 360, 104, 12, active: true);
         skip.resultManager = m;
         Localize(Caption(skip.Transform, "SKIP", 46, 30, Color.Rgb(30, 100, 40), 14), "スキップ");
         UIFactory.Sprite(skip.Transform, "Video", "res_video", -110, 2, 60, 60, 13);
@@ -176,7 +178,7 @@ public static class ResultScreenBuilder
         m.NormalFailed = normal;
         m.NormalButtonTapToRetry = retry.GameObject;
 
-        var bonus = UIFactory.Child(c, "BonusFailed");
+        var bonus = UIFactory.Child(c, "BonusFailed", 0, FailedDrop);
         bonus.SetActive(false);
         var b = bonus.Transform;
         var bcard = UIFactory.Child(b, "Card", 0, 30);

@@ -16,7 +16,7 @@ public static class SpecialSkinBuilder
         Panel(root, 30);
         var blocker = Backdrop(root.Transform, new Color(0.05f, 0.04f, 0.14f, 0.88f), 0);
         var fit = UIFactory.Child(root.Transform, "Content");
-        CanvasFit.Add(fit, bottomReserve: ResultKit.BannerReserve);
+        CanvasFit.Add(fit, ResultKit.DesignHeight, reserveSource: ResultKit.BannerReserve);
         var pop = UIFactory.Child(fit.Transform, "Pop");
         var show = Pop(pop, 0.3f, 0.4f, playOnShow: false);
         var t = pop.Transform;

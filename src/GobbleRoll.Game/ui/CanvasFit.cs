@@ -14,6 +14,8 @@ public sealed class CanvasFit : Component
     public float MaxScale = 1f;
     /// <summary>Canvas units along the bottom edge the content keeps clear of.</summary>
     public float BottomReserve;
+    /// <summary>When set, <see cref="BottomReserve"/> follows it (a banner whose height changes with the window).</summary>
+    public Func<float>? ReserveSource;
     private float applied = -1f, appliedReserve = -1f;
 
     protected override void Awake() => Apply();
@@ -22,11 +24,12 @@ public sealed class CanvasFit : Component
 
     /// <summary>Adds a fit to a group and scales it at once, even while the group is still hidden, so what is
     /// placed inside it from then on sees its final scale.</summary>
-    public static CanvasFit Add(GameObject go, float designHeight = 1120f, float bottomReserve = 0f)
+    public static CanvasFit Add(GameObject go, float designHeight = 1120f, float bottomReserve = 0f, Func<float>? reserveSource = null)
     {
         var fit = go.AddComponent<CanvasFit>();
         fit.DesignHeight = designHeight;
         fit.BottomReserve = bottomReserve;
+        fit.ReserveSource = reserveSource;
         fit.Apply();
         return fit;
     }
@@ -35,6 +38,7 @@ public sealed class CanvasFit : Component
 
     private void Apply()
     {
+        if (ReserveSource != null) BottomReserve = ReserveSource();
         float s = Scale;
         if (s == applied && BottomReserve == appliedReserve) return;
         applied = s;

@@ -50,10 +50,14 @@ public static class UiRenderer
         float halfW = UIRoot.CanvasWidth / 2, halfH = UIRoot.CanvasHeight / 2;
         var layers = ModelLayers;
         int lastRoot = int.MinValue, lastPanel = int.MinValue;
+        // Pictures not made yet are rasterised together first, on every core.
+        var cache = Sprites;
+        foreach (var w in drawList)
+            if (w is UISprite sp && sp.Definition is { } def && cache.NeedsMaking(def) && Drawn(w, halfW, halfH, out _)) cache.Note(def);
+        cache.MakeNoted();
         foreach (var w in drawList)
         {
-            if (w.FinalAlpha <= 0.001f || !w.IsActiveAndEnabled) continue;
-            if (w is not UISprite and not UILabel) continue;
+            if (!Drawn(w, halfW, halfH, out var clip)) continue;
             if (layers != null)
             {
                 int rd = w.Root?.Depth ?? 0, pd = w.Panel?.Depth ?? 0;
@@ -65,12 +69,6 @@ public static class UiRenderer
                     lastRoot = rd; lastPanel = pd;
                 }
             }
-            var clip = w.Panel?.CanvasClip;
-            // Off-screen and clipped-away widgets (other pages of a scroll view) cost nothing.
-            var (min, max) = w.CanvasBounds;
-            var (vMin, vMax) = clip ?? (new Vector2(-halfW, -halfH), new Vector2(halfW, halfH));
-            float pad = w is UILabel lab ? lab.EffectDistance + 2 : 0;
-            if (max.X + pad < vMin.X || min.X - pad > vMax.X || max.Y + pad < vMin.Y || min.Y - pad > vMax.Y) continue;
             SetClip(clip);
             try
             {
@@ -83,6 +81,21 @@ public static class UiRenderer
             catch (Exception e) { Log.Error($"Drawing {w} failed: {e.Message}"); }
         }
         SetClip(null);
+        cache.EndFrame();
+    }
+
+    /// <summary>Whether a widget draws this frame: shown, a sprite or a label, and not off-screen or clipped away
+    /// (other pages of a scroll view cost nothing).</summary>
+    private static bool Drawn(UIWidget w, float halfW, float halfH, out (Vector2 Min, Vector2 Max)? clip)
+    {
+        clip = null;
+        if (w.FinalAlpha <= 0.001f || !w.IsActiveAndEnabled) return false;
+        if (w is not UISprite and not UILabel) return false;
+        clip = w.Panel?.CanvasClip;
+        var (min, max) = w.CanvasBounds;
+        var (vMin, vMax) = clip ?? (new Vector2(-halfW, -halfH), new Vector2(halfW, halfH));
+        float pad = w is UILabel lab ? lab.EffectDistance + 2 : 0;
+        return !(max.X + pad < vMin.X || min.X - pad > vMax.X || max.Y + pad < vMin.Y || min.Y - pad > vMax.Y);
     }
 
     public static void DrawImmediate()

@@ -8,31 +8,66 @@ namespace GobbleRoll.App.Render;
 internal sealed class UiSpriteCache : IDisposable
 {
     private readonly Dictionary<string, (Texture2D Tex, int Version, float Scale)> textures = new(StringComparer.Ordinal);
+    // Pictures rasterised ahead, in parallel, for this frame's draw; uploaded when drawn, dropped after the frame.
+    private readonly Dictionary<string, Raster> ready = new(StringComparer.Ordinal);
+    private readonly List<SpriteDef> toMake = new();
+
+    private sealed record Raster(int Version, float Scale, int Width, int Height, byte[] Pixels, int Levels);
 
     /// <summary>Texture pixels per canvas unit: at least twice the window's pixels per unit, in whole steps,
     /// so pictures stay sharp when the window grows.</summary>
     public static float WantedScale => Math.Clamp(MathF.Ceiling(Screen.Width / UIRoot.CanvasWidth * 1.5f), 2f, 4f);
 
+    private static float ScaleFor(SpriteDef def) => Math.Min(WantedScale, 1024f / Math.Max(def.Width, def.Height));
+
+    /// <summary>Whether the picture has no texture yet (or an outdated one) and was not made ahead.</summary>
+    public bool NeedsMaking(SpriteDef def) =>
+        !(textures.TryGetValue(def.Name, out var e) && e.Version == def.Version && e.Scale >= ScaleFor(def)) && !ready.ContainsKey(def.Name);
+
+    /// <summary>Notes a picture about to be drawn this frame; <see cref="MakeNoted"/> rasterises the noted ones.</summary>
+    public void Note(SpriteDef def) => toMake.Add(def);
+
+    /// <summary>Rasterises the noted pictures side by side: a screen's first frame needs dozens at once.</summary>
+    public void MakeNoted()
+    {
+        if (toMake.Count == 0) return;
+        var defs = toMake.DistinctBy(d => d.Name).ToArray();
+        toMake.Clear();
+        var made = new Raster[defs.Length];
+        if (defs.Length == 1) made[0] = Make(defs[0]);
+        else Parallel.For(0, defs.Length, i => made[i] = Make(defs[i]));
+        for (int i = 0; i < defs.Length; i++) ready[defs[i].Name] = made[i];
+    }
+
+    /// <summary>Forgets pictures made ahead that were not drawn after all.</summary>
+    public void EndFrame() { if (ready.Count > 0) ready.Clear(); }
+
+    private static Raster Make(SpriteDef def)
+    {
+        float scale = ScaleFor(def);
+        int w = Math.Max(1, (int)MathF.Ceiling(def.Width * scale)), h = Math.Max(1, (int)MathF.Ceiling(def.Height * scale));
+        var pixels = MipChain.Build(SpriteRasterizer.Rasterize(def, w, h), w, h, out int levels);
+        return new Raster(def.Version, scale, w, h, pixels, levels);
+    }
+
     public bool TryGet(SpriteDef def, out Texture2D tex, out float scale)
     {
-        float wanted = WantedScale;
-        if (textures.TryGetValue(def.Name, out var e) && e.Version == def.Version && e.Scale >= Math.Min(wanted, 1024f / Math.Max(def.Width, def.Height)))
+        if (textures.TryGetValue(def.Name, out var e) && e.Version == def.Version && e.Scale >= ScaleFor(def))
         { tex = e.Tex; scale = e.Scale; return true; }
         if (e.Tex.Id != 0) Raylib.UnloadTexture(e.Tex);
-        scale = Math.Min(wanted, 1024f / Math.Max(def.Width, def.Height));
-        int w = Math.Max(1, (int)MathF.Ceiling(def.Width * scale)), h = Math.Max(1, (int)MathF.Ceiling(def.Height * scale));
-        tex = Upload(SpriteRasterizer.Rasterize(def, w, h), w, h);
+        var r = ready.Remove(def.Name, out var pre) && pre.Version == def.Version && pre.Scale == ScaleFor(def) ? pre : Make(def);
+        scale = r.Scale;
+        tex = Upload(r);
         textures[def.Name] = (tex, def.Version, scale);
         return tex.Id != 0;
     }
 
-    private static unsafe Texture2D Upload(byte[] rgba, int w, int h)
+    private static unsafe Texture2D Upload(Raster r)
     {
-        fixed (byte* p = rgba)
+        fixed (byte* p = r.Pixels)
         {
-            var img = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Image { Data = p, Width = r.Width, Height = r.Height, Mipmaps = r.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             var tex = Raylib.LoadTextureFromImage(img);
-            Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             return tex;
@@ -43,5 +78,6 @@ internal sealed class UiSpriteCache : IDisposable
     {
         foreach (var e in textures.Values) if (e.Tex.Id != 0) Raylib.UnloadTexture(e.Tex);
         textures.Clear();
+        ready.Clear();
     }
 }

@@ -1,6 +1,7 @@
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Result;
 using GobbleRoll.Game.Save;
+using GobbleRoll.Game.Services;
 using GobbleRoll.Game.Tools;
 using GobbleRoll.Tests.Tools;
 using Xunit;
@@ -128,6 +129,23 @@ public class ChestRoomTests
         room.GetKey(); // a late grant after the room began to close changes nothing
         Assert.Equal(0, UserData.KeyCount);
         Assert.True(f.Driver.StepUntil(() => f.TryFind(GetCoin) != null, 4f));
+    }
+
+    [Fact]
+    public void The_second_key_offer_looks_as_available_as_the_first()
+    {
+        var f = OpenRoom(() => UserData.IsFirstTimeOpenChestRoom = 0);
+        var room = ChestRoom;
+        f.Tap(Chest(0)); f.Tap(Chest(1)); f.Tap(Chest(2));
+        Assert.True(f.Driver.StepUntil(() => f.TryFind(RoomGetKey) != null, 1.5f));
+        f.Tap(RoomGetKey);
+        // The desktop video plays to its end; the keys come back and the button hides while it is still grey.
+        Assert.True(f.Driver.StepUntil(() => room.CountViewAds == 1, 12f));
+        f.Tap(Chest(3)); f.Tap(Chest(4)); f.Tap(Chest(5));
+        Assert.True(f.Driver.StepUntil(() => f.TryFind(RoomGetKey) != null, 1.5f));
+        var button = f.Find(RoomGetKey);
+        Assert.All(button.GetComponentsInChildren<UISprite>(), s => Assert.Equal(RewardButtonAssistant.EnabledColor, s.Color));
+        Assert.True(button.GetComponent<UIButton>()!.IsEnabled);
     }
 
     [Fact]

@@ -111,6 +111,28 @@ public class ResultFlowTests
         Assert.Equal(opening == "bar", m.SpecialBar!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(12, 20, "STAGE 12")]
+    [InlineData(12, 12, "STAGE 12")] // a level picked while the saved progress points at a bonus stage
+    public void The_clear_heading_names_the_stage_the_run_played(int stage, int showBonus, string heading)
+    {
+        var f = Boot(stage, () => { OwnSpecialSkins(); UserData.StageShowBonus = showBonus; });
+        f.EndRun(RunOutcome.Clear(gems: 4, xTime: 2f));
+        f.StepSeconds(0.1f);
+        Assert.Equal(heading, Manager.StageHeading!.Text);
+    }
+
+    [Fact]
+    public void A_bonus_clear_is_headed_bonus_stage()
+    {
+        var f = ScreenFixture.Boot();
+        f.Driver.LoadRun(StageKind.Bonus, 11);
+        EngineObject.FindObjectOfType<TitleButtonPlayBonus>()!.VideoAdCallBack();
+        f.EndRun(RunOutcome.Clear(gems: 4, xTime: 2f));
+        f.StepSeconds(0.1f);
+        Assert.Equal("BONUS STAGE", Manager.StageHeading!.Text);
+    }
+
     [Fact]
     public void A_failed_stage_offers_the_skip_at_once_and_the_retry_after_two_seconds()
     {
