@@ -10,6 +10,9 @@ namespace GobbleRoll.Game.Devtools;
 public static class DevColumnLayout
 {
     public const float Width = 124f, Height = 40f, Gap = 6f, X = 70f, Top = 300f;
+    /// <summary>Top of the slot above the first key, where the reward test sits while the tools show: the column
+    /// is placed as if it were always there, so hiding the tools moves nothing.</summary>
+    public const float ReservedTop = Top + Height + Gap;
 
     public static GameObject Build(Transform left, LevelSelect levels)
     {

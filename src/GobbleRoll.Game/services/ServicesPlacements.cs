@@ -37,7 +37,7 @@ public static class ServicesPlacements
         if (Save.UserData.HideDebug == 1) return;
         var first = column.Transform.Find("DebugButtonNext");
         if (first == null) return;
-        var at = first.LocalPosition + new System.Numerics.Vector3(0, 46f, 0);
+        var at = first.LocalPosition + new System.Numerics.Vector3(0, Devtools.DevColumnLayout.Height + Devtools.DevColumnLayout.Gap, 0);
         // Looks like its neighbours in the column.
         var b = Devtools.DevColumnLayout.DevKey(column.Transform, "TestAdButton", "Test ad", at.X, at.Y, darkPicture: true);
         var outcome = UIFactory.Label(column.Transform, "TestAdOutcome", "", 18, at.X + 160f, at.Y, Color.White, 31);

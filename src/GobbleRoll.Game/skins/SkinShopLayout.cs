@@ -57,6 +57,8 @@ public static class SkinShopLayout
         var top = TopBar(frame.Transform, manager, out var coinIcon, out var counter, out var close);
 
         var lockTouch = UIFactory.TouchBlocker(root.Transform, "LockTouch", 800, 2400, 200).GameObject;
+        // Its own panel: the slot pages and arrows sit in panels above the shop's, and the lock must cover them.
+        lockTouch.AddComponent<UIPanel>().Depth = PanelDepth + 9;
         lockTouch.SetActive(false);
         manager.LockTouch = lockTouch;
         var coins = CoinFlight(root.Transform, coinIcon);

@@ -108,6 +108,7 @@ public sealed class TitleFit : Component
         float scale = s * (IsLandscape ? 0.9f : 1f), y = (IsLandscape ? -70f : -40f) * s;
         if (ButtonExtent(Left) is var (top, bottom) && top > bottom)
         {
+            top = MathF.Max(top, Devtools.DevColumnLayout.ReservedTop);
             scale = MathF.Min(scale, (roof - floor) / (top - bottom));
             y = MathF.Max(MathF.Min(y, roof - top * scale), floor - bottom * scale);
         }

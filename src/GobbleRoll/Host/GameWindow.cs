@@ -42,6 +42,7 @@ public sealed class GameWindow : IDisposable
 
     public void Open()
     {
+        UiRenderer.Preload();
         var flags = ConfigFlags.ResizableWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool msaa = options.Msaa && !GlProbe.LikelySoftware();

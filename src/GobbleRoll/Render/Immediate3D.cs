@@ -48,11 +48,11 @@ public sealed unsafe class Immediate3D : IDisposable
         if (face != null && File.Exists(face))
         {
             var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Append('×').Append('−').ToArray();
-            var f = Raylib.LoadFontEx(face, 64, codepoints, codepoints.Length);
-            if (f.Texture.Id != 0 && f.GlyphCount > 0)
+            byte[]? bytes = null;
+            try { bytes = File.ReadAllBytes(face); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"3D text: cannot read {face} ({e.Message})"); }
+            if (bytes != null && FontAtlas.Load(bytes, 64, codepoints) is { } f && f.Texture.Id != 0 && f.GlyphCount > 0)
             {
-                Raylib.GenTextureMipmaps(ref f.Texture);
-                Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
                 font = f; ownFont = true;
             }
         }

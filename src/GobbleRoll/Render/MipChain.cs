@@ -11,25 +11,28 @@ internal static class MipChain
     public static int Levels(int w, int h) => 1 + (int)Math.Floor(Math.Log2(Math.Max(1, Math.Max(w, h))));
 
     /// <summary>Level 0 followed by every smaller level, laid one after the other as the texture upload reads them.</summary>
-    public static byte[] Build(byte[] rgba, int w, int h, out int levels)
+    public static byte[] Build(byte[] rgba, int w, int h, out int levels) => Build(rgba, w, h, 4, out levels);
+
+    /// <summary>As above for pixels of <paramref name="channels"/> bytes (2: grey and alpha, as font atlases are).</summary>
+    public static byte[] Build(ReadOnlySpan<byte> pixels, int w, int h, int channels, out int levels)
     {
         levels = Levels(w, h);
         long total = 0;
-        for (int l = 0, lw = w, lh = h; l < levels; l++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) total += (long)lw * lh * 4;
+        for (int l = 0, lw = w, lh = h; l < levels; l++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) total += (long)lw * lh * channels;
         var all = new byte[total];
-        Array.Copy(rgba, all, (long)w * h * 4);
+        pixels[..(w * h * channels)].CopyTo(all);
         int srcOffset = 0, sw = w, sh = h;
         for (int l = 1; l < levels; l++)
         {
             int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
-            int dstOffset = srcOffset + sw * sh * 4;
-            Down(all, srcOffset, sw, sh, dstOffset, dw, dh);
+            int dstOffset = srcOffset + sw * sh * channels;
+            Down(all, channels, srcOffset, sw, sh, dstOffset, dw, dh);
             srcOffset = dstOffset; sw = dw; sh = dh;
         }
         return all;
     }
 
-    private static void Down(byte[] buf, int src, int sw, int sh, int dst, int dw, int dh)
+    private static void Down(byte[] buf, int n, int src, int sw, int sh, int dst, int dw, int dh)
     {
         float sx = sw / (float)dw, sy = sh / (float)dh;
         for (int y = 0; y < dh; y++)
@@ -42,9 +45,9 @@ internal static class MipChain
                 float u = (x + 0.5f) * sx - 0.5f;
                 int x0 = Math.Clamp((int)MathF.Floor(u), 0, sw - 1), x1 = Math.Min(x0 + 1, sw - 1);
                 float fx = Math.Clamp(u - x0, 0f, 1f);
-                int a = src + (y0 * sw + x0) * 4, b = src + (y0 * sw + x1) * 4, c = src + (y1 * sw + x0) * 4, d = src + (y1 * sw + x1) * 4;
-                int o = dst + (y * dw + x) * 4;
-                for (int k = 0; k < 4; k++)
+                int a = src + (y0 * sw + x0) * n, b = src + (y0 * sw + x1) * n, c = src + (y1 * sw + x0) * n, d = src + (y1 * sw + x1) * n;
+                int o = dst + (y * dw + x) * n;
+                for (int k = 0; k < n; k++)
                 {
                     float top = buf[a + k] + (buf[b + k] - buf[a + k]) * fx;
                     float bottom = buf[c + k] + (buf[d + k] - buf[c + k]) * fx;

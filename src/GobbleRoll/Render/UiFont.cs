@@ -25,8 +25,17 @@ internal sealed class UiFont : IDisposable
 
     public UiFont(string fontDir)
     {
-        latinPath = Path.Combine(fontDir, "DejaVuSans-Bold.ttf");
-        cjkPath = Path.Combine(fontDir, "DroidSansFallbackFull.ttf");
+        (latinPath, cjkPath) = Paths(fontDir);
+        InitialSets(fontDir, latinSet, cjkSet, quiet: false);
+        Reload();
+    }
+
+    private static (string Latin, string Cjk) Paths(string fontDir) =>
+        (Path.Combine(fontDir, "DejaVuSans-Bold.ttf"), Path.Combine(fontDir, "DroidSansFallbackFull.ttf"));
+
+    /// <summary>The characters loaded from the start: Latin with its punctuation, the shipped glyph list and kana.</summary>
+    private static void InitialSets(string fontDir, HashSet<int> latinSet, HashSet<int> cjkSet, bool quiet)
+    {
         for (int c = 32; c < 127; c++) latinSet.Add(c);
         for (int c = 160; c < 256; c++) latinSet.Add(c);
         foreach (var c in "−–—‘’“”…•€™×") latinSet.Add(c);
@@ -35,10 +44,49 @@ internal sealed class UiFont : IDisposable
         {
             if (File.Exists(extra)) foreach (var r in File.ReadAllText(extra, Encoding.UTF8).EnumerateRunes()) if (r.Value > 0x2000 && !latinSet.Contains(r.Value)) cjkSet.Add(r.Value);
         }
-        catch (Exception e) { Log.Warning($"Could not read the glyph list {extra}: {e.Message}"); }
+        catch (Exception e) { if (!quiet) Log.Warning($"Could not read the glyph list {extra}: {e.Message}"); }
         for (int c = 0x3041; c <= 0x3096; c++) cjkSet.Add(c); // hiragana
         for (int c = 0x30A1; c <= 0x30FC; c++) cjkSet.Add(c); // katakana
-        Reload();
+    }
+
+    // Both faces' first atlases, made on another thread while the window opens and the game boots.
+    private static Task<Dictionary<string, (byte[]? Bytes, FontAtlas.Prepared? Atlas)>>? preloaded;
+    private const int FirstBase = 64;
+
+    /// <summary>Starts making the first atlases in the background (no GL needed); the font created later takes them.</summary>
+    public static void Preload(string fontDir)
+    {
+        if (preloaded != null) return;
+        preloaded = Task.Run(() =>
+        {
+            var result = new Dictionary<string, (byte[]?, FontAtlas.Prepared?)>();
+            var latin = new HashSet<int>();
+            var cjk = new HashSet<int>();
+            InitialSets(fontDir, latin, cjk, quiet: true);
+            var (lp, cp) = Paths(fontDir);
+            foreach (var (path, set) in new[] { (lp, latin), (cp, cjk) })
+            {
+                byte[]? bytes = null;
+                try { bytes = File.ReadAllBytes(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+                result[path] = (bytes, bytes == null ? null : FontAtlas.Prepare(bytes, FirstBase, set.Order().ToArray()));
+            }
+            return result;
+        });
+    }
+
+    /// <summary>The atlas made ahead for this face, size and characters, if there is one (taken once).</summary>
+    private FontAtlas.Prepared? TakePreloaded(string path, int size, int[] cps)
+    {
+        if (preloaded == null || size != FirstBase) return null;
+        Dictionary<string, (byte[]? Bytes, FontAtlas.Prepared? Atlas)> made;
+        try { made = preloaded.GetAwaiter().GetResult(); }
+        catch (Exception e) { Log.Warning($"Font preload failed ({e.Message}); loading here"); preloaded = null; return null; }
+        if (!made.TryGetValue(path, out var entry)) return null;
+        made.Remove(path);
+        if (entry.Bytes != null) fileCache.TryAdd(path, entry.Bytes);
+        if (entry.Atlas is { } p && p.Codepoints.AsSpan().SequenceEqual(cps)) return p;
+        if (entry.Atlas is { } other) FontAtlas.Free(other);
+        return null;
     }
 
     public int BaseSize => baseSize;
@@ -75,6 +123,8 @@ internal sealed class UiFont : IDisposable
     private bool Load(string path, HashSet<int> set, out Font font)
     {
         font = default;
+        var cps = set.OrderBy(c => c).ToArray();
+        var ahead = TakePreloaded(path, baseSize, cps);
         // Reloads happen whenever new characters turn up: read each file once.
         if (!fileCache.TryGetValue(path, out var bytes))
         {
@@ -82,12 +132,13 @@ internal sealed class UiFont : IDisposable
             catch (Exception e) { Log.Error($"Font file {path} unreadable ({e.Message}); using the built-in font"); bytes = null; }
             fileCache[path] = bytes;
         }
-        if (bytes == null) return false;
-        var cps = set.OrderBy(c => c).ToArray();
-        font = Raylib.LoadFontFromMemory(".ttf", bytes, baseSize, cps, cps.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) { Log.Error($"Could not load font {path}; using the built-in font"); return false; }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        if (bytes == null) { if (ahead != null) FontAtlas.Free(ahead); return false; }
+        if ((ahead != null ? FontAtlas.Upload(ahead) : FontAtlas.Load(bytes, baseSize, cps)) is not { } loaded || !Raylib.IsFontValid(loaded) || loaded.GlyphCount == 0)
+        {
+            Log.Error($"Could not load font {path}; using the built-in font");
+            return false;
+        }
+        font = loaded;
         return true;
     }
 

@@ -26,6 +26,9 @@ public static class UiRenderer
     public static string FontDirectory = ContentFolder.Find("fonts") ?? Path.Combine(AppContext.BaseDirectory, "content", "fonts");
 
     internal static UiFont Font => font ??= CreateFont();
+
+    /// <summary>Starts making the interface font's first atlases on another thread, while the window opens and the game boots.</summary>
+    public static void Preload() { if (font == null) UiFont.Preload(FontDirectory); }
     private static UiSpriteCache Sprites => sprites ??= new UiSpriteCache();
 
     private static UiFont CreateFont()

@@ -50,6 +50,25 @@ public class SkinPurchaseTests
     }
 
     [Fact]
+    public void While_the_roulette_turns_slot_and_close_taps_change_nothing()
+    {
+        var f = ShopFixture.Boot(coins: 1000, owned: [0, 1]).Open();
+        f.Buy();
+        int selected = UserData.CharaSkinIdx;
+        var slot = ShopFixture.PixelOf(f.Slot(1));
+        f.Host.Tap(slot.X, slot.Y);
+        f.Screen.Tap(ShopFixture.Close);
+        Assert.Equal(selected, UserData.CharaSkinIdx);
+        Assert.DoesNotContain((1, false), f.Selections);
+        Assert.True(f.Shown(ShopFixture.Root + "/MainFrame"));
+
+        // Once it has ended the same tap selects again.
+        f.Screen.StepSeconds(Roulette);
+        f.Host.Tap(slot.X, slot.Y);
+        Assert.Equal(1, UserData.CharaSkinIdx);
+    }
+
+    [Fact]
     public void With_two_left_the_roulette_turns_between_them_and_stores_the_winner_at_the_purchase()
     {
         var f = ShopFixture.Boot(coins: 500, owned: [0, 1, 2, 4, 5, 6, 8]).Open();

@@ -52,4 +52,21 @@ public class TitleFitTests
                 }
         }
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    [InlineData(600, 600)]
+    public void Hide_tools_stays_where_it_was_when_the_tools_hide(int w, int h)
+    {
+        System.Numerics.Vector2 Where(int hidden)
+        {
+            var f = ScreenFixture.Boot(width: w, height: h, beforeLoad: () => Game.Save.UserData.HideDebug = hidden);
+            var box = f.Find("UI Root/Title/Left/DevColumn/HideDebugButton").GetComponent<UIWidget>()!.CanvasBounds;
+            return (box.Min + box.Max) / 2;
+        }
+        var shown = Where(0);
+        var hidden = Where(1);
+        Assert.True(System.Numerics.Vector2.Distance(shown, hidden) < 0.5f, $"{shown} -> {hidden}");
+    }
 }

@@ -1,0 +1,78 @@
+using Raylib_cs;
+
+namespace GobbleRoll.App.Render;
+
+/// <summary>
+/// A font loaded as raylib loads one from memory (glyphs rasterised at one size, packed with 4 pixels of padding),
+/// its atlas uploaded with smaller levels made on the CPU for trilinear filtering: a software GL takes tens of
+/// milliseconds to make them itself, at start-up, twice. <see cref="Prepare"/> needs no GL, so it may run on
+/// another thread while the game starts; <see cref="Upload"/> runs where the window lives.
+/// </summary>
+internal static unsafe class FontAtlas
+{
+    private const int Padding = 4; // raylib's padding around glyphs of a loaded font
+
+    /// <summary>Glyphs and atlas in memory, ready to upload (native memory: upload it, or it stays allocated).</summary>
+    public sealed class Prepared
+    {
+        public required int Size { get; init; }
+        public required int[] Codepoints { get; init; }
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal Image Atlas;
+        internal byte[]? Chain;
+        internal int Levels;
+    }
+
+    /// <summary>The font, or null when the data holds no usable glyphs. Free it with Raylib.UnloadFont.</summary>
+    public static Font? Load(byte[] ttf, int size, int[] codepoints) => Prepare(ttf, size, codepoints) is { } p ? Upload(p) : null;
+
+    public static Prepared? Prepare(byte[] ttf, int size, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, ttf.Length, size, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        if (atlas.Data == null || recs == null)
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            return null;
+        }
+        var p = new Prepared { Size = size, Codepoints = codepoints, Glyphs = glyphs, Recs = recs, Atlas = atlas };
+        int channels = atlas.Format == PixelFormat.UncompressedGrayAlpha ? 2 : atlas.Format == PixelFormat.UncompressedR8G8B8A8 ? 4 : 0;
+        if (channels > 0)
+            p.Chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels), atlas.Width, atlas.Height, channels, out p.Levels);
+        return p;
+    }
+
+    /// <summary>Frees an atlas that will not be uploaded.</summary>
+    public static void Free(Prepared p)
+    {
+        Raylib.UnloadImage(p.Atlas);
+        Raylib.UnloadFontData(p.Glyphs, p.Codepoints.Length);
+        Raylib.MemFree(p.Recs);
+    }
+
+    public static Font Upload(Prepared p)
+    {
+        var atlas = p.Atlas;
+        Texture2D texture;
+        if (p.Chain == null)
+        {
+            texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.GenTextureMipmaps(ref texture);
+        }
+        else
+            fixed (byte* px = p.Chain)
+            {
+                var img = new Image { Data = px, Width = atlas.Width, Height = atlas.Height, Mipmaps = p.Levels, Format = atlas.Format };
+                texture = Raylib.LoadTextureFromImage(img);
+            }
+        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new Font { BaseSize = p.Size, GlyphCount = p.Codepoints.Length, GlyphPadding = Padding, Texture = texture, Recs = p.Recs, Glyphs = p.Glyphs };
+    }
+}
