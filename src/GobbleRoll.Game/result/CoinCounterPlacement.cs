@@ -6,8 +6,8 @@ namespace GobbleRoll.Game.Result;
 
 /// <summary>Keeps the coin counter in the top-right corner of the window: a wide window shows the screens smaller
 /// around the middle, and the counter would otherwise sit on their headings. After a failed run the run's gauge
-/// and gem counter stay at the top of the screen; where the gauge reaches the counter (a narrow window) the
-/// counter sits below them instead of over it.</summary>
+/// and gem counter stay at the top of the screen; while they do, and where the gauge reaches the counter (a narrow
+/// window), the counter sits below them instead of over it.</summary>
 public sealed class CoinCounterPlacement : Component
 {
     public float FailedDrop = 156f;
@@ -17,13 +17,14 @@ public sealed class CoinCounterPlacement : Component
     public float PillReach = 215f;
     /// <summary>How far right of the middle the run's gauge reaches (its flag), in the same fitted units.</summary>
     public float GaugeReach = 240f;
-    private bool failedRun, dropped;
+    private bool dropped;
 
-    protected override void OnEnable()
-    {
-        failedRun = GameManager.Exists && GameManager.Instance is { IsClear: false, state: GameManager.State.Ending };
-        Place();
-    }
+    protected override void OnEnable() => Place();
+
+    /// <summary>The run's gauge is still up: a failed run keeps it on its screen until a skip opens the chest room
+    /// or the offer, which hide it.</summary>
+    private static bool GaugeShown() =>
+        GameManager.Exists && GameManager.Instance is { IsClear: false, state: GameManager.State.Ending, ProgressBar: { ActiveInHierarchy: true } };
 
     protected override void Update() => Place();
 
@@ -32,7 +33,7 @@ public sealed class CoinCounterPlacement : Component
         float scale = Transform.Parent?.LocalScale.X ?? 1f;
         if (scale <= 0f) return;
         float x = UIRoot.CanvasWidth / 2f / scale - RightInset;
-        bool drop = failedRun && x - PillReach < GaugeReach;
+        bool drop = x - PillReach < GaugeReach && GaugeShown();
         var p = Transform.LocalPosition;
         if (drop != dropped) p.Y += drop ? -FailedDrop : FailedDrop;
         dropped = drop;
