@@ -172,6 +172,10 @@ public sealed class GameWindow : IDisposable
     {
         keys.Clear();
         foreach (var (rl, key) in KeyMap) if (Raylib.IsKeyDown(rl)) keys.Add(key);
+        // A key pressed and released between two polls is only in raylib's queue of presses: it counts as down for
+        // this frame and up the next, so a quick tap is never lost.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            foreach (var (rl, key) in KeyMap) if ((int)rl == code) keys.Add(key);
         var m = Raylib.GetMousePosition();
         // Mouse comes in window coordinates from the top left; the game wants render pixels from the bottom left.
         float sx = Raylib.GetScreenWidth() > 0 ? Screen.Width / (float)Raylib.GetScreenWidth() : 1f;
