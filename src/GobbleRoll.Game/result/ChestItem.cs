@@ -20,6 +20,8 @@ public sealed class ChestItem : ButtonAssistant
         if (chestRoom == null || chestRoom.IsClosed || chestRoom.CountKey > 2 || IsOpened) return;
         base.OnClick();
         IsOpened = true;
+        // The keys go on to the next closed chest.
+        if (GetComponent<KeyButton>() is { } key) key.Confirm = false;
         iconChest?.SetActive(false);
         iconOpen?.SetActive(true);
         if (!IsSkin) coinLabel?.GameObject.SetActive(true);

@@ -10,6 +10,8 @@ namespace GobbleRoll.Game.Result;
 /// and the way out. Chest payouts fly from the chests to the result screen's coin counter.</summary>
 public static class ChestRoomBuilder
 {
+    private const float RoomDesignHeight = 1120f;
+
     public static readonly Vector2[] ChestPositions =
     {
         new(-180, 95), new(0, 95), new(180, 95),
@@ -24,7 +26,8 @@ public static class ChestRoomBuilder
         Panel(root, 30);
         var blocker = Backdrop(root.Transform, new Color(0.17f, 0.1f, 0.34f, 0.96f), 0);
         var fit = UIFactory.Child(root.Transform, "Content");
-        CanvasFit.Add(fit, ResultKit.DesignHeight, reserveSource: ResultKit.BannerReserve);
+        // Taller than the other screens' box: the title keeps below the coin counter, which stays up for the payouts.
+        CanvasFit.Add(fit, RoomDesignHeight, reserveSource: ResultKit.BannerReserve);
         var pop = UIFactory.Child(fit.Transform, "Pop");
         var show = Pop(pop, 0.3f, 0.5f, playOnShow: false);
         var t = pop.Transform;
@@ -33,7 +36,7 @@ public static class ChestRoomBuilder
         room.tweenScaleShow = show;
         room.TouchBlocker = blocker;
 
-        Localize(Text(t, "Title", "OPEN THE CHESTS!", 46, 0, 440, GoldText, 10, Outline, 4f), "宝箱を開けよう！");
+        Localize(Text(t, "Title", "OPEN THE CHESTS!", 44, 0, 436, GoldText, 10, Outline, 4f), "宝箱を開けよう！");
         Prize(t, room);
         var chests = Chests(t, room);
         Keys(t, room);
@@ -84,6 +87,8 @@ public static class ChestRoomBuilder
             area.Width = 164; area.Height = 140; area.Depth = 10;
             area.GameObject.AddComponent<UIButton>();
             var chest = area.GameObject.AddComponent<ChestItem>();
+            // Enter or Space opens a closed chest, so the room can be played from the keyboard.
+            KeyButton.Add(area.GameObject);
             chest.ChestIndex = i;
             chest.chestRoom = room;
             chest.iconChest = UIFactory.Sprite(area.Transform, "Closed", "chest_closed", 0, 0, 150, 131, 11).GameObject;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Course;
 using GobbleRoll.Game.Save;
 
 namespace GobbleRoll.Game.Result;
@@ -50,6 +51,7 @@ public sealed class NewResultManager : Component
     {
         if (mainLight != null) mainLight.Intensity = 0.25f;
         UserData.PlayCount += 1;
+        HideZoneLabels();
         GemUI?.SetActive(true);
         var gm = Game;
         SetText(StageHeading, StageHeadingText(gm.IsBonusStage, gm.IsClear ? UserData.Stage - 1 : UserData.Stage));
@@ -78,6 +80,13 @@ public sealed class NewResultManager : Component
         Ports.Analytics.DesignEvent("Ad", "impression", "Skip");
         Ports.Analytics.DesignEvent("Stage", "all", stage);
         StartCoroutine(this.DelayMethod(2f, () => NormalButtonTapToRetry?.SetActive(true)));
+    }
+
+    // The goal zones' floating multipliers show through the dimmed world and read as a second bonus beside the
+    // screen's own badge.
+    private static void HideZoneLabels()
+    {
+        foreach (var zone in EngineObject.FindObjectsOfType<Metter>()) zone.tm?.GameObject.SetActive(false);
     }
 
     private IEnumerator DelayFrame()

@@ -12,9 +12,10 @@ public static class SpecialBarBuilder
         go.SetActive(false);
         Pop(go, 0.25f, 0.6f);
         var t = go.Transform;
-        UIFactory.Sprite(t, "Glow", "res_glow", 0, 110, 260, 260, 0, new Color(1f, 0.8f, 0.4f, 0.9f));
-        UIFactory.Sprite(t, "Stand", "res_glow", 0, 34, 190, 44, 1, new Color(0, 0, 0, 0.45f));
-        var preview = UIFactory.Child(t, "Preview3D", 0, 124);
+        UIFactory.Sprite(t, "Glow", "res_glow", 0, 98, 260, 260, 0, new Color(1f, 0.8f, 0.4f, 0.9f));
+        UIFactory.Sprite(t, "Stand", "res_glow", 0, 24, 190, 44, 1, new Color(0, 0, 0, 0.45f));
+        // The model stands on the bar, its head clear of the clear banner's ribbon.
+        var preview = UIFactory.Child(t, "Preview3D", 0, 114);
 
         UIFactory.Sprite(t, "Back", "bar_bg", -12, 0, 400, 46, 3);
         var fill = UIFactory.Sprite(t, "Fill", "bar_fill", -12, 0, 392, 38, 4, Color.Rgb(255, 96, 170));

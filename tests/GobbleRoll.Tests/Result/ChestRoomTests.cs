@@ -149,6 +149,27 @@ public class ChestRoomTests
     }
 
     [Fact]
+    public void The_room_plays_from_the_keyboard_three_chests_then_no_thanks()
+    {
+        var f = OpenRoom(() => UserData.IsFirstTimeOpenChestRoom = 0);
+        var room = ChestRoom;
+        void Press(Key key)
+        {
+            f.Host.KeysDown.Add(key);
+            f.Driver.Step();
+            f.Host.KeysDown.Clear();
+            f.Driver.Step();
+        }
+        Press(Key.Space); Press(Key.Enter); Press(Key.Space);
+        Assert.Equal(3, room.ChestBoxList.Count(c => c.IsOpened));
+        Press(Key.Space); // no key left: nothing more opens
+        Assert.Equal((3, 0), (room.ChestBoxList.Count(c => c.IsOpened), UserData.KeyCount));
+        Assert.True(f.Driver.StepUntil(() => f.TryFind(RoomNo) != null, 4f));
+        Press(Key.Enter);
+        Assert.True(room.IsClosed);
+    }
+
+    [Fact]
     public void Escape_closes_the_key_offer_the_way_no_thanks_does()
     {
         var f = OpenRoom(() => UserData.IsFirstTimeOpenChestRoom = 0);

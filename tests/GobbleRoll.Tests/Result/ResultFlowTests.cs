@@ -123,6 +123,20 @@ public class ResultFlowTests
     }
 
     [Fact]
+    public void The_goal_zones_floating_multipliers_go_when_the_result_shows()
+    {
+        var f = ScreenFixture.Boot();
+        f.Driver.LoadRun(StageKind.Normal, 12);
+        f.StartRun();
+        var labels = EngineObject.FindObjectsOfType<Metter>().Select(z => z.tm).OfType<TextMesh3D>().ToList();
+        Assert.NotEmpty(labels);
+        Assert.All(labels, l => Assert.True(l.GameObject.ActiveSelf));
+        f.EndRun(RunOutcome.Clear(gems: 4, xTime: 2f));
+        f.StepSeconds(0.1f);
+        Assert.All(labels, l => Assert.False(l.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void A_bonus_clear_is_headed_bonus_stage()
     {
         var f = ScreenFixture.Boot();
