@@ -174,6 +174,32 @@ public class DesktopAdHostTests
         Assert.False(g.Ad.IsNativeShown);
     }
 
+    private static void PressEscape(Game g) { g.Host.KeysDown.Add(Key.Escape); g.Host.Step(); g.Host.KeysDown.Clear(); g.Host.Step(); }
+
+    [Fact]
+    public void Escape_closes_an_advertisement_as_its_close_button_does_and_never_opens_the_quit_dialog()
+    {
+        var g = new Game(new DesktopAdSettings { InterstitialSpacingSeconds = 5 });
+        g.Request();
+        g.Driver.StepSeconds(1f);
+        PressEscape(g);
+        g.Host.Step(2);
+        Assert.Null(ScreenDriver.TryFind(Video));
+        Assert.Empty(g.Fired);
+        Assert.True(g.ToastShown);
+
+        g.Driver.StepSeconds(5f);
+        SDK.Instance!.Inters();
+        g.Driver.StepSeconds(1f);
+        // Still locked: the press is the advertisement's and changes nothing.
+        PressEscape(g);
+        Assert.NotNull(ScreenDriver.TryFind("DesktopAdHost/Interstitial"));
+        g.Driver.StepSeconds(2f);
+        PressEscape(g);
+        Assert.Null(ScreenDriver.TryFind("DesktopAdHost/Interstitial"));
+        Assert.Null(ScreenDriver.TryFind("DesktopAdHost/ExitDialog"));
+    }
+
     [Theory]
     [InlineData("Quit", true)]
     [InlineData("KeepPlaying", false)]

@@ -44,6 +44,8 @@ public sealed class InterstitialOverlay : AdOverlay
 
     protected override void Tick()
     {
+        // The back key is the overlay's while it shows (no quit dialog under an advertisement); it closes it once allowed.
+        if (Ui.BackKey.Take() && CanClose) { Close(); return; }
         if (seconds != null) seconds.Text = ((int)MathF.Ceiling(MathF.Max(0f, lockSeconds - Elapsed))).ToString();
         if (CanClose && close != null && !close.ActiveSelf)
         {

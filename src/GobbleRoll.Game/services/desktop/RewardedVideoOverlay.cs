@@ -62,6 +62,8 @@ public sealed class RewardedVideoOverlay : AdOverlay
 
     protected override void Tick()
     {
+        // The back key closes the video as its close button does: before the end that forfeits the reward.
+        if (Ui.BackKey.Take()) { Close(); return; }
         float p = length <= 0 ? 1f : MathF.Min(1f, Elapsed / length);
         if (progress != null) progress.FillAmount = p;
         if (ring != null) ring.FillAmount = 1f - p;
