@@ -56,11 +56,11 @@ public static class UiRenderer
         // Pictures not made yet are rasterised together first, on every core.
         var cache = Sprites;
         foreach (var w in drawList)
-            if (w is UISprite sp && sp.Definition is { } def && cache.NeedsMaking(def) && Drawn(w, halfW, halfH, out _)) cache.Note(def);
+            if (w is UISprite sp && sp.Definition is { } def && cache.NeedsMaking(def) && Shown(w) && InView(w, halfW, halfH, out _)) cache.Note(def);
         cache.MakeNoted();
         foreach (var w in drawList)
         {
-            if (!Drawn(w, halfW, halfH, out var clip)) continue;
+            if (!Shown(w)) continue;
             if (layers != null)
             {
                 int rd = w.Root?.Depth ?? 0, pd = w.Panel?.Depth ?? 0;
@@ -72,6 +72,7 @@ public static class UiRenderer
                     lastRoot = rd; lastPanel = pd;
                 }
             }
+            if (!InView(w, halfW, halfH, out var clip)) continue;
             SetClip(clip);
             try
             {
@@ -87,13 +88,12 @@ public static class UiRenderer
         cache.EndFrame();
     }
 
-    /// <summary>Whether a widget draws this frame: shown, a sprite or a label, and not off-screen or clipped away
-    /// (other pages of a scroll view cost nothing).</summary>
-    private static bool Drawn(UIWidget w, float halfW, float halfH, out (Vector2 Min, Vector2 Max)? clip)
+    /// <summary>A sprite or a label, on and not faded out.</summary>
+    private static bool Shown(UIWidget w) => w.FinalAlpha > 0.001f && w.IsActiveAndEnabled && w is UISprite or UILabel;
+
+    /// <summary>Not off-screen or clipped away: other pages of a scroll view cost nothing.</summary>
+    private static bool InView(UIWidget w, float halfW, float halfH, out (Vector2 Min, Vector2 Max)? clip)
     {
-        clip = null;
-        if (w.FinalAlpha <= 0.001f || !w.IsActiveAndEnabled) return false;
-        if (w is not UISprite and not UILabel) return false;
         clip = w.Panel?.CanvasClip;
         var (min, max) = w.CanvasBounds;
         var (vMin, vMax) = clip ?? (new Vector2(-halfW, -halfH), new Vector2(halfW, halfH));

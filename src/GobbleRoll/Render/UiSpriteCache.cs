@@ -8,7 +8,7 @@ namespace GobbleRoll.App.Render;
 internal sealed class UiSpriteCache : IDisposable
 {
     private readonly Dictionary<string, (Texture2D Tex, int Version, float Scale)> textures = new(StringComparer.Ordinal);
-    // Pictures rasterised ahead, in parallel, for this frame's draw; uploaded when drawn, dropped after the frame.
+    // Pictures rasterised ahead, in parallel, for this frame's draw; uploaded when first drawn.
     private readonly Dictionary<string, Raster> ready = new(StringComparer.Ordinal);
     private readonly List<SpriteDef> toMake = new();
 
@@ -30,7 +30,12 @@ internal sealed class UiSpriteCache : IDisposable
     /// <summary>Rasterises the noted pictures side by side: a screen's first frame needs dozens at once.</summary>
     public void MakeNoted()
     {
-        if (toMake.Count == 0) return;
+        // The work is in its own method: the lambda's captured state would be allocated on entry, every frame.
+        if (toMake.Count > 0) MakeAll();
+    }
+
+    private void MakeAll()
+    {
         var defs = toMake.DistinctBy(d => d.Name).ToArray();
         toMake.Clear();
         var made = new Raster[defs.Length];
@@ -39,8 +44,9 @@ internal sealed class UiSpriteCache : IDisposable
         for (int i = 0; i < defs.Length; i++) ready[defs[i].Name] = made[i];
     }
 
-    /// <summary>Forgets pictures made ahead that were not drawn after all.</summary>
-    public void EndFrame() { if (ready.Count > 0) ready.Clear(); }
+    /// <summary>Pictures made ahead but not drawn (a bar at zero width) wait for their first draw; only a pile of
+    /// them is forgotten, so one that never draws is not made again every frame.</summary>
+    public void EndFrame() { if (ready.Count > 64) ready.Clear(); }
 
     private static Raster Make(SpriteDef def)
     {
