@@ -14,8 +14,12 @@ public sealed class MeshCache : IDisposable
 
     public GpuMesh Gpu(Engine.Mesh mesh, int lod = 0)
     {
-        if (!gpu.TryGetValue((mesh, lod), out var g)) gpu[(mesh, lod)] = g = GpuMesh.Upload(Data(mesh, lod));
-        return g;
+        if (gpu.TryGetValue((mesh, lod), out var g)) return g;
+        // Every level at first sight: a piece coming nearer mid-run then finds its next level ready, with no upload
+        // (and no garbage) in the middle of a run.
+        for (int l = 0; l < MeshBuilder.LodLevels; l++)
+            if (!gpu.ContainsKey((mesh, l))) gpu[(mesh, l)] = GpuMesh.Upload(Data(mesh, l));
+        return gpu[(mesh, Math.Clamp(lod, 0, MeshBuilder.LodLevels - 1))];
     }
 
     public void Dispose()

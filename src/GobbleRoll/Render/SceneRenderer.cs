@@ -42,7 +42,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly List<PieceState> pieceScratch = new(512), casterScratch = new(256);
     private readonly List<(StaticBatch b, float dist)> visibleBatches = new(64);
     private readonly List<(TextMesh3D t, float dist)> texts = new(32);
-    private readonly Dictionary<Transform, (Vector3 min, Vector3 max)> shadowGroups = new(64);
+    private readonly Dictionary<Transform, (Vector3 min, Vector3 max)> shadowGroups = new(256);
     private readonly Dictionary<Transform, (int version, Vector3 at, float? ground)> groundCache = new(256);
     private Engine.Material? lastMaterial;
     private string? boundTexture = "";

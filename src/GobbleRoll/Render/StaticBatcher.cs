@@ -175,6 +175,7 @@ public sealed class StaticBatcher : IDisposable
             Look(r);
         }
         while (spareStates.Count < SpareStates) spareStates.Push(new PieceState(null!, -1, -1));
+        batchGrid.Reserve(); cullGrid.Reserve(); casterGrid.Reserve();
     }
 
     /// <summary>Works out where a renderer that changed (or may now settle) belongs.</summary>

@@ -7,13 +7,13 @@ namespace GobbleRoll.App.Render;
 internal sealed class ZBuckets<T> where T : class
 {
     public const float BucketLength = 8f;
-    private const int MaxSpan = 32, MinCapacity = 16;
+    private const int MaxSpan = 32, MinCapacity = 16, SpareRoom = 256, MaxReserved = 512, Reserved = 4;
     private readonly Dictionary<int, Bucket> buckets = new(256);
     private readonly List<(T item, ZSlot slot)> big = new(16);
     // Movers fill the bucket they enter and empty the one they leave; arrays change hands through these
     // spares (one stack per power-of-two length) so a mover walking down the course makes no garbage.
     private readonly Stack<(T, ZSlot)[]>[] spare = new Stack<(T, ZSlot)[]>[32];
-    private readonly Stack<Bucket> spareBuckets = new();
+    private readonly Stack<Bucket> spareBuckets = new(64);
     private int stamp;
 
     private sealed class Bucket
@@ -78,7 +78,9 @@ internal sealed class ZBuckets<T> where T : class
                 spareBuckets.Push(b);
                 return;
             }
-            if (items.Length > MinCapacity && b.Count <= items.Length / 2) Resize(b, items.Length / 2);
+            // Shrunk only into a spare of that size: shrinking is for memory and must not cost an array.
+            int half = items.Length / 2;
+            if (half >= MinCapacity && b.Count <= half && spare[Log(half)] is { Count: > 0 }) Resize(b, half);
             return;
         }
     }
@@ -91,18 +93,24 @@ internal sealed class ZBuckets<T> where T : class
         b.Items = next;
     }
 
+    private static int Log(int length) => System.Numerics.BitOperations.Log2((uint)length);
+
+    /// <summary>An array of at least <paramref name="length"/>: spares come back in the sizes movers leave behind,
+    /// not the ones they need next, so a longer spare is taken before a new array is made.</summary>
     private (T, ZSlot)[] Rent(int length)
     {
-        int log = System.Numerics.BitOperations.Log2((uint)length);
-        return spare[log] is { Count: > 0 } s ? s.Pop() : new (T, ZSlot)[1 << log];
+        int log = Log(length);
+        for (int l = log; l < spare.Length; l++)
+            if (spare[l] is { Count: > 0 } s) return s.Pop();
+        return new (T, ZSlot)[1 << log];
     }
 
     private void Return((T, ZSlot)[] array)
     {
         if (array.Length == 0) return;
         Array.Clear(array);
-        int log = System.Numerics.BitOperations.Log2((uint)array.Length);
-        (spare[log] ??= new Stack<(T, ZSlot)[]>()).Push(array);
+        // Room for a course's worth of emptied buckets up front: a stack growing mid-run is garbage too.
+        (spare[Log(array.Length)] ??= new Stack<(T, ZSlot)[]>(SpareRoom)).Push(array);
     }
 
     /// <summary>Adds each item overlapping z0..z1 once (order unspecified: callers sort).</summary>
@@ -135,4 +143,15 @@ internal sealed class ZBuckets<T> where T : class
     }
 
     public void Clear() { buckets.Clear(); big.Clear(); }
+
+    /// <summary>Tops the spares up once a course is in: a stretch that fills up mid-run (a crowd enabled as the
+    /// camera nears) then grows its bucket from these instead of the heap.</summary>
+    public void Reserve()
+    {
+        for (int log = Log(MinCapacity); log <= Log(MaxReserved); log++)
+        {
+            var s = spare[log] ??= new Stack<(T, ZSlot)[]>(SpareRoom);
+            while (s.Count < Reserved) s.Push(new (T, ZSlot)[1 << log]);
+        }
+    }
 }
