@@ -122,23 +122,10 @@ public sealed unsafe partial class SceneRenderer : IUiModelLayers
     private void DrawModels(Camera cam, ModelBlock b)
     {
         int width = frameWidth, height = frameHeight;
-        var view = ViewMath.For(cam, width / (float)Math.Max(1, height), MathF.Max(cam.Far, cam.Near + 0.01f));
-        orthographic = cam.Orthographic;
-        pixelsPerUnit = height * 0.5f * view.Projection.M22;
-
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
+        var view = BeginView(cam, width / (float)Math.Max(1, height), MathF.Max(cam.Far, cam.Near + 0.01f), height);
 
         // The scene's sun at its daytime strength: a screen that dims the world keeps its models bright.
-        Light? light = null;
-        var lights = RenderRegistry.Lights;
-        for (int i = 0; i < lights.Count; i++) if (lights[i].IsActiveAndEnabled) { light = lights[i]; break; }
+        var light = SceneLight();
         var lightDir = light != null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -0.6f, 0.75f));
         var lightCol = (light?.Color ?? EColor.White) * UiModelLightIntensity;
         shader.SetFrame(lightDir, lightCol, RenderSettings.AmbientColor, view.Position, false, RenderSettings.FogColor, RenderSettings.FogStart, RenderSettings.FogEnd);

@@ -92,18 +92,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         float aspect = width / (float)Math.Max(1, height);
         float far = fog ? MathF.Min(cam.Far, RenderSettings.FogEnd + 2f) : cam.Far;
         far = MathF.Max(far, cam.Near + 0.01f);
-        var view = ViewMath.For(cam, aspect, far);
-        orthographic = cam.Orthographic;
-        pixelsPerUnit = height * 0.5f * view.Projection.M22; // world units at distance 1 (or anywhere, orthographic) to pixels
-
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
+        var view = BeginView(cam, aspect, far, height);
 
         var light = SceneLight();
         var lightDir = light != null ? Vector3.Normalize(light.Transform.Forward) : new Vector3(0, -1, 0);
@@ -191,6 +180,24 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>The first enabled light, from the registry: no walk over the scene.</summary>
+    /// <summary>Enters 3D drawing with the camera's own matrices and the renderer's culling and depth state.</summary>
+    private ViewMath BeginView(Camera cam, float aspect, float far, int height)
+    {
+        var view = ViewMath.For(cam, aspect, far);
+        orthographic = cam.Orthographic;
+        pixelsPerUnit = height * 0.5f * view.Projection.M22; // world units at distance 1 (or anywhere, orthographic) to pixels
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        return view;
+    }
+
     private static Light? SceneLight()
     {
         var lights = RenderRegistry.Lights;
