@@ -12,7 +12,6 @@ namespace GobbleRoll.Game.Devtools;
 /// </summary>
 public abstract class DebugButtonAssistant : ButtonAssistant
 {
-    public static readonly Color AlmostClear = new(1f, 1f, 1f, 0.003921569f);
 
     public static bool IsDebugHidden => UserData.HideDebug == 1;
 
@@ -28,15 +27,7 @@ public abstract class DebugButtonAssistant : ButtonAssistant
     /// <summary>The hiding step: still there and covering its spot, but practically invisible.</summary>
     protected void HideLook()
     {
-        _button ??= GetComponent<UIButton>();
-        if (_button != null)
-        {
-            _button.DefaultColor = AlmostClear;
-            _button.HoverColor = AlmostClear;
-            _button.PressedColor = AlmostClear;
-            _button.DisabledColor = AlmostClear;
-        }
-        if (GetComponent<UISprite>() is { } sprite) sprite.Color = AlmostClear;
+        ShowAlmostClear();
         foreach (var label in GetComponentsInChildren<UILabel>(true)) label.Alpha = AlmostClear.A;
         // No hover or press growth to give the spot away.
         HoverScale = PressedScale = 1f;

@@ -8,20 +8,10 @@ namespace GobbleRoll.Game.Ui;
 /// practically invisible (every look white at alpha 1/255).</summary>
 public class BackTitleButtonAssistant : ButtonAssistant
 {
-    private static readonly Color AlmostClear = new(1f, 1f, 1f, 0.003921569f);
-
     protected override void Awake()
     {
         if (UserData.HideDebug != 1) return;
-        _button ??= GetComponent<UIButton>();
-        if (_button != null)
-        {
-            _button.DefaultColor = AlmostClear;
-            _button.HoverColor = AlmostClear;
-            _button.PressedColor = AlmostClear;
-            _button.DisabledColor = AlmostClear;
-        }
-        if (GetComponent<UISprite>() is { } sprite) sprite.Color = AlmostClear;
+        ShowAlmostClear();
     }
 
     public override void OnClick()

@@ -32,6 +32,23 @@ public class ButtonAssistant : Component, IUIClickHandler, IUIPressHandler
         _sprite = GetComponent<UISprite>();
     }
 
+    /// <summary>Just above invisible: the look of a button hidden with the developer flag, still covering its spot.</summary>
+    public static readonly Color AlmostClear = new(1f, 1f, 1f, 0.003921569f);
+
+    /// <summary>Gives the button widget and the object's sprite the <see cref="AlmostClear"/> look.</summary>
+    protected void ShowAlmostClear()
+    {
+        _button ??= GetComponent<UIButton>();
+        if (_button != null)
+        {
+            _button.DefaultColor = AlmostClear;
+            _button.HoverColor = AlmostClear;
+            _button.PressedColor = AlmostClear;
+            _button.DisabledColor = AlmostClear;
+        }
+        if (GetComponent<UISprite>() is { } sprite) sprite.Color = AlmostClear;
+    }
+
     public virtual void OnClick() => onClick();
 
     void IUIClickHandler.OnClick() => OnClick();
