@@ -31,6 +31,19 @@ public static class UiRenderer
     public static void Preload() { if (font == null) UiFont.Preload(FontDirectory); }
     private static UiSpriteCache Sprites => sprites ??= new UiSpriteCache();
 
+    /// <summary>With the game booted but before its first frame, off the window's thread: rasterises the pictures the
+    /// interface shows now, so the first frame only uploads them. Needs no GL.</summary>
+    public static void PrepareFirstFrame()
+    {
+        UIRoot.BuildDrawList(drawList);
+        float halfW = UIRoot.CanvasWidth / 2, halfH = UIRoot.CanvasHeight / 2;
+        var cache = Sprites;
+        foreach (var w in drawList)
+            if (w is UISprite sp && sp.Definition is { } def && cache.NeedsMaking(def) && Shown(w) && InView(w, halfW, halfH, out _)) cache.Note(def);
+        cache.MakeNoted();
+        drawList.Clear();
+    }
+
     private static UiFont CreateFont()
     {
         var f = new UiFont(FontDirectory);
