@@ -57,7 +57,15 @@ public sealed unsafe class Immediate3D : IDisposable
             }
         }
         if (!ownFont) Log.Warning("3D text: the shipped font was not found; using the built-in pixel font");
+        for (int i = 0; i < font.GlyphCount; i++) glyphOf.TryAdd(font.Glyphs[i].Value, i);
+        missingGlyph = glyphOf.GetValueOrDefault('?');
     }
+
+    // Glyphs looked up here rather than through a native call per character, every frame.
+    private readonly Dictionary<int, int> glyphOf = new();
+    private readonly int missingGlyph;
+
+    private int GlyphIndex(int codepoint) => glyphOf.TryGetValue(codepoint, out int i) ? i : missingGlyph;
 
     private readonly bool ownFont;
 
@@ -151,7 +159,7 @@ public sealed unsafe class Immediate3D : IDisposable
             for (int i = 0; i < line.Length; i++)
             {
                 int cp = CodePointAt(line, ref i);
-                int gi = Raylib.GetGlyphIndex(font, cp);
+                int gi = GlyphIndex(cp);
                 var g = font.Glyphs[gi];
                 var rec = font.Recs[gi];
                 if (cp != ' ')
@@ -193,7 +201,7 @@ public sealed unsafe class Immediate3D : IDisposable
         for (int i = 0; i < line.Length; i++)
         {
             int cp = CodePointAt(line, ref i);
-            int gi = Raylib.GetGlyphIndex(font, cp);
+            int gi = GlyphIndex(cp);
             var g = font.Glyphs[gi];
             w += (g.AdvanceX == 0 ? font.Recs[gi].Width : g.AdvanceX) * scale;
             n++;

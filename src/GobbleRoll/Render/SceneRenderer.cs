@@ -29,6 +29,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private bool orthographic;
     private float pixelsPerUnit;
     private const int CullFront = 0, CullBack = 1;
+    // Made with the type rather than at the first see-through piece, which may come mid-run.
+    private static readonly Comparison<(PieceState s, float dist, float radius)> BackToFront =
+        static (a, b) => a.dist != b.dist ? b.dist.CompareTo(a.dist) : a.s.Serial.CompareTo(b.s.Serial);
 
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
@@ -151,7 +154,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
         if (transparentPieces.Count > 0)
         {
-            transparentPieces.Sort(static (a, b) => a.dist != b.dist ? b.dist.CompareTo(a.dist) : a.s.Serial.CompareTo(b.s.Serial));
+            transparentPieces.Sort(BackToFront);
             Rlgl.DisableDepthMask();
             foreach (var (p, d, rad) in transparentPieces) DrawDynamic(p.Renderer, LodFor(PixelRadius(rad, d)));
             Rlgl.EnableDepthMask();
