@@ -40,12 +40,13 @@ public sealed class GameWindow : IDisposable
 
     public GameWindow(WindowOptions options) => this.options = options;
 
-    /// <summary>Before any native call, on any thread: raylib logs warnings only, and the interface font starts
-    /// loading in the background.</summary>
+    /// <summary>Before any native call, on any thread: raylib logs warnings only, and the fonts of the interface and
+    /// of the 3D text start loading in the background.</summary>
     public static void Prepare()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         UiRenderer.Preload();
+        Immediate3D.Preload();
     }
 
     /// <summary>Whether the window's size is known before it opens (not full screen), so the game may be built meanwhile.</summary>
