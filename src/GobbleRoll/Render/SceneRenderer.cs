@@ -75,10 +75,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         bool anyUi3D = false;
         foreach (var c in cameras) if (c != main && (c.CullingMask & (1 << UIModel.Layer)) != 0) anyUi3D = true;
 
-        if (main != null)
+        // An opaque full-window screen on a canvas hides the world: only the clear and the interface are drawn.
+        bool covered = UIRoot.TopCover() != null;
+        if (main != null && !covered)
             DrawWorld(main, anyUi3D ? main.CullingMask & ~(1 << UIModel.Layer) : main.CullingMask, width, height, RenderSettings.Fog, shadows: true);
         foreach (var c in cameras)
-            if (c != main && (c.CullingMask & (1 << UIModel.Layer)) == 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
+            if (c != main && !covered && (c.CullingMask & (1 << UIModel.Layer)) == 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
 
         // Interface models are drawn between the interface's blocks (see SceneRenderer.UiModels).
         GatherUiModels(width, height);
