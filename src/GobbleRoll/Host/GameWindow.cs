@@ -40,13 +40,14 @@ public sealed class GameWindow : IDisposable
 
     public GameWindow(WindowOptions options) => this.options = options;
 
-    /// <summary>Before any native call, on any thread: raylib logs warnings only, and the fonts of the interface and
-    /// of the 3D text start loading in the background.</summary>
+    /// <summary>Before any native call, on any thread: raylib logs warnings only; the fonts of the interface and of
+    /// the 3D text start loading, and the per-frame paths compiling, in the background.</summary>
     public static void Prepare()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         UiRenderer.Preload();
         Immediate3D.Preload();
+        AheadCompiler.Start();
     }
 
     /// <summary>Whether the window's size is known before it opens (not full screen), so the game may be built meanwhile.</summary>

@@ -71,6 +71,7 @@ public static class Session
         {
             // The game is built while the window opens: neither needs the other, and each is a good part of the start.
             GameWindow.Prepare();
+            Game.Services.Desktop.DesktopAdHost.PrepareEncoding();
             if (window.SizeKnownAhead)
             {
                 window.AssumeSize();
