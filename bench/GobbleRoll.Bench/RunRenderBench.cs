@@ -95,25 +95,29 @@ public sealed class RunRenderBench : IBench
 
         var sim = new Stopwatch();
         var draw = new Stopwatch();
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long bytes = 0;
+        int midRunFrames = 0;
         var all = Stopwatch.StartNew();
         int frames = 0;
         while (running && all.Elapsed.TotalSeconds < MeasureSeconds)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             sim.Start();
             running = bot.Step();
             sim.Stop();
             draw.Start();
             Draw(renderer, w, h);
             draw.Stop();
+            // The step that ends the run opens the result screen: that frame is not mid-run.
+            if (running) { bytes += GC.GetAllocatedBytesForCurrentThread() - before; midRunFrames++; }
             frames++;
         }
         all.Stop();
-        double bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / Math.Max(1, frames);
+        double bytesPerFrame = (double)bytes / Math.Max(1, midRunFrames);
         if (!running) Console.WriteLine($"  (the run ended {frames} frames into the measured stretch)");
         return new Pass(frames / all.Elapsed.TotalSeconds, frames,
             sim.Elapsed.TotalMilliseconds / Math.Max(1, frames), draw.Elapsed.TotalMilliseconds / Math.Max(1, frames),
-            renderer.DrawCalls, renderer.Triangles, bytes);
+            renderer.DrawCalls, renderer.Triangles, bytesPerFrame);
     }
 
     private static void Draw(SceneRenderer renderer, int w, int h)

@@ -8,20 +8,51 @@ public static class SpriteRasterizer
 {
     public static byte[] Rasterize(SpriteDef def, int pixelWidth, int pixelHeight)
     {
+        var bytes = new byte[Math.Max(1, pixelWidth) * Math.Max(1, pixelHeight) * 4];
+        Rasterize(def, pixelWidth, pixelHeight, bytes);
+        return bytes;
+    }
+
+    /// <summary>As above, into the first width × height × 4 bytes of <paramref name="output"/> (the top level of a
+    /// texture's chain). Drawn a band of rows at a time in a small pooled buffer: a screen's first frame makes dozens
+    /// of pictures at once, and megabytes of fresh buffers for each cost every thread of the process collections and
+    /// page faults.</summary>
+    public static void Rasterize(SpriteDef def, int pixelWidth, int pixelHeight, Span<byte> output)
+    {
         int pw = Math.Max(1, pixelWidth), ph = Math.Max(1, pixelHeight);
-        var acc = new float[pw * ph * 4]; // premultiplied
+        var bytes = output[..(pw * ph * 4)];
+        var rented = System.Buffers.ArrayPool<float>.Shared.Rent(pw * BandRows * 4);
+        try
+        {
+            for (int r0 = 0; r0 < ph; r0 += BandRows)
+            {
+                int rows = Math.Min(BandRows, ph - r0);
+                Band(def, pw, ph, r0, rows, rented.AsSpan(0, pw * rows * 4), bytes.Slice(r0 * pw * 4, pw * rows * 4));
+            }
+        }
+        finally { System.Buffers.ArrayPool<float>.Shared.Return(rented); }
+    }
+
+    private const int BandRows = 16;
+
+    /// <summary>Output rows r0 .. r0 + rows - 1 (top row first), every shape in order.</summary>
+    private static void Band(SpriteDef def, int pw, int ph, int r0, int rows, Span<float> acc, Span<byte> bytes)
+    {
+        acc.Clear(); // premultiplied
         float sx = def.Width / pw, sy = def.Height / ph;
         float aa = Math.Max(sx, sy); // one pixel in picture units
+        // Picture rows count from the bottom.
+        int bandLow = ph - r0 - rows, bandHigh = ph - 1 - r0;
         foreach (var shape in def.Shapes)
         {
             var (bmin, bmax) = Bounds(shape);
             int x0 = Math.Max(0, (int)MathF.Floor((bmin.X - aa) / sx)), x1 = Math.Min(pw - 1, (int)MathF.Ceiling((bmax.X + aa) / sx));
-            int y0 = Math.Max(0, (int)MathF.Floor((bmin.Y - aa) / sy)), y1 = Math.Min(ph - 1, (int)MathF.Ceiling((bmax.Y + aa) / sy));
+            int y0 = Math.Max(bandLow, (int)MathF.Floor((bmin.Y - aa) / sy)), y1 = Math.Min(bandHigh, (int)MathF.Ceiling((bmax.Y + aa) / sy));
             var c = shape.Color;
             for (int py = y0; py <= y1; py++)
             {
                 float y = (py + 0.5f) * sy;
-                int row = (ph - 1 - py) * pw;
+                int row = (ph - 1 - py - r0) * pw;
                 for (int px = x0; px <= x1; px++)
                 {
                     var p = new Vector2((px + 0.5f) * sx, y);
@@ -45,8 +76,7 @@ public static class SpriteRasterizer
                 }
             }
         }
-        var bytes = new byte[pw * ph * 4];
-        for (int i = 0; i < pw * ph; i++)
+        for (int i = 0; i < pw * rows; i++)
         {
             float a = acc[i * 4 + 3];
             float inv = a > 1e-5f ? 1f / a : 0f;
@@ -55,7 +85,6 @@ public static class SpriteRasterizer
             bytes[i * 4 + 2] = ToByte(acc[i * 4 + 2] * inv);
             bytes[i * 4 + 3] = ToByte(a);
         }
-        return bytes;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

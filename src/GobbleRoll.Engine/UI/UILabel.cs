@@ -76,6 +76,15 @@ public sealed class UILabel : UIWidget
         }
     }
 
+    /// <summary>For a counter that changes during play: lays out the current text and fills the ring of recent
+    /// layouts with blank ones, so each later one-word text is laid out into a layout made here, not a new one.</summary>
+    public void PrepareLayouts()
+    {
+        _ = Layout;
+        recent ??= new (LayoutKey, UITextLayout?)[RecentLayouts];
+        for (int i = 0; i < recent.Length; i++) recent[i].layout ??= UIText.BlankOneWord();
+    }
+
     /// <summary>Freely sized labels are as big as their text; the others keep their box (growing in height for ResizeHeight).</summary>
     public override Vector2 DrawSize
     {

@@ -120,6 +120,16 @@ public static class UIText
         return true;
     }
 
+    /// <summary>A layout with room for one word in one run, to be filled later by a one-word text.</summary>
+    internal static UITextLayout BlankOneWord()
+    {
+        var line = new UITextLine();
+        line.Runs.Capacity = 1;
+        var layout = new UITextLayout();
+        layout.Lines.Add(line);
+        return layout;
+    }
+
     private static UITextLayout OneWord(string text, float fontSize, float maxWidth, float maxHeight, bool shrink, UITextLayout layout)
     {
         float size = Math.Max(1f, fontSize);

@@ -171,7 +171,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IRunKeyState
     public void AddGem()
     {
         _coin++;
-        if (ScoreText != null) ScoreText.Text = _coin.ToString(CultureInfo.InvariantCulture);
+        if (ScoreText != null) ScoreText.Text = CountText.Of(_coin);
         PlaceScoreText(_coin);
     }
 

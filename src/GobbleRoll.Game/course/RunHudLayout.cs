@@ -1,5 +1,6 @@
 using System.Numerics;
 using GobbleRoll.Engine;
+using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Ui;
 
 namespace GobbleRoll.Game.Course;
@@ -70,10 +71,11 @@ public static class RunHudLayout
     private static UILabel GemCounter(Transform canvas)
     {
         var group = UIFactory.Child(canvas, "GemCounter", x: 232, y: Top - 150);
-        var label = Outlined(UIFactory.Label(group.Transform, "ScoreText", "0", fontSize: 40, x: 10, y: 0, color: Color.White, depth: 21), 0.5f);
+        var label = Outlined(UIFactory.Label(group.Transform, "ScoreText", CountText.Of(0), fontSize: 40, x: 10, y: 0, color: Color.White, depth: 21), 0.5f);
         // The icon rides with the counter, which shows only during a run.
         UIFactory.Sprite(label.Transform, "Icon", "hud_gem", x: -68, y: 0, width: 46, height: 46, depth: 20);
         label.GameObject.SetActive(false);
+        label.PrepareLayouts(); // it counts up all run long
         return label;
     }
 

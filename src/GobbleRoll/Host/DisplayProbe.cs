@@ -13,7 +13,12 @@ public static partial class DisplayProbe
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
-    /// <summary>Null when a display answers; else what is missing, in a few words.</summary>
+    // The probe's connection stays open until the window has its own: a server whose last client leaves resets
+    // itself (a virtual display does), and the window would wait for that reset.
+    private static IntPtr held;
+
+    /// <summary>Null when a display answers; else what is missing, in a few words. Call <see cref="Release"/> once
+    /// the window is open.</summary>
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
@@ -23,12 +28,21 @@ public static partial class DisplayProbe
         {
             var d = XOpenDisplay(IntPtr.Zero);
             if (d == IntPtr.Zero) return $"No display found (cannot open the display \"{display}\")";
-            XCloseDisplay(d);
+            Release();
+            held = d;
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "No display found (the X11 library libX11.so.6 is not installed)";
         }
+    }
+
+    /// <summary>Closes the probe's connection, if one is open.</summary>
+    public static void Release()
+    {
+        if (held == IntPtr.Zero) return;
+        XCloseDisplay(held);
+        held = IntPtr.Zero;
     }
 }

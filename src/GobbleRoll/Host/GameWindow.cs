@@ -40,18 +40,41 @@ public sealed class GameWindow : IDisposable
 
     public GameWindow(WindowOptions options) => this.options = options;
 
+    /// <summary>Before any native call, on any thread: raylib logs warnings only; the fonts of the interface and of
+    /// the 3D text start loading, and the per-frame paths compiling, in the background.</summary>
+    public static void Prepare()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        UiRenderer.Preload();
+        Immediate3D.Preload();
+        AheadCompiler.Start();
+    }
+
+    /// <summary>Whether the window's size is known before it opens (not full screen), so the game may be built meanwhile.</summary>
+    public bool SizeKnownAhead => !options.Fullscreen;
+
+    /// <summary>The screen as the window will be, for a game built while it opens; each frame reads the real size.</summary>
+    public void AssumeSize()
+    {
+        Screen.Width = Math.Max(MinWindowSide, options.Width);
+        Screen.Height = Math.Max(MinWindowSide, options.Height);
+    }
+
+    private const int MinWindowSide = 64;
+
+    /// <summary>Opens the window. Touches no game state except, full screen, <see cref="Screen"/>'s size: the game
+    /// may be booting on another thread meanwhile.</summary>
     public void Open()
     {
-        UiRenderer.Preload();
+        Prepare();
         var flags = ConfigFlags.ResizableWindow;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool msaa = options.Msaa && !GlProbe.LikelySoftware();
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         // Full screen takes the monitor's own size (0 × 0), not a mode change to the window size.
         if (options.Fullscreen) Raylib.InitWindow(0, 0, "Gobble Roll");
-        else Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "Gobble Roll");
+        else Raylib.InitWindow(Math.Max(MinWindowSide, options.Width), Math.Max(MinWindowSide, options.Height), "Gobble Roll");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");
         open = true;
         GlProbe.CheckOpenWindow(msaa);
@@ -61,8 +84,11 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMaxSize(maxWidth, maxHeight);
         ApplyFrameCap();
         Renderer = new SceneRenderer { DrawUi = UiRenderer.Draw, DrawOverlay = UiRenderer.DrawImmediate };
-        Screen.Width = Raylib.GetRenderWidth();
-        Screen.Height = Raylib.GetRenderHeight();
+        if (!SizeKnownAhead)
+        {
+            Screen.Width = Raylib.GetRenderWidth();
+            Screen.Height = Raylib.GetRenderHeight();
+        }
         // A closed terminal (SIGHUP) quits as a closed window does, saving first.
         foreach (var sig in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
         {

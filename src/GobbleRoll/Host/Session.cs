@@ -36,6 +36,7 @@ public static class Session
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            DisplayProbe.Release();
             Console.Error.WriteLine($"Cannot use the data folder {options.DataDir ?? DesktopPrefStore.DefaultDataDir()}: {e.Message}");
             return Cli.PlayOptions.UsageError;
         }
@@ -50,17 +51,36 @@ public static class Session
         try { fileLog = new FileLogSink(Path.Combine(dataDir, "gobbleroll.log")); }
         catch (Exception e) { Log.Warning($"No log file in {dataDir}: {e.Message}"); }
 
-        var store = DesktopPrefStore.Open(dataDir);
-        PlayerPrefs.Store = store;
-        Rng.InitState(options.Seed ?? Environment.TickCount);
-        using var analytics = new AnalyticsFile(dataDir);
+        IPrefStore? store = null;
+        AnalyticsFile? analytics = null;
         using var window = new GameWindow(options);
-        int rc = 0;
-        try
+        // The saves, sound, the game's boot and the first screen's pictures: no window needed.
+        void StartGame()
         {
-            window.Open();
+            store = DesktopPrefStore.Open(dataDir);
+            PlayerPrefs.Store = store;
+            Rng.InitState(options.Seed ?? Environment.TickCount);
+            analytics = new AnalyticsFile(dataDir);
             if (options.Audio) App.Audio.RaylibAudio.TryInstall();
             GameRoot.Boot(new ServiceSettings { Ads = options.Ads, Analytics = analytics });
+            App.Render.UiRenderer.PrepareFirstFrame();
+        }
+        int rc = 0;
+        Task? starting = null;
+        try
+        {
+            // The game is built while the window opens: neither needs the other, and each is a good part of the start.
+            GameWindow.Prepare();
+            Game.Services.Desktop.DesktopAdHost.PrepareEncoding();
+            if (window.SizeKnownAhead)
+            {
+                window.AssumeSize();
+                starting = Task.Factory.StartNew(StartGame, TaskCreationOptions.LongRunning);
+            }
+            window.Open();
+            DisplayProbe.Release();
+            if (starting != null) { var s = starting; starting = null; s.GetAwaiter().GetResult(); }
+            else StartGame();
             if (script != null) rc = script(window);
             else window.Run();
             Engine.Engine.BroadcastQuit();
@@ -70,16 +90,20 @@ public static class Session
         }
         catch (Exception e)
         {
+            // A window that failed to open must not quit a game still being built.
+            try { starting?.Wait(); } catch (Exception) { }
             Log.Error($"The game stopped: {e}");
             try { Engine.Engine.BroadcastQuit(); } catch (Exception q) { Log.Error($"Quit notification failed: {q.Message}"); }
             rc = 1;
         }
         finally
         {
+            DisplayProbe.Release();
             App.Audio.RaylibAudio.Shutdown();
             // Releases the folder lock and writes anything not yet saved.
             (store as IDisposable)?.Dispose();
             fileLog?.Dispose();
+            analytics?.Dispose();
         }
         return rc;
     }

@@ -44,20 +44,61 @@ public sealed unsafe class Immediate3D : IDisposable
         Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
         Raylib.UnloadImage(img);
         font = Raylib.GetFontDefault();
-        var face = ContentFolder.Find("fonts") is { } dir ? Path.Combine(dir, "DejaVuSans-Bold.ttf") : null;
-        if (face != null && File.Exists(face))
+        if (TakePreloaded() is { } ahead)
         {
-            var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Append('×').Append('−').ToArray();
+            var made = FontAtlas.Upload(ahead);
+            if (made.Texture.Id != 0 && made.GlyphCount > 0) { font = made; ownFont = true; }
+            else Raylib.UnloadFont(made);
+        }
+        var face = FacePath();
+        if (!ownFont && face != null && File.Exists(face))
+        {
             byte[]? bytes = null;
             try { bytes = File.ReadAllBytes(face); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"3D text: cannot read {face} ({e.Message})"); }
-            if (bytes != null && FontAtlas.Load(bytes, 64, codepoints) is { } f && f.Texture.Id != 0 && f.GlyphCount > 0)
+            if (bytes != null && FontAtlas.Load(bytes, TextSize, TextCodepoints()) is { } f && f.Texture.Id != 0 && f.GlyphCount > 0)
             {
                 font = f; ownFont = true;
             }
         }
         if (!ownFont) Log.Warning("3D text: the shipped font was not found; using the built-in pixel font");
+        for (int i = 0; i < font.GlyphCount; i++) glyphOf.TryAdd(font.Glyphs[i].Value, i);
+        missingGlyph = glyphOf.GetValueOrDefault('?');
     }
+
+    private const int TextSize = 64;
+    private static int[] TextCodepoints() => Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Append('×').Append('−').ToArray();
+    private static string? FacePath() => ContentFolder.Find("fonts") is { } dir ? Path.Combine(dir, "DejaVuSans-Bold.ttf") : null;
+
+    // The 3D text's atlas, made on another thread while the window opens; the first renderer takes it.
+    private static Task<FontAtlas.Prepared?>? preloaded;
+
+    /// <summary>Starts making the 3D text's atlas in the background (no GL needed). Anything that goes wrong
+    /// there is left for the renderer to meet, and report, as it would without this.</summary>
+    public static void Preload()
+    {
+        if (preloaded != null) return;
+        preloaded = Task.Run(() =>
+        {
+            var face = FacePath();
+            if (face == null || !File.Exists(face)) return null;
+            try { return FontAtlas.Prepare(File.ReadAllBytes(face), TextSize, TextCodepoints()); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        });
+    }
+
+    private static FontAtlas.Prepared? TakePreloaded()
+    {
+        var task = Interlocked.Exchange(ref preloaded, null);
+        try { return task?.GetAwaiter().GetResult(); }
+        catch (Exception e) { Log.Debug($"3D text: the atlas made ahead failed ({e.Message}); making it here"); return null; }
+    }
+
+    // Glyphs looked up here rather than through a native call per character, every frame.
+    private readonly Dictionary<int, int> glyphOf = new();
+    private readonly int missingGlyph;
+
+    private int GlyphIndex(int codepoint) => glyphOf.TryGetValue(codepoint, out int i) ? i : missingGlyph;
 
     private readonly bool ownFont;
 
@@ -151,7 +192,7 @@ public sealed unsafe class Immediate3D : IDisposable
             for (int i = 0; i < line.Length; i++)
             {
                 int cp = CodePointAt(line, ref i);
-                int gi = Raylib.GetGlyphIndex(font, cp);
+                int gi = GlyphIndex(cp);
                 var g = font.Glyphs[gi];
                 var rec = font.Recs[gi];
                 if (cp != ' ')
@@ -193,7 +234,7 @@ public sealed unsafe class Immediate3D : IDisposable
         for (int i = 0; i < line.Length; i++)
         {
             int cp = CodePointAt(line, ref i);
-            int gi = Raylib.GetGlyphIndex(font, cp);
+            int gi = GlyphIndex(cp);
             var g = font.Glyphs[gi];
             w += (g.AdvanceX == 0 ? font.Recs[gi].Width : g.AdvanceX) * scale;
             n++;

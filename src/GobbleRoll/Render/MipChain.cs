@@ -16,11 +16,24 @@ internal static class MipChain
     /// <summary>As above for pixels of <paramref name="channels"/> bytes (2: grey and alpha, as font atlases are).</summary>
     public static byte[] Build(ReadOnlySpan<byte> pixels, int w, int h, int channels, out int levels)
     {
+        var all = Allocate(w, h, channels, out levels);
+        pixels[..(w * h * channels)].CopyTo(all);
+        FillLevels(all, w, h, channels, levels);
+        return all;
+    }
+
+    /// <summary>Room for a whole chain; level 0 is the first w × h × channels bytes, for the caller to draw into.</summary>
+    public static byte[] Allocate(int w, int h, int channels, out int levels)
+    {
         levels = Levels(w, h);
         long total = 0;
         for (int l = 0, lw = w, lh = h; l < levels; l++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) total += (long)lw * lh * channels;
-        var all = new byte[total];
-        pixels[..(w * h * channels)].CopyTo(all);
+        return new byte[total];
+    }
+
+    /// <summary>Makes every smaller level from level 0, in place.</summary>
+    public static void FillLevels(byte[] all, int w, int h, int channels, int levels)
+    {
         int srcOffset = 0, sw = w, sh = h;
         for (int l = 1; l < levels; l++)
         {
@@ -29,7 +42,6 @@ internal static class MipChain
             Down(all, channels, srcOffset, sw, sh, dstOffset, dw, dh);
             srcOffset = dstOffset; sw = dw; sh = dh;
         }
-        return all;
     }
 
     private static void Down(byte[] buf, int n, int src, int sw, int sh, int dst, int dw, int dh)

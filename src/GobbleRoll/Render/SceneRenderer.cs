@@ -29,6 +29,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private bool orthographic;
     private float pixelsPerUnit;
     private const int CullFront = 0, CullBack = 1;
+    // Made with the type rather than at the first see-through piece, which may come mid-run.
+    private static readonly Comparison<(PieceState s, float dist, float radius)> BackToFront =
+        static (a, b) => a.dist != b.dist ? b.dist.CompareTo(a.dist) : a.s.Serial.CompareTo(b.s.Serial);
 
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
@@ -72,10 +75,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         bool anyUi3D = false;
         foreach (var c in cameras) if (c != main && (c.CullingMask & (1 << UIModel.Layer)) != 0) anyUi3D = true;
 
-        if (main != null)
+        // An opaque full-window screen on a canvas hides the world: only the clear and the interface are drawn.
+        bool covered = UIRoot.TopCover() != null;
+        if (main != null && !covered)
             DrawWorld(main, anyUi3D ? main.CullingMask & ~(1 << UIModel.Layer) : main.CullingMask, width, height, RenderSettings.Fog, shadows: true);
         foreach (var c in cameras)
-            if (c != main && (c.CullingMask & (1 << UIModel.Layer)) == 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
+            if (c != main && !covered && (c.CullingMask & (1 << UIModel.Layer)) == 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
 
         // Interface models are drawn between the interface's blocks (see SceneRenderer.UiModels).
         GatherUiModels(width, height);
@@ -154,7 +159,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
         if (transparentPieces.Count > 0)
         {
-            transparentPieces.Sort(static (a, b) => a.dist != b.dist ? b.dist.CompareTo(a.dist) : a.s.Serial.CompareTo(b.s.Serial));
+            transparentPieces.Sort(BackToFront);
             Rlgl.DisableDepthMask();
             foreach (var (p, d, rad) in transparentPieces) DrawDynamic(p.Renderer, LodFor(PixelRadius(rad, d)));
             Rlgl.EnableDepthMask();

@@ -31,6 +31,19 @@ public static class UiRenderer
     public static void Preload() { if (font == null) UiFont.Preload(FontDirectory); }
     private static UiSpriteCache Sprites => sprites ??= new UiSpriteCache();
 
+    /// <summary>With the game booted but before its first frame, off the window's thread: rasterises the pictures the
+    /// interface shows now, so the first frame only uploads them. Needs no GL.</summary>
+    public static void PrepareFirstFrame()
+    {
+        UIRoot.BuildDrawList(drawList);
+        float halfW = UIRoot.CanvasWidth / 2, halfH = UIRoot.CanvasHeight / 2;
+        var cache = Sprites;
+        foreach (var w in drawList)
+            if (w is UISprite sp && sp.Definition is { } def && cache.NeedsMaking(def) && Shown(w) && InView(w, halfW, halfH, out _)) cache.Note(def);
+        cache.MakeNoted();
+        drawList.Clear();
+    }
+
     private static UiFont CreateFont()
     {
         var f = new UiFont(FontDirectory);
@@ -45,6 +58,9 @@ public static class UiRenderer
         return new((canvas.X / UIRoot.CanvasWidth + 0.5f) * w, (0.5f - canvas.Y / UIRoot.CanvasHeight) * h);
     }
 
+    /// <summary>Under a canvas that covers the window: never seen.</summary>
+    private static bool Hidden(UIWidget w, int coverDepth) => w.Root is { } r && r.Depth < coverDepth;
+
     public static void Draw()
     {
         var f = Font;
@@ -55,12 +71,13 @@ public static class UiRenderer
         int lastRoot = int.MinValue, lastPanel = int.MinValue;
         // Pictures not made yet are rasterised together first, on every core.
         var cache = Sprites;
+        int coverDepth = UIRoot.TopCover()?.Depth ?? int.MinValue;
         foreach (var w in drawList)
-            if (w is UISprite sp && sp.Definition is { } def && cache.NeedsMaking(def) && Shown(w) && InView(w, halfW, halfH, out _)) cache.Note(def);
+            if (w is UISprite sp && sp.Definition is { } def && cache.NeedsMaking(def) && Shown(w) && !Hidden(w, coverDepth) && InView(w, halfW, halfH, out _)) cache.Note(def);
         cache.MakeNoted();
         foreach (var w in drawList)
         {
-            if (!Shown(w)) continue;
+            if (!Shown(w) || Hidden(w, coverDepth)) continue;
             if (layers != null)
             {
                 int rd = w.Root?.Depth ?? 0, pd = w.Panel?.Depth ?? 0;

@@ -52,7 +52,9 @@ internal sealed class UiSpriteCache : IDisposable
     {
         float scale = ScaleFor(def);
         int w = Math.Max(1, (int)MathF.Ceiling(def.Width * scale)), h = Math.Max(1, (int)MathF.Ceiling(def.Height * scale));
-        var pixels = MipChain.Build(SpriteRasterizer.Rasterize(def, w, h), w, h, out int levels);
+        var pixels = MipChain.Allocate(w, h, 4, out int levels);
+        SpriteRasterizer.Rasterize(def, w, h, pixels);
+        MipChain.FillLevels(pixels, w, h, 4, levels);
         return new Raster(def.Version, scale, w, h, pixels, levels);
     }
 

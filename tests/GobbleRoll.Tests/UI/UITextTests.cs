@@ -87,5 +87,27 @@ public class UITextTests
         Assert.Equal(20 * UIText.LineSpacing, size.Y, 0.01f);
     }
 
+    [Fact]
+    public void Prepared_counter_changes_without_garbage_and_still_reads_right()
+    {
+        new HeadlessHost();
+        var label = new GameObject("Counter").AddComponent<UILabel>();
+        label.Text = "0";
+        label.PrepareLayouts();
+        var texts = Enumerable.Range(1, 40).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        label.Text = texts[0];
+        _ = label.Layout; // the first call after a change JIT-compiles the lookup
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var t in texts) { label.Text = t; _ = label.Layout; }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal("40", label.Layout.Lines.Single().ToString());
+        Assert.Equal(UIText.EstimateWidth("40", label.FontSize), label.Layout.Width, 0.01f);
+        label.Text = "two words"; // anything else is laid out as usual
+        Assert.Equal("two words", string.Concat(label.Layout.Lines.Select(l => l.ToString())));
+    }
+
     private static string Hex(Color c) => $"{(int)MathF.Round(c.R * 255):x2}{(int)MathF.Round(c.G * 255):x2}{(int)MathF.Round(c.B * 255):x2}";
 }

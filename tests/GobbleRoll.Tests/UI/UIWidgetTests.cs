@@ -116,6 +116,31 @@ public class UIWidgetTests
         Assert.True(Alpha(5, 5) < 30, "the cut leaves a hole");
     }
 
+    [Theory]
+    [InlineData(40)] // whole bands of rows
+    [InlineData(37)] // a short last band
+    [InlineData(5)]  // less than one band
+    public void A_tall_picture_keeps_its_rows_in_place_and_draws_only_the_top_level(int height)
+    {
+        // A bar along the picture's bottom fifth, its top edge halfway up a pixel row.
+        int bottom = height / 5;
+        var def = SpriteLibrary.Register("test_bar", 8, height, SpriteShape.Rect(0, 0, 8, bottom + 0.5f, Color.Red));
+        var chain = new byte[8 * height * 4 + 64];
+        chain.AsSpan(8 * height * 4).Fill(7);
+        SpriteRasterizer.Rasterize(def, 8, height, chain);
+        Assert.Equal(SpriteRasterizer.Rasterize(def, 8, height), chain[..(8 * height * 4)]);
+        Assert.All(chain[(8 * height * 4)..], b => Assert.Equal(7, b));
+        // Output rows run from the top: opaque only at the bottom, with the same alpha all along each row.
+        for (int y = 0; y < height; y++)
+        {
+            byte a = chain[(y * 8) * 4 + 3];
+            for (int x = 1; x < 8; x++) Assert.Equal(a, chain[(y * 8 + x) * 4 + 3]);
+            if (y >= height - bottom) Assert.Equal(255, a);
+            else if (y < height - bottom - 1) Assert.Equal(0, a);
+            else Assert.InRange(a, 100, 155); // the half-covered edge row
+        }
+    }
+
     [Fact]
     public void Immediate_labels_belong_to_the_frame_that_issued_them()
     {

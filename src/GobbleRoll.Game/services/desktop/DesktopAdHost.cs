@@ -123,6 +123,10 @@ public sealed class DesktopAdHost : IAdHost, IDisposable
         InterstitialClosed();
     }
 
+    /// <summary>Messages go out JSON-encoded, and the first encoding in a process builds the serializer's tables
+    /// (about 10 ms). Started on the thread pool while the game starts, the host's first message finds them ready.</summary>
+    public static void PrepareEncoding() => Task.Run(() => JsonSerializer.Serialize("ready"));
+
     /// <summary>Queues a message for the receiver; it goes out on a later frame.</summary>
     public void Post(int type, string msg)
     {
