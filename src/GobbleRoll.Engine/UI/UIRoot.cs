@@ -22,6 +22,18 @@ public sealed class UIRoot : Component
     private static readonly List<UIRoot> roots = new();
     public static IReadOnlyList<UIRoot> All => roots;
 
+    /// <summary>Set while an opaque screen fills the whole window on this canvas: the world and the canvases under
+    /// it cannot be seen, so they are not drawn (in a software-drawn tall window they cost a good part of a frame).</summary>
+    public bool CoversBelow { get; set; }
+
+    /// <summary>The highest enabled canvas that covers everything under it, if any.</summary>
+    public static UIRoot? TopCover()
+    {
+        UIRoot? top = null;
+        foreach (var r in roots) if (r.CoversBelow && (top == null || r.Depth > top.Depth)) top = r;
+        return top;
+    }
+
     /// <summary>Canvas height for the current window: 640 × height / width (1136 at 9:16).</summary>
     public static float CanvasHeight => Screen.Width <= 0 || Screen.Height <= 0 ? 1136f : CanvasWidth * Screen.Height / Screen.Width; 
     public static Vector2 CanvasSize => new(CanvasWidth, CanvasHeight);

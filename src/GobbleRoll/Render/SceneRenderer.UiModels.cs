@@ -128,7 +128,7 @@ public sealed unsafe partial class SceneRenderer : IUiModelLayers
         var light = SceneLight();
         var lightDir = light != null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -0.6f, 0.75f));
         var lightCol = (light?.Color ?? EColor.White) * UiModelLightIntensity;
-        shader.SetFrame(lightDir, lightCol, RenderSettings.AmbientColor, view.Position, false, RenderSettings.FogColor, RenderSettings.FogStart, RenderSettings.FogEnd);
+        shader.SetFrame(lightDir, lightCol, RenderSettings.AmbientColor, view.Position, false, RenderSettings.FogColor, RenderSettings.FogStart, RenderSettings.FogEnd, view.View, view.Projection);
         lastMaterial = null;
         boundTexture = "";
 
@@ -153,7 +153,7 @@ public sealed unsafe partial class SceneRenderer : IUiModelLayers
             foreach (var (r, d, rad) in transparent) DrawDynamic(r, LodFor(PixelRadius(rad, d)));
             Rlgl.EnableDepthMask();
         }
-        BindTexture(null);
+        EndMeshes();
         if (b.Particles.Count > 0) DrawParticles(view, UIModel.LayerMask, false, b.Particles);
 
         Rlgl.DrawRenderBatchActive();

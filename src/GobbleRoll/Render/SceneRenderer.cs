@@ -64,21 +64,23 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     public void Render(int width, int height)
     {
-        DrawCalls = 0; Triangles = 0;
+        DrawCalls = 0; Triangles = 0; sinceFlush = 0;
         batcher.Sync();
         cameras.Clear();
         var registered = RenderRegistry.Cameras;
         for (int i = 0; i < registered.Count; i++) if (registered[i].IsActiveAndEnabled) cameras.Add(registered[i]);
         var main = Camera.PickMain(cameras);
-        Raylib.ClearBackground(ToRl(main?.ClearColor ?? new EColor(0.1f, 0.1f, 0.12f)));
+        ClearAll(ToRl(main?.ClearColor ?? new EColor(0.1f, 0.1f, 0.12f)));
         cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         bool anyUi3D = false;
         foreach (var c in cameras) if (c != main && (c.CullingMask & (1 << UIModel.Layer)) != 0) anyUi3D = true;
 
-        if (main != null)
+        // An opaque full-window screen on a canvas hides the world: only the clear and the interface are drawn.
+        bool covered = UIRoot.TopCover() != null;
+        if (main != null && !covered)
             DrawWorld(main, anyUi3D ? main.CullingMask & ~(1 << UIModel.Layer) : main.CullingMask, width, height, RenderSettings.Fog, shadows: true);
         foreach (var c in cameras)
-            if (c != main && (c.CullingMask & (1 << UIModel.Layer)) == 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
+            if (c != main && !covered && (c.CullingMask & (1 << UIModel.Layer)) == 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
 
         // Interface models are drawn between the interface's blocks (see SceneRenderer.UiModels).
         GatherUiModels(width, height);
@@ -100,7 +102,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var light = SceneLight();
         var lightDir = light != null ? Vector3.Normalize(light.Transform.Forward) : new Vector3(0, -1, 0);
         var lightCol = light != null ? light.Color * light.Intensity : EColor.Black;
-        shader.SetFrame(lightDir, lightCol, RenderSettings.AmbientColor, view.Position, fog, RenderSettings.FogColor, RenderSettings.FogStart, RenderSettings.FogEnd);
+        shader.SetFrame(lightDir, lightCol, RenderSettings.AmbientColor, view.Position, fog, RenderSettings.FogColor, RenderSettings.FogStart, RenderSettings.FogEnd, view.View, view.Projection);
         lastMaterial = null;
         boundTexture = "";
 
@@ -120,13 +122,14 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         visibleBatches.Sort(static (x, y) => x.dist != y.dist ? x.dist.CompareTo(y.dist) : x.b.Serial.CompareTo(y.b.Serial));
         foreach (var (b, distSq) in visibleBatches)
         {
+            BindTexture(b.Texture);
             for (int i = 0; i < b.Materials.Count; i++) shader.SetSlot(i, b.Materials[i]);
             shader.UploadPalette(b.Materials.Count);
             lastMaterial = null;
-            BindTexture(b.Texture);
             var mesh = b.Lods[LodFor(PixelRadius(b.PieceRadius, distSq))] ?? b.Mesh!;
-            Raylib.DrawMesh(mesh.Mesh, shader.Material, Matrix4x4.Identity);
+            shader.DrawMerged(mesh, 0, mesh.Mesh.TriangleCount * 3);
             DrawCalls++; Triangles += mesh.Mesh.TriangleCount;
+            FlushEvery(mesh.Mesh.TriangleCount);
         }
 
         // Moving pieces, culled one by one.
@@ -150,6 +153,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         opaquePieces.Sort(static (a, b) => a.dist != b.dist ? a.dist.CompareTo(b.dist) : a.s.Serial.CompareTo(b.s.Serial)); // front to back: hidden pixels are not shaded
         foreach (var (p, d, rad) in opaquePieces) DrawDynamic(p.Renderer, LodFor(PixelRadius(rad, d)));
 
+        EndMeshes();
+
         if (shadows) DrawShadows(view, mask, zNear, zFar);
 
         if (transparentPieces.Count > 0)
@@ -158,8 +163,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             foreach (var (p, d, rad) in transparentPieces) DrawDynamic(p.Renderer, LodFor(PixelRadius(rad, d)));
             Rlgl.EnableDepthMask();
+            EndMeshes();
         }
-        BindTexture(null);
 
         // Texts blend at their edges: farthest first.
         texts.Clear();
@@ -222,7 +227,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         bool mirrored = world.GetDeterminant() < 0;
         if (mirrored) Rlgl.SetCullFace(CullBack);
         var gpu = meshes.Gpu(r.Mesh, lod);
-        Raylib.DrawMesh(gpu.Mesh, shader.Material, Matrix4x4.Transpose(world));
+        shader.Draw(gpu, world);
+        FlushEvery(gpu.Mesh.TriangleCount);
         if (mirrored) Rlgl.SetCullFace(CullFront);
         DrawCalls++; Triangles += gpu.Mesh.TriangleCount;
     }
@@ -232,8 +238,15 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if (string.IsNullOrEmpty(name)) name = null;
         if (name == boundTexture) return;
         boundTexture = name;
-        shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(name);
-        shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        shader.UseTexture(name == null ? 0u : textures.Get(name).Id);
+    }
+
+    /// <summary>Hands the GL back to raylib's own drawing; the next mesh binds its program, palette and texture anew.</summary>
+    private void EndMeshes()
+    {
+        shader.End();
+        lastMaterial = null;
+        boundTexture = "";
     }
 
     /// <summary>One soft disc under each object that casts a shadow (all but the course itself), on the ground below it.</summary>
@@ -378,21 +391,56 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         (byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
         (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
 
-    private static bool depthClearBroken;
+    /// <summary>Triangles a scene of the software GL takes before it is handed to its raster threads (see <see cref="FlushEvery"/>).</summary>
+    public const int FlushTriangles = 8000;
+    private int sinceFlush;
+
+    /// <summary>
+    /// Hands what has been sent so far to the GL every <see cref="FlushTriangles"/> triangles. The software GL bins a
+    /// whole frame on this thread and rasterizes it on its own threads only when flushed: flushing as the frame goes
+    /// lets them draw the first stretch of course while this thread still sends the rest.
+    /// </summary>
+    private void FlushEvery(int triangles)
+    {
+        sinceFlush += triangles;
+        if (sinceFlush < FlushTriangles) return;
+        sinceFlush = 0;
+        if (glBroken) return;
+        try { GlFlush(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { GlMissing(e); }
+    }
+
+    private const uint ColorBit = 0x4000, DepthBit = 0x100, StencilBit = 0x400;
+    private static bool glBroken;
     [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glClear")]
     private static extern void GlClear(uint mask);
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static extern void GlFlush();
 
-    /// <summary>Clears only depth, so a second camera draws over the picture so far.</summary>
+    private static void GlMissing(Exception e)
+    {
+        glBroken = true;
+        Log.Warning($"GL entry points unavailable ({e.Message}); clearing through raylib, extra cameras draw over the depth of the first");
+    }
+
+    /// <summary>Clears colour, depth and the unused stencil together: the software GL fills a whole depth-stencil
+    /// buffer at memory speed, but clearing depth alone is a read-modify-write of every pixel.</summary>
+    private static void ClearAll(Raylib_cs.Color color)
+    {
+        if (glBroken) { Raylib.ClearBackground(color); return; }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        try { GlClear(ColorBit | DepthBit | StencilBit); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { GlMissing(e); Raylib.ClearBackground(color); }
+    }
+
+    /// <summary>Clears depth (and the unused stencil, see <see cref="ClearAll"/>), so a second camera draws over the picture so far.</summary>
     private static void ClearDepth()
     {
         Rlgl.DrawRenderBatchActive();
-        if (depthClearBroken) return;
-        try { GlClear(0x00000100); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            depthClearBroken = true;
-            Log.Warning($"Depth clear unavailable ({e.Message}); extra cameras draw without it");
-        }
+        if (glBroken) return;
+        try { GlClear(DepthBit | StencilBit); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { GlMissing(e); }
     }
 
     public void Dispose()

@@ -58,6 +58,9 @@ public static class UiRenderer
         return new((canvas.X / UIRoot.CanvasWidth + 0.5f) * w, (0.5f - canvas.Y / UIRoot.CanvasHeight) * h);
     }
 
+    /// <summary>Under a canvas that covers the window: never seen.</summary>
+    private static bool Hidden(UIWidget w, int coverDepth) => w.Root is { } r && r.Depth < coverDepth;
+
     public static void Draw()
     {
         var f = Font;
@@ -68,12 +71,13 @@ public static class UiRenderer
         int lastRoot = int.MinValue, lastPanel = int.MinValue;
         // Pictures not made yet are rasterised together first, on every core.
         var cache = Sprites;
+        int coverDepth = UIRoot.TopCover()?.Depth ?? int.MinValue;
         foreach (var w in drawList)
-            if (w is UISprite sp && sp.Definition is { } def && cache.NeedsMaking(def) && Shown(w) && InView(w, halfW, halfH, out _)) cache.Note(def);
+            if (w is UISprite sp && sp.Definition is { } def && cache.NeedsMaking(def) && Shown(w) && !Hidden(w, coverDepth) && InView(w, halfW, halfH, out _)) cache.Note(def);
         cache.MakeNoted();
         foreach (var w in drawList)
         {
-            if (!Shown(w)) continue;
+            if (!Shown(w) || Hidden(w, coverDepth)) continue;
             if (layers != null)
             {
                 int rd = w.Root?.Depth ?? 0, pd = w.Panel?.Depth ?? 0;

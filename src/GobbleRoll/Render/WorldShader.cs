@@ -9,6 +9,10 @@ namespace GobbleRoll.App.Render;
 /// The lit world shader: one directional light, ambient, specular (glossiness / metallic), emission,
 /// unlit surfaces, linear distance fog and a height fog under "_FogMinHeight". Material values come
 /// from a small palette of uniforms indexed per vertex, so a merged batch keeps following its live materials.
+/// Untextured surfaces (nearly all) use a program without the texture coordinates and the texture fetch: the
+/// software GL sets up every varying of every triangle.
+/// Meshes are drawn here rather than through raylib's DrawMesh, which binds and unbinds the program, the textures
+/// and the vertex array around every call; the software GL re-validates its whole pipeline after each of those.
 /// </summary>
 public sealed unsafe class WorldShader : IDisposable
 {
@@ -19,19 +23,23 @@ public sealed unsafe class WorldShader : IDisposable
     private const string Vs = """
         #version 330
         in vec3 vertexPosition;
+        #ifdef TEXTURED
         in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        #endif
         in vec2 vertexTexCoord2;
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
-        out vec2 fragTexCoord;
         out vec3 fragNormal;
         flat out int fragSlot;
         void main() {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+        #endif
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragSlot = int(vertexTexCoord2.x + 0.5);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -41,11 +49,12 @@ public sealed unsafe class WorldShader : IDisposable
     private const string Fs = """
         #version 330
         in vec3 fragPosition;
+        #ifdef TEXTURED
         in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
         in vec3 fragNormal;
         flat in int fragSlot;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec4 palColor[32];
         uniform vec4 palParams[32];   // emission, glossiness, metallic, unlit
         uniform vec4 palFog[32];      // fog min height, has height fog
@@ -57,7 +66,11 @@ public sealed unsafe class WorldShader : IDisposable
         uniform vec3 fogParams;       // start, end, on
         out vec4 finalColor;
         void main() {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * palColor[fragSlot];
+        #ifdef TEXTURED
+            vec4 base = texture(texture0, fragTexCoord) * palColor[fragSlot];
+        #else
+            vec4 base = palColor[fragSlot];
+        #endif
             vec4 p = palParams[fragSlot];
             vec3 n = normalize(fragNormal);
             vec3 l = -lightDir;
@@ -89,42 +102,118 @@ public sealed unsafe class WorldShader : IDisposable
         }
         """;
 
-    public readonly Shader Shader;
-    public Raylib_cs.Material Material;
-    private readonly int locPalColor, locPalParams, locPalFog, locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogParams;
+    /// <summary>One compiled variant and where its uniforms are.</summary>
+    private sealed class Program
+    {
+        public readonly Shader Shader;
+        public readonly int PalColor, PalParams, PalFog, LightDir, LightColor, Ambient, ViewPos, FogColor, FogParams, Mvp, Model, Normal;
+        /// <summary>The matrices hold the identity model of this pass (merged batches are in world space).</summary>
+        public bool IdentityModel;
+
+        public Program(bool textured)
+        {
+            Shader = textured ? Raylib.LoadShaderFromMemory(Textured(Vs), Textured(Fs)) : Raylib.LoadShaderFromMemory(Vs, Fs);
+            if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
+                Log.Error("World shader failed to compile; drawing with the default shader");
+            PalColor = Raylib.GetShaderLocation(Shader, "palColor");
+            PalParams = Raylib.GetShaderLocation(Shader, "palParams");
+            PalFog = Raylib.GetShaderLocation(Shader, "palFog");
+            LightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+            LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+            Ambient = Raylib.GetShaderLocation(Shader, "ambient");
+            ViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+            FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            FogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+            Mvp = Raylib.GetShaderLocation(Shader, "mvp");
+            Model = Raylib.GetShaderLocation(Shader, "matModel");
+            Normal = Raylib.GetShaderLocation(Shader, "matNormal");
+        }
+
+        private static string Textured(string source) => source.Replace("#version 330", "#version 330\n#define TEXTURED");
+    }
+
+    private readonly Program plain = new(false), textured = new(true);
+    private Program current;
+    // raylib's matrices (the transposes of System.Numerics ones), multiplied as raylib's DrawMesh does, to the last bit.
+    private Matrix4x4 rlView, rlProjection, rlViewProjection;
     private readonly Vector4[] palColor = new Vector4[PaletteSize], palParams = new Vector4[PaletteSize], palFog = new Vector4[PaletteSize];
 
-    public WorldShader()
+    public WorldShader() => current = plain;
+
+    /// <summary>Sets the light, the camera and the fog for the coming draws, with the view and projection of the pass.</summary>
+    public void SetFrame(Vector3 lightDir, EColor light, EColor ambient, Vector3 viewPos, bool fog, EColor fogColor, float fogStart, float fogEnd,
+        in Matrix4x4 view, in Matrix4x4 projection)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vs, Fs);
-        if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
-            Log.Error("World shader failed to compile; drawing with the default shader");
-        locPalColor = Raylib.GetShaderLocation(Shader, "palColor");
-        locPalParams = Raylib.GetShaderLocation(Shader, "palParams");
-        locPalFog = Raylib.GetShaderLocation(Shader, "palFog");
-        locLightDir = Raylib.GetShaderLocation(Shader, "lightDir");
-        locLightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        locAmbient = Raylib.GetShaderLocation(Shader, "ambient");
-        locViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-        locFogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        locFogParams = Raylib.GetShaderLocation(Shader, "fogParams");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        rlView = Matrix4x4.Transpose(view);
+        rlProjection = Matrix4x4.Transpose(projection);
+        rlViewProjection = Raymath.MatrixMultiply(rlView, rlProjection);
+        foreach (var p in (ReadOnlySpan<Program>)[plain, textured])
+        {
+            Set(p, p.LightDir, lightDir);
+            Set(p, p.LightColor, new Vector3(light.R, light.G, light.B));
+            Set(p, p.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
+            Set(p, p.ViewPos, viewPos);
+            Set(p, p.FogColor, new Vector3(fogColor.R, fogColor.G, fogColor.B));
+            Set(p, p.FogParams, new Vector3(fogStart, fogEnd, fog ? 1f : 0f));
+            p.IdentityModel = false;
+        }
     }
 
-    public void SetFrame(Vector3 lightDir, EColor light, EColor ambient, Vector3 viewPos, bool fog, EColor fogColor, float fogStart, float fogEnd)
+    private static void Set(Program p, int loc, Vector3 v) => Raylib.SetShaderValue(p.Shader, loc, v, ShaderUniformDataType.Vec3);
+
+    /// <summary>Picks the program for the coming draws and binds the texture (0: untextured). Upload the palette after.</summary>
+    public void UseTexture(uint textureId)
     {
-        Set(locLightDir, lightDir);
-        Set(locLightColor, new Vector3(light.R, light.G, light.B));
-        Set(locAmbient, new Vector3(ambient.R, ambient.G, ambient.B));
-        Set(locViewPos, viewPos);
-        Set(locFogColor, new Vector3(fogColor.R, fogColor.G, fogColor.B));
-        Set(locFogParams, new Vector3(fogStart, fogEnd, fog ? 1f : 0f));
+        current = textureId != 0 ? textured : plain;
+        Rlgl.EnableShader(current.Shader.Id);
+        if (textureId == 0) return;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(textureId);
     }
 
-    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    /// <summary>Draws part of a merged mesh, already in world space: <paramref name="indexCount"/> indices from <paramref name="firstIndex"/>.</summary>
+    public void DrawMerged(GpuMesh mesh, int firstIndex, int indexCount)
+    {
+        var p = current;
+        Rlgl.EnableShader(p.Shader.Id);
+        if (!p.IdentityModel)
+        {
+            Rlgl.SetUniformMatrix(p.Model, Matrix4x4.Identity);
+            Rlgl.SetUniformMatrix(p.Normal, Matrix4x4.Identity);
+            Rlgl.SetUniformMatrix(p.Mvp, rlViewProjection);
+            p.IdentityModel = true;
+        }
+        DrawElements(mesh, firstIndex, indexCount);
+    }
+
+    /// <summary>Draws a whole mesh placed by <paramref name="world"/>.</summary>
+    public void Draw(GpuMesh mesh, in Matrix4x4 world)
+    {
+        var p = current;
+        Rlgl.EnableShader(p.Shader.Id);
+        var model = Matrix4x4.Transpose(world);
+        Rlgl.SetUniformMatrix(p.Model, model);
+        Rlgl.SetUniformMatrix(p.Normal, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+        Rlgl.SetUniformMatrix(p.Mvp, Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, rlView), rlProjection));
+        p.IdentityModel = false;
+        DrawElements(mesh, 0, mesh.Mesh.TriangleCount * 3);
+    }
+
+    private static void DrawElements(GpuMesh mesh, int firstIndex, int indexCount)
+    {
+        if (indexCount <= 0 || !Rlgl.EnableVertexArray(mesh.Mesh.VaoId)) return;
+        Rlgl.DrawVertexArrayElements(firstIndex, indexCount, null);
+    }
+
+    /// <summary>Leaves the GL as raylib's own drawing expects it: no program, vertex array or texture bound.</summary>
+    public void End()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        current = plain;
+    }
 
     /// <summary>Puts a material's values in a palette slot (sent with <see cref="UploadPalette"/>).</summary>
     public void SetSlot(int slot, Engine.Material m, EColor? tint = null)
@@ -138,28 +227,15 @@ public sealed unsafe class WorldShader : IDisposable
     public void UploadPalette(int count)
     {
         count = Math.Clamp(count, 1, PaletteSize);
-        Raylib.SetShaderValueV(Shader, locPalColor, palColor.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
-        Raylib.SetShaderValueV(Shader, locPalParams, palParams.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
-        Raylib.SetShaderValueV(Shader, locPalFog, palFog.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
-    }
-
-    /// <summary>A raylib model of its own copy of the mesh, drawn with this shader (for DrawModel-style callers).</summary>
-    public Model ModelOf(MeshData mesh)
-    {
-        var model = Raylib.LoadModelFromMesh(GpuMesh.Upload(mesh).Mesh);
-        model.Materials[0].Shader = Shader;
-        return model;
-    }
-
-    /// <summary>Unloads a model from <see cref="ModelOf"/>, leaving the shared shader loaded.</summary>
-    public static void UnloadModel(Model model)
-    {
-        model.Materials[0].Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        Raylib.UnloadModel(model);
+        var p = current;
+        Raylib.SetShaderValueV(p.Shader, p.PalColor, palColor.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(p.Shader, p.PalParams, palParams.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(p.Shader, p.PalFog, palFog.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
     }
 
     public void Dispose()
     {
-        Raylib.UnloadShader(Shader);
+        Raylib.UnloadShader(plain.Shader);
+        Raylib.UnloadShader(textured.Shader);
     }
 }

@@ -200,6 +200,33 @@ public class DesktopAdHostTests
         Assert.Null(ScreenDriver.TryFind("DesktopAdHost/ExitDialog"));
     }
 
+    [Fact]
+    public void Only_an_opaque_full_window_advertisement_hides_the_game_under_it_and_only_while_open()
+    {
+        var g = new Game();
+        Assert.Null(UIRoot.TopCover());
+        g.Request();
+        var host = ScreenDriver.TryFind("DesktopAdHost")!.GetComponentInParent<UIRoot>();
+        Assert.Same(host, UIRoot.TopCover());
+        g.Driver.StepSeconds(1f);
+        g.Driver.Tap(Video + "/Content/Close");
+        g.Host.Step(2);
+        Assert.Null(UIRoot.TopCover());
+
+        // The quit dialog is see-through: the game stays drawn under it.
+        g.Host.KeysDown.Add(Key.Escape); g.Host.Step();
+        g.Host.KeysDown.Clear(); g.Host.Step();
+        Assert.NotNull(ScreenDriver.TryFind("DesktopAdHost/ExitDialog"));
+        Assert.Null(UIRoot.TopCover());
+
+        // With two covering canvases the higher one counts; a disabled one none.
+        var low = UIRoot.Create("Low", modelCamera: false); low.Depth = 50; low.CoversBelow = true;
+        var high = UIRoot.Create("High", modelCamera: false); high.Depth = 60; high.CoversBelow = true;
+        Assert.Same(high, UIRoot.TopCover());
+        high.GameObject.SetActive(false);
+        Assert.Same(low, UIRoot.TopCover());
+    }
+
     [Theory]
     [InlineData("Quit", true)]
     [InlineData("KeepPlaying", false)]

@@ -16,6 +16,8 @@ public abstract class AdOverlay : Component
     public float Elapsed { get; private set; }
 
     private readonly List<Camera> hiddenCameras = new();
+    private UISprite? backdrop;
+    private UIRoot? covering;
     private float heldTimeScale = -1f;
 
     /// <summary>Lays out the overlay's widgets.</summary>
@@ -60,6 +62,7 @@ public abstract class AdOverlay : Component
             Time.TimeScale = 0f;
         }
         var own = GetComponentInParent<UIRoot>();
+        if (own != null && backdrop != null && backdrop.Color.A >= 1f) { own.CoversBelow = true; covering = own; }
         foreach (var root in UIRoot.All)
         {
             if (root == own || root.ModelCamera is not { } cam || !cam.Enabled) continue;
@@ -95,6 +98,8 @@ public abstract class AdOverlay : Component
     {
         if (heldTimeScale >= 0f && Time.TimeScale == 0f) Time.TimeScale = heldTimeScale;
         heldTimeScale = -1f;
+        if (covering != null && EngineObject.IsAlive(covering)) covering.CoversBelow = false;
+        covering = null;
         foreach (var cam in hiddenCameras) if (EngineObject.IsAlive(cam)) cam.Enabled = true;
         hiddenCameras.Clear();
     }
@@ -104,6 +109,7 @@ public abstract class AdOverlay : Component
     {
         var s = UIFactory.Sprite(Transform, "Backdrop", "white", 0, 0, 660, UIRoot.CanvasHeight + 40, depth, colour);
         s.RaycastTarget = true;
+        backdrop = s;
         return AdAnchor.Fill(s, 40);
     }
 
