@@ -17,16 +17,23 @@ public static class SpriteRasterizer
     /// texture's chain). Drawn a band of rows at a time in a small pooled buffer: a screen's first frame makes dozens
     /// of pictures at once, and megabytes of fresh buffers for each cost every thread of the process collections and
     /// page faults.</summary>
-    public static void Rasterize(SpriteDef def, int pixelWidth, int pixelHeight, Span<byte> output)
+    public static void Rasterize(SpriteDef def, int pixelWidth, int pixelHeight, Span<byte> output) =>
+        RasterizeRows(def, pixelWidth, pixelHeight, output, 0, Math.Max(1, pixelHeight));
+
+    /// <summary>Only output rows <paramref name="firstRow"/> .. + <paramref name="rowCount"/> - 1 (top row first) of the
+    /// picture, into the same place of <paramref name="output"/> as a whole picture: a large picture is drawn in pieces
+    /// side by side, and the pieces together are the same picture to the bit.</summary>
+    public static void RasterizeRows(SpriteDef def, int pixelWidth, int pixelHeight, Span<byte> output, int firstRow, int rowCount)
     {
         int pw = Math.Max(1, pixelWidth), ph = Math.Max(1, pixelHeight);
+        int end = Math.Min(ph, firstRow + rowCount);
         var bytes = output[..(pw * ph * 4)];
         var rented = System.Buffers.ArrayPool<float>.Shared.Rent(pw * BandRows * 4);
         try
         {
-            for (int r0 = 0; r0 < ph; r0 += BandRows)
+            for (int r0 = Math.Max(0, firstRow); r0 < end; r0 += BandRows)
             {
-                int rows = Math.Min(BandRows, ph - r0);
+                int rows = Math.Min(BandRows, end - r0);
                 Band(def, pw, ph, r0, rows, rented.AsSpan(0, pw * rows * 4), bytes.Slice(r0 * pw * 4, pw * rows * 4));
             }
         }

@@ -48,7 +48,13 @@ public sealed class GameWindow : IDisposable
         UiRenderer.Preload();
         Immediate3D.Preload();
         AheadCompiler.Start();
+        processStart ??= Task.Run(() => System.Diagnostics.Process.GetCurrentProcess().StartTime);
     }
+
+    // Asking the system when the process started takes a millisecond, read ahead for the first frame's log line.
+    private static Task<DateTime>? processStart;
+
+    private static DateTime ProcessStart() => processStart?.GetAwaiter().GetResult() ?? System.Diagnostics.Process.GetCurrentProcess().StartTime;
 
     /// <summary>Whether the window's size is known before it opens (not full screen), so the game may be built meanwhile.</summary>
     public bool SizeKnownAhead => !options.Fullscreen;
@@ -138,7 +144,7 @@ public sealed class GameWindow : IDisposable
         }
         if (screenshotRequest != null) { SaveScreen(screenshotRequest); screenshotRequest = null; }
         Raylib.EndDrawing();
-        if (frames++ == 0) Log.Info($"First frame drawn, {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
+        if (frames++ == 0) Log.Info($"First frame drawn, {(DateTime.Now - ProcessStart()).TotalMilliseconds:0} ms after the start");
     }
 
     /// <summary>The cap asked for on the command line, else the game's own rate (60 when it names none).</summary>

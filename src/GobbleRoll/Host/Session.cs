@@ -23,6 +23,7 @@ public static class Session
     public static int Run(WindowOptions options, Func<GameWindow, int>? script = null)
     {
         LogToConsole();
+        ComposeTable.SkipForThisProcess();
         if (DisplayProbe.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine($"{noDisplay}: the game needs a desktop to draw in. Without one, run it under a virtual display: xvfb-run -a dotnet run --project src/GobbleRoll");

@@ -40,9 +40,24 @@ internal sealed class UiSpriteCache : IDisposable
         toMake.Clear();
         var made = new Raster[defs.Length];
         if (defs.Length == 1) made[0] = Make(defs[0]);
-        else Parallel.For(0, defs.Length, i => made[i] = Make(defs[i]));
+        else
+        {
+            for (int i = 0; i < defs.Length; i++) made[i] = Blank(defs[i]);
+            // Tall pictures are drawn in pieces of rows, so one big panel does not hold up the others.
+            var pieces = new List<(int Picture, int Row)>();
+            for (int i = 0; i < defs.Length; i++)
+                for (int row = 0; row < made[i].Height; row += PieceRows) pieces.Add((i, row));
+            Parallel.For(0, pieces.Count, k =>
+            {
+                var (i, row) = pieces[k];
+                SpriteRasterizer.RasterizeRows(defs[i], made[i].Width, made[i].Height, made[i].Pixels, row, PieceRows);
+            });
+            Parallel.For(0, defs.Length, i => MipChain.FillLevels(made[i].Pixels, made[i].Width, made[i].Height, 4, made[i].Levels));
+        }
         for (int i = 0; i < defs.Length; i++) ready[defs[i].Name] = made[i];
     }
+
+    private const int PieceRows = 64;
 
     /// <summary>Pictures made ahead but not drawn (a bar at zero width) wait for their first draw; only a pile of
     /// them is forgotten, so one that never draws is not made again every frame.</summary>
@@ -50,11 +65,18 @@ internal sealed class UiSpriteCache : IDisposable
 
     private static Raster Make(SpriteDef def)
     {
+        var r = Blank(def);
+        SpriteRasterizer.Rasterize(def, r.Width, r.Height, r.Pixels);
+        MipChain.FillLevels(r.Pixels, r.Width, r.Height, 4, r.Levels);
+        return r;
+    }
+
+    /// <summary>A picture's size at the wanted scale and room for its whole chain, not drawn yet.</summary>
+    private static Raster Blank(SpriteDef def)
+    {
         float scale = ScaleFor(def);
         int w = Math.Max(1, (int)MathF.Ceiling(def.Width * scale)), h = Math.Max(1, (int)MathF.Ceiling(def.Height * scale));
         var pixels = MipChain.Allocate(w, h, 4, out int levels);
-        SpriteRasterizer.Rasterize(def, w, h, pixels);
-        MipChain.FillLevels(pixels, w, h, 4, levels);
         return new Raster(def.Version, scale, w, h, pixels, levels);
     }
 

@@ -120,7 +120,7 @@ public class UIWidgetTests
     [InlineData(40)] // whole bands of rows
     [InlineData(37)] // a short last band
     [InlineData(5)]  // less than one band
-    public void A_tall_picture_keeps_its_rows_in_place_and_draws_only_the_top_level(int height)
+    public void A_tall_picture_keeps_its_rows_in_place_whole_or_in_pieces_and_draws_only_the_top_level(int height)
     {
         // A bar along the picture's bottom fifth, its top edge halfway up a pixel row.
         int bottom = height / 5;
@@ -130,6 +130,10 @@ public class UIWidgetTests
         SpriteRasterizer.Rasterize(def, 8, height, chain);
         Assert.Equal(SpriteRasterizer.Rasterize(def, 8, height), chain[..(8 * height * 4)]);
         Assert.All(chain[(8 * height * 4)..], b => Assert.Equal(7, b));
+        // Drawn in pieces of rows that cut across the bands, side by side, it is the same picture.
+        var pieces = new byte[8 * height * 4];
+        for (int row = 0; row < height; row += 7) SpriteRasterizer.RasterizeRows(def, 8, height, pieces, row, 7);
+        Assert.Equal(chain[..(8 * height * 4)], pieces);
         // Output rows run from the top: opaque only at the bottom, with the same alpha all along each row.
         for (int y = 0; y < height; y++)
         {
