@@ -56,6 +56,21 @@ public sealed unsafe class GpuMesh : IDisposable
         return new GpuMesh(m, min, max, n);
     }
 
+    /// <summary>Empty buffers of this size that change every frame (see <see cref="DynamicBatch"/>).</summary>
+    public static GpuMesh Dynamic(int vertices, int indices)
+    {
+        if (vertices > MaxVertices) throw new ArgumentException($"mesh of {vertices} vertices is over the 16-bit index limit");
+        var m = new Raylib_cs.Mesh(vertices, indices / 3);
+        m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords(); m.AllocTexCoords2(); m.AllocIndices();
+        new Span<float>(m.Vertices, vertices * 3).Clear();
+        new Span<float>(m.Normals, vertices * 3).Clear();
+        new Span<float>(m.TexCoords, vertices * 2).Clear();
+        new Span<float>(m.TexCoords2, vertices * 2).Clear();
+        new Span<ushort>(m.Indices, indices).Clear();
+        Raylib.UploadMesh(ref m, true);
+        return new GpuMesh(m, Vector3.Zero, Vector3.Zero, vertices);
+    }
+
     public void Dispose()
     {
         if (disposed) return;

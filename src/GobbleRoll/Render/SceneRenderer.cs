@@ -38,6 +38,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly WorldShader shader = new();
     private readonly StaticBatcher batcher;
     private readonly Immediate3D immediate = new();
+    private readonly DynamicBatch movingBatch = new();
     private readonly List<Camera> cameras = new();
     private readonly List<(MeshRenderer r, float dist, float radius)> opaque = new(64), transparent = new(32);
     private readonly List<(PieceState s, float dist, float radius)> opaquePieces = new(512), transparentPieces = new(128);
@@ -157,7 +158,22 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             if (r.Material.Transparent) transparentPieces.Add((s, dist, radius)); else opaquePieces.Add((s, dist, radius));
         }
         opaquePieces.Sort(static (a, b) => a.dist != b.dist ? a.dist.CompareTo(b.dist) : a.s.Serial.CompareTo(b.s.Serial)); // front to back: hidden pixels are not shaded
-        foreach (var (p, d, rad) in opaquePieces) DrawDynamic(p.Renderer, LodFor(PixelRadius(rad, d)));
+        foreach (var (p, d, rad) in opaquePieces)
+        {
+            var r = p.Renderer;
+            int lod = LodFor(PixelRadius(rad, d));
+            if (!string.IsNullOrEmpty(r.Material.Texture)) { DrawMovingBatch(); DrawDynamic(r, lod); continue; }
+            var data = meshes.Data(r.Mesh, lod);
+            if (!movingBatch.Fits(data.VertexCount, data.Indices.Count, r.Material)) DrawMovingBatch();
+            if (movingBatch.Fits(data.VertexCount, data.Indices.Count, r.Material))
+            {
+                var world = r.Transform.LocalToWorld;
+                shader.Matrices(world, out var mvp, out var model, out var normal);
+                movingBatch.Add(data, world.GetDeterminant() < 0, r.Material, mvp, model, normal);
+            }
+            else DrawDynamic(r, lod); // bigger than the whole batch
+        }
+        DrawMovingBatch();
 
         EndMeshes();
 
@@ -224,10 +240,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var m = r.Material;
         if (!ReferenceEquals(m, lastMaterial))
         {
+            BindTexture(m.Texture); // picks the program the palette goes to
             shader.SetSlot(0, m);
             shader.UploadPalette(1);
             lastMaterial = m;
-            BindTexture(m.Texture);
         }
         var world = r.Transform.LocalToWorld;
         bool mirrored = world.GetDeterminant() < 0;
@@ -237,6 +253,23 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         FlushEvery(gpu.Mesh.TriangleCount);
         if (mirrored) Rlgl.SetCullFace(CullFront);
         DrawCalls++; Triangles += gpu.Mesh.TriangleCount;
+    }
+
+    /// <summary>Draws the moving pieces gathered so far in one call and empties the batch.</summary>
+    private void DrawMovingBatch()
+    {
+        if (movingBatch.IsEmpty) return;
+        shader.UseMoving();
+        for (int i = 0; i < movingBatch.Materials.Count; i++) shader.SetSlot(i, movingBatch.Materials[i]);
+        shader.UploadPalette(movingBatch.Materials.Count);
+        // The next draw of another kind picks its program and palette anew.
+        lastMaterial = null;
+        boundTexture = "";
+        int triangles = movingBatch.IndexCount / 3;
+        movingBatch.Draw(shader);
+        DrawCalls++; Triangles += triangles;
+        FlushEvery(triangles);
+        movingBatch.Clear();
     }
 
     private void BindTexture(string? name)
@@ -455,6 +488,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         immediate.Dispose();
+        movingBatch.Dispose();
         shader.Dispose();
     }
 }

@@ -29,13 +29,23 @@ public sealed unsafe class WorldShader : IDisposable
         #endif
         in vec2 vertexTexCoord2;
         in vec3 vertexNormal;
+        #ifdef MOVING
+        uniform mat4 pieceMvp[16];
+        uniform mat4 pieceModel[16];
+        uniform mat4 pieceNormal[16];
+        #else
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
         out vec3 fragPosition;
         out vec3 fragNormal;
         flat out int fragSlot;
         void main() {
+        #ifdef MOVING
+            int piece = int(vertexTexCoord2.y + 0.5);
+            mat4 matModel = pieceModel[piece], matNormal = pieceNormal[piece], mvp = pieceMvp[piece];
+        #endif
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
@@ -102,17 +112,21 @@ public sealed unsafe class WorldShader : IDisposable
         }
         """;
 
+    /// <summary>Pieces drawn in one call by the moving-pieces program, each with its own matrices (see <see cref="DynamicBatch"/>).</summary>
+    public const int MovingPieces = 16;
+
     /// <summary>One compiled variant and where its uniforms are.</summary>
     private sealed class Program
     {
         public readonly Shader Shader;
         public readonly int PalColor, PalParams, PalFog, LightDir, LightColor, Ambient, ViewPos, FogColor, FogParams, Mvp, Model, Normal;
+        public readonly int PieceMvp, PieceModel, PieceNormal;
         /// <summary>The matrices hold the identity model of this pass (merged batches are in world space).</summary>
         public bool IdentityModel;
 
-        public Program(bool textured)
+        public Program(string? define)
         {
-            Shader = textured ? Raylib.LoadShaderFromMemory(Textured(Vs), Textured(Fs)) : Raylib.LoadShaderFromMemory(Vs, Fs);
+            Shader = define != null ? Raylib.LoadShaderFromMemory(Define(Vs, define), Define(Fs, define)) : Raylib.LoadShaderFromMemory(Vs, Fs);
             if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
                 Log.Error("World shader failed to compile; drawing with the default shader");
             PalColor = Raylib.GetShaderLocation(Shader, "palColor");
@@ -127,12 +141,15 @@ public sealed unsafe class WorldShader : IDisposable
             Mvp = Raylib.GetShaderLocation(Shader, "mvp");
             Model = Raylib.GetShaderLocation(Shader, "matModel");
             Normal = Raylib.GetShaderLocation(Shader, "matNormal");
+            PieceMvp = Raylib.GetShaderLocation(Shader, "pieceMvp");
+            PieceModel = Raylib.GetShaderLocation(Shader, "pieceModel");
+            PieceNormal = Raylib.GetShaderLocation(Shader, "pieceNormal");
         }
 
-        private static string Textured(string source) => source.Replace("#version 330", "#version 330\n#define TEXTURED");
+        private static string Define(string source, string name) => source.Replace("#version 330", "#version 330\n#define " + name);
     }
 
-    private readonly Program plain = new(false), textured = new(true);
+    private readonly Program plain = new(null), textured = new("TEXTURED"), moving = new("MOVING");
     private Program current;
     // raylib's matrices (the transposes of System.Numerics ones), multiplied as raylib's DrawMesh does, to the last bit.
     private Matrix4x4 rlView, rlProjection, rlViewProjection;
@@ -147,7 +164,7 @@ public sealed unsafe class WorldShader : IDisposable
         rlView = Matrix4x4.Transpose(view);
         rlProjection = Matrix4x4.Transpose(projection);
         rlViewProjection = Raymath.MatrixMultiply(rlView, rlProjection);
-        foreach (var p in (ReadOnlySpan<Program>)[plain, textured])
+        foreach (var p in (ReadOnlySpan<Program>)[plain, textured, moving])
         {
             Set(p, p.LightDir, lightDir);
             Set(p, p.LightColor, new Vector3(light.R, light.G, light.B));
@@ -191,12 +208,38 @@ public sealed unsafe class WorldShader : IDisposable
     {
         var p = current;
         Rlgl.EnableShader(p.Shader.Id);
-        var model = Matrix4x4.Transpose(world);
+        Matrices(world, out var mvp, out var model, out var normal);
         Rlgl.SetUniformMatrix(p.Model, model);
-        Rlgl.SetUniformMatrix(p.Normal, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
-        Rlgl.SetUniformMatrix(p.Mvp, Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, rlView), rlProjection));
+        Rlgl.SetUniformMatrix(p.Normal, normal);
+        Rlgl.SetUniformMatrix(p.Mvp, mvp);
         p.IdentityModel = false;
         DrawElements(mesh, 0, mesh.Mesh.TriangleCount * 3);
+    }
+
+    /// <summary>The matrices a piece placed by <paramref name="world"/> is drawn with, as raylib's DrawMesh works them out.</summary>
+    public void Matrices(in Matrix4x4 world, out Matrix4x4 mvp, out Matrix4x4 model, out Matrix4x4 normal)
+    {
+        model = Matrix4x4.Transpose(world);
+        normal = Raymath.MatrixTranspose(Raymath.MatrixInvert(model));
+        mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, rlView), rlProjection);
+    }
+
+    /// <summary>Picks the moving-pieces program (untextured) for the coming draw; upload the palette after.</summary>
+    public void UseMoving()
+    {
+        current = moving;
+        Rlgl.EnableShader(moving.Shader.Id);
+    }
+
+    /// <summary>Draws gathered pieces, each vertex placed by the matrices of its piece (second texture coordinate y).</summary>
+    public void DrawMoving(GpuMesh mesh, int indexCount, Matrix4x4* mvps, Matrix4x4* models, Matrix4x4* normals, int pieces)
+    {
+        var p = moving;
+        Rlgl.EnableShader(p.Shader.Id);
+        Rlgl.SetUniformMatrices(p.PieceMvp, mvps, pieces);
+        Rlgl.SetUniformMatrices(p.PieceModel, models, pieces);
+        Rlgl.SetUniformMatrices(p.PieceNormal, normals, pieces);
+        DrawElements(mesh, 0, indexCount);
     }
 
     private static void DrawElements(GpuMesh mesh, int firstIndex, int indexCount)
@@ -237,5 +280,6 @@ public sealed unsafe class WorldShader : IDisposable
     {
         Raylib.UnloadShader(plain.Shader);
         Raylib.UnloadShader(textured.Shader);
+        Raylib.UnloadShader(moving.Shader);
     }
 }
