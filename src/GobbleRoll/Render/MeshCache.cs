@@ -5,6 +5,15 @@ public sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<(Engine.Mesh, int), MeshData> data = new();
     private readonly Dictionary<(Engine.Mesh, int), GpuMesh> gpu = new();
+    private readonly Dictionary<(Engine.Mesh, int), float> errors = new();
+
+    /// <summary>How far the mesh at <paramref name="lod"/> strays from its full detail, in its own units (see <see cref="Render.LodError"/>).</summary>
+    public float LodError(Engine.Mesh mesh, int lod)
+    {
+        if (lod <= 0) return 0f;
+        if (!errors.TryGetValue((mesh, lod), out var e)) errors[(mesh, lod)] = e = Render.LodError.Between(Data(mesh), Data(mesh, lod));
+        return e;
+    }
 
     public MeshData Data(Engine.Mesh mesh, int lod = 0)
     {
@@ -25,6 +34,6 @@ public sealed class MeshCache : IDisposable
     public void Dispose()
     {
         foreach (var g in gpu.Values) g.Dispose();
-        gpu.Clear(); data.Clear();
+        gpu.Clear(); data.Clear(); errors.Clear();
     }
 }

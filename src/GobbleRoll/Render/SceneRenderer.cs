@@ -44,6 +44,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly List<StaticBatch> batchScratch = new(64);
     private readonly List<PieceState> pieceScratch = new(512), casterScratch = new(256);
     private readonly List<(StaticBatch b, float dist)> visibleBatches = new(64);
+    private readonly List<(int Lod, int First, int Count)> runs = new(8);
     private readonly List<(TextMesh3D t, float dist)> texts = new(32);
     private readonly Dictionary<Transform, (Vector3 min, Vector3 max)> shadowGroups = new(256);
     private readonly Dictionary<Transform, (int version, Vector3 at, float? ground)> groundCache = new(256);
@@ -126,10 +127,15 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             for (int i = 0; i < b.Materials.Count; i++) shader.SetSlot(i, b.Materials[i]);
             shader.UploadPalette(b.Materials.Count);
             lastMaterial = null;
-            var mesh = b.Lods[LodFor(PixelRadius(b.PieceRadius, distSq))] ?? b.Mesh!;
-            shader.DrawMerged(mesh, 0, mesh.Mesh.TriangleCount * 3);
-            DrawCalls++; Triangles += mesh.Mesh.TriangleCount;
-            FlushEvery(mesh.Mesh.TriangleCount);
+            // The batch's level of detail, and coarser for the pieces where that cannot be seen: a few runs of the merged buffers.
+            b.LevelRuns(LodFor(PixelRadius(b.PieceRadius, distSq)), PixelRadius(1f, distSq), runs);
+            foreach (var (lod, first, count) in runs)
+            {
+                if (b.Lods[lod] is not { } mesh || count <= 0) continue;
+                shader.DrawMerged(mesh, first, count);
+                DrawCalls++; Triangles += count / 3;
+                FlushEvery(count / 3);
+            }
         }
 
         // Moving pieces, culled one by one.

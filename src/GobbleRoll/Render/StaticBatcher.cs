@@ -27,6 +27,8 @@ internal sealed class PieceState
     public int DynamicIndex = -1;
     public bool Settling;
     public readonly ZSlot CullSlot = new(), CasterSlot = new();
+    /// <summary>How far each level of detail strays from full detail in the world when merged (0: the same triangles).</summary>
+    public readonly float[] LodError = new float[MeshBuilder.LodLevels];
     /// <summary>Where the piece's triangles sit in its batch's index buffer at each level of detail.</summary>
     public readonly int[] IndexStart = new int[MeshBuilder.LodLevels], IndexCount = new int[MeshBuilder.LodLevels];
     /// <summary>Left its batches and lists (renderer disabled), or belongs to the batcher's last restart: taken as new when seen again.</summary>
@@ -67,6 +69,42 @@ internal sealed class StaticBatch
     /// <summary>The merged mesh at each level of detail (0 = full), picked by distance when drawn.</summary>
     public readonly GpuMesh?[] Lods = new GpuMesh?[MeshBuilder.LodLevels];
     public GpuMesh? Mesh => Lods[0];
+
+    /// <summary>Farthest, in pixels, a merged piece's coarser level of detail may stray from its full detail: less than one
+    /// pixel, so the change cannot be seen.</summary>
+    public const float MaxLodErrorPixels = 0.75f;
+
+    /// <summary>
+    /// The runs of the merged index buffers to draw when a world unit measures <paramref name="pixelsPerUnit"/> pixels
+    /// at the batch, as (level, first index, index count): the batch at <paramref name="batchLod"/>, and each piece
+    /// whose coarser level strays from it by less than <see cref="MaxLodErrorPixels"/> at that coarser level.
+    /// </summary>
+    internal void LevelRuns(int batchLod, float pixelsPerUnit, List<(int Lod, int First, int Count)> runs)
+    {
+        runs.Clear();
+        int n = Members.Count, i = 0;
+        // Pieces alike at every level (boxes) sort first and go with the run after them.
+        int lead = batchLod;
+        for (int k = 0; k < n; k++) if (Members[k].LodError[^1] > 0f) { lead = Level(Members[k], batchLod, pixelsPerUnit); break; }
+        while (i < n)
+        {
+            int lod = Alike(Members[i]) ? lead : Level(Members[i], batchLod, pixelsPerUnit), j = i + 1;
+            while (j < n && (Alike(Members[j]) || Level(Members[j], batchLod, pixelsPerUnit) == lod)) j++;
+            var last = Members[j - 1];
+            int first = Members[i].IndexStart[lod];
+            runs.Add((lod, first, last.IndexStart[lod] + last.IndexCount[lod] - first));
+            i = j;
+        }
+    }
+
+    private static bool Alike(PieceState s) => s.LodError[^1] == 0f;
+
+    private static int Level(PieceState s, int batchLod, float pixelsPerUnit)
+    {
+        int lod = MeshBuilder.LodLevels - 1;
+        while (lod > batchLod && s.LodError[lod] * pixelsPerUnit > MaxLodErrorPixels) lod--;
+        return lod;
+    }
 
     public void Release()
     {
@@ -374,10 +412,23 @@ public sealed class StaticBatcher : IDisposable
         b.Vertices = b.Triangles = 0;
         if (b.Members.Count == 0) return;
         Rebuilds++;
-        // Along the course, so a camera looking down it draws near pieces first and the depth test skips hidden pixels.
-        b.Members.Sort(static (x, y) => x.Renderer.Transform.Position.Z.CompareTo(y.Renderer.Transform.Position.Z));
         foreach (var s in b.Members)
+        {
+            var world = s.Renderer.Transform.LocalToWorld;
+            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            for (int lod = 0; lod < MeshBuilder.LodLevels; lod++) s.LodError[lod] = meshes.LodError(s.Renderer.Mesh, lod) * scale;
             if (!b.Materials.Contains(s.Renderer.Material)) b.Materials.Add(s.Renderer.Material);
+        }
+        // Pieces that can go coarse soonest first (those whose levels are all alike, boxes, leading), so at any distance
+        // each level of detail is a run or two of the index buffer (see LevelRuns); then along the course, so a camera
+        // looking down it draws near pieces first and the depth test skips hidden pixels.
+        b.Members.Sort(static (x, y) =>
+        {
+            int c = x.LodError[^1].CompareTo(y.LodError[^1]);
+            if (c == 0) c = x.LodError[1].CompareTo(y.LodError[1]);
+            if (c == 0) c = x.Renderer.Transform.Position.Z.CompareTo(y.Renderer.Transform.Position.Z);
+            return c != 0 ? c : x.Serial.CompareTo(y.Serial);
+        });
         var near = Merge(b, 0, out var min, out var max);
         float sum = 0;
         foreach (var s in b.Members) sum += Vector3.Distance(s.Min, s.Max) * 0.5f;

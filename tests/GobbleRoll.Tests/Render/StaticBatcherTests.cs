@@ -193,4 +193,33 @@ public class StaticBatcherTests
         Assert.Equal(0f, batcher.GroundBelow(3, 0, 0.5f)!.Value, 3); // below the step's top: the floor
         Assert.Null(batcher.GroundBelow(20, 0, 5f));                 // off the course
     }
+
+    [Fact]
+    public void A_batch_draws_each_piece_at_the_coarsest_level_that_strays_less_than_a_pixel_and_never_finer_than_the_batch()
+    {
+        var m = new Material("m", Color.White);
+        var floor = Piece(new Vector3(0, 0, 1), m);
+        floor.Transform.LocalScale = new Vector3(10, 1, 10);
+        var seeds = Enumerable.Range(0, 3).Select(i => Piece(new Vector3(i * 0.2f, 0.6f, 1), m, mesh: Mesh.Sphere)).ToList();
+        foreach (var s in seeds) s.Transform.LocalScale = new Vector3(0.08f);
+        var bun = Piece(new Vector3(2, 1, 1), m, mesh: Mesh.Sphere);
+        bun.Transform.LocalScale = new Vector3(2f);
+        batcher.Sync();
+        var batch = batcher.Batches.Single();
+        var cache = new MeshCache();
+        int IndexCount(MeshRenderer r, int lod) => cache.Data(r.Mesh, lod).Indices.Count;
+        var runs = new List<(int Lod, int First, int Count)>();
+
+        // (pixels a unit measures at the batch, the batch's own level) -> level of the seeds, of the bun
+        foreach (var (pixelsPerUnit, batchLod, seedLod, bunLod) in new[] { (400f, 0, 0, 0), (40f, 0, 2, 0), (5f, 0, 2, 1), (2f, 0, 2, 2), (400f, 2, 2, 2) })
+        {
+            batch.LevelRuns(batchLod, pixelsPerUnit, runs);
+            // The floor (a box at every level) joins whichever run it sits in; the runs tile the pieces' triangles exactly.
+            int expected = IndexCount(floor, 0) + seeds.Sum(s => IndexCount(s, seedLod)) + IndexCount(bun, bunLod);
+            Assert.Equal(expected, runs.Sum(r => r.Count));
+            Assert.Equal(bunLod, runs[^1].Lod);
+            Assert.Contains(runs, r => r.Lod == seedLod);
+            Assert.Equal(seedLod == bunLod ? 1 : 2, runs.Count);
+        }
+    }
 }
