@@ -40,11 +40,14 @@ public sealed class GameWindow : IDisposable
 
     public GameWindow(WindowOptions options) => this.options = options;
 
-    /// <summary>Before any native call, on any thread: raylib logs warnings only; the fonts of the interface and of
-    /// the 3D text start loading, and the per-frame paths compiling, in the background.</summary>
+    /// <summary>Before any other raylib call, on any thread: raylib logs warnings only.</summary>
+    public static void QuietNativeLog() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+    /// <summary>Before the window opens: raylib logs warnings only; the fonts of the interface and of the 3D text
+    /// start loading, and the per-frame paths compiling, in the background.</summary>
     public static void Prepare()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        QuietNativeLog();
         UiRenderer.Preload();
         Immediate3D.Preload();
         AheadCompiler.Start();

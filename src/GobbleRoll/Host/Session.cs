@@ -53,7 +53,8 @@ public static class Session
         catch (Exception e) { Log.Warning($"No log file in {dataDir}: {e.Message}"); }
 
         IPrefStore? store = null;
-        AnalyticsFile? analytics = null;
+        // Made before the window opens: a thread started while the window loads its libraries waits for them.
+        using var analytics = new AnalyticsFile(dataDir);
         using var window = new GameWindow(options);
         // The saves, sound, the game's boot and the first screen's pictures: no window needed.
         void StartGame()
@@ -61,7 +62,6 @@ public static class Session
             store = DesktopPrefStore.Open(dataDir);
             PlayerPrefs.Store = store;
             Rng.InitState(options.Seed ?? Environment.TickCount);
-            analytics = new AnalyticsFile(dataDir);
             if (options.Audio) App.Audio.RaylibAudio.TryInstall();
             GameRoot.Boot(new ServiceSettings { Ads = options.Ads, Analytics = analytics });
             App.Render.UiRenderer.PrepareFirstFrame();
@@ -71,13 +71,14 @@ public static class Session
         try
         {
             // The game is built while the window opens: neither needs the other, and each is a good part of the start.
-            GameWindow.Prepare();
-            Game.Services.Desktop.DesktopAdHost.PrepareEncoding();
+            GameWindow.QuietNativeLog();
             if (window.SizeKnownAhead)
             {
                 window.AssumeSize();
                 starting = Task.Factory.StartNew(StartGame, TaskCreationOptions.LongRunning);
             }
+            GameWindow.Prepare();
+            Game.Services.Desktop.DesktopAdHost.PrepareEncoding();
             window.Open();
             DisplayProbe.Release();
             if (starting != null) { var s = starting; starting = null; s.GetAwaiter().GetResult(); }
@@ -104,7 +105,6 @@ public static class Session
             // Releases the folder lock and writes anything not yet saved.
             (store as IDisposable)?.Dispose();
             fileLog?.Dispose();
-            analytics?.Dispose();
         }
         return rc;
     }
