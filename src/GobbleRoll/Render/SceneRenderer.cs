@@ -51,6 +51,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Dictionary<Transform, (int version, Vector3 at, float? ground)> groundCache = new(256);
     private Engine.Material? lastMaterial;
     private string? boundTexture = "";
+    private bool boundMerged;
 
     /// <summary>Draw calls of the last frame's 3D passes (meshes only).</summary>
     public int DrawCalls { get; private set; }
@@ -124,7 +125,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         visibleBatches.Sort(static (x, y) => x.dist != y.dist ? x.dist.CompareTo(y.dist) : x.b.Serial.CompareTo(y.b.Serial));
         foreach (var (b, distSq) in visibleBatches)
         {
-            BindTexture(b.Texture);
+            BindTexture(b.Texture, merged: true);
             for (int i = 0; i < b.Materials.Count; i++) shader.SetSlot(i, b.Materials[i]);
             shader.UploadPalette(b.Materials.Count);
             lastMaterial = null;
@@ -272,12 +273,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         movingBatch.Clear();
     }
 
-    private void BindTexture(string? name)
+    private void BindTexture(string? name, bool merged = false)
     {
         if (string.IsNullOrEmpty(name)) name = null;
-        if (name == boundTexture) return;
+        if (name == boundTexture && merged == boundMerged) return;
         boundTexture = name;
-        shader.UseTexture(name == null ? 0u : textures.Get(name).Id);
+        boundMerged = merged;
+        shader.UseTexture(name == null ? 0u : textures.Get(name).Id, merged);
     }
 
     /// <summary>Hands the GL back to raylib's own drawing; the next mesh binds its program, palette and texture anew.</summary>

@@ -46,11 +46,16 @@ public sealed unsafe class WorldShader : IDisposable
             int piece = int(vertexTexCoord2.y + 0.5);
             mat4 matModel = pieceModel[piece], matNormal = pieceNormal[piece], mvp = pieceMvp[piece];
         #endif
+        #ifdef WORLD
+            fragPosition = vertexPosition;
+            fragNormal = normalize(vertexNormal);
+        #else
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #endif
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
         #endif
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragSlot = int(vertexTexCoord2.x + 0.5);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -149,7 +154,10 @@ public sealed unsafe class WorldShader : IDisposable
         private static string Define(string source, string name) => source.Replace("#version 330", "#version 330\n#define " + name);
     }
 
-    private readonly Program plain = new(null), textured = new("TEXTURED"), moving = new("MOVING");
+    // Merged batches are already in world space: their programs skip the model and normal matrices (an identity times a
+    // vector is that vector to the last bit, so the picture is the same).
+    private readonly Program plain = new(null), textured = new("TEXTURED"), moving = new("MOVING"),
+        plainWorld = new("WORLD"), texturedWorld = new("TEXTURED\n#define WORLD");
     private Program current;
     // raylib's matrices (the transposes of System.Numerics ones), multiplied as raylib's DrawMesh does, to the last bit.
     private Matrix4x4 rlView, rlProjection, rlViewProjection;
@@ -164,7 +172,7 @@ public sealed unsafe class WorldShader : IDisposable
         rlView = Matrix4x4.Transpose(view);
         rlProjection = Matrix4x4.Transpose(projection);
         rlViewProjection = Raymath.MatrixMultiply(rlView, rlProjection);
-        foreach (var p in (ReadOnlySpan<Program>)[plain, textured, moving])
+        foreach (var p in (ReadOnlySpan<Program>)[plain, textured, moving, plainWorld, texturedWorld])
         {
             Set(p, p.LightDir, lightDir);
             Set(p, p.LightColor, new Vector3(light.R, light.G, light.B));
@@ -178,10 +186,11 @@ public sealed unsafe class WorldShader : IDisposable
 
     private static void Set(Program p, int loc, Vector3 v) => Raylib.SetShaderValue(p.Shader, loc, v, ShaderUniformDataType.Vec3);
 
-    /// <summary>Picks the program for the coming draws and binds the texture (0: untextured). Upload the palette after.</summary>
-    public void UseTexture(uint textureId)
+    /// <summary>Picks the program for the coming draws, of merged batches (<see cref="DrawMerged"/>) or of pieces
+    /// (<see cref="Draw"/>), and binds the texture (0: untextured). Upload the palette after.</summary>
+    public void UseTexture(uint textureId, bool merged)
     {
-        current = textureId != 0 ? textured : plain;
+        current = textureId != 0 ? (merged ? texturedWorld : textured) : (merged ? plainWorld : plain);
         Rlgl.EnableShader(current.Shader.Id);
         if (textureId == 0) return;
         Rlgl.ActiveTextureSlot(0);
@@ -281,5 +290,7 @@ public sealed unsafe class WorldShader : IDisposable
         Raylib.UnloadShader(plain.Shader);
         Raylib.UnloadShader(textured.Shader);
         Raylib.UnloadShader(moving.Shader);
+        Raylib.UnloadShader(plainWorld.Shader);
+        Raylib.UnloadShader(texturedWorld.Shader);
     }
 }
