@@ -34,7 +34,7 @@ public sealed class RenderBench : IBench
     }
 
     /// <summary>The window the game would open at this size (multisampled only on a hardware renderer), capped at --fps (none by default).</summary>
-    internal static void OpenWindow(int width, int height, string title)
+    private static void OpenWindow(int width, int height, string title)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool msaa = !GobbleRoll.App.Host.GlProbe.LikelySoftware();
@@ -42,6 +42,19 @@ public sealed class RenderBench : IBench
         Raylib.InitWindow(width, height, title);
         GobbleRoll.App.Host.GlProbe.CheckOpenWindow(msaa);
         Raylib.SetTargetFPS(Program.Fps);
+    }
+
+    /// <summary>Runs <paramref name="measure"/> in a bench window opened for it, then closes the window (the
+    /// interface's textures first) however the measurement ends.</summary>
+    internal static T InWindow<T>(int width, int height, string title, Func<T> measure)
+    {
+        OpenWindow(width, height, title);
+        try { return measure(); }
+        finally
+        {
+            UiRenderer.Unload();
+            Raylib.CloseWindow();
+        }
     }
 
     private static List<(string, double)> Measure()
@@ -80,10 +93,9 @@ public sealed class RenderBench : IBench
         }
         host.Step(2);
 
-        OpenWindow(540, 960, "render bench");
-        var results = new List<(string, double)>();
-        try
+        return InWindow(540, 960, "render bench", () =>
         {
+            var results = new List<(string, double)>();
             using var renderer = new SceneRenderer();
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             // The moving few turn every frame, as gems and characters do, so they are drawn one by one.
@@ -120,13 +132,8 @@ public sealed class RenderBench : IBench
             results.Add(("render_bare_frame_ms", bare));
             results.Add(("render_vs_bare", ours / bare));
             results.Add(("render_alloc_bytes_per_frame", alloc));
-        }
-        finally
-        {
-            UiRenderer.Unload();
-            Raylib.CloseWindow();
-        }
-        return results;
+            return results;
+        });
     }
 
     /// <summary>Median milliseconds per frame after a warm-up (the machine is shared: the median shrugs off other jobs' bursts).</summary>

@@ -29,9 +29,7 @@ public sealed class ResultRenderBench : IBench
     public IEnumerable<(string, double)> Run()
     {
         if (!RenderBench.HasDisplay("resultrender")) return [];
-        RenderBench.OpenWindow(540, 960, "result render bench");
-        if (ContentFolder.Find("fonts") is { } fonts) UiRenderer.FontDirectory = fonts;
-        try
+        return RenderBench.InWindow(540, 960, "result render bench", () =>
         {
             double bestFps = 0, idle = double.MaxValue;
             for (int i = 0; i < Passes; i++)
@@ -41,13 +39,8 @@ public sealed class ResultRenderBench : IBench
                 bestFps = Math.Max(bestFps, fps);
                 idle = Math.Min(idle, bytes);
             }
-            return [("result_render_fps", bestFps), ("result_idle_alloc_bytes", idle)];
-        }
-        finally
-        {
-            UiRenderer.Unload();
-            Raylib.CloseWindow();
-        }
+            return new List<(string, double)> { ("result_render_fps", bestFps), ("result_idle_alloc_bytes", idle) };
+        });
     }
 
     private static (double fps, int frames, double idleBytes) OnePass()

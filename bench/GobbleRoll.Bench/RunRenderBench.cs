@@ -27,12 +27,9 @@ public sealed class RunRenderBench : IBench
         return Measure();
     }
 
-    private static List<(string, double)> Measure()
-    {
-        RenderBench.OpenWindow(540, 960, "run render bench");
-        var results = new List<(string, double)>();
-        try
+    private static List<(string, double)> Measure() => RenderBench.InWindow(540, 960, "run render bench", () =>
         {
+            var results = new List<(string, double)>();
             Pass best = default;
             double floor = double.MaxValue, alloc = 0;
             for (int i = 0; i < Passes; i++)
@@ -50,14 +47,8 @@ public sealed class RunRenderBench : IBench
             results.Add(("run_render_alloc_bytes", alloc));
             results.Add(("render_floor_ms", floor));
             results.Add(("run_render_vs_floor", 1000.0 / best.Fps / floor));
-        }
-        finally
-        {
-            UiRenderer.Unload();
-            Raylib.CloseWindow();
-        }
-        return results;
-    }
+            return results;
+        });
 
     private readonly record struct Pass(double Fps, int Frames, double SimMs, double DrawMs, int DrawCalls, int Triangles, double AllocBytes);
 

@@ -45,8 +45,7 @@ public sealed class ScaleBench : IBench
 
             if (RenderBench.HasDisplay("scale window"))
             {
-                RenderBench.OpenWindow(540, 960, "scale bench");
-                try
+                results.Add(("scale_x10_render_ratio", RenderBench.InWindow(540, 960, "scale bench", () =>
                 {
                     using var renderer = new SceneRenderer { DrawUi = UiRenderer.Draw, DrawOverlay = UiRenderer.DrawImmediate };
                     double win1 = double.MaxValue, win10 = double.MaxValue;
@@ -57,13 +56,8 @@ public sealed class ScaleBench : IBench
                         win10 = Math.Min(win10, Play(ten, renderer));
                     }
                     Console.WriteLine($"  window frame: x1 {win1:0.00} ms, x{Copies} {win10:0.00} ms");
-                    results.Add(("scale_x10_render_ratio", win10 / win1));
-                }
-                finally
-                {
-                    UiRenderer.Unload();
-                    Raylib.CloseWindow();
-                }
+                    return win10 / win1;
+                })));
             }
         }
         finally

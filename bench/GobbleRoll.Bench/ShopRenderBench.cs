@@ -24,9 +24,7 @@ public sealed class ShopRenderBench : IBench
     public IEnumerable<(string, double)> Run()
     {
         if (!RenderBench.HasDisplay("shoprender")) return [];
-        RenderBench.OpenWindow(540, 960, "shop render bench");
-        if (ContentFolder.Find("fonts") is { } fonts) UiRenderer.FontDirectory = fonts;
-        try
+        return RenderBench.InWindow(540, 960, "shop render bench", () =>
         {
             Pass best = default;
             for (int i = 0; i < Passes; i++)
@@ -35,13 +33,8 @@ public sealed class ShopRenderBench : IBench
                 Console.WriteLine($"  pass {i + 1}: {p.Fps:0.0} fps over {p.Frames} frames (simulation {p.SimMs:0.00} ms), {p.BytesPerFrame:0} bytes per frame ({p.SimBytes:0} of them in the simulation) ({p.DrawCalls} mesh draws, {p.Triangles} triangles)");
                 if (p.Fps > best.Fps) best = p;
             }
-            return [("shop_render_fps", best.Fps), ("shop_render_sim_ms", best.SimMs), ("shop_idle_alloc_bytes", best.BytesPerFrame)];
-        }
-        finally
-        {
-            UiRenderer.Unload();
-            Raylib.CloseWindow();
-        }
+            return new List<(string, double)> { ("shop_render_fps", best.Fps), ("shop_render_sim_ms", best.SimMs), ("shop_idle_alloc_bytes", best.BytesPerFrame) };
+        });
     }
 
     private readonly record struct Pass(double Fps, int Frames, double SimMs, double BytesPerFrame, double SimBytes, int DrawCalls, int Triangles);

@@ -49,10 +49,7 @@ public sealed class TitleBench : IBench
         return bytes;
     }
 
-    private static List<(string, double)> Render()
-    {
-        RenderBench.OpenWindow(540, 960, "title bench");
-        try
+    private static List<(string, double)> Render() => RenderBench.InWindow(540, 960, "title bench", () =>
         {
             double best = 0;
             for (int i = 0; i < Passes; i++)
@@ -61,14 +58,8 @@ public sealed class TitleBench : IBench
                 Console.WriteLine($"  pass {i + 1}: {fps:0.0} fps");
                 best = Math.Max(best, fps);
             }
-            return [("title_render_fps", best)];
-        }
-        finally
-        {
-            UiRenderer.Unload();
-            Raylib.CloseWindow();
-        }
-    }
+            return new List<(string, double)> { ("title_render_fps", best) };
+        });
 
     private static double OnePass()
     {
