@@ -29,11 +29,12 @@ public sealed unsafe partial class SceneRenderer : IUiModelLayers
     private readonly List<ParticleSystem> particleScratch = new(4);
     private int frameWidth, frameHeight;
 
-    /// <summary>Sorts this frame's interface models into blocks by canvas and panel.</summary>
-    private void GatherUiModels(int width, int height)
+    /// <summary>Sorts this frame's interface models into blocks by canvas and panel, leaving out canvases under
+    /// <paramref name="coverDepth"/> (see <see cref="UIRoot.CoversBelow"/>).</summary>
+    private void GatherUiModels(int width, int height, int coverDepth)
     {
         frameWidth = width; frameHeight = height;
-        foreach (var b in blocks) { b.Renderers.Clear(); b.Particles.Clear(); b.Root = null; b.Panel = null; blockPool.Add(b); }
+        foreach (var b in blocks) Recycle(b);
         blocks.Clear();
         var dyn = batcher.Dynamic;
         for (int i = 0; i < dyn.Count; i++)
@@ -45,7 +46,15 @@ public sealed unsafe partial class SceneRenderer : IUiModelLayers
         var systems = ParticleSystem.All;
         for (int i = 0; i < systems.Count; i++)
             if (systems[i].GameObject.Layer == UIModel.Layer && systems[i].ParticleCount > 0) BlockOf(systems[i].GameObject).Particles.Add(systems[i]);
+        for (int i = blocks.Count - 1; i >= 0; i--)
+            if (blocks[i].RootDepth < coverDepth) { Recycle(blocks[i]); blocks.RemoveAt(i); }
         if (blocks.Count > 1) blocks.Sort(static (a, b) => a.RootDepth != b.RootDepth ? a.RootDepth.CompareTo(b.RootDepth) : a.PanelDepth.CompareTo(b.PanelDepth));
+    }
+
+    private void Recycle(ModelBlock b)
+    {
+        b.Renderers.Clear(); b.Particles.Clear(); b.Root = null; b.Panel = null;
+        blockPool.Add(b);
     }
 
     private ModelBlock BlockOf(GameObject go)

@@ -79,14 +79,16 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         foreach (var c in cameras) if (c != main && (c.CullingMask & (1 << UIModel.Layer)) != 0) anyUi3D = true;
 
         // An opaque full-window screen on a canvas hides the world: only the clear and the interface are drawn.
-        bool covered = UIRoot.TopCover() != null;
+        var cover = UIRoot.TopCover();
+        bool covered = cover != null;
+        int coverDepth = cover?.Depth ?? int.MinValue;
         if (main != null && !covered)
             DrawWorld(main, anyUi3D ? main.CullingMask & ~(1 << UIModel.Layer) : main.CullingMask, width, height, RenderSettings.Fog, shadows: true);
         foreach (var c in cameras)
             if (c != main && !covered && (c.CullingMask & (1 << UIModel.Layer)) == 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
 
         // Interface models are drawn between the interface's blocks (see SceneRenderer.UiModels).
-        GatherUiModels(width, height);
+        GatherUiModels(width, height, coverDepth);
         UiRenderer.ModelLayers = blocks.Count > 0 ? this : null;
         try { DrawUi?.Invoke(); }
         finally { UiRenderer.ModelLayers = null; }
