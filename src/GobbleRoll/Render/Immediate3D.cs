@@ -44,22 +44,12 @@ public sealed unsafe class Immediate3D : IDisposable
         Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
         Raylib.UnloadImage(img);
         font = Raylib.GetFontDefault();
-        if (TakePreloaded() is { } ahead)
+        // Made ahead while the window opened, else here (and any trouble reported here).
+        if ((TakePreloaded() ?? PrepareAtlas(report: true)) is { } atlas)
         {
-            var made = FontAtlas.Upload(ahead);
+            var made = FontAtlas.Upload(atlas);
             if (made.Texture.Id != 0 && made.GlyphCount > 0) { font = made; ownFont = true; }
             else Raylib.UnloadFont(made);
-        }
-        var face = FacePath();
-        if (!ownFont && face != null && File.Exists(face))
-        {
-            byte[]? bytes = null;
-            try { bytes = File.ReadAllBytes(face); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"3D text: cannot read {face} ({e.Message})"); }
-            if (bytes != null && FontAtlas.Load(bytes, TextSize, TextCodepoints()) is { } f && f.Texture.Id != 0 && f.GlyphCount > 0)
-            {
-                font = f; ownFont = true;
-            }
         }
         if (!ownFont) Log.Warning("3D text: the shipped font was not found; using the built-in pixel font");
         for (int i = 0; i < font.GlyphCount; i++) glyphOf.TryAdd(font.Glyphs[i].Value, i);
@@ -68,7 +58,6 @@ public sealed unsafe class Immediate3D : IDisposable
 
     private const int TextSize = 64;
     private static int[] TextCodepoints() => Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Append('×').Append('−').ToArray();
-    private static string? FacePath() => ContentFolder.Find("fonts") is { } dir ? Path.Combine(dir, "DejaVuSans-Bold.ttf") : null;
 
     // The 3D text's atlas, made on another thread while the window opens; the first renderer takes it.
     private static Task<FontAtlas.Prepared?>? preloaded;
@@ -78,13 +67,22 @@ public sealed unsafe class Immediate3D : IDisposable
     public static void Preload()
     {
         if (preloaded != null) return;
-        preloaded = Task.Run(() =>
+        preloaded = Task.Run(() => PrepareAtlas(report: false));
+    }
+
+    /// <summary>The shipped face's atlas in memory (no GL needed); null when the face is missing or unreadable.</summary>
+    private static FontAtlas.Prepared? PrepareAtlas(bool report)
+    {
+        var face = ContentFolder.Find("fonts") is { } dir ? Path.Combine(dir, "DejaVuSans-Bold.ttf") : null;
+        if (face == null || !File.Exists(face)) return null;
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(face); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var face = FacePath();
-            if (face == null || !File.Exists(face)) return null;
-            try { return FontAtlas.Prepare(File.ReadAllBytes(face), TextSize, TextCodepoints()); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        });
+            if (report) Log.Warning($"3D text: cannot read {face} ({e.Message})");
+            return null;
+        }
+        return FontAtlas.Prepare(bytes, TextSize, TextCodepoints());
     }
 
     private static FontAtlas.Prepared? TakePreloaded()
