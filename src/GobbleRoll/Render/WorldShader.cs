@@ -81,12 +81,18 @@ public sealed unsafe class WorldShader : IDisposable
         uniform vec3 fogParams;       // start, end, on
         out vec4 finalColor;
         void main() {
-        #ifdef TEXTURED
+        #if defined(PLAIN_MATERIALS)
+            // Colour and glossiness only, the rest zero: one palette fetch instead of three.
+            vec4 slot = palColor[fragSlot];
+            vec4 base = vec4(slot.rgb, 1.0);
+            vec4 p = vec4(0.0, slot.a, 0.0, 0.0);
+        #elif defined(TEXTURED)
             vec4 base = texture(texture0, fragTexCoord) * palColor[fragSlot];
+            vec4 p = palParams[fragSlot];
         #else
             vec4 base = palColor[fragSlot];
-        #endif
             vec4 p = palParams[fragSlot];
+        #endif
             vec3 n = normalize(fragNormal);
             vec3 l = -lightDir;
             float ndl = max(dot(n, l), 0.0);
@@ -110,7 +116,11 @@ public sealed unsafe class WorldShader : IDisposable
             if (fogParams.z > 0.5) {
                 float d = length(viewPos - fragPosition);
                 f = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+        #ifdef PLAIN_MATERIALS
+                vec4 hf = vec4(0.0);
+        #else
                 vec4 hf = palFog[fragSlot];
+        #endif
                 if (hf.y > 0.5) f = max(f, clamp((hf.x - fragPosition.y) / 30.0, 0.0, 1.0));
             }
             finalColor = vec4(mix(col, fogColor, f), base.a);
@@ -128,9 +138,12 @@ public sealed unsafe class WorldShader : IDisposable
         public readonly int PieceMvp, PieceModel, PieceNormal;
         /// <summary>The matrices hold the identity model of this pass (merged batches are in world space).</summary>
         public bool IdentityModel;
+        /// <summary>The same program for palettes of plain materials (see <see cref="IsPlain"/>), or null.</summary>
+        public Program? PlainTwin;
 
-        public Program(string? define)
+        public Program(string? define, bool plainTwin = false)
         {
+            if (plainTwin) PlainTwin = new Program(define == null ? "PLAIN_MATERIALS" : define + "\n#define PLAIN_MATERIALS");
             Shader = define != null ? Raylib.LoadShaderFromMemory(Define(Vs, define), Define(Fs, define)) : Raylib.LoadShaderFromMemory(Vs, Fs);
             if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
                 Log.Error("World shader failed to compile; drawing with the default shader");
@@ -156,14 +169,24 @@ public sealed unsafe class WorldShader : IDisposable
 
     // Merged batches are already in world space: their programs skip the model and normal matrices (an identity times a
     // vector is that vector to the last bit, so the picture is the same).
-    private readonly Program plain = new(null), textured = new("TEXTURED"), moving = new("MOVING"),
-        plainWorld = new("WORLD"), texturedWorld = new("TEXTURED\n#define WORLD");
-    private Program current;
+    // Untextured programs have a twin for palettes of plain materials, which fetches one palette entry a pixel instead of
+    // three: the software GL gathers an indexed uniform lane by lane, about a tenth of a frame's pixel work.
+    private readonly Program plain = new(null, plainTwin: true), textured = new("TEXTURED"), moving = new("MOVING", plainTwin: true),
+        plainWorld = new("WORLD", plainTwin: true), texturedWorld = new("TEXTURED\n#define WORLD");
+    private readonly Program[] all;
+    /// <summary>The program picked for the coming draws; <see cref="current"/> is it or its plain twin, by the palette.</summary>
+    private Program picked, current;
     // raylib's matrices (the transposes of System.Numerics ones), multiplied as raylib's DrawMesh does, to the last bit.
     private Matrix4x4 rlView, rlProjection, rlViewProjection;
-    private readonly Vector4[] palColor = new Vector4[PaletteSize], palParams = new Vector4[PaletteSize], palFog = new Vector4[PaletteSize];
+    private readonly Vector4[] palColor = new Vector4[PaletteSize], palParams = new Vector4[PaletteSize], palFog = new Vector4[PaletteSize],
+        palPlain = new Vector4[PaletteSize];
+    private readonly bool[] slotPlain = new bool[PaletteSize];
 
-    public WorldShader() => current = plain;
+    public WorldShader()
+    {
+        picked = current = plain;
+        all = [plain, plain.PlainTwin!, textured, moving, moving.PlainTwin!, plainWorld, plainWorld.PlainTwin!, texturedWorld];
+    }
 
     /// <summary>Sets the light, the camera and the fog for the coming draws, with the view and projection of the pass.</summary>
     public void SetFrame(Vector3 lightDir, EColor light, EColor ambient, Vector3 viewPos, bool fog, EColor fogColor, float fogStart, float fogEnd,
@@ -172,7 +195,7 @@ public sealed unsafe class WorldShader : IDisposable
         rlView = Matrix4x4.Transpose(view);
         rlProjection = Matrix4x4.Transpose(projection);
         rlViewProjection = Raymath.MatrixMultiply(rlView, rlProjection);
-        foreach (var p in (ReadOnlySpan<Program>)[plain, textured, moving, plainWorld, texturedWorld])
+        foreach (var p in all)
         {
             Set(p, p.LightDir, lightDir);
             Set(p, p.LightColor, new Vector3(light.R, light.G, light.B));
@@ -190,7 +213,7 @@ public sealed unsafe class WorldShader : IDisposable
     /// (<see cref="Draw"/>), and binds the texture (0: untextured). Upload the palette after.</summary>
     public void UseTexture(uint textureId, bool merged)
     {
-        current = textureId != 0 ? (merged ? texturedWorld : textured) : (merged ? plainWorld : plain);
+        picked = current = textureId != 0 ? (merged ? texturedWorld : textured) : (merged ? plainWorld : plain);
         Rlgl.EnableShader(current.Shader.Id);
         if (textureId == 0) return;
         Rlgl.ActiveTextureSlot(0);
@@ -236,14 +259,14 @@ public sealed unsafe class WorldShader : IDisposable
     /// <summary>Picks the moving-pieces program (untextured) for the coming draw; upload the palette after.</summary>
     public void UseMoving()
     {
-        current = moving;
+        picked = current = moving;
         Rlgl.EnableShader(moving.Shader.Id);
     }
 
     /// <summary>Draws gathered pieces, each vertex placed by the matrices of its piece (second texture coordinate y).</summary>
     public void DrawMoving(GpuMesh mesh, int indexCount, Matrix4x4* mvps, Matrix4x4* models, Matrix4x4* normals, int pieces)
     {
-        var p = moving;
+        var p = current;
         Rlgl.EnableShader(p.Shader.Id);
         Rlgl.SetUniformMatrices(p.PieceMvp, mvps, pieces);
         Rlgl.SetUniformMatrices(p.PieceModel, models, pieces);
@@ -264,7 +287,7 @@ public sealed unsafe class WorldShader : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-        current = plain;
+        picked = current = plain;
     }
 
     /// <summary>Puts a material's values in a palette slot (sent with <see cref="UploadPalette"/>).</summary>
@@ -274,12 +297,29 @@ public sealed unsafe class WorldShader : IDisposable
         palColor[slot] = new Vector4(c.R, c.G, c.B, c.A);
         palParams[slot] = new Vector4(m.Emission, m.GetFloat("_Glossiness", 0f), m.GetFloat("_Metallic", 0f), m.Unlit ? 1f : 0f);
         palFog[slot] = m.HasFloat("_FogMinHeight") ? new Vector4(m.GetFloat("_FogMinHeight"), 1f, 0, 0) : Vector4.Zero;
+        slotPlain[slot] = IsPlain(palColor[slot], palParams[slot], palFog[slot]);
+        palPlain[slot] = palColor[slot] with { W = palParams[slot].Y };
     }
+
+    /// <summary>
+    /// A material the plain program draws exactly as the full one: opaque colour, no emission, metal, unlit or height fog
+    /// (glossiness is kept). With those zero the full program's extra terms are exact no-ops.
+    /// </summary>
+    internal static bool IsPlain(Vector4 color, Vector4 parameters, Vector4 fog) =>
+        color.W == 1f && parameters.X == 0f && parameters.Z == 0f && parameters.W == 0f && fog.Y == 0f;
 
     public void UploadPalette(int count)
     {
         count = Math.Clamp(count, 1, PaletteSize);
-        var p = current;
+        bool allPlain = picked.PlainTwin != null;
+        for (int i = 0; i < count && allPlain; i++) allPlain = slotPlain[i];
+        var p = current = allPlain ? picked.PlainTwin! : picked;
+        Rlgl.EnableShader(p.Shader.Id);
+        if (allPlain)
+        {
+            Raylib.SetShaderValueV(p.Shader, p.PalColor, palPlain.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
+            return;
+        }
         Raylib.SetShaderValueV(p.Shader, p.PalColor, palColor.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
         Raylib.SetShaderValueV(p.Shader, p.PalParams, palParams.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
         Raylib.SetShaderValueV(p.Shader, p.PalFog, palFog.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
@@ -287,10 +327,6 @@ public sealed unsafe class WorldShader : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(plain.Shader);
-        Raylib.UnloadShader(textured.Shader);
-        Raylib.UnloadShader(moving.Shader);
-        Raylib.UnloadShader(plainWorld.Shader);
-        Raylib.UnloadShader(texturedWorld.Shader);
+        foreach (var p in all) Raylib.UnloadShader(p.Shader);
     }
 }
