@@ -36,6 +36,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly WorldShader shader = new();
+    /// <summary>The world shader, for tests that compare its programs' pictures.</summary>
+    internal WorldShader Shader => shader;
     private readonly StaticBatcher batcher;
     private readonly Immediate3D immediate = new();
     private readonly DynamicBatch movingBatch = new();

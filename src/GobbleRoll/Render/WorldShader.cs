@@ -138,12 +138,13 @@ public sealed unsafe class WorldShader : IDisposable
         public readonly int PieceMvp, PieceModel, PieceNormal;
         /// <summary>The matrices hold the identity model of this pass (merged batches are in world space).</summary>
         public bool IdentityModel;
-        /// <summary>The same program for palettes of plain materials (see <see cref="IsPlain"/>), or null.</summary>
+        /// <summary>The same program for palettes of plain materials (see <see cref="IsPlain"/>), once made, or null.</summary>
         public Program? PlainTwin;
+        private readonly string? define;
 
-        public Program(string? define, bool plainTwin = false)
+        public Program(string? define)
         {
-            if (plainTwin) PlainTwin = new Program(define == null ? "PLAIN_MATERIALS" : define + "\n#define PLAIN_MATERIALS");
+            this.define = define;
             Shader = define != null ? Raylib.LoadShaderFromMemory(Define(Vs, define), Define(Fs, define)) : Raylib.LoadShaderFromMemory(Vs, Fs);
             if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
                 Log.Error("World shader failed to compile; drawing with the default shader");
@@ -164,16 +165,25 @@ public sealed unsafe class WorldShader : IDisposable
             PieceNormal = Raylib.GetShaderLocation(Shader, "pieceNormal");
         }
 
+        public Program MakePlainTwin() => PlainTwin = new Program(define == null ? "PLAIN_MATERIALS" : define + "\n#define PLAIN_MATERIALS");
+
         private static string Define(string source, string name) => source.Replace("#version 330", "#version 330\n#define " + name);
     }
 
     // Merged batches are already in world space: their programs skip the model and normal matrices (an identity times a
     // vector is that vector to the last bit, so the picture is the same).
-    // Untextured programs have a twin for palettes of plain materials, which fetches one palette entry a pixel instead of
-    // three: the software GL gathers an indexed uniform lane by lane, about a tenth of a frame's pixel work.
-    private readonly Program plain = new(null, plainTwin: true), textured = new("TEXTURED"), moving = new("MOVING", plainTwin: true),
-        plainWorld = new("WORLD", plainTwin: true), texturedWorld = new("TEXTURED\n#define WORLD");
-    private readonly Program[] all;
+    private readonly Program plain = new(null), textured = new("TEXTURED"), moving = new("MOVING"),
+        plainWorld = new("WORLD"), texturedWorld = new("TEXTURED\n#define WORLD");
+    private readonly List<Program> all;
+    // Untextured programs get a twin for palettes of plain materials, which fetches one palette entry a pixel instead of
+    // three: the software GL gathers an indexed uniform lane by lane, about a tenth of a frame's pixel work. The twins are
+    // made a few passes in, so the first frame does not wait for their compilation.
+    private const int TwinsAtPass = 3;
+    private int passes;
+    /// <summary>Off draws every palette with the full programs (to compare pictures).</summary>
+    internal bool PlainTwins = true;
+    /// <summary>A palette has been drawn by a plain twin.</summary>
+    internal bool UsedPlainTwin;
     /// <summary>The program picked for the coming draws; <see cref="current"/> is it or its plain twin, by the palette.</summary>
     private Program picked, current;
     // raylib's matrices (the transposes of System.Numerics ones), multiplied as raylib's DrawMesh does, to the last bit.
@@ -185,7 +195,12 @@ public sealed unsafe class WorldShader : IDisposable
     public WorldShader()
     {
         picked = current = plain;
-        all = [plain, plain.PlainTwin!, textured, moving, moving.PlainTwin!, plainWorld, plainWorld.PlainTwin!, texturedWorld];
+        all = [plain, textured, moving, plainWorld, texturedWorld];
+    }
+
+    private void MakeTwins()
+    {
+        foreach (var p in (ReadOnlySpan<Program>)[plain, moving, plainWorld]) all.Add(p.MakePlainTwin());
     }
 
     /// <summary>Sets the light, the camera and the fog for the coming draws, with the view and projection of the pass.</summary>
@@ -195,6 +210,7 @@ public sealed unsafe class WorldShader : IDisposable
         rlView = Matrix4x4.Transpose(view);
         rlProjection = Matrix4x4.Transpose(projection);
         rlViewProjection = Raymath.MatrixMultiply(rlView, rlProjection);
+        if (++passes == TwinsAtPass) MakeTwins();
         foreach (var p in all)
         {
             Set(p, p.LightDir, lightDir);
@@ -311,12 +327,13 @@ public sealed unsafe class WorldShader : IDisposable
     public void UploadPalette(int count)
     {
         count = Math.Clamp(count, 1, PaletteSize);
-        bool allPlain = picked.PlainTwin != null;
+        bool allPlain = PlainTwins && picked.PlainTwin != null;
         for (int i = 0; i < count && allPlain; i++) allPlain = slotPlain[i];
         var p = current = allPlain ? picked.PlainTwin! : picked;
         Rlgl.EnableShader(p.Shader.Id);
         if (allPlain)
         {
+            UsedPlainTwin = true;
             Raylib.SetShaderValueV(p.Shader, p.PalColor, palPlain.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
             return;
         }
