@@ -39,7 +39,12 @@ public sealed class RenderBench : IBench
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool msaa = !GobbleRoll.App.Host.GlProbe.LikelySoftware();
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
+        // Without a display answering, the window library only warns and the process then dies inside it (as when
+        // two virtual displays clash): ask the server first, and give no figures rather than figures of nothing.
+        if (GobbleRoll.App.Host.DisplayProbe.Problem() is { } problem) throw new InvalidOperationException($"{problem}: the {title} gives no figures");
         Raylib.InitWindow(width, height, title);
+        GobbleRoll.App.Host.DisplayProbe.Release();
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException($"the {title} window did not open, so it gives no figures");
         GobbleRoll.App.Host.GlProbe.CheckOpenWindow(msaa);
         Raylib.SetTargetFPS(Program.Fps);
     }
