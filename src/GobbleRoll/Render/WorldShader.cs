@@ -190,7 +190,6 @@ public sealed unsafe class WorldShader : IDisposable
     private Matrix4x4 rlView, rlProjection, rlViewProjection;
     private readonly Vector4[] palColor = new Vector4[PaletteSize], palParams = new Vector4[PaletteSize], palFog = new Vector4[PaletteSize],
         palPlain = new Vector4[PaletteSize];
-    private readonly bool[] slotPlain = new bool[PaletteSize];
 
     public WorldShader()
     {
@@ -313,8 +312,6 @@ public sealed unsafe class WorldShader : IDisposable
         palColor[slot] = new Vector4(c.R, c.G, c.B, c.A);
         palParams[slot] = new Vector4(m.Emission, m.GetFloat("_Glossiness", 0f), m.GetFloat("_Metallic", 0f), m.Unlit ? 1f : 0f);
         palFog[slot] = m.HasFloat("_FogMinHeight") ? new Vector4(m.GetFloat("_FogMinHeight"), 1f, 0, 0) : Vector4.Zero;
-        slotPlain[slot] = IsPlain(palColor[slot], palParams[slot], palFog[slot]);
-        palPlain[slot] = palColor[slot] with { W = palParams[slot].Y };
     }
 
     /// <summary>
@@ -328,12 +325,13 @@ public sealed unsafe class WorldShader : IDisposable
     {
         count = Math.Clamp(count, 1, PaletteSize);
         bool allPlain = PlainTwins && picked.PlainTwin != null;
-        for (int i = 0; i < count && allPlain; i++) allPlain = slotPlain[i];
+        for (int i = 0; i < count && allPlain; i++) allPlain = IsPlain(palColor[i], palParams[i], palFog[i]);
         var p = current = allPlain ? picked.PlainTwin! : picked;
-        Rlgl.EnableShader(p.Shader.Id);
         if (allPlain)
         {
             UsedPlainTwin = true;
+            // The twin's palette: colour, with the glossiness where the alpha (always 1) was.
+            for (int i = 0; i < count; i++) palPlain[i] = palColor[i] with { W = palParams[i].Y };
             Raylib.SetShaderValueV(p.Shader, p.PalColor, palPlain.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
             return;
         }
