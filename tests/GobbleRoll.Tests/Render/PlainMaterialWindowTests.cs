@@ -12,8 +12,6 @@ namespace GobbleRoll.Tests.Render;
 /// <summary>The world shader's programs for plain materials draw exactly what the full programs draw.</summary>
 public class PlainMaterialWindowTests
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     private static MeshRenderer Piece(string name, Vector3 pos, Mesh mesh, Material m, bool isStatic)
     {
         var go = new GameObject(name);
@@ -27,12 +25,10 @@ public class PlainMaterialWindowTests
     [SkippableFact]
     public void Plain_twins_give_the_same_pixels_as_the_full_programs()
     {
-        Skip.If(!HasDisplay, "no display");
+        Skip.If(!HiddenWindow.HasDisplay, "no display");
         const int W = 320, H = 480;
         var host = new HeadlessHost(width: W, height: H);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(W, H, "plain material test");
+        HiddenWindow.Open(W, H, "plain material test");
         var renderer = new SceneRenderer();
         try
         {

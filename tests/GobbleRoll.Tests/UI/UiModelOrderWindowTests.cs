@@ -1,6 +1,7 @@
 using System.Numerics;
 using GobbleRoll.App.Render;
 using GobbleRoll.Engine;
+using GobbleRoll.Tests.Render;
 using Raylib_cs;
 using Xunit;
 using Color = GobbleRoll.Engine.Color;
@@ -12,8 +13,6 @@ namespace GobbleRoll.Tests.UI;
 /// <summary>Interface models in a real window: drawn in the interface's order, clipped by their panel, lit by their own light.</summary>
 public class UiModelOrderWindowTests
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     private static MeshRenderer Cube(Transform parent, string name, float x, float y, float size, Color color)
     {
         var go = UIFactory.Child(parent, name, x, y);
@@ -27,11 +26,9 @@ public class UiModelOrderWindowTests
     [SkippableFact]
     public void Models_sit_between_panels_and_inside_their_clip()
     {
-        Skip.If(!HasDisplay, "no display");
+        Skip.If(!HiddenWindow.HasDisplay, "no display");
         var host = new HeadlessHost(width: 640, height: 1136);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(640, 1136, "ui model test");
+        HiddenWindow.Open(640, 1136, "ui model test");
         var renderer = new SceneRenderer { DrawUi = UiRenderer.Draw };
         try
         {

@@ -1,6 +1,7 @@
 using GobbleRoll.App.Render;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Ui;
+using GobbleRoll.Tests.Render;
 using Raylib_cs;
 using Xunit;
 using Color = GobbleRoll.Engine.Color;
@@ -9,16 +10,12 @@ namespace GobbleRoll.Tests.UI;
 
 public class UiRendererWindowTests
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     [Fact]
     public void Demo_canvas_draws_text_in_three_scripts_and_sprites()
     {
-        if (!HasDisplay) return; // needs a window; CI runs this under Xvfb
+        if (!HiddenWindow.HasDisplay) return; // needs a window; CI runs this under Xvfb
         var host = new HeadlessHost(width: 540, height: 960);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(540, 960, "ui test");
+        HiddenWindow.Open(540, 960, "ui test");
         try
         {
             GobbleRoll.Game.GameRoot.RegisterResources();
