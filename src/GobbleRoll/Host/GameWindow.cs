@@ -22,6 +22,11 @@ public sealed class GameWindow : IDisposable
     private string? screenshotRequest;
     private readonly HashSet<string> reportedFaults = new();
     private (Vector2 at, bool down)? scriptedPointer;
+    private PointerQueue? pointerQueue;
+    private bool swallowEnter;
+    private int presses, clicks;
+    private float wheelNotches;
+    private readonly Action<GameObject> countClick;
 
     public SceneRenderer? Renderer { get; private set; }
     public int FramesRun => frames;
@@ -38,7 +43,17 @@ public sealed class GameWindow : IDisposable
         (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
     ];
 
-    public GameWindow(WindowOptions options) => this.options = options;
+    public GameWindow(WindowOptions options)
+    {
+        this.options = options;
+        countClick = _ => clicks++;
+    }
+
+    /// <summary>True when the mouse comes from the window's event callbacks, false when it is polled.</summary>
+    public bool QueuedInput => pointerQueue != null;
+
+    /// <summary>What the player's mouse did this run, for the log.</summary>
+    public string InputSummary => $"{presses} presses, {clicks} clicks on the interface, {wheelNotches:0.#} wheel notches ({(QueuedInput ? "queued" : "polled")})";
 
     /// <summary>Before any other raylib call, on any thread: raylib logs warnings only.</summary>
     public static void QuietNativeLog() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -52,6 +67,7 @@ public sealed class GameWindow : IDisposable
         Immediate3D.Preload();
         AheadCompiler.Start();
         WindowIcon.Prepare();
+        NativeInput.Prepare();
         processStart ??= Task.Run(() => System.Diagnostics.Process.GetCurrentProcess().StartTime);
     }
 
@@ -90,6 +106,8 @@ public sealed class GameWindow : IDisposable
         GlProbe.CheckOpenWindow(msaa);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         WindowIcon.Set();
+        pointerQueue = NativeInput.Install();
+        UIInput.Clicked += countClick;
         Raylib.SetWindowMinSize(160, 240);
         (maxWidth, maxHeight) = GlProbe.MaxDrawableSize(WindowOptions.MaxSize);
         Raylib.SetWindowMaxSize(maxWidth, maxHeight);
@@ -209,20 +227,49 @@ public sealed class GameWindow : IDisposable
     {
         keys.Clear();
         foreach (var (rl, key) in KeyMap) if (Raylib.IsKeyDown(rl)) keys.Add(key);
+        bool toggle = false, alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         // A key pressed and released between two polls is only in raylib's queue of presses: it counts as down for
         // this frame and up the next, so a quick tap is never lost.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (code == (int)KeyboardKey.F11) toggle = true;
+            else if (code == (int)KeyboardKey.Enter && alt) { toggle = true; swallowEnter = true; }
             foreach (var (rl, key) in KeyMap) if ((int)rl == code) keys.Add(key);
+        }
+        // The Enter of Alt+Enter belongs to the window: no button hears it, down or up.
+        if (swallowEnter && !keys.Contains(Key.Enter)) swallowEnter = false;
+        if (swallowEnter) keys.Remove(Key.Enter);
+        if (toggle) ToggleFullscreen();
+
         var m = Raylib.GetMousePosition();
+        PointerQueue.Frame f;
+        if (pointerQueue != null) f = pointerQueue.Take(m);
+        else f = new PointerQueue.Frame(m, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(),
+            Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Side));
+        // Right-click and the mouse's back button are the back key, down for one frame.
+        if (f.Back) keys.Add(Key.Escape);
         // Mouse comes in window coordinates from the top left; the game wants render pixels from the bottom left.
         float sx = Raylib.GetScreenWidth() > 0 ? Screen.Width / (float)Raylib.GetScreenWidth() : 1f;
         float sy = Raylib.GetScreenHeight() > 0 ? Screen.Height / (float)Raylib.GetScreenHeight() : 1f;
-        var pointer = new Vector2(m.X * sx, Screen.Height - m.Y * sy);
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pointer = new Vector2(f.Position.X * sx, Screen.Height - f.Position.Y * sy);
+        bool down = f.Down;
         if (scriptedPointer is { } sp) (pointer, down) = sp;
+        if (down && !Input.GetMouseButton(0)) presses++;
+        wheelNotches += Math.Abs(f.Wheel);
         Input.Feed(pointer, down, keys);
-        Input.FeedScroll(Raylib.GetMouseWheelMove());
+        Input.FeedScroll(f.Wheel);
     }
+
+    /// <summary>Borderless full screen on the window's monitor, and back to the window as it was (F11, Alt+Enter).</summary>
+    public void ToggleFullscreen()
+    {
+        // A window opened in exclusive full screen leaves it first.
+        if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        else Raylib.ToggleBorderlessWindowed();
+        Log.Info(IsFullscreen ? "Window: full screen" : "Window: windowed");
+    }
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
     private void UpdatePause()
     {
@@ -243,6 +290,8 @@ public sealed class GameWindow : IDisposable
         Renderer?.Dispose();
         Renderer = null;
         if (open) UiRenderer.Unload();
+        UIInput.Clicked -= countClick;
+        if (pointerQueue != null) { NativeInput.Uninstall(); pointerQueue = null; }
         if (open) { Raylib.CloseWindow(); open = false; }
     }
 }

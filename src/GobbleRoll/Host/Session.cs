@@ -87,6 +87,7 @@ public static class Session
             else window.Run();
             Engine.Engine.BroadcastQuit();
             Log.Info($"Quit after {window.FramesRun} frames ({window.AverageFps:0.0} frames per second)");
+            Log.Info($"Input: {window.InputSummary}");
             if (window.Renderer is { } r)
                 Log.Debug($"Renderer, last frame: {r.DrawCalls} mesh draws, {r.Triangles} triangles, {r.Batcher.BatchCount} merged batches, {r.Batcher.Dynamic.Count} moving pieces");
         }
