@@ -22,7 +22,7 @@ public sealed class GameWindow : IDisposable
     private string? screenshotRequest;
     private readonly HashSet<string> reportedFaults = new();
     private (Vector2 at, bool down)? scriptedPointer;
-    private PointerQueue? pointerQueue;
+    private InputQueue? pointerQueue;
     private bool swallowEnter;
     private int presses, clicks;
     private float wheelNotches;
@@ -232,20 +232,23 @@ public sealed class GameWindow : IDisposable
         // this frame and up the next, so a quick tap is never lost.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (code == (int)KeyboardKey.F11) toggle = true;
-            else if (code == (int)KeyboardKey.Enter && alt) { toggle = true; swallowEnter = true; }
+            // Polled, the full-screen keys are read here; queued, the key callback saw them with their modifiers.
+            if (pointerQueue == null && code == (int)KeyboardKey.F11) toggle = true;
+            else if (pointerQueue == null && code == (int)KeyboardKey.Enter && alt) { toggle = true; swallowEnter = true; }
             foreach (var (rl, key) in KeyMap) if ((int)rl == code) keys.Add(key);
         }
-        // The Enter of Alt+Enter belongs to the window: no button hears it, down or up.
-        if (swallowEnter && !keys.Contains(Key.Enter)) swallowEnter = false;
-        if (swallowEnter) keys.Remove(Key.Enter);
-        if (toggle) ToggleFullscreen();
 
         var m = Raylib.GetMousePosition();
-        PointerQueue.Frame f;
+        InputQueue.Frame f;
         if (pointerQueue != null) f = pointerQueue.Take(m);
-        else f = new PointerQueue.Frame(m, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(),
+        else f = new InputQueue.Frame(m, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(),
             Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Side));
+        toggle |= f.Toggle;
+        swallowEnter |= f.EnterTaken;
+        // The Enter of Alt+Enter belongs to the window: no button hears it, down or up.
+        if (swallowEnter && !keys.Contains(Key.Enter) && !f.EnterTaken) swallowEnter = false;
+        if (swallowEnter) keys.Remove(Key.Enter);
+        if (toggle) ToggleFullscreen();
         // Right-click and the mouse's back button are the back key, down for one frame.
         if (f.Back) keys.Add(Key.Escape);
         // Mouse comes in window coordinates from the top left; the game wants render pixels from the bottom left.

@@ -17,20 +17,22 @@ internal static unsafe class GlfwCallbacks
     private static readonly string[] Names =
     [
         "InitWindow", "CloseWindow", "glfwGetCurrentContext", "glfwGetCursorPos",
-        "glfwSetMouseButtonCallback", "glfwSetScrollCallback", "glfwSetCursorPosCallback",
-        "MouseButtonCallback", "MouseScrollCallback", "MouseCursorPosCallback",
-        "_glfwInputMouseClick", "_glfwInputScroll", "_glfwInputCursorPos",
+        "glfwSetMouseButtonCallback", "glfwSetScrollCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback",
+        "MouseButtonCallback", "MouseScrollCallback", "MouseCursorPosCallback", "KeyCallback",
+        "_glfwInputMouseClick", "_glfwInputScroll", "_glfwInputCursorPos", "_glfwInputKey",
     ];
 
     private const int Press = 1, ButtonLeft = 0, ButtonRight = 1, ButtonBack = 3;
+    private const int KeyEnter = 257, KeyPadEnter = 335, KeyF11 = 300, ModAlt = 0x4;
 
-    private static PointerQueue? queue;
+    private static InputQueue? queue;
     private static IntPtr window;
     private static Vector2 cursor;
     private static bool haveCursor, faultReported;
     private static Dictionary<string, IntPtr>? at;
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> prevButton;
     private static delegate* unmanaged[Cdecl]<IntPtr, double, double, void> prevScroll, prevCursor;
+    private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> prevKey;
 
     private static Task<(string? problem, Dictionary<string, IntPtr>? at)>? lookup;
 
@@ -40,7 +42,7 @@ internal static unsafe class GlfwCallbacks
     public static void Prepare() => lookup ??= Task.Run(Locate);
 
     /// <summary>Puts the callbacks in for the open window; null (with why) when it would not be safe.</summary>
-    public static string? Install(PointerQueue target)
+    public static string? Install(InputQueue target)
     {
         if (Installed) return "the callbacks are already installed";
         Prepare();
@@ -54,20 +56,25 @@ internal static unsafe class GlfwCallbacks
         var setButton = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at["glfwSetMouseButtonCallback"];
         var setScroll = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at["glfwSetScrollCallback"];
         var setCursor = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at["glfwSetCursorPosCallback"];
+        var setKey = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at["glfwSetKeyCallback"];
         var oldButton = setButton(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnButton);
         var oldScroll = setScroll(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)&OnScroll);
         var oldCursor = setCursor(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)&OnCursor);
-        if (oldButton != at["MouseButtonCallback"] || oldScroll != at["MouseScrollCallback"] || oldCursor != at["MouseCursorPosCallback"])
+        var oldKey = setKey(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)&OnKey);
+        if (oldButton != at["MouseButtonCallback"] || oldScroll != at["MouseScrollCallback"] || oldCursor != at["MouseCursorPosCallback"]
+            || oldKey != at["KeyCallback"])
         {
             setButton(window, oldButton);
             setScroll(window, oldScroll);
             setCursor(window, oldCursor);
+            setKey(window, oldKey);
             window = IntPtr.Zero;
-            return "the mouse callbacks in place are not the graphics library's own";
+            return "the input callbacks in place are not the graphics library's own";
         }
         prevButton = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)oldButton;
         prevScroll = (delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)oldScroll;
         prevCursor = (delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)oldCursor;
+        prevKey = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)oldKey;
         haveCursor = false;
         queue = target;
         return null;
@@ -80,9 +87,12 @@ internal static unsafe class GlfwCallbacks
         ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at["glfwSetMouseButtonCallback"])(window, (IntPtr)prevButton);
         ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at["glfwSetScrollCallback"])(window, (IntPtr)prevScroll);
         ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at["glfwSetCursorPosCallback"])(window, (IntPtr)prevCursor);
+        ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at["glfwSetKeyCallback"])(window, (IntPtr)prevKey);
         queue = null;
-        window = IntPtr.Zero;
     }
+
+    /// <summary>The graphics library's own mouse-button callback.</summary>
+    internal static IntPtr LibraryButtonCallback => at?["MouseButtonCallback"] ?? IntPtr.Zero;
 
     /// <summary>The current mouse-button callback of the window (tests check what is in place).</summary>
     internal static IntPtr CurrentButtonCallback()
@@ -118,6 +128,24 @@ internal static unsafe class GlfwCallbacks
         }
         catch (Exception e) { Fault(e); }
         if (prevButton != null) prevButton(w, button, action, mods);
+    }
+
+    internal static void InjectKey(int key, bool alt) =>
+        ((delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)at!["_glfwInputKey"])(window, key, 0, Press, alt ? ModAlt : 0);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnKey(IntPtr w, int key, int scancode, int action, int mods)
+    {
+        try
+        {
+            if (queue != null && action == Press)
+            {
+                if (key == KeyF11) queue.FullscreenKey(enter: false);
+                else if (key is KeyEnter or KeyPadEnter && (mods & ModAlt) != 0) queue.FullscreenKey(enter: true);
+            }
+        }
+        catch (Exception e) { Fault(e); }
+        if (prevKey != null) prevKey(w, key, scancode, action, mods);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

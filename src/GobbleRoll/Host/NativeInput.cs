@@ -3,7 +3,7 @@ using GobbleRoll.Engine;
 namespace GobbleRoll.App.Host;
 
 /// <summary>
-/// The mouse read from the window's own event callbacks into a <see cref="PointerQueue"/>, so a click shorter than a
+/// The mouse read from the window's own event callbacks into a <see cref="InputQueue"/>, so a click shorter than a
 /// frame and every wheel notch reach the game. Where that cannot be done safely the game polls the mouse as before,
 /// and one log line says why. <c>GOBBLEROLL_INPUT=poll</c> asks for polling.
 /// </summary>
@@ -18,10 +18,10 @@ public static class NativeInput
     }
 
     /// <summary>The queue the open window's callbacks now feed, or null: poll the mouse.</summary>
-    public static PointerQueue? Install()
+    public static InputQueue? Install()
     {
         string? problem;
-        var queue = new PointerQueue();
+        var queue = new InputQueue();
         if (PollingAsked()) problem = $"{Variable}=poll";
         else
         {

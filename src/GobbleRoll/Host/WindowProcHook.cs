@@ -16,7 +16,7 @@ internal static unsafe class WindowProcHook
     private const uint WmLButtonDown = 0x0201, WmLButtonUp = 0x0202, WmRButtonDown = 0x0204, WmMouseWheel = 0x020A, WmXButtonDown = 0x020B;
     private const int XButtonBack = 1;
 
-    private static PointerQueue? queue;
+    private static InputQueue? queue;
     private static IntPtr hwnd, previous;
     private static bool faultReported;
 
@@ -26,7 +26,7 @@ internal static unsafe class WindowProcHook
     [DllImport("user32.dll", EntryPoint = "GetWindowLongPtrW")] private static extern IntPtr GetWindowLongPtr(IntPtr hwnd, int index);
     [DllImport("user32.dll", EntryPoint = "CallWindowProcW")] private static extern IntPtr CallWindowProc(IntPtr previous, IntPtr hwnd, uint msg, nuint wParam, nint lParam);
 
-    public static string? Install(PointerQueue target)
+    public static string? Install(InputQueue target)
     {
         if (Installed) return "the window procedure is already hooked";
         hwnd = (IntPtr)Raylib.GetWindowHandle();

@@ -7,9 +7,10 @@ namespace GobbleRoll.App.Host;
 /// A frame takes events up to the second change of the left button: a press and its release queued in one poll
 /// are a press this frame and a release the next, each at its own position. Wheel notches add up; back presses
 /// (right button, the mouse's back button) come out one a frame, with a frame between them so each is a fresh key press.
-/// Positions are window coordinates (origin top left). Fed from native callbacks on the main thread.
+/// Positions are window coordinates (origin top left). The full-screen keys (F11, Alt+Enter) are caught here as they
+/// happen, with their modifiers, not from the key state a frame later. Fed from native callbacks on the main thread.
 /// </summary>
-public sealed class PointerQueue
+public sealed class InputQueue
 {
     private enum Kind : byte { Left, Wheel, Back }
 
@@ -20,7 +21,8 @@ public sealed class PointerQueue
 
     private readonly Queue<Event> events = new(64);
     private bool down, backLastFrame;
-    private int backsDue;
+    private int backsDue, toggles;
+    private bool enterTaken;
     private Vector2 last;
     private bool haveLast;
 
@@ -33,6 +35,13 @@ public sealed class PointerQueue
     public void Left(bool pressed, Vector2 at) => Add(new Event(Kind.Left, pressed, at, 0));
     public void Wheel(float notches) => Add(new Event(Kind.Wheel, false, default, notches));
     public void Back() => Add(new Event(Kind.Back, true, default, 0));
+
+    /// <summary>F11 or Alt+Enter went down; <paramref name="enter"/> when it was the Enter, which no button may hear.</summary>
+    public void FullscreenKey(bool enter)
+    {
+        toggles++;
+        enterTaken |= enter;
+    }
 
     private void Add(Event e)
     {
@@ -66,10 +75,14 @@ public sealed class PointerQueue
         bool back = false;
         if (backsDue > 0 && !backLastFrame) { back = true; backsDue--; }
         backLastFrame = back;
-        return new Frame(position, down, wheel, back);
+        var frame = new Frame(position, down, wheel, back, toggles % 2 == 1, enterTaken);
+        toggles = 0;
+        enterTaken = false;
+        return frame;
     }
 
-    /// <summary>One frame of pointer input: where, whether the left button is down, wheel notches (positive away
-    /// from the player), and whether a back press arrives.</summary>
-    public readonly record struct Frame(Vector2 Position, bool Down, float Wheel, bool Back);
+    /// <summary>One frame of input: where the pointer is, whether the left button is down, wheel notches (positive
+    /// away from the player), whether a back press arrives, whether full screen is to be toggled (an even number of
+    /// presses cancel out) and whether an Enter went to that toggle.</summary>
+    public readonly record struct Frame(Vector2 Position, bool Down, float Wheel, bool Back, bool Toggle = false, bool EnterTaken = false);
 }
