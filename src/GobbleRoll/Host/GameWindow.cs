@@ -96,13 +96,15 @@ public sealed class GameWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         bool msaa = options.Msaa && !GlProbe.LikelySoftware();
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
-        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
-        // Full screen takes the monitor's own size (0 × 0), not a mode change to the window size.
-        if (options.Fullscreen) Raylib.InitWindow(0, 0, "Gobble Roll");
-        else Raylib.InitWindow(Math.Max(MinWindowSide, options.Width), Math.Max(MinWindowSide, options.Height), "Gobble Roll");
+        Raylib.InitWindow(Math.Max(MinWindowSide, options.Width), Math.Max(MinWindowSide, options.Height), "Gobble Roll");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");
         open = true;
+        if (options.Position is { } place) Place(place.X, place.Y, place.Monitor);
+        windowed = WindowRect();
+        // Full screen is borderless on the window's monitor, at the monitor's own size (no mode change); F11 leaves it
+        // for the window as it was.
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         GlProbe.CheckOpenWindow(msaa);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         WindowIcon.Set();
@@ -266,13 +268,48 @@ public sealed class GameWindow : IDisposable
     /// <summary>Borderless full screen on the window's monitor, and back to the window as it was (F11, Alt+Enter).</summary>
     public void ToggleFullscreen()
     {
-        // A window opened in exclusive full screen leaves it first.
-        if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
-        else Raylib.ToggleBorderlessWindowed();
+        if (!IsFullscreen) windowed = WindowRect();
+        Raylib.ToggleBorderlessWindowed();
+        FullscreenToggles++;
         Log.Info(IsFullscreen ? "Window: full screen" : "Window: windowed");
     }
 
-    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public int FullscreenToggles { get; private set; }
+
+    private WindowPlacement.Rect windowed;
+
+    private static WindowPlacement.Rect WindowRect()
+    {
+        var p = Raylib.GetWindowPosition();
+        return new((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>The window as it should be remembered: its place and size as a window (also while full screen), its
+    /// monitor, and whether it is full screen.</summary>
+    public (WindowPlacement.Rect Window, int Monitor, bool Fullscreen) Placement() =>
+        (IsFullscreen ? windowed : WindowRect(), Raylib.GetCurrentMonitor(), IsFullscreen);
+
+    private static List<WindowPlacement.Rect> Monitors()
+    {
+        var list = new List<WindowPlacement.Rect>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            list.Add(new((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return list;
+    }
+
+    /// <summary>Moves the new window to its remembered place, brought back onto a monitor when it would be off them all.</summary>
+    private static void Place(int x, int y, int monitor)
+    {
+        var want = new WindowPlacement.Rect(x, y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var put = WindowPlacement.Clamp(want, monitor, Monitors());
+        if (put != want) Log.Info($"Window: the remembered place {want.X}, {want.Y} ({want.Width} x {want.Height}) is off the monitors; moved to {put.X}, {put.Y} ({put.Width} x {put.Height})");
+        if (put.Width != want.Width || put.Height != want.Height) Raylib.SetWindowSize(put.Width, put.Height);
+        Raylib.SetWindowPosition(put.X, put.Y);
+    }
 
     private void UpdatePause()
     {
