@@ -70,6 +70,7 @@ public static class GameRoot
     public static void ResetStatics()
     {
         UserData.ResetStatics();
+        Wallet.ResetStatics();
         CryptoPrefs.ResetSettings();
         SingletonCaches.ClearAll();
         MainManager.ResetStatics();
