@@ -38,13 +38,16 @@ public static class TitleScreens
             UserData.ItemTime = 6.0f;
             d.LoadRun(StageKind.Normal, stage: 23);
         });
+        // These two show the developer tools, so they build them whether or not the command line asked.
         screens["levels"] = new ScreenSetup(d =>
         {
+            Devtools.DevTools.Enabled = true;
             d.LoadRun(StageKind.Normal, stage: 5);
             d.Tap("UI Root/Title/Left/DevColumn/OpenLevelButton");
         });
         screens["dev-hidden"] = new ScreenSetup(d =>
         {
+            Devtools.DevTools.Enabled = true;
             UserData.HideDebug = 1;
             UserData.Coins = 75;
             d.LoadRun(StageKind.Normal, stage: 14);
