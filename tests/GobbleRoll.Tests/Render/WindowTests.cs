@@ -116,12 +116,14 @@ public class WindowTests
         Assert.True(File.Exists(Path.Combine(dir, "prefs.json")), "the store was not written");
     }
 
-    [Theory]
-    [InlineData("--data-dir", "", "--data-dir: the folder name is empty")]
-    [InlineData("--data-dir", "/proc/version", "--data-dir: /proc/version is a file, not a folder")]
-    [InlineData("--data-dir", "/proc/version/inside", "Cannot use the data folder /proc/version/inside")]
-    public void An_unusable_data_folder_is_a_usage_error_in_one_line(string option, string value, string message)
+    // The first two are refused with the options; the folder itself is made only once a display was found.
+    [SkippableTheory]
+    [InlineData("--data-dir", "", "--data-dir: the folder name is empty", false)]
+    [InlineData("--data-dir", "/proc/version", "--data-dir: /proc/version is a file, not a folder", false)]
+    [InlineData("--data-dir", "/proc/version/inside", "Cannot use the data folder /proc/version/inside", true)]
+    public void An_unusable_data_folder_is_a_usage_error_in_one_line(string option, string value, string message, bool windowed)
     {
+        if (windowed) NeedDisplay();
         var (code, err) = Run(option, value);
         Assert.Equal(2, code);
         Assert.StartsWith(message, err);
