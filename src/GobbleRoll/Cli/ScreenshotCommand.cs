@@ -13,7 +13,7 @@ public static class ScreenshotCommand
     {
         var screen = new Option<string>("--screen") { Description = "Screen name (title, run, result, shop, demo ...)", Required = true, HelpName = "NAME" };
         var output = new Option<string>("--out") { Description = "PNG file to write", Required = true, HelpName = "FILE.png" };
-        var seed = new Option<int?>("--seed") { Description = "Random seed, for pictures to compare (default: from the clock)", HelpName = "S" };
+        var seed = CliInput.Whole(new Option<int?>("--seed") { Description = "Random seed, for pictures to compare (default: from the clock)", HelpName = "S" });
         var cmd = new Command("screenshot", "Renders a named screen in a window and saves it as a PNG");
         cmd.Options.Add(screen);
         cmd.Options.Add(output);
@@ -35,14 +35,14 @@ public static class ScreenshotCommand
         if (!screens.TryGetValue(name, out var screen))
         {
             var known = string.Join(", ", screens.Keys.OrderBy(k => k, StringComparer.Ordinal));
-            Console.Error.WriteLine($"Unknown screen '{name}'. Known screens: {(known.Length > 0 ? known : "(none)")}");
+            Console.Error.WriteLine($"Unknown screen {CliInput.Quote(name)}. Known screens: {(known.Length > 0 ? known : "(none)")}");
             return 2;
         }
         string outPath;
         try { outPath = Path.GetFullPath(outFile); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            Console.Error.WriteLine($"--out: \"{outFile}\" is not a usable file name ({e.Message})");
+            Console.Error.WriteLine($"--out: {CliInput.Quote(outFile)} is not a usable file name ({e.Message})");
             return PlayOptions.UsageError;
         }
         // A screenshot never touches the player's saves unless a folder is named.

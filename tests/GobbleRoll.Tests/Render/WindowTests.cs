@@ -84,6 +84,34 @@ public class WindowTests
         Assert.Contains("demo", err);
     }
 
+    // One rule for every number: digits, a decimal point only where fractions make sense; a fault is a usage error in one line.
+    [Theory]
+    [InlineData("--session", "1e12")]
+    [InlineData("--monkey", "1e12")]
+    [InlineData("--monkey", "1,5")]
+    [InlineData("--stage", "0x10")]
+    [InlineData("--skill", ".5")]
+    [InlineData("--session", "99999999999")]
+    public void A_number_written_any_other_way_is_refused_by_every_option(string option, string value)
+    {
+        var (code, err) = Run("autoplay", option, value);
+        Assert.Equal(2, code);
+        Assert.StartsWith($"{option}: ", err);
+        Assert.Equal(2, err.Trim().Split('\n').Length); // the fault and the pointer to --help, not the whole help
+    }
+
+    [Fact]
+    public void Control_characters_from_the_command_line_are_echoed_as_escapes()
+    {
+        var forged = "12\n[ERROR] Preferences lost\u001b[2K\r";
+        var (code, err) = Run("screenshot", "--screen", "no-such\nscreen", "--out", Path.Combine(Path.GetTempPath(), "x.png"), "--channel", forged);
+        Assert.Equal(2, code);
+        Assert.Contains("--channel \"12\\n[ERROR] Preferences lost\\u001B[2K\\r\" is not a channel code", err);
+        Assert.Contains("Unknown screen \"no-such\\nscreen\"", err);
+        Assert.DoesNotContain(err, c => c is '\u001b' or '\r');
+        Assert.DoesNotContain(err.Split('\n'), l => l.StartsWith("[ERROR]") || l.StartsWith("screen"));
+    }
+
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
     private static extern int Kill(int pid, int signal);
 
