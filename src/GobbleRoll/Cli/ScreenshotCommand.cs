@@ -45,6 +45,7 @@ public static class ScreenshotCommand
             Console.Error.WriteLine($"--out: {CliInput.Quote(outFile)} is not a usable file name ({e.Message})");
             return PlayOptions.UsageError;
         }
+        if (OutProblem(outPath) is { } problem) { Console.Error.WriteLine($"--out: {problem}"); return PlayOptions.UsageError; }
         // A screenshot never touches the player's saves unless a folder is named.
         var scratch = options.DataDir == null ? Path.Combine(Path.GetTempPath(), $"gobbleroll-shot-{Environment.ProcessId}") : null;
         var opts = options with { FixedStep = true, Audio = false, Frames = 0, DataDir = options.DataDir ?? scratch };
@@ -65,12 +66,49 @@ public static class ScreenshotCommand
             Step(1);
             screen.Setup(driver);
             Step(Math.Max(1, screen.WarmupFrames));
-            if (File.Exists(outPath)) File.Delete(outPath);
-            window.RequestScreenshot(outPath);
-            window.Frame();
-            if (!File.Exists(outPath)) { Log.Error($"Screenshot was not written: {outPath}"); return 1; }
+            // Written beside the target and renamed over it: the target is replaced whole, and only if it is a file.
+            var temp = Path.Combine(Path.GetDirectoryName(outPath)!,
+                $".{Path.GetFileNameWithoutExtension(outPath)}.tmp-{Environment.ProcessId}{Path.GetExtension(outPath)}");
+            try
+            {
+                if (File.Exists(temp)) File.Delete(temp);
+                window.RequestScreenshot(temp);
+                window.Frame();
+                if (!File.Exists(temp)) { Log.Error($"Screenshot was not written: {PlayOptions.Shown(outPath)}"); return 1; }
+                if (OutProblem(outPath) is { } problem) { Console.Error.WriteLine($"--out: {problem}"); return PlayOptions.UsageError; }
+                File.Move(temp, outPath, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Screenshot could not be saved as {PlayOptions.Shown(outPath)}: {CliInput.Plain(e.Message)}");
+                return 1;
+            }
+            finally
+            {
+                try { if (File.Exists(temp)) File.Delete(temp); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
             Console.WriteLine(outPath);
             return 0;
         });
+    }
+
+    /// <summary>Null when a picture may be written at <paramref name="outPath"/>: nothing there yet, or a regular file
+    /// (a link counts as what it points to). A folder, a device or a pipe is never replaced.</summary>
+    public static string? OutProblem(string outPath)
+    {
+        try
+        {
+            return RegularFile.KindOf(outPath, followLinks: true) switch
+            {
+                PathKind.Folder => $"{PlayOptions.Shown(outPath)} is a folder; name the PNG file to write",
+                PathKind.Other => $"{PlayOptions.Shown(outPath)} is a device or pipe, not a regular file; it is left alone",
+                _ => null,
+            };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{PlayOptions.Shown(outPath)} cannot be looked at ({CliInput.Plain(e.Message)})";
+        }
     }
 }

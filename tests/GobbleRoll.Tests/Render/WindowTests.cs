@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using GobbleRoll.Engine;
 using Raylib_cs;
 using Xunit;
 
@@ -82,6 +83,37 @@ public class WindowTests
         var (code, err) = Run("screenshot", "--screen", "no-such-screen", "--out", Path.Combine(Path.GetTempPath(), "x.png"));
         Assert.Equal(2, code);
         Assert.Contains("demo", err);
+    }
+
+    // Refused before any window opens: no display needed, and nothing at the target is touched.
+    [Theory]
+    [InlineData("/dev/null", "is a device or pipe, not a regular file")]
+    [InlineData("link", "is a device or pipe, not a regular file")]
+    [InlineData("folder", "is a folder")]
+    public void A_screenshot_never_replaces_a_device_or_a_folder(string target, string message)
+    {
+        var dir = Directory.CreateTempSubdirectory("gr-out-").FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "folder"));
+        File.CreateSymbolicLink(Path.Combine(dir, "link"), "/dev/null");
+        var path = target.StartsWith('/') ? target : Path.Combine(dir, target);
+        var (code, err) = Run("screenshot", "--screen", "demo", "--out", path, "--data-dir", dir);
+        Assert.Equal(2, code);
+        Assert.Contains(message, err);
+        Assert.Equal(target == "folder", Directory.Exists(path));
+        if (target != "folder") Assert.Equal(PathKind.Other, RegularFile.KindOf(path, followLinks: true));
+    }
+
+    [SkippableFact]
+    public void A_screenshot_replaces_a_regular_file_whole_and_leaves_nothing_beside_it()
+    {
+        NeedDisplay();
+        var dir = Directory.CreateTempSubdirectory("gr-over-").FullName;
+        var png = Path.Combine(dir, "shot.png");
+        File.WriteAllText(png, "an older picture");
+        var (code, err) = Run("screenshot", "--screen", "demo", "--out", png, "--data-dir", dir, "--width", "96", "--height", "128");
+        Assert.True(code == 0, err);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(png)[..4]);
+        Assert.Equal(["shot.png"], Directory.GetFiles(dir).Select(Path.GetFileName).Where(n => n!.Contains("shot")));
     }
 
     // One rule for every number: digits, a decimal point only where fractions make sense; a fault is a usage error in one line.
