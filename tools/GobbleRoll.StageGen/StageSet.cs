@@ -8,8 +8,21 @@ namespace GobbleRoll.StageGen;
 /// </summary>
 internal static class StageSet
 {
-    public static IEnumerable<int> Numbers =>
-        Enumerable.Range(1, 46).Concat(Enumerable.Range(101, 4));
+    public static readonly int[] Numbers = Enumerable.Range(1, 46).Concat(Enumerable.Range(101, 4)).ToArray();
+
+    public static string FileName(int n) => $"stage_{n}.json";
+
+    /// <summary>Every stage file as the generator writes it, by file name.</summary>
+    public static SortedDictionary<string, string> Files() =>
+        new(Numbers.ToDictionary(FileName, n => Build(n).ToJson()), StringComparer.Ordinal);
+
+    /// <summary>The repository's content/stages, found up from the working folder (not the copy beside the program).</summary>
+    public static string RepoStages()
+    {
+        for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "GobbleRoll.slnx"))) return Path.Combine(d.FullName, "content", "stages");
+        return Path.Combine("content", "stages");
+    }
 
     public static StageBuilder Build(int n) => n switch
     {

@@ -15,6 +15,7 @@ public static class PlayOptions
     public static readonly Option<int?> Fps = CliInput.Whole(new Option<int?>("--fps") { Description = "Frame rate cap, 0 = uncapped (default: 60, the game's start-up rate)", HelpName = "N" });
     public static readonly Option<string> Channel = new("--channel") { Description = "Channel code the advertising host reports (\"1000\" = the bridge's debug mode)", HelpName = "CODE", DefaultValueFactory = _ => "1238" };
     public static readonly Option<string> AdFill = CreateAdFill();
+    public static readonly Option<bool> DevTools = new("--dev-tools") { Description = "Build the developer column, the frame-rate overlay and the run's ending keys" };
 
     private static Option<string> CreateAdFill()
     {
@@ -38,6 +39,7 @@ public static class PlayOptions
         root.Options.Add(Height);
         root.Options.Add(Fullscreen);
         root.Options.Add(Fps);
+        root.Options.Add(DevTools);
         AddAdOptions(root);
         root.SetAction(r => Read(r) is { } options ? Session.Run(options) : UsageError);
     }
@@ -66,7 +68,7 @@ public static class PlayOptions
         var fill = DesktopAdSettings.ParseFill(r.GetValue(AdFill)) ?? Game.Services.Desktop.AdFill.Always;
         return new WindowOptions
         {
-            DataDir = dataDir, Frames = frames, Width = w, Height = h, Fullscreen = r.GetValue(Fullscreen), Fps = fps,
+            DataDir = dataDir, Frames = frames, Width = w, Height = h, Fullscreen = r.GetValue(Fullscreen), Fps = fps, DevTools = r.GetValue(DevTools),
             Ads = new DesktopAdSettings { Channel = channel!, Fill = fill },
         };
     }

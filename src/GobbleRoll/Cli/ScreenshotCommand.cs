@@ -22,6 +22,7 @@ public static class ScreenshotCommand
         cmd.Options.Add(PlayOptions.Width);
         cmd.Options.Add(PlayOptions.Height);
         cmd.Options.Add(PlayOptions.Fps);
+        cmd.Options.Add(PlayOptions.DevTools);
         PlayOptions.AddAdOptions(cmd);
         cmd.SetAction(r => PlayOptions.Read(r) is { } options ? Run(r.GetValue(screen)!, r.GetValue(output)!, options with { Seed = r.GetValue(seed) }) : PlayOptions.UsageError);
         root.Subcommands.Add(cmd);

@@ -8,7 +8,7 @@ using GobbleRoll.Game.Services.Desktop;
 
 namespace GobbleRoll.App.Cli;
 
-/// <summary>The headless tools: autoplay, verify-stages, export-sounds.</summary>
+/// <summary>The headless tools: autoplay, verify-stages, export-sounds, export-icons.</summary>
 public static class ToolCommandLines
 {
     public static void AddTo(RootCommand root)
@@ -63,6 +63,18 @@ public static class ToolCommandLines
             return Call(() => SoundSet.Export(dir));
         });
         root.Subcommands.Add(export);
+
+        var iconDir = new Option<string>("--out") { Description = "Folder for the PNG files", Required = true, HelpName = "DIR" };
+        var icons = new Command("export-icons", "Writes the game's icon as PNG files, 16 to 256 pixels");
+        icons.Options.Add(iconDir);
+        icons.SetAction(r =>
+        {
+            var dir = r.GetValue(iconDir)!;
+            if (PlayOptions.CheckFolder("--out", dir) is { } problem) { Console.Error.WriteLine(problem); return PlayOptions.UsageError; }
+            GameWindow.QuietNativeLog();
+            return WindowIcon.Export(dir);
+        });
+        root.Subcommands.Add(icons);
 
         var report = new Command("analytics-report", "Per-stage funnel and advertising placements from analytics.jsonl in the data folder");
         report.Options.Add(PlayOptions.DataDir);

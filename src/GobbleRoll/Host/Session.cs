@@ -63,7 +63,7 @@ public static class Session
             PlayerPrefs.Store = store;
             Rng.InitState(options.Seed ?? Environment.TickCount);
             if (options.Audio) App.Audio.RaylibAudio.TryInstall();
-            GameRoot.Boot(new ServiceSettings { Ads = options.Ads, Analytics = analytics });
+            GameRoot.Boot(new ServiceSettings { Ads = options.Ads, Analytics = analytics }, options.DevTools);
             App.Render.UiRenderer.PrepareFirstFrame();
         }
         int rc = 0;

@@ -136,12 +136,12 @@ public sealed class DesktopAdHost : IAdHost, IDisposable
 
     /// <summary>Messages go out JSON-encoded, and the first encoding in a process builds the serializer's tables
     /// (about 10 ms). Started on the thread pool while the game starts, the host's first message finds them ready.</summary>
-    public static void PrepareEncoding() => Task.Run(() => JsonSerializer.Serialize("ready"));
+    public static void PrepareEncoding() => Task.Run(() => JsonSerializer.Serialize("ready", HostJson.Default.String));
 
     /// <summary>Queues a message for the receiver; it goes out on a later frame.</summary>
     public void Post(int type, string msg)
     {
-        outbox.Enqueue((Time.FrameCount, $"{{\"type\":{type},\"msg\":{JsonSerializer.Serialize(msg)}}}"));
+        outbox.Enqueue((Time.FrameCount, $"{{\"type\":{type},\"msg\":{JsonSerializer.Serialize(msg, HostJson.Default.String)}}}"));
         EnsureView();
     }
 
