@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using GobbleRoll.Tests.Render;
 using Xunit;
 
@@ -9,13 +8,16 @@ namespace GobbleRoll.Tests.Host;
 internal sealed class DesktopGame : IDisposable
 {
     private readonly Process process;
-    private readonly StringBuilder err = new();
-    public string Window { get; }
+    private readonly string dataDir;
+    private readonly long start;
+    public string Window { get; private set; } = "";
 
-    private DesktopGame(Process process, string window)
+    private DesktopGame(Process process, string dataDir)
     {
         this.process = process;
-        Window = window;
+        this.dataDir = dataDir;
+        var log = Path.Combine(dataDir, "gobbleroll.log");
+        start = File.Exists(log) ? new FileInfo(log).Length : 0;
     }
 
     public static void NeedTools()
@@ -36,23 +38,30 @@ internal sealed class DesktopGame : IDisposable
             psi.ArgumentList.Add(dataDir);
             foreach (var (k, v) in env ?? new()) psi.Environment[k] = v;
         }, args);
-        var err = new StringBuilder();
-        var drawn = new ManualResetEventSlim();
-        p.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data == null) return;
-            lock (err) err.AppendLine(e.Data);
-            if (e.Data.Contains("First frame drawn")) drawn.Set();
-        };
+        p.ErrorDataReceived += (_, _) => { };
         p.OutputDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
         p.BeginOutputReadLine();
-        if (!drawn.Wait(60_000)) { p.Kill(true); throw new TimeoutException("no first frame: " + err); }
-        var id = Tool("xdotool", "search", "--sync", "--pid", p.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
-        var game = new DesktopGame(p, id);
-        lock (err) game.err.Append(err);
-        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (game.err) game.err.AppendLine(e.Data); };
+        var game = new DesktopGame(p, dataDir);
+        // The log file keeps every line, whatever the terminal is told.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!game.LogText().Contains("First frame drawn"))
+        {
+            if (p.HasExited || DateTime.UtcNow > deadline) { game.Dispose(); throw new TimeoutException("no first frame: " + game.LogText()); }
+            Thread.Sleep(50);
+        }
+        game.Window = Tool("xdotool", "search", "--sync", "--pid", p.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
         return game;
+    }
+
+    private string LogText()
+    {
+        var path = Path.Combine(dataDir, "gobbleroll.log");
+        if (!File.Exists(path)) return "";
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        // Only this run's lines: the folder may hold earlier runs.
+        fs.Position = Math.Min(start, fs.Length);
+        return new StreamReader(fs).ReadToEnd();
     }
 
     /// <summary>Runs xdotool with these arguments (its output).</summary>
@@ -75,7 +84,7 @@ internal sealed class DesktopGame : IDisposable
         if (!process.WaitForExit(30_000)) { process.Kill(true); throw new TimeoutException("the game did not quit"); }
         process.WaitForExit();
         Assert.Equal(0, process.ExitCode);
-        lock (err) return err.ToString();
+        return LogText();
     }
 
     public static string Tool(string name, params string[] args)
