@@ -8,14 +8,53 @@ namespace GobbleRoll.StageGen;
 /// </summary>
 internal static class StageSet
 {
-    public static IEnumerable<int> Numbers =>
-        Enumerable.Range(1, 46).Concat(Enumerable.Range(101, 4));
+    public static readonly int[] Numbers = Enumerable.Range(1, 46).Concat(Enumerable.Range(101, 4)).ToArray();
 
-    public static StageBuilder Build(int n) => n switch
+    public static string FileName(int n) => $"stage_{n}.json";
+
+    /// <summary>Every stage file as the generator writes it, by file name.</summary>
+    public static SortedDictionary<string, string> Files() =>
+        new(Numbers.ToDictionary(FileName, n => Build(n).ToJson()), StringComparer.Ordinal);
+
+    /// <summary>The repository's content/stages, found up from the working folder (not the copy beside the program).</summary>
+    public static string RepoStages()
     {
-        <= 40 => Normal(n),
-        <= 46 => Jump(n),
-        _ => Bonus(n),
+        for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "GobbleRoll.slnx"))) return Path.Combine(d.FullName, "content", "stages");
+        return Path.Combine("content", "stages");
+    }
+
+    public static StageBuilder Build(int n)
+    {
+        var b = n switch
+        {
+            <= 40 => Normal(n),
+            <= 46 => Jump(n),
+            _ => Bonus(n),
+        };
+        b.Stage.Theme = Theme(n)?.Name;
+        return b;
+    }
+
+    /// <summary>First normal stage of each band: the look changes there and new pieces come in.</summary>
+    public static readonly int[] BandStarts = [1, 7, 14, 21, 28, 35];
+
+    public static int Band(int n) => Array.FindLastIndex(BandStarts, s => s <= n);
+
+    /// <summary>The look of a stage; null for the default (the first band).</summary>
+    public static StageTheme? Theme(int n) => n switch
+    {
+        > 100 => StageTheme.Candy,
+        > 40 => StageTheme.Clouds,
+        _ => Band(n) switch
+        {
+            0 => null,
+            1 => StageTheme.Meadow,
+            2 => StageTheme.Desert,
+            3 => StageTheme.Snow,
+            4 => StageTheme.Sunset,
+            _ => StageTheme.Night,
+        },
     };
 
     /// <summary>Keys show up from stage 4 on, on every third stage.</summary>

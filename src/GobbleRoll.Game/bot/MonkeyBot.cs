@@ -297,8 +297,8 @@ public sealed class MonkeyBot
         {
             ["seconds"] = Math.Round(now, 1), ["seed"] = options.Seed, ["taps"] = taps, ["drags"] = drags, ["keys"] = keys,
             ["shapes"] = shapes, ["loads"] = loads, ["restarts"] = restarts, ["runs"] = runs, ["screens"] = screens,
-            ["violations"] = violations.Select(v => new { stage = v.Stage, screen = v.Screen, rule = v.Rule, detail = v.Detail }).ToList(),
+            ["violations"] = violations.ToList(),
         };
-        o.WriteLine(JsonSerializer.Serialize(new Dictionary<string, object> { ["monkey"] = d }));
+        o.WriteLine(JsonSerializer.Serialize(new Dictionary<string, object> { ["monkey"] = d }, BotJson.Default.DictionaryStringObject));
     }
 }

@@ -147,14 +147,14 @@ public sealed class SessionSummary
             ["retries"] = Retries, ["skips"] = Skips, ["declined"] = Declined,
             ["coinsEarned"] = Earned, ["coinsSpent"] = Spent, ["coins"] = EndCoins,
             ["multipliers"] = multipliers.ToDictionary(m => m.Key.ToString("0.0#", Inv), m => m.Value),
-            ["walls"] = Walls().Select(w => new { level = w.Level, tries = w.Tries, fails = w.Fails }).ToList(),
-            ["upgrades"] = Upgrades.Select(u => new { stage = u.Stage, level = u.Level, what = u.What, how = u.How }).ToList(),
-            ["skins"] = Skins.Select(s => new { stage = s.Stage, level = s.Level, skin = s.What, screen = s.How }).ToList(),
+            ["walls"] = Walls().Select(w => new WallRow(w.Level, w.Tries, w.Fails)).ToList(),
+            ["upgrades"] = Upgrades.ToList(),
+            ["skins"] = Skins.Select(s => new SkinRow(s.Stage, s.Level, s.What, s.How)).ToList(),
             ["videosWatched"] = VideosWatched,
             ["runMinutes"] = Math.Round(RunTime / 60, 1), ["screenMinutes"] = Math.Round(ScreenTime / 60, 1),
             ["simSeconds"] = Math.Round(SimSeconds, 1), ["wallSeconds"] = Math.Round(WallSeconds, 2),
-            ["violations"] = Violations.Select(v => new { stage = v.Stage, screen = v.Screen, rule = v.Rule, detail = v.Detail }).ToList(),
+            ["violations"] = Violations.ToList(),
         };
-        return JsonSerializer.Serialize(new Dictionary<string, object> { ["summary"] = d });
+        return JsonSerializer.Serialize(new Dictionary<string, object> { ["summary"] = d }, BotJson.Default.DictionaryStringObject);
     }
 }

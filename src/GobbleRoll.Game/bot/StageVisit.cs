@@ -39,8 +39,8 @@ public sealed class StageVisit
         sb.Append(inv, $",\"xTime\":{XTime:0.0##},\"gems\":{Gems},\"food\":{Food},\"key\":{(KeyPicked ? "true" : "false")}");
         sb.Append(inv, $",\"coinsEarned\":{Earned},\"coinsSpent\":{Spent},\"coins\":{CoinsAfter},\"keys\":{KeysAfter}");
         sb.Append(inv, $",\"seconds\":{Seconds:0.0},\"runSeconds\":{RunSeconds:0.0}");
-        sb.Append(",\"choices\":").Append(JsonSerializer.Serialize(Choices));
-        sb.Append(",\"screens\":").Append(JsonSerializer.Serialize(Screens));
+        sb.Append(",\"choices\":").Append(JsonSerializer.Serialize(Choices, BotJson.Default.ListString));
+        sb.Append(",\"screens\":").Append(JsonSerializer.Serialize(Screens, BotJson.Default.ListString));
         sb.Append('}');
         return sb.ToString();
     }

@@ -8,21 +8,21 @@ using GobbleRoll.Game.Services.Desktop;
 
 namespace GobbleRoll.App.Cli;
 
-/// <summary>The headless tools: autoplay, verify-stages, export-sounds.</summary>
+/// <summary>The headless tools: autoplay, verify-stages, export-sounds, export-icons.</summary>
 public static class ToolCommandLines
 {
     public static void AddTo(RootCommand root)
     {
-        var stage = new Option<int?>("--stage") { Description = "Stage file number: the bot plays that one stage", HelpName = "N" };
-        var session = new Option<int?>("--session") { Description = "The bot plays N stages of the whole game: title, run, result and every screen", HelpName = "N" };
-        var monkey = new Option<float?>("--monkey") { Description = "Random taps, drags, keys and window shapes for SECONDS of game time", HelpName = "SECONDS" };
-        var seed = new Option<int>("--seed") { Description = "Random seed", HelpName = "S", DefaultValueFactory = _ => 1 };
-        var skill = new Option<float>("--skill") { Description = "Steering skill of the session bot, 0 to 1", HelpName = "K", DefaultValueFactory = _ => 1f };
+        var stage = CliInput.Whole(new Option<int?>("--stage") { Description = "Stage file number: the bot plays that one stage", HelpName = "N" });
+        var session = CliInput.Whole(new Option<int?>("--session") { Description = "The bot plays N stages of the whole game: title, run, result and every screen", HelpName = "N" });
+        var monkey = CliInput.Fraction(new Option<float?>("--monkey") { Description = "Random taps, drags, keys and window shapes for SECONDS of game time", HelpName = "SECONDS" });
+        var seed = CliInput.Whole(new Option<int>("--seed") { Description = "Random seed", HelpName = "S", DefaultValueFactory = _ => 1 });
+        var skill = CliInput.Fraction(new Option<float>("--skill") { Description = "Steering skill of the session bot, 0 to 1", HelpName = "K", DefaultValueFactory = _ => 1f });
         var dataDir = new Option<string?>("--data-dir") { Description = "Play on the save in DIR instead of a fresh in-memory one", HelpName = "DIR" };
         var adFill = new Option<string>("--ad-fill") { Description = "Whether the advertising host has a video ready", HelpName = "always|never|random", DefaultValueFactory = _ => "always" };
         adFill.AcceptOnlyFromAmong("always", "never", "random");
-        var width = new Option<int>("--width") { Description = "Window width of the headless game, pixels", HelpName = "W", DefaultValueFactory = _ => 540 };
-        var height = new Option<int>("--height") { Description = "Window height of the headless game, pixels", HelpName = "H", DefaultValueFactory = _ => 960 };
+        var width = CliInput.Whole(new Option<int>("--width") { Description = "Window width of the headless game, pixels", HelpName = "W", DefaultValueFactory = _ => 540 });
+        var height = CliInput.Whole(new Option<int>("--height") { Description = "Window height of the headless game, pixels", HelpName = "H", DefaultValueFactory = _ => 960 });
         var autoplay = new Command("autoplay", "Headless: a bot plays through the real input path (--stage N, --session N or --monkey SECONDS)");
         foreach (var o in new Option[] { stage, session, monkey, seed, skill, dataDir, adFill, width, height }) autoplay.Options.Add(o);
         autoplay.SetAction(r => Call(quiet: r.GetValue(stage) == null, tool: () =>
@@ -63,6 +63,18 @@ public static class ToolCommandLines
             return Call(() => SoundSet.Export(dir));
         });
         root.Subcommands.Add(export);
+
+        var iconDir = new Option<string>("--out") { Description = "Folder for the PNG files", Required = true, HelpName = "DIR" };
+        var icons = new Command("export-icons", "Writes the game's icon as PNG files, 16 to 256 pixels");
+        icons.Options.Add(iconDir);
+        icons.SetAction(r =>
+        {
+            var dir = r.GetValue(iconDir)!;
+            if (PlayOptions.CheckFolder("--out", dir) is { } problem) { Console.Error.WriteLine(problem); return PlayOptions.UsageError; }
+            GameWindow.QuietNativeLog();
+            return WindowIcon.Export(dir);
+        });
+        root.Subcommands.Add(icons);
 
         var report = new Command("analytics-report", "Per-stage funnel and advertising placements from analytics.jsonl in the data folder");
         report.Options.Add(PlayOptions.DataDir);

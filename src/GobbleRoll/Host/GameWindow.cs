@@ -52,6 +52,7 @@ public sealed class GameWindow : IDisposable
         UiRenderer.Preload();
         Immediate3D.Preload();
         AheadCompiler.Start();
+        WindowIcon.Prepare();
         processStart ??= Task.Run(() => System.Diagnostics.Process.GetCurrentProcess().StartTime);
     }
 
@@ -89,6 +90,7 @@ public sealed class GameWindow : IDisposable
         open = true;
         GlProbe.CheckOpenWindow(msaa);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        WindowIcon.Set();
         Raylib.SetWindowMinSize(160, 240);
         (maxWidth, maxHeight) = GlProbe.MaxDrawableSize(WindowOptions.MaxSize);
         Raylib.SetWindowMaxSize(maxWidth, maxHeight);

@@ -38,7 +38,7 @@ public static class Session
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             DisplayProbe.Release();
-            Console.Error.WriteLine($"Cannot use the data folder {options.DataDir ?? DesktopPrefStore.DefaultDataDir()}: {e.Message}");
+            Console.Error.WriteLine($"Cannot use the data folder {Cli.PlayOptions.Shown(options.DataDir ?? DesktopPrefStore.DefaultDataDir())}: {Cli.CliInput.Plain(e.Message)}");
             return Cli.PlayOptions.UsageError;
         }
         Platform.DataDir = dataDir;
@@ -63,7 +63,7 @@ public static class Session
             PlayerPrefs.Store = store;
             Rng.InitState(options.Seed ?? Environment.TickCount);
             if (options.Audio) App.Audio.RaylibAudio.TryInstall();
-            GameRoot.Boot(new ServiceSettings { Ads = options.Ads, Analytics = analytics });
+            GameRoot.Boot(new ServiceSettings { Ads = options.Ads, Analytics = analytics }, options.DevTools);
             App.Render.UiRenderer.PrepareFirstFrame();
         }
         int rc = 0;
