@@ -294,7 +294,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IRunKeyState
         }
         StartCoroutine(this.DelayMethod(delayTime, () =>
         {
-            Log.Error("原游戏插屏");
+            Log.FileOnly(LogLevel.Error, "原游戏插屏");
             CallBackInterstitial();
         }));
         OnGameEnd(isClear);
