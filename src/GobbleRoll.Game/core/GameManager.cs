@@ -297,6 +297,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IRunKeyState
             Log.FileOnly(LogLevel.Error, "原游戏插屏");
             CallBackInterstitial();
         }));
+        Ports.RunEnded(isClear);
         OnGameEnd(isClear);
     }
 
