@@ -73,6 +73,7 @@ public static class GameRoot
     public static void ResetStatics()
     {
         UserData.ResetStatics();
+        Wallet.ResetStatics();
         CryptoPrefs.ResetSettings();
         SingletonCaches.ClearAll();
         MainManager.ResetStatics();

@@ -98,7 +98,7 @@ public sealed class ChestRoomManager : OverlayScreen
     public void ShowBonus(int value, Vector3 position, bool isBestPrize, bool isSkin, int chestBoxIndex)
     {
         countOpenTime += 1;
-        UserData.KeyCount = Math.Max(0, UserData.KeyCount - 1);
+        Wallet.SpendKeys(1, "chest opened");
         if (CountKey < KeyList.Count) KeyList[CountKey].SpriteName = KeyOff;
         CountKey += 1;
 
@@ -122,7 +122,7 @@ public sealed class ChestRoomManager : OverlayScreen
             PlayerPrefs.SetInt(Define.SkinUnlockedKey(BestSkinIdx), 1);
             UserData.CharaSkinIdx = BestSkinIdx;
         }
-        else coinRewardManager?.ShowRewardChestRoom(value, position, 75);
+        else coinRewardManager?.ShowRewardChestRoom(value, position, 75, "chest coins");
 
         if (CountKey < 3) return;
         if (CountViewAds > 1)
@@ -156,7 +156,7 @@ public sealed class ChestRoomManager : OverlayScreen
     public void GetKey()
     {
         if (IsClosed) return;
-        UserData.KeyCount = 3;
+        Wallet.CreditKeys(Wallet.MaxKeys, "key video");
         KeyRow?.SetActive(true);
         foreach (var k in KeyList) k.SpriteName = KeyOn;
         CountKey = 0;
@@ -175,7 +175,7 @@ public sealed class ChestRoomManager : OverlayScreen
     public void BackToResult()
     {
         // Keys not spent are lost.
-        UserData.KeyCount = 0;
+        Wallet.SpendKeys(Wallet.MaxKeys, "chest room closed");
         Close(Closed);
     }
 

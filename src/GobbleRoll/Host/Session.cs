@@ -45,7 +45,7 @@ public static class Session
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             DisplayProbe.Release();
-            Console.Error.WriteLine($"Cannot use the data folder {options.DataDir ?? DesktopPrefStore.DefaultDataDir()}: {e.Message}");
+            Console.Error.WriteLine($"Cannot use the data folder {Cli.PlayOptions.Shown(options.DataDir ?? DesktopPrefStore.DefaultDataDir())}: {Cli.CliInput.Plain(e.Message)}");
             return Cli.PlayOptions.UsageError;
         }
         Platform.DataDir = dataDir;

@@ -94,6 +94,32 @@ public class DesktopAdHostTests
     }
 
     [Fact]
+    public void A_request_under_an_interstitial_gets_its_video_when_it_closes_and_each_answer_pays_its_own_request()
+    {
+        var g = new Game();
+        g.Ad.SendCommand(3, "");
+        g.Request("Skip");
+        Assert.Null(ScreenDriver.TryFind(Video));
+        g.Driver.StepSeconds(2.5f);
+        g.Driver.Tap("DesktopAdHost/Interstitial/Content/Close");
+        g.Driver.Step(2);
+
+        Assert.NotNull(ScreenDriver.TryFind(Video));
+        g.Driver.StepSeconds(6.5f);
+        Assert.Equal(new[] { "Skip" }, g.Fired);
+        Assert.Null(ScreenDriver.TryFind(Video));
+
+        // The next request's own answer: left early, it pays nothing, and no older request is waiting to be paid.
+        g.Request("MoneyMore");
+        g.Driver.StepSeconds(1f);
+        g.Driver.Tap(Video + "/Content/Close");
+        g.Driver.Step(2);
+        Assert.Equal(new[] { "Skip" }, g.Fired);
+        Assert.True(g.ToastShown);
+        Assert.Null(ScreenDriver.TryFind(Video));
+    }
+
+    [Fact]
     public void With_no_fill_there_is_no_video_only_the_toast()
     {
         var g = new Game(new DesktopAdSettings { Fill = AdFill.Never });

@@ -109,7 +109,8 @@ public sealed class DesktopAdHost : IAdHost, IDisposable
 
     private void PlayVideo()
     {
-        // One result per command: a second request waits for the video on screen to end.
+        // One result per command: a request made under another full-window screen (a video, an interstitial)
+        // gets its own video once that screen closes, so each answer goes to the request it was played for.
         var v = EnsureView();
         if (v.FullScreen != null) { videosWaiting++; return; }
         v.OpenVideo();
@@ -129,13 +130,23 @@ public sealed class DesktopAdHost : IAdHost, IDisposable
     {
         Post(7, watched ? "1" : "0");
         FullScreenClosed();
-        if (videosWaiting > 0) { videosWaiting--; EnsureView().OpenVideo(); }
+        PlayWaitingVideo();
     }
 
     internal void OnInterstitialEnded()
     {
         FullScreenClosed();
         InterstitialClosed();
+        PlayWaitingVideo();
+    }
+
+    private void PlayWaitingVideo()
+    {
+        if (videosWaiting == 0) return;
+        var v = EnsureView();
+        if (v.FullScreen != null) return;
+        videosWaiting--;
+        v.OpenVideo();
     }
 
     /// <summary>Messages go out JSON-encoded, and the first encoding in a process builds the serializer's tables
