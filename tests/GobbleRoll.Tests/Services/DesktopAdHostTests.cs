@@ -167,9 +167,9 @@ public class DesktopAdHostTests
         foreach (char o in outcomes) g.Ad.NoteRunEnded(o == 'c');
         g.Driver.StepSeconds(seconds);
         Assert.Equal(shown, g.Ad.getIntersFlag());
-        // The host refuses a command at a moment that is not calm, whoever sends it.
-        g.Ad.SendCommand(3, "");
-        g.Host.Step();
+        // The bridge asks again before it sends the command: only a calm moment shows one.
+        SDK.Instance!.Inters();
+        g.Driver.StepSeconds(1f);
         Assert.Equal(shown, ScreenDriver.TryFind("DesktopAdHost/Interstitial") != null);
     }
 

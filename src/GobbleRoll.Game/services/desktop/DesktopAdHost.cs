@@ -119,7 +119,7 @@ public sealed class DesktopAdHost : IAdHost, IDisposable
     private void ShowInterstitial()
     {
         var v = EnsureView();
-        if (v.FullScreen != null || !IsCalmMoment) return;
+        if (v.FullScreen != null) return;
         lastInterstitialAt = Time.UnscaledNow;
         v.OpenInterstitial();
     }
