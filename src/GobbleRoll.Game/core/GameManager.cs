@@ -295,9 +295,10 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IRunKeyState
         }
         StartCoroutine(this.DelayMethod(delayTime, () =>
         {
-            Log.Error("原游戏插屏");
+            Log.FileOnly(LogLevel.Error, "原游戏插屏");
             CallBackInterstitial();
         }));
+        Ports.RunEnded(isClear);
         OnGameEnd(isClear);
     }
 
