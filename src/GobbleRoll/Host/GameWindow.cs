@@ -23,7 +23,7 @@ public sealed class GameWindow : IDisposable
     private readonly HashSet<string> reportedFaults = new();
     private (Vector2 at, bool down)? scriptedPointer;
     private InputQueue? pointerQueue;
-    private bool swallowEnter;
+    private bool swallowEnter, backPressed;
     private int presses, clicks;
     private float wheelNotches;
     private readonly Action<GameObject> countClick;
@@ -154,6 +154,7 @@ public sealed class GameWindow : IDisposable
         Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
         Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
         FeedInput();
+        if (backPressed) MouseBack();
         UpdatePause();
         if (Input.GetKeyDown(Key.F12)) screenshotRequest ??= Path.Combine(Platform.DataDir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
@@ -252,8 +253,7 @@ public sealed class GameWindow : IDisposable
         if (swallowEnter && !keys.Contains(Key.Enter) && !f.EnterTaken) swallowEnter = false;
         if (swallowEnter) keys.Remove(Key.Enter);
         if (toggle) ToggleFullscreen();
-        // Right-click and the mouse's back button are the back key, down for one frame.
-        if (f.Back) keys.Add(Key.Escape);
+        backPressed = f.Back;
         // Mouse comes in window coordinates from the top left; the game wants render pixels from the bottom left.
         float sx = Raylib.GetScreenWidth() > 0 ? Screen.Width / (float)Raylib.GetScreenWidth() : 1f;
         float sy = Raylib.GetScreenHeight() > 0 ? Screen.Height / (float)Raylib.GetScreenHeight() : 1f;
@@ -264,6 +264,15 @@ public sealed class GameWindow : IDisposable
         wheelNotches += Math.Abs(f.Wheel);
         Input.Feed(pointer, down, keys);
         Input.FeedScroll(f.Wheel);
+    }
+
+    /// <summary>The right button and the mouse's back button take the top screen's way back, as Escape does; with no
+    /// screen open they do nothing (Escape would ask to quit).</summary>
+    private static void MouseBack()
+    {
+        var top = Game.Ui.ScreenStack.Top;
+        bool taken = Game.Ui.ScreenStack.Back();
+        Log.Debug(top == null ? "Mouse back: no screen open" : $"Mouse back: {top.GameObject.Name} {(taken ? "went back" : "has no way back now")}");
     }
 
     /// <summary>Borderless full screen on the window's monitor, and back to the window as it was (F11, Alt+Enter).</summary>

@@ -73,6 +73,26 @@ public class DesktopWindowTests
     }
 
     [SkippableFact]
+    public void The_right_button_and_the_back_button_take_the_top_screens_way_back_and_nothing_without_one()
+    {
+        DesktopGame.NeedTools();
+        using var game = DesktopGame.Start(NewDir());
+        // The title's settings button sits in the top left corner.
+        foreach (var button in new[] { "3", "8" })
+        {
+            game.X("mousemove", "--window", game.Window, "52", "52", "click", "1");
+            DesktopGame.Wait(1);
+            game.X("click", button);
+            DesktopGame.Wait(0.8);
+        }
+        game.X("click", "3");
+        DesktopGame.Wait(0.5);
+        var log = game.Quit();
+        Assert.Equal(2, Regex.Matches(log, "Mouse back: SettingPanel went back").Count);
+        Assert.Single(Regex.Matches(log, "Mouse back: no screen open"));
+    }
+
+    [SkippableFact]
     public void The_window_comes_back_as_it_was_left_after_a_restart_and_off_every_monitor_it_comes_back_onto_one()
     {
         DesktopGame.NeedTools();
