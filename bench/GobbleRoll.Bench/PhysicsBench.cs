@@ -47,21 +47,21 @@ public sealed class PhysicsBench : IBench
         int stepsPerRun = (int)((Length - 10f) / (Speed * Dt));
         RunCourse(body, stepsPerRun); // warm up the JIT, the pools and the buckets
 
-        // The machine is shared: take the quickest of three passes, each a whole course.
-        double best = double.MaxValue;
+        // The machine is shared: the median of five passes, each a whole course.
+        var times = new List<double>();
         long alloc = 0;
-        for (int pass = 0; pass < 3; pass++)
+        for (int pass = 0; pass < 5; pass++)
         {
             var sw = Stopwatch.StartNew();
             long before = GC.GetAllocatedBytesForCurrentThread();
             RunCourse(body, stepsPerRun);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             sw.Stop();
-            best = Math.Min(best, sw.Elapsed.TotalMilliseconds * 1000.0 / stepsPerRun);
+            times.Add(sw.Elapsed.TotalMilliseconds * 1000.0 / stepsPerRun);
             alloc = Math.Max(alloc, bytes);
         }
         if (eater.Eaten < 1400) Console.WriteLine($"  warning: only {eater.Eaten} food triggers entered");
-        yield return ("physics_step_us", best);
+        foreach (var f in Interleave.Median("physics_step_us", times)) yield return f;
         yield return ("physics_alloc_bytes", (double)alloc / stepsPerRun);
     }
 

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace GobbleRoll.Bench;
 
 /// <summary>Runs every <see cref="IBench"/> (or those named on the command line), prints a table and, last, one JSON object of all figures.</summary>
-public static class Program
+public static partial class Program
 {
     /// <summary>Frame rate cap of the benches' windows (--fps N); 0, uncapped, unless asked: a bench measures the frame itself.</summary>
     public static int Fps { get; private set; }
@@ -31,6 +31,7 @@ public static class Program
             i++;
         }
         args = names.ToArray();
+        DisplayKeeper.Hold();
         var benches = AllBenches()
             .Where(b => args.Length == 0 || args.Contains(b.Name, StringComparer.OrdinalIgnoreCase))
             .OrderBy(b => b.Name, StringComparer.Ordinal)
@@ -51,6 +52,23 @@ public static class Program
         }
         Console.WriteLine(JsonSerializer.Serialize(figures));
         return 0;
+    }
+
+    /// <summary>One connection to the X server for the whole run: a virtual display resets itself when its last client
+    /// leaves, and the next bench's window would then find no display while it resets.</summary>
+    private static partial class DisplayKeeper
+    {
+        [System.Runtime.InteropServices.LibraryImport("libX11.so.6")]
+        private static partial IntPtr XOpenDisplay(IntPtr name);
+
+        private static IntPtr held;
+
+        public static void Hold()
+        {
+            if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+            try { held = XOpenDisplay(IntPtr.Zero); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { } // the windows' own probe says so
+        }
     }
 
     private static IEnumerable<IBench> AllBenches() => typeof(Program).Assembly.GetTypes()

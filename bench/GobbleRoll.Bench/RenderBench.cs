@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using GobbleRoll.App.Render;
 using GobbleRoll.Engine;
@@ -9,15 +8,15 @@ using Mesh = GobbleRoll.Engine.Mesh;
 namespace GobbleRoll.Bench;
 
 /// <summary>
-/// A course of 1,500 lit pieces in view at 540 × 960 in a real window: frames per second of our renderer,
-/// and its frame time over that of a plain loop drawing the same pieces at the same levels of detail, one draw each
-/// with a one-light diffuse and fog shader (<see cref="BareLoop"/>).
+/// A course of 1,500 lit pieces in view at 540 × 960 in a real window: our renderer against a plain loop drawing the
+/// same pieces at the same levels of detail, one draw each with a one-light diffuse and fog shader (<see cref="BareLoop"/>),
+/// interleaved, in wall time and CPU time a frame (main thread and all threads), and the bytes our frames allocate.
 /// Needs a display (run under xvfb-run); without one it prints a note and gives no figures.
 /// </summary>
 public sealed class RenderBench : IBench
 {
     public string Name => "render";
-    private const int Pieces = 1500, Warmup = 40, Frames = 300;
+    private const int Pieces = 1500, Warmup = 40, Frames = 150;
 
     public IEnumerable<(string, double)> Run()
     {
@@ -106,11 +105,11 @@ public sealed class RenderBench : IBench
             // The moving few turn every frame, as gems and characters do, so they are drawn one by one.
             var movers = pieces.Where(p => !p.IsStatic).Select(p => p.Transform).ToArray();
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.05f);
-            double ours = Time(() =>
+            for (int i = 0; i < Warmup; i++)
             {
                 foreach (var t in movers) t.Rotation = turn * t.Rotation;
                 Raylib.BeginDrawing(); renderer.Render(w, h); Raylib.EndDrawing();
-            });
+            }
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 50; i++)
             {
@@ -126,34 +125,21 @@ public sealed class RenderBench : IBench
             using var bareLoop = new BareLoop(pieces, meshes, view, h);
             Console.WriteLine($"  bare: {pieces.Count} mesh draws, {bareLoop.Triangles} triangles");
             var lightDir = sun.Transform.Forward;
-            double bare = Time(() =>
-            {
-                foreach (var t in movers) t.Rotation = turn * t.Rotation;
-                bareLoop.Draw(view, lightDir, camera.ClearColor);
-            });
-
-            results.Add(("render_fps", 1000.0 / ours));
-            results.Add(("render_frame_ms", ours));
-            results.Add(("render_bare_frame_ms", bare));
-            results.Add(("render_vs_bare", ours / bare));
+            for (int i = 0; i < Warmup; i++) bareLoop.Draw(view, lightDir, camera.ClearColor);
+            var (oursSide, bareSide) = Interleave.Run(
+                () => FrameCost.Measure(Frames, () =>
+                {
+                    foreach (var t in movers) t.Rotation = turn * t.Rotation;
+                    Raylib.BeginDrawing(); renderer.Render(w, h); Raylib.EndDrawing();
+                }),
+                () => FrameCost.Measure(Frames, () =>
+                {
+                    foreach (var t in movers) t.Rotation = turn * t.Rotation;
+                    bareLoop.Draw(view, lightDir, camera.ClearColor);
+                }));
+            results.AddRange(Interleave.Figures("render_vs_bare", "render", "bare", oursSide, bareSide));
             results.Add(("render_alloc_bytes_per_frame", alloc));
             return results;
         });
-    }
-
-    /// <summary>Median milliseconds per frame after a warm-up (the machine is shared: the median shrugs off other jobs' bursts).</summary>
-    private static double Time(Action frame)
-    {
-        for (int i = 0; i < Warmup; i++) frame();
-        var times = new double[Frames];
-        var sw = new Stopwatch();
-        for (int i = 0; i < Frames; i++)
-        {
-            sw.Restart();
-            frame();
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        Array.Sort(times);
-        return times[Frames / 2];
     }
 }

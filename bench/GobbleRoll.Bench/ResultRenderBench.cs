@@ -14,7 +14,7 @@ namespace GobbleRoll.Bench;
 /// <summary>
 /// The result screen in a real 540 × 960 window after a cleared fifth stage: the special-skin bar with its 3D
 /// preview beside the coin result. result_render_fps: the mean frame rate over about five seconds while 35-coin
-/// payouts are in flight one after another (best of three, the machine being shared). result_idle_alloc_bytes:
+/// payouts are in flight one after another (median of three, with min and max). result_idle_alloc_bytes:
 /// bytes a frame allocates (simulation and drawing) while the screen waits for a tap, after ten seconds of it so
 /// the first-call costs of the runtime are behind.
 /// Needs a display (run under xvfb-run); without one it prints a note and gives no figures.
@@ -31,15 +31,18 @@ public sealed class ResultRenderBench : IBench
         if (!RenderBench.HasDisplay("resultrender")) return [];
         return RenderBench.InWindow(540, 960, "result render bench", () =>
         {
-            double bestFps = 0, idle = double.MaxValue;
+            var fpsList = new List<double>();
+            double idle = 0;
             for (int i = 0; i < Passes; i++)
             {
                 var (fps, frames, bytes) = OnePass();
                 Console.WriteLine($"  pass {i + 1}: {fps:0.0} fps over {frames} frames with coins in flight; {bytes:0} bytes a frame while waiting");
-                bestFps = Math.Max(bestFps, fps);
-                idle = Math.Min(idle, bytes);
+                fpsList.Add(fps);
+                idle = Math.Max(idle, bytes);
             }
-            return new List<(string, double)> { ("result_render_fps", bestFps), ("result_idle_alloc_bytes", idle) };
+            var results = Interleave.Median("result_render_fps", fpsList);
+            results.Add(("result_idle_alloc_bytes", idle));
+            return results;
         });
     }
 

@@ -6,7 +6,7 @@ namespace GobbleRoll.Bench;
 
 /// <summary>
 /// A whole stage played headless by the bot: simulated seconds per wall-clock second (the boot left out,
-/// best of three), and the bytes a frame allocates mid-run while the bot steers for food and gems.
+/// median of five with min and max), and the bytes a frame allocates mid-run while the bot steers for food and gems.
 /// </summary>
 public sealed class RunBench : IBench
 {
@@ -18,8 +18,9 @@ public sealed class RunBench : IBench
     public IEnumerable<(string, double)> Run()
     {
         BotRunner.Play(Stage, 1); // warm up the JIT and the pools
-        double best = 0, alloc = double.NaN;
-        for (int pass = 0; pass < 3; pass++)
+        var speeds = new List<double>();
+        double alloc = double.NaN;
+        for (int pass = 0; pass < 5; pass++)
         {
             var host = BotRunner.Boot(Stage, 1);
             var bot = new CourseBot(host);
@@ -32,9 +33,9 @@ public sealed class RunBench : IBench
                 if (bot.Frames == AllocTo) alloc = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / (AllocTo - AllocFrom);
             }
             sw.Stop();
-            best = Math.Max(best, bot.Frames * host.FrameTime / sw.Elapsed.TotalSeconds);
+            speeds.Add(bot.Frames * host.FrameTime / sw.Elapsed.TotalSeconds);
         }
-        yield return ("run_sim_speed_x", best);
+        foreach (var f in Interleave.Median("run_sim_speed_x", speeds)) yield return f;
         yield return ("run_frame_alloc_bytes", alloc);
     }
 }

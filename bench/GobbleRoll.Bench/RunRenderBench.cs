@@ -8,63 +8,52 @@ namespace GobbleRoll.Bench;
 
 /// <summary>
 /// A run drawn in a real window at 540 × 960, with the course, characters, effects and the interface: the bot plays
-/// a mid-difficulty stage and, some ten seconds in, the mean frame rate is taken over about five seconds (best of
-/// three runs, the machine being shared), with the mean time of the frame's simulation and drawing halves, the bytes
-/// a frame allocates on the main thread, and the frame over that of an empty window cleared and presented (the floor).
+/// a mid-difficulty stage, and the same stretch some ten seconds in (frames 600 to 900, the run booted again for each
+/// pair) is measured against an empty window cleared and presented (the floor), interleaved. Figures: the frame over
+/// the floor's in wall time, main-thread CPU and all threads' CPU (median of the pairs, with min and max), each side's
+/// own times, the simulation's share of the main thread and the bytes a mid-run frame allocates (the most of any pair).
 /// Needs a display (run under xvfb-run); without one it prints a note and gives no figures.
 /// </summary>
 public sealed class RunRenderBench : IBench
 {
     public string Name => "runrender";
 
-    private const int Stage = 20, Passes = 3;
-    private const int MeasureFrom = 600, WarmupFrames = 60;
-    private const double MeasureSeconds = 5.0;
+    private const int Stage = 20;
+    private const int MeasureFrom = 600, WarmupFrames = 60, MeasuredFrames = 300, FloorFrames = 300;
 
     public IEnumerable<(string, double)> Run()
     {
         if (!RenderBench.HasDisplay("runrender")) return [];
-        return Measure();
-    }
-
-    private static List<(string, double)> Measure() => RenderBench.InWindow(540, 960, "run render bench", () =>
+        return RenderBench.InWindow(540, 960, "run render bench", () =>
         {
-            var results = new List<(string, double)>();
-            Pass best = default;
-            double floor = double.MaxValue, alloc = 0;
-            for (int i = 0; i < Passes; i++)
+            var sims = new List<double>();
+            double alloc = 0;
+            int drawCalls = 0, triangles = 0;
+            var (run, floor) = Interleave.Run(() =>
             {
-                // The empty window between passes, so both see the same load on a shared machine.
-                floor = Math.Min(floor, FloorMs());
                 var p = OnePass();
-                Console.WriteLine($"  pass {i + 1}: {p.Fps:0.0} fps over {p.Frames} frames (simulation {p.SimMs:0.00} ms, drawing {p.DrawMs:0.00} ms; {p.DrawCalls} mesh draws, {p.Triangles} triangles; {p.AllocBytes:0} bytes a frame)");
-                if (p.Fps > best.Fps) best = p;
-                alloc = Math.Max(alloc, p.AllocBytes);
-            }
-            results.Add(("run_render_fps", best.Fps));
-            results.Add(("run_render_sim_ms", best.SimMs));
-            results.Add(("run_render_draw_ms", best.DrawMs));
+                sims.Add(p.SimMs);
+                alloc = Math.Max(alloc, p.Cost.AllocBytes);
+                (drawCalls, triangles) = (p.DrawCalls, p.Triangles);
+                return p.Cost;
+            }, () => Floor(FloorFrames));
+            Console.WriteLine($"  {drawCalls} mesh draws, {triangles} triangles a frame; {alloc:0} bytes a mid-run frame at most");
+            var results = Interleave.Figures("run_render_vs_floor", "run", "floor", run, floor);
+            results.Add(("run_render_sim_ms", Spread.Of(sims).Median));
             results.Add(("run_render_alloc_bytes", alloc));
-            results.Add(("render_floor_ms", floor));
-            results.Add(("run_render_vs_floor", 1000.0 / best.Fps / floor));
             return results;
         });
-
-    private readonly record struct Pass(double Fps, int Frames, double SimMs, double DrawMs, int DrawCalls, int Triangles, double AllocBytes);
-
-    /// <summary>Mean milliseconds of a frame that only clears the window and presents it: the floor under any frame.</summary>
-    internal static double FloorMs()
-    {
-        for (int i = 0; i < 30; i++) { Raylib.BeginDrawing(); Raylib.ClearBackground(Raylib_cs.Color.SkyBlue); Raylib.EndDrawing(); }
-        var sw = Stopwatch.StartNew();
-        int frames = 0;
-        while (sw.Elapsed.TotalSeconds < 1.5)
-        {
-            Raylib.BeginDrawing(); Raylib.ClearBackground(Raylib_cs.Color.SkyBlue); Raylib.EndDrawing();
-            frames++;
-        }
-        return sw.Elapsed.TotalMilliseconds / frames;
     }
+
+    /// <summary>Frames that only clear the window and present it: the floor under any frame.</summary>
+    internal static FrameCost Floor(int frames)
+    {
+        static void Empty() { Raylib.BeginDrawing(); Raylib.ClearBackground(Raylib_cs.Color.SkyBlue); Raylib.EndDrawing(); }
+        for (int i = 0; i < 30; i++) Empty();
+        return FrameCost.Measure(frames, Empty);
+    }
+
+    private readonly record struct Pass(FrameCost Cost, double SimMs, int DrawCalls, int Triangles);
 
     private static Pass OnePass()
     {
@@ -83,32 +72,19 @@ public sealed class RunRenderBench : IBench
             running = bot.Step();
             Draw(renderer, w, h);
         }
+        if (!running) throw new InvalidOperationException($"the run ended before frame {MeasureFrom}");
 
         var sim = new Stopwatch();
-        var draw = new Stopwatch();
-        long bytes = 0;
-        int midRunFrames = 0;
-        var all = Stopwatch.StartNew();
-        int frames = 0;
-        while (running && all.Elapsed.TotalSeconds < MeasureSeconds)
+        var cost = FrameCost.Measure(MeasuredFrames, () =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             sim.Start();
-            running = bot.Step();
+            running &= bot.Step();
             sim.Stop();
-            draw.Start();
             Draw(renderer, w, h);
-            draw.Stop();
-            // The step that ends the run opens the result screen: that frame is not mid-run.
-            if (running) { bytes += GC.GetAllocatedBytesForCurrentThread() - before; midRunFrames++; }
-            frames++;
-        }
-        all.Stop();
-        double bytesPerFrame = (double)bytes / Math.Max(1, midRunFrames);
-        if (!running) Console.WriteLine($"  (the run ended {frames} frames into the measured stretch)");
-        return new Pass(frames / all.Elapsed.TotalSeconds, frames,
-            sim.Elapsed.TotalMilliseconds / Math.Max(1, frames), draw.Elapsed.TotalMilliseconds / Math.Max(1, frames),
-            renderer.DrawCalls, renderer.Triangles, bytesPerFrame);
+        });
+        // The step that ends the run opens the result screen: those frames would not be mid-run.
+        if (!running) throw new InvalidOperationException($"the run ended inside the measured frames {MeasureFrom} to {MeasureFrom + MeasuredFrames}");
+        return new Pass(cost, sim.Elapsed.TotalMilliseconds / MeasuredFrames, renderer.DrawCalls, renderer.Triangles);
     }
 
     private static void Draw(SceneRenderer renderer, int w, int h)

@@ -5,7 +5,7 @@ namespace GobbleRoll.Bench;
 
 /// <summary>
 /// The same stage as <see cref="RunBench"/>, played again and again until the tiered JIT has finished
-/// optimising the frame (it can take forty runs), then best of three: the speed of a game that has been running a while.
+/// optimising the frame (it can take forty runs), then median of five with min and max: the speed of a game that has been running a while.
 /// </summary>
 public sealed class RunWarmBench : IBench
 {
@@ -16,8 +16,8 @@ public sealed class RunWarmBench : IBench
     public IEnumerable<(string, double)> Run()
     {
         for (int i = 0; i < WarmPasses; i++) BotRunner.Play(Stage, 1);
-        double best = 0;
-        for (int pass = 0; pass < 3; pass++)
+        var speeds = new List<double>();
+        for (int pass = 0; pass < 5; pass++)
         {
             var host = BotRunner.Boot(Stage, 1);
             var bot = new CourseBot(host);
@@ -25,8 +25,8 @@ public sealed class RunWarmBench : IBench
             var sw = Stopwatch.StartNew();
             while (bot.Step()) { }
             sw.Stop();
-            best = Math.Max(best, bot.Frames * host.FrameTime / sw.Elapsed.TotalSeconds);
+            speeds.Add(bot.Frames * host.FrameTime / sw.Elapsed.TotalSeconds);
         }
-        yield return ("run_sim_speed_warm_x", best);
+        foreach (var f in Interleave.Median("run_sim_speed_warm_x", speeds)) yield return f;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using GobbleRoll.App.Render;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Bot;
@@ -10,7 +9,7 @@ namespace GobbleRoll.Bench;
 /// <summary>
 /// Whether a frame costs what is near the camera or what the course holds: stage 20 as it is and repeated ten times
 /// along z, the same stretch of its start played by the bot, headless (simulation) and in a 540 × 960 window
-/// (simulation and drawing). Figures: frame time at ×10 over that at ×1, best of five interleaved passes each after warm-up passes.
+/// (simulation and drawing). Figures: frame time at ×10 over that at ×1, median with min and max of five interleaved pairs after warm-up passes.
 /// </summary>
 public sealed class ScaleBench : IBench
 {
@@ -33,31 +32,23 @@ public sealed class ScaleBench : IBench
             int pieces = Repeat(source, Path.Combine(ten, $"stage_{Stage}.json"), Copies);
             Console.WriteLine($"  x{Copies}: {pieces} pieces");
 
-            double sim1 = double.MaxValue, sim10 = double.MaxValue;
             for (int i = 0; i < WarmPasses; i++) { Play(one, null); Play(ten, null); } // the JIT settles
-            for (int i = 0; i < Passes; i++)
-            {
-                sim1 = Math.Min(sim1, Play(one, null));
-                sim10 = Math.Min(sim10, Play(ten, null));
-            }
-            Console.WriteLine($"  headless frame: x1 {sim1 * 1000:0.0} µs, x{Copies} {sim10 * 1000:0.0} µs");
-            results.Add(("scale_x10_sim_ratio", sim10 / sim1));
+            var (sim1, sim10) = Interleave.Run(() => Play(one, null), () => Play(ten, null), Passes);
+            Console.WriteLine($"  headless frame: x1 {Spread.Of(sim1.Select(c => c.WallMs * 1000))} µs, x{Copies} {Spread.Of(sim10.Select(c => c.WallMs * 1000))} µs");
+            results.AddRange(Interleave.Ratio("scale_x10_sim_ratio", sim10.Select(c => c.WallMs), sim1.Select(c => c.WallMs)));
 
             if (RenderBench.HasDisplay("scale window"))
             {
-                results.Add(("scale_x10_render_ratio", RenderBench.InWindow(540, 960, "scale bench", () =>
+                results.AddRange(RenderBench.InWindow(540, 960, "scale bench", () =>
                 {
                     using var renderer = new SceneRenderer { DrawUi = UiRenderer.Draw, DrawOverlay = UiRenderer.DrawImmediate };
-                    double win1 = double.MaxValue, win10 = double.MaxValue;
                     Play(one, renderer); Play(ten, renderer);
-                    for (int i = 0; i < Passes; i++)
-                    {
-                        win1 = Math.Min(win1, Play(one, renderer));
-                        win10 = Math.Min(win10, Play(ten, renderer));
-                    }
-                    Console.WriteLine($"  window frame: x1 {win1:0.00} ms, x{Copies} {win10:0.00} ms");
-                    return win10 / win1;
-                })));
+                    var (win1, win10) = Interleave.Run(() => Play(one, renderer), () => Play(ten, renderer), Passes);
+                    Console.WriteLine($"  window frame: x1 {Spread.Of(win1.Select(c => c.WallMs))} ms, x{Copies} {Spread.Of(win10.Select(c => c.WallMs))} ms");
+                    var ratios = Interleave.Ratio("scale_x10_render_ratio", win10.Select(c => c.WallMs), win1.Select(c => c.WallMs));
+                    ratios.AddRange(Interleave.Ratio("scale_x10_render_cpu_ratio", win10.Select(c => c.AllCpuMs), win1.Select(c => c.AllCpuMs)));
+                    return ratios;
+                }));
             }
         }
         finally
@@ -85,9 +76,9 @@ public sealed class ScaleBench : IBench
         return stage.Pieces.Count;
     }
 
-    /// <summary>Boots the stage from <paramref name="dir"/> and plays to <see cref="From"/>; returns the mean
-    /// milliseconds of a frame from there to <see cref="To"/> (drawn too when a renderer is given).</summary>
-    private static double Play(string dir, SceneRenderer? renderer)
+    /// <summary>Boots the stage from <paramref name="dir"/> and plays to <see cref="From"/>; returns what a frame
+    /// from there to <see cref="To"/> cost (drawn too when a renderer is given).</summary>
+    private static FrameCost Play(string dir, SceneRenderer? renderer)
     {
         StageLibrary.Directory = dir;
         var host = BotRunner.Boot(Stage, 1);
@@ -96,14 +87,11 @@ public sealed class ScaleBench : IBench
         while (bot.Frames < From && bot.Step()) { }
         int w = 540, h = 960;
         if (renderer != null) { w = Raylib.GetRenderWidth(); h = Raylib.GetRenderHeight(); Screen.Width = w; Screen.Height = h; }
-        var sw = Stopwatch.StartNew();
-        int frames = 0;
-        while (bot.Frames < To && bot.Step())
+        return FrameCost.MeasureWhile(To - bot.Frames, () =>
         {
+            if (!bot.Step()) return false;
             if (renderer != null) { Raylib.BeginDrawing(); renderer.Render(w, h); Raylib.EndDrawing(); }
-            frames++;
-        }
-        sw.Stop();
-        return sw.Elapsed.TotalMilliseconds / Math.Max(1, frames);
+            return true;
+        });
     }
 }

@@ -10,8 +10,7 @@ namespace GobbleRoll.Bench;
 
 /// <summary>
 /// The skin shop open on its first page in a real 540 × 960 window, every skin owned, so all 27 slot models and
-/// the large preview are loaded: the mean frame rate over about five seconds (best of three, the machine being
-/// shared) and the bytes the frames allocate while the shop sits idle (simulation and drawing together).
+/// the large preview are loaded: the mean frame rate over about five seconds (median of three, with min and max) and the bytes the frames allocate while the shop sits idle (simulation and drawing together).
 /// Needs a display (run under xvfb-run); without one it prints a note and gives no figures.
 /// </summary>
 public sealed class ShopRenderBench : IBench
@@ -26,14 +25,17 @@ public sealed class ShopRenderBench : IBench
         if (!RenderBench.HasDisplay("shoprender")) return [];
         return RenderBench.InWindow(540, 960, "shop render bench", () =>
         {
-            Pass best = default;
+            var passes = new List<Pass>();
             for (int i = 0; i < Passes; i++)
             {
                 var p = OnePass();
                 Console.WriteLine($"  pass {i + 1}: {p.Fps:0.0} fps over {p.Frames} frames (simulation {p.SimMs:0.00} ms), {p.BytesPerFrame:0} bytes per frame ({p.SimBytes:0} of them in the simulation) ({p.DrawCalls} mesh draws, {p.Triangles} triangles)");
-                if (p.Fps > best.Fps) best = p;
+                passes.Add(p);
             }
-            return new List<(string, double)> { ("shop_render_fps", best.Fps), ("shop_render_sim_ms", best.SimMs), ("shop_idle_alloc_bytes", best.BytesPerFrame) };
+            var results = Interleave.Median("shop_render_fps", passes.Select(p => p.Fps));
+            results.Add(("shop_render_sim_ms", Spread.Of(passes.Select(p => p.SimMs)).Median));
+            results.Add(("shop_idle_alloc_bytes", passes.Max(p => p.BytesPerFrame)));
+            return results;
         });
     }
 

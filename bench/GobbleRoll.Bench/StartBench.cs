@@ -7,7 +7,7 @@ namespace GobbleRoll.Bench;
 /// <summary>
 /// Cold starts, each a new process as a player or a CI job would start it: verify-stages from process start to exit
 /// (simulated seconds over wall seconds, every stage file), and the game from process start to its first drawn frame
-/// beside a plain raylib window's (this program run with <see cref="BareFlag"/>), interleaved, best of three.
+/// beside a plain raylib window's (this program run with <see cref="BareFlag"/>), interleaved: medians with min and max.
 /// </summary>
 public sealed class StartBench : IBench
 {
@@ -22,7 +22,7 @@ public sealed class StartBench : IBench
         var self = Path.Combine(AppContext.BaseDirectory, "GobbleRoll.Bench.dll");
         var results = new List<(string, double)>();
 
-        double bestSpeed = 0;
+        var speeds = new List<double>();
         for (int i = 0; i < Passes; i++)
         {
             var sw = Stopwatch.StartNew();
@@ -32,26 +32,29 @@ public sealed class StartBench : IBench
             if (code != 0 || stages == 0) { Console.WriteLine($"  verify-stages failed (exit {code})"); break; }
             double speed = simulated / sw.Elapsed.TotalSeconds;
             Console.WriteLine($"  verify-stages: {stages} stages, {simulated:0} s simulated in {sw.Elapsed.TotalSeconds:0.00} s ({speed:0}x)");
-            bestSpeed = Math.Max(bestSpeed, speed);
+            speeds.Add(speed);
         }
-        if (bestSpeed > 0) results.Add(("verify_sim_speed_x", bestSpeed));
+        if (speeds.Count > 0) results.AddRange(Interleave.Median("verify_sim_speed_x", speeds));
 
         if (!RenderBench.HasDisplay("first frame")) return results;
-        double ours = double.MaxValue, bare = double.MaxValue;
+        var ours = new List<double>();
+        var bare = new List<double>();
         var data = Directory.CreateTempSubdirectory("gr-start-").FullName;
         try
         {
-            for (int i = 0; i < Passes; i++)
+            UntilFirstFrame(self, BareFlag); // the first start of each reads its files from disk
+            UntilFirstFrame(game, "--data-dir", data, "--frames", "2");
+            for (int i = 0; i < Interleave.Pairs; i++)
             {
-                bare = Math.Min(bare, UntilFirstFrame(self, BareFlag));
-                ours = Math.Min(ours, UntilFirstFrame(game, "--data-dir", data, "--frames", "2"));
+                ours.Add(UntilFirstFrame(game, "--data-dir", data, "--frames", "2"));
+                bare.Add(UntilFirstFrame(self, BareFlag));
             }
         }
         finally { Directory.Delete(data, true); }
-        Console.WriteLine($"  first frame: game {ours:0} ms, plain window {bare:0} ms");
-        results.Add(("first_frame_ms", ours));
-        results.Add(("first_frame_bare_ms", bare));
-        results.Add(("first_frame_vs_bare", ours / bare));
+        Console.WriteLine($"  first frame: game {Spread.Of(ours)} ms, plain window {Spread.Of(bare)} ms");
+        results.AddRange(Interleave.Median("first_frame_ms", ours));
+        results.AddRange(Interleave.Median("first_frame_bare_ms", bare));
+        results.AddRange(Interleave.Ratio("first_frame_vs_bare", ours, bare));
         return results;
     }
 

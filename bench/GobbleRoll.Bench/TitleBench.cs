@@ -11,7 +11,7 @@ namespace GobbleRoll.Bench;
 /// The title waiting over a freshly loaded stage (stage 8, coins and upgrades on the cards, the hand looping,
 /// the developer column and the frame-rate overlay shown). title_idle_alloc_bytes: bytes a frame allocates while
 /// the title waits, headless, after a warm-up. title_render_fps: the same title drawn in a 540 × 960 window
-/// (best of three passes of about four seconds; needs a display, run under xvfb-run).
+/// (median of three passes of about four seconds, with min and max; needs a display, run under xvfb-run).
 /// </summary>
 public sealed class TitleBench : IBench
 {
@@ -51,14 +51,13 @@ public sealed class TitleBench : IBench
 
     private static List<(string, double)> Render() => RenderBench.InWindow(540, 960, "title bench", () =>
         {
-            double best = 0;
+            var fps = new List<double>();
             for (int i = 0; i < Passes; i++)
             {
-                double fps = OnePass();
-                Console.WriteLine($"  pass {i + 1}: {fps:0.0} fps");
-                best = Math.Max(best, fps);
+                fps.Add(OnePass());
+                Console.WriteLine($"  pass {i + 1}: {fps[^1]:0.0} fps");
             }
-            return new List<(string, double)> { ("title_render_fps", best) };
+            return Interleave.Median("title_render_fps", fps);
         });
 
     private static double OnePass()

@@ -18,8 +18,10 @@ namespace GobbleRoll.Game;
 public static class GameRoot
 {
     /// <summary>Registers everything, installs the services, creates the persistent managers and loads "Game".</summary>
-    public static void Boot(ServiceSettings? services = null)
+    /// <param name="devTools">Build the developer tools (the <c>--dev-tools</c> option).</param>
+    public static void Boot(ServiceSettings? services = null, bool devTools = false)
     {
+        Devtools.DevTools.Enabled = devTools;
         Register();
         InstallServices(services ?? new ServiceSettings());
         MainManager.CreateSelf();
@@ -29,12 +31,13 @@ public static class GameRoot
     /// <summary>A fresh headless game, booted and with its first frame run.</summary>
     /// <param name="stage">A stage file to load instead of the one the saved progress picks (as the developer level
     /// buttons do), or -1.</param>
-    public static HeadlessHost CreateHeadless(int seed = 1, int width = 540, int height = 960, IPrefStore? store = null, int stage = -1, ServiceSettings? services = null)
+    /// <param name="devTools">Build the developer tools, as <c>--dev-tools</c> does.</param>
+    public static HeadlessHost CreateHeadless(int seed = 1, int width = 540, int height = 960, IPrefStore? store = null, int stage = -1, ServiceSettings? services = null, bool devTools = false)
     {
         var host = new HeadlessHost(seed, width, height, store);
         ResetStatics();
         MainManager.DebugLevelIndex = stage;
-        Boot(services);
+        Boot(services, devTools);
         host.Step();
         return host;
     }
@@ -70,6 +73,7 @@ public static class GameRoot
     public static void ResetStatics()
     {
         UserData.ResetStatics();
+        Wallet.ResetStatics();
         CryptoPrefs.ResetSettings();
         SingletonCaches.ClearAll();
         MainManager.ResetStatics();

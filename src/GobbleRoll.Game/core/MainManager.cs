@@ -66,8 +66,7 @@ public class MainManager : SingletonBehaviour<MainManager>
         var run = RunKeyState;
         if (run == null || (run is EngineObject o && !EngineObject.IsAlive(o))) return;
         if (!run.IsPlaying || !run.HasAddedKey) return;
-        int keys = UserData.KeyCount;
-        if (keys > 0) UserData.KeyCount = keys - 1;
+        Wallet.SpendKeys(1, "quit takes back the unfinished run's key");
     }
 
     internal static void ResetStatics()

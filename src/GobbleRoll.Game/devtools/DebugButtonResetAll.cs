@@ -3,14 +3,22 @@ using GobbleRoll.Game.Save;
 
 namespace GobbleRoll.Game.Devtools;
 
-/// <summary>Wipes the store and starts over as on a fresh install.</summary>
+/// <summary>Wipes the store and starts over as on a fresh install, once the player has said yes.</summary>
 public sealed class DebugButtonResetAll : DebugButtonAssistant
 {
+    public ResetConfirm? confirm;
+
     protected override void Act()
+    {
+        if (confirm != null) confirm.Ask(Erase);
+        else Erase();
+    }
+
+    public void Erase()
     {
         PlayerPrefs.DeleteAll();
         UserData.PlayCount = 0;
-        UserData.Coins = 0;
+        Wallet.Spend(Wallet.Coins, "developer reset");
         UserData.Stage = 1;
         UserData.DieEatValue = 1f;
         UserData.GoalValue = 0f;

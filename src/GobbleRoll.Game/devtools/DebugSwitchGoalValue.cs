@@ -11,10 +11,8 @@ public sealed class DebugSwitchGoalValue : DebugButtonAssistant
         if (Caption is { } l) l.Text = CaptionFor(UserData.GoalValue);
     }
 
-    /// <summary>The stored value is a bonus added to the goal's multiplier (the GOAL card's X1.0 is 1 + it), so it
-    /// reads as one: "Goal +0.3".</summary>
     public static string CaptionFor(float value) =>
-        "Goal +" + value.ToString("F1", CultureInfo.InvariantCulture);
+        "Goal x" + value.ToString("F1", CultureInfo.InvariantCulture);
 
     public static float Next(float v)
     {

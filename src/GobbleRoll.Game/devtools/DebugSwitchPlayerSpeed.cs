@@ -1,19 +1,35 @@
+using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 
 namespace GobbleRoll.Game.Devtools;
 
 /// <summary>Switches the speed pattern for this session: a forward speed that changes with size (turning stays
-/// the same), or fixed forward and turning speeds.</summary>
+/// the same), or fixed forward and turning speeds (its caption in red).</summary>
 public sealed class DebugSwitchPlayerSpeed : DebugButtonAssistant
 {
-    public const string ChangingCaption = "Speed: varies";
-    public const string FixedCaption = "Speed: fixed";
+    public const string ChangingCaption = "No.14\nRotate NOT CHANGE\nForward Change";
+    public const string FixedCaption = "Rotate & Forward\nNOT CHANGE";
+    public static readonly Color FixedColor = Color.Rgb(255, 64, 64);
 
     public static string CaptionFor(int patternIdx) => patternIdx == 0 ? ChangingCaption : FixedCaption;
 
     protected override void Start()
     {
-        if (Caption is { } l) l.Text = CaptionFor(MainManager.PlayerSpeedPatternIdx);
+        if (Caption is not { } l) return;
+        l.Text = CaptionFor(MainManager.PlayerSpeedPatternIdx);
+        KeepLines(l);
+        // The hiding step leaves its alpha alone: a hidden caption stays all but invisible.
+        if (MainManager.PlayerSpeedPatternIdx != 0) l.Color = FixedColor with { A = l.Color.A };
+    }
+
+    /// <summary>Small enough that each of the caption's own lines fits the key's width: wrapping would break the
+    /// caption at other places than its own.</summary>
+    public static void KeepLines(UILabel l)
+    {
+        float size = DevColumnLayout.CaptionSize;
+        foreach (var line in l.Text.Split('\n'))
+            while (size > 6f && UIText.Measure(line, size) > l.Width) size *= 0.94f;
+        l.FontSize = size;
     }
 
     protected override void Act()

@@ -9,12 +9,12 @@ namespace GobbleRoll.Game.Devtools;
 /// </summary>
 public static class DevColumnLayout
 {
-    public const float Width = 124f, Height = 40f, Gap = 6f, X = 70f, Top = 300f;
+    public const float Width = 124f, Height = 40f, TallHeight = 62f, Gap = 6f, X = 70f, Top = 300f;
     /// <summary>Top of the slot above the first key, where the reward test sits while the tools show: the column
     /// is placed as if it were always there, so hiding the tools moves nothing.</summary>
     public const float ReservedTop = Top + Height + Gap;
 
-    public static GameObject Build(Transform left, LevelSelect levels)
+    public static GameObject Build(Transform left, LevelSelect levels, ResetConfirm? confirm = null)
     {
         var column = UIFactory.Child(left, "DevColumn");
         column.SetActive(false);
@@ -26,13 +26,14 @@ public static class DevColumnLayout
             return b;
         }
         Add<DebugButtonNext>("DebugButtonNext", "Next stage");
-        Add<DebugButtonResetAll>("DebugButtonResetAll", "Reset all");
+        Add<DebugButtonResetAll>("DebugButtonResetAll", "Reset all").confirm = confirm;
         Add<DebugButtonUnlockAll>("DebugButtonUnlockAll", "Unlock all");
         Add<DebugSkinChara>("DebugSkinChara", "Chara 0");
         Add<DebugSwitchDieEatValue>("DebugSwitchDieEatValue", "DieEat x1.00");
         Add<DebugSwitchGoalValue>("DebugSwitchGoalValue", DebugSwitchGoalValue.CaptionFor(0f));
         Add<DebugSwitchPlayerModel>("DebugSwitchPlayerModel", "Human Model");
-        Add<DebugSwitchPlayerSpeed>("DebugSwitchPlayerSpeed", DebugSwitchPlayerSpeed.ChangingCaption);
+        // Its captions run to three lines.
+        Add<DebugSwitchPlayerSpeed>("DebugSwitchPlayerSpeed", DebugSwitchPlayerSpeed.FixedCaption, TallHeight);
         Add<OpenLevelButton>("OpenLevelButton", "Levels").levelSelect = levels;
         Add<HideDebugButton>("HideDebugButton", "Hide tools");
         // Last: on the first stages it is not offered, and nothing above it moves.

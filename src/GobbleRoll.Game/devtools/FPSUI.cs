@@ -6,16 +6,18 @@ using GobbleRoll.Game.Title;
 namespace GobbleRoll.Game.Devtools;
 
 /// <summary>
-/// The frame-rate overlay: the average of every 20 drawn frames, in small print in the top left corner, above
-/// the settings button and the shop's coin counter, where it covers nothing a player taps.
+/// The frame-rate overlay: the average of every 20 drawn frames, in small print at the left edge 100 rows of
+/// the 1136-row canvas above the bottom; while a banner lies over that spot, just above the banner.
 /// </summary>
 public sealed class FPSUI : TestUI
 {
     public const int FPS_COUNT = 20;
     /// <summary>Glyph height as the title's own captions would draw it, in canvas units.</summary>
     public const float TextUnits = 15f;
-    /// <summary>Distance from the window's top left corner, in window pixels.</summary>
+    /// <summary>Distance from the window's left edge and from the banner's top, in window pixels.</summary>
     public const float MarginPixels = 2f;
+    /// <summary>Top of the overlay's rectangle on the 640 × 1136 canvas.</summary>
+    public const float Top = 1036f;
 
     private readonly List<float> _fpsList = new(FPS_COUNT);
     private float _fps = 60f;
@@ -44,7 +46,12 @@ public sealed class FPSUI : TestUI
         float h = Math.Max(1, Screen.Height), w = Math.Max(1, Screen.Width);
         float pixels = TextUnits * UIRoot.PixelsPerUnit * TitleFit.FitScale;
         _labelStyle.FontSize = haloStyle.FontSize = pixels * SCREEN_SIZE.Y / h;
-        float x = MarginPixels * SCREEN_SIZE.X / w, y = MarginPixels * SCREEN_SIZE.Y / h;
+        float x = MarginPixels * SCREEN_SIZE.X / w, y = Top;
+        if (Services.Desktop.BannerStrip.IsShown)
+        {
+            float bannerTop = SCREEN_SIZE.Y * (1f - Services.Desktop.BannerStrip.CoveredHeight / Math.Max(1f, UIRoot.CanvasHeight));
+            y = MathF.Min(y, bannerTop - _labelStyle.FontSize - MarginPixels * SCREEN_SIZE.Y / h);
+        }
         // A light rim under the blue keeps it readable on the sky and on the shop's dimmed world alike.
         Label(x + SCREEN_SIZE.X / w, y + SCREEN_SIZE.Y / h, 0, 0, text, haloStyle);
         Label(x, y, 0, 0, text, _labelStyle);

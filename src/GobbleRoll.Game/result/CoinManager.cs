@@ -24,19 +24,13 @@ public sealed class CoinManager : Component
 
     protected override void OnDisable() => UserData.OnUpdateCoin -= ChangeCoin;
 
-    /// <summary>Credits coins with the count-up. The balance stops at the largest int instead of wrapping.</summary>
-    public void UpdateCoin(int value)
+    /// <summary>Credits coins through the wallet and counts the label up to the balance it will leave. The count-up's
+    /// first frame runs before the credit, whose event then shows the new balance for that frame.</summary>
+    public void UpdateCoin(int value, string reason = "coin payout")
     {
-        int b = UserData.Coins;
-        int total = AddClamped(b, value);
-        if (IsActiveAndEnabled) StartCoroutine(IncreaseAnimation(b, total, 1f));
-        UserData.Coins = total;
-    }
-
-    public static int AddClamped(int balance, int value)
-    {
-        long sum = (long)balance + value;
-        return (int)Math.Clamp(sum, 0L, int.MaxValue);
+        int b = Wallet.Coins;
+        if (IsActiveAndEnabled) StartCoroutine(IncreaseAnimation(b, Wallet.AddClamped(b, value), 1f));
+        Wallet.Credit(value, reason);
     }
 
     /// <summary>Shows the stored balance, whatever the event carried.</summary>

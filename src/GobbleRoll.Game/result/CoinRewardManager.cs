@@ -9,7 +9,7 @@ namespace GobbleRoll.Game.Result;
 
 /// <summary>
 /// A coin payout: coins burst out around a start point, then fly one after another into the counter,
-/// which is credited when the first coin arrives. Payouts may overlap; they share <see cref="CoinList"/>
+/// which is credited through the <see cref="Wallet"/> when the first coin arrives. Payouts may overlap; they share <see cref="CoinList"/>
 /// and each credits its own value once. A credit still pending when the game is paused or quits is made
 /// at once and saved, so a payout cut short is never lost.
 /// </summary>
@@ -27,25 +27,25 @@ public sealed class CoinRewardManager : Component
     /// <summary>Seconds from the start of the last payout until it is complete.</summary>
     public float DelayToFinished { get; private set; }
 
-    internal sealed class Credit { public int Value; public bool Done; }
+    internal sealed class Credit { public int Value; public string Reason = ""; public bool Done; }
     private readonly List<Credit> pending = new();
 
     /// <summary>The full payout of the result screen and the shop.</summary>
-    public void ShowReward(int value, Vector3 start, float radius)
+    public void ShowReward(int value, Vector3 start, float radius, string reason = "coin payout")
     {
         if (value <= 0) return;
         Burst(CoinCount(value), start, radius);
         DelayToFinished = MoveUpDuration + 0.5f + 0.4f + 0.2f;
-        StartCollect(value, 1.0f, fast: false);
+        StartCollect(value, 1.0f, fast: false, reason);
     }
 
     /// <summary>The quicker payout of an opened chest.</summary>
-    public void ShowRewardChestRoom(int value, Vector3 start, float radius)
+    public void ShowRewardChestRoom(int value, Vector3 start, float radius, string reason = "chest coins")
     {
         if (value <= 0) return;
         Burst(ChestCoinCount(value), start, radius);
         DelayToFinished = 1.25f;
-        StartCollect(value, 0.25f, fast: true);
+        StartCollect(value, 0.25f, fast: true, reason);
     }
 
     public static int CoinCount(int value) => value switch
@@ -77,11 +77,11 @@ public sealed class CoinRewardManager : Component
         }
     }
 
-    private void StartCollect(int value, float delayCollect, bool fast)
+    private void StartCollect(int value, float delayCollect, bool fast, string reason)
     {
         Ports.Vibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
         RefreshTarget();
-        var credit = new Credit { Value = value };
+        var credit = new Credit { Value = value, Reason = reason };
         pending.Add(credit);
         StartCoroutine(CollectCoin(credit, delayCollect, fast));
     }
@@ -122,8 +122,8 @@ public sealed class CoinRewardManager : Component
         if (credit.Done) return;
         credit.Done = true;
         pending.Remove(credit);
-        if (coinManager != null) coinManager.UpdateCoin(credit.Value);
-        else UserData.Coins = CoinManager.AddClamped(UserData.Coins, credit.Value);
+        if (coinManager != null) coinManager.UpdateCoin(credit.Value, credit.Reason);
+        else Wallet.Credit(credit.Value, credit.Reason);
     }
 
     /// <summary>Credits every payout still in flight; true when there was one.</summary>

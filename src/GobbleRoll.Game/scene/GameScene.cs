@@ -47,13 +47,17 @@ public static class GameScene
         // The title lies over the freshly loaded stage and reads the run's stage kind; its skin button opens the shop.
         var title = Title.TitleLayout.Build(ui.Transform, shop.Manager, player.Transform);
         ServicesPlacements.Attach(title, result);
-        Devtools.RunDevPanel.Build(ui.Transform);
-        new GameObject("FPSUI").AddComponent<Devtools.FPSUI>();
+        if (Devtools.DevTools.Enabled)
+        {
+            Devtools.RunDevPanel.Build(ui.Transform);
+            new GameObject("FPSUI").AddComponent<Devtools.FPSUI>();
+        }
 
         var rig = CameraRig.Build(player);
         hud.ProgressBar.player = player.GameObject;
         hud.ProgressBar.GameObject.SetActive(true);
         BackCity.Build(player.buildingMaterial!);
+        StageLook.Apply(gm.StageObject, sun, rig.GetComponentInChildren<Camera>(true), player.buildingMaterial);
         rig.SetActive(true);
     }
 }

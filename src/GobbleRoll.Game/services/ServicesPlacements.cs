@@ -32,9 +32,9 @@ public static class ServicesPlacements
 
     /// <summary>The developer's reward test, above the first key of the developer column, where the title leaves
     /// room (not while the tools are hidden).</summary>
-    private static void TestAdButton(GameObject column)
+    private static void TestAdButton(GameObject? column)
     {
-        if (Save.UserData.HideDebug == 1) return;
+        if (column == null || Save.UserData.HideDebug == 1) return;
         var first = column.Transform.Find("DebugButtonNext");
         if (first == null) return;
         var at = first.LocalPosition + new System.Numerics.Vector3(0, Devtools.DevColumnLayout.Height + Devtools.DevColumnLayout.Gap, 0);

@@ -134,8 +134,7 @@ public abstract class TitleButtonStatus : ButtonAssistant
         }
         var rule = Rule;
         float v = rule.Value;
-        if (UserData.Coins < CoinNeed || !rule.CanBuy(v)) return;
-        UserData.Coins -= CoinNeed;
+        if (!rule.CanBuy(v) || !Wallet.Spend(CoinNeed, "status upgrade")) return;
         rule.Value = v + rule.Step;
         UpdateCoinNeed();
         // The balance changed: the other two may now be out of reach or offer a video.

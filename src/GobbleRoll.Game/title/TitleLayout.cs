@@ -50,7 +50,13 @@ public static class TitleLayout
         var settings = SettingsLayout.Build(root.Transform, title, 8, out var settingsModal);
         var levels = LevelSelectLayout.Build(root.Transform, 9, out var levelsModal);
         fit.Modals.AddRange(new[] { bonusModal, settingsModal, levelsModal });
-        var dev = DevColumnLayout.Build(fit.Left, levels);
+        GameObject? dev = null;
+        if (DevTools.Enabled)
+        {
+            var confirm = ResetConfirm.Build(root.Transform, 10, out var confirmModal);
+            fit.Modals.Add(confirmModal);
+            dev = DevColumnLayout.Build(fit.Left, levels, confirm);
+        }
 
         title.settingPanel = settings.Root;
         title.mainFrameScale = settings.FrameScale;

@@ -14,4 +14,4 @@ public sealed record TitleScreen(
     SettingsPanel Settings,
     BonusOffer Bonus,
     LevelSelect LevelSelect,
-    GameObject DevColumn);
+    GameObject? DevColumn);

@@ -13,14 +13,14 @@ public static class TitleScreens
     {
         screens["title"] = new ScreenSetup(d =>
         {
-            UserData.Coins = 1250;
+            Wallet.Credit(1250, "screenshot set-up");
             UserData.PlayCount = 1;
             UserData.DieEatValue = 0.9f;
             d.LoadRun(StageKind.Normal, stage: 8);
         });
         screens["title-bonus"] = new ScreenSetup(d =>
         {
-            UserData.Coins = 320;
+            Wallet.Credit(320, "screenshot set-up");
             d.LoadRun(StageKind.Bonus, stage: 11);
         });
         screens["settings"] = new ScreenSetup(d =>
@@ -31,22 +31,25 @@ public static class TitleScreens
         });
         screens["upgrades-max"] = new ScreenSetup(d =>
         {
-            UserData.Coins = 48;
+            Wallet.Credit(48, "screenshot set-up");
             UserData.PlayCount = 4;
             UserData.DieEatValue = 0.5f;
             UserData.GoalValue = 1.0f;
             UserData.ItemTime = 6.0f;
             d.LoadRun(StageKind.Normal, stage: 23);
         });
+        // These two show the developer tools, so they build them whether or not the command line asked.
         screens["levels"] = new ScreenSetup(d =>
         {
+            Devtools.DevTools.Enabled = true;
             d.LoadRun(StageKind.Normal, stage: 5);
             d.Tap("UI Root/Title/Left/DevColumn/OpenLevelButton");
         });
         screens["dev-hidden"] = new ScreenSetup(d =>
         {
+            Devtools.DevTools.Enabled = true;
             UserData.HideDebug = 1;
-            UserData.Coins = 75;
+            Wallet.Credit(75, "screenshot set-up");
             d.LoadRun(StageKind.Normal, stage: 14);
         });
     }

@@ -24,6 +24,8 @@ public sealed record WindowOptions
     public bool Msaa { get; init; } = true;
     /// <summary>Open the sound device (screenshots do without).</summary>
     public bool Audio { get; init; } = true;
+    /// <summary>Build the developer tools (<c>--dev-tools</c>).</summary>
+    public bool DevTools { get; init; }
     /// <summary>The desktop advertising host's channel code and fill.</summary>
     public DesktopAdSettings Ads { get; init; } = new();
 }

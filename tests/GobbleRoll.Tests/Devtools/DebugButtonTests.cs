@@ -20,6 +20,13 @@ public class DebugButtonTests
         f.Driver.Step(2);
     }
 
+    private static void PressKey(ScreenFixture f, Key key)
+    {
+        f.Host.KeysDown.Add(key);
+        f.Host.Step();
+        f.Host.KeysDown.Clear();
+    }
+
     [Theory]
     // stage, next bonus stage, jump pending -> stage, bonus count, next bonus stage, jump flag, jump count
     [InlineData(4, 6, 0, 5, 0, 6, 0, 0)]
@@ -27,21 +34,37 @@ public class DebugButtonTests
     [InlineData(6, 6, 0, 6, 1, 11, 1, 0)]
     public void Next_stage_moves_the_counters_like_a_clear(int stage, int showBonus, int jump, int s, int bc, int sb, int j, int jc)
     {
-        var f = ScreenFixture.Boot(beforeLoad: () => { UserData.Stage = stage; UserData.StageShowBonus = showBonus; UserData.IsStageJump = jump; });
+        var f = ScreenFixture.Boot(devTools: true, beforeLoad: () => { UserData.Stage = stage; UserData.StageShowBonus = showBonus; UserData.IsStageJump = jump; });
         Press(f, "DebugButtonNext");
         Assert.Equal((s, bc, sb, j, jc), (UserData.Stage, UserData.CountStageBonus, UserData.StageShowBonus, UserData.IsStageJump, UserData.CountStageJump));
     }
 
     [Fact]
-    public void Reset_all_wipes_the_store_and_writes_the_first_start_values()
+    public void Reset_all_asks_first_and_only_erase_wipes_the_store_to_the_first_start_values()
     {
-        var f = ScreenFixture.Boot(beforeLoad: () =>
+        var f = ScreenFixture.Boot(devTools: true, beforeLoad: () =>
         {
             UserData.Coins = 900; UserData.Stage = 17; UserData.DieEatValue = 0.6f; UserData.GoalValue = 0.4f;
             UserData.CharaSkinIdx = 5; UserData.KeyCount = 2; UserData.IsUnlockedAllNormalSkin = 1; UserData.PlayCount = 12;
             PlayerPrefs.SetInt("SOME_OTHER_KEY", 3);
         });
+        var game = f.Game;
+        // Neither Cancel nor the keys that close it erase anything.
+        foreach (Action close in new Action[] { () => f.Tap("UI Root/Title/ResetConfirm/Frame/Cancel"), () => PressKey(f, Key.Escape), () => PressKey(f, Key.Enter) })
+        {
+            Press(f, "DebugButtonResetAll");
+            Assert.Equal(ResetConfirm.Question, f.Find("UI Root/Title/ResetConfirm/Frame/Question").GetComponent<UILabel>()!.Text);
+            close();
+            f.Driver.Step(2);
+            Assert.Null(f.TryFind("UI Root/Title/ResetConfirm"));
+            Assert.Same(game, f.Game);
+            Assert.Equal((900, 17, 3), (UserData.Coins, UserData.Stage, PlayerPrefs.GetInt("SOME_OTHER_KEY")));
+        }
+
         Press(f, "DebugButtonResetAll");
+        f.Tap("UI Root/Title/ResetConfirm/Frame/Erase");
+        f.Driver.Step(2);
+        Assert.NotSame(game, f.Game);
         Assert.False(PlayerPrefs.HasKey("SOME_OTHER_KEY"));
         Assert.False(PlayerPrefs.HasKey(UserData.KEY_CAO_KHAY));
         Assert.Equal((0, 1, 1f, 0f, 6, 0, 0), (UserData.Coins, UserData.Stage, UserData.DieEatValue, UserData.GoalValue,
@@ -53,7 +76,7 @@ public class DebugButtonTests
     [Fact]
     public void Unlock_all_owns_every_skin()
     {
-        var f = ScreenFixture.Boot();
+        var f = ScreenFixture.Boot(devTools: true);
         Press(f, "DebugButtonUnlockAll");
         Assert.All(Enumerable.Range(0, Define.PlayerTemplateName.Count), i => Assert.Equal(1, PlayerPrefs.GetInt(Define.SkinUnlockedKey(i))));
         Assert.Equal((1, 1, 1, 0), (UserData.IsUnlockedAllNormalSkin, UserData.IsUnlockedAllSpecialSkin, UserData.IsUnlockedAllPrizeSkin, UserData.IsFirstTimeOpenChestRoom));
@@ -64,7 +87,7 @@ public class DebugButtonTests
     [InlineData(4, true)]
     public void The_chest_key_button_is_offered_from_stage_four_and_fills_the_keys(int stage, bool shown)
     {
-        var f = ScreenFixture.Boot(beforeLoad: () => { UserData.Stage = stage; UserData.KeyCount = 1; });
+        var f = ScreenFixture.Boot(devTools: true, beforeLoad: () => { UserData.Stage = stage; UserData.KeyCount = 1; });
         Assert.Equal(shown, f.TryFind(Column + "DebugChestRoomKey") != null);
         if (!shown) return;
         Assert.Equal("Key: 1", Caption(f, "DebugChestRoomKey"));
@@ -77,7 +100,7 @@ public class DebugButtonTests
     public void The_skin_switch_wears_the_next_skin_and_wraps_after_the_last()
     {
         int last = Define.PlayerTemplateName.Count - 1;
-        var f = ScreenFixture.Boot(beforeLoad: () => UserData.CharaSkinIdx = last - 1);
+        var f = ScreenFixture.Boot(devTools: true, beforeLoad: () => UserData.CharaSkinIdx = last - 1);
         Assert.Equal($"Chara {last - 1}", Caption(f, "DebugSkinChara"));
         Press(f, "DebugSkinChara");
         Assert.Equal(last, UserData.CharaSkinIdx);
@@ -113,14 +136,13 @@ public class DebugButtonTests
     [Fact]
     public void The_value_switches_show_and_store_their_next_values()
     {
-        var f = ScreenFixture.Boot(beforeLoad: () => { UserData.DieEatValue = 2.75f; UserData.GoalValue = 0.3f; });
+        var f = ScreenFixture.Boot(devTools: true, beforeLoad: () => { UserData.DieEatValue = 2.75f; UserData.GoalValue = 0.3f; });
         Assert.Equal("DieEat x2.75", Caption(f, "DebugSwitchDieEatValue"));
-        // The stored bonus, read beside the GOAL card's X1.3 as what it adds.
-        Assert.Equal("Goal +0.3", Caption(f, "DebugSwitchGoalValue"));
+        Assert.Equal("Goal x0.3", Caption(f, "DebugSwitchGoalValue"));
         Press(f, "DebugSwitchDieEatValue");
         Assert.Equal("DieEat x3.00", Caption(f, "DebugSwitchDieEatValue"));
         Press(f, "DebugSwitchGoalValue");
-        Assert.Equal("Goal +0.4", Caption(f, "DebugSwitchGoalValue"));
+        Assert.Equal("Goal x0.4", Caption(f, "DebugSwitchGoalValue"));
         // The upgrade card copes with a value only the switch stores.
         Assert.Equal("Lv1", f.Find("UI Root/Title/Bottom/Status/ButtonDieEat").GetComponent<Game.Title.TitleButtonDieEat>()!.LevelText!.Text);
     }
@@ -128,26 +150,36 @@ public class DebugButtonTests
     [Fact]
     public void Model_and_speed_switches_flip_the_session_variants()
     {
-        var f = ScreenFixture.Boot();
+        var f = ScreenFixture.Boot(devTools: true);
         Assert.Equal("Human Model", Caption(f, "DebugSwitchPlayerModel"));
-        // One short line in the column's own look, whichever pattern is on.
         var speed = f.Find(Column + "DebugSwitchPlayerSpeed").GetComponentInChildren<UILabel>()!;
-        var model = f.Find(Column + "DebugSwitchPlayerModel").GetComponentInChildren<UILabel>()!;
-        Assert.Equal(("Speed: fixed", model.Color, model.FontSize), (speed.Text, speed.Color, speed.FontSize));
+        Assert.Equal((DebugSwitchPlayerSpeed.FixedCaption, DebugSwitchPlayerSpeed.FixedColor), (speed.Text, speed.Color));
+        AssertFits(speed, lines: 2);
         Press(f, "DebugSwitchPlayerModel");
         Press(f, "DebugSwitchPlayerSpeed");
         Assert.Equal((1, 0), (MainManager.PlayerModelIdx, MainManager.PlayerSpeedPatternIdx));
         Assert.Equal("Ball Model", Caption(f, "DebugSwitchPlayerModel"));
-        Assert.Equal("Speed: varies", Caption(f, "DebugSwitchPlayerSpeed"));
+        speed = f.Find(Column + "DebugSwitchPlayerSpeed").GetComponentInChildren<UILabel>()!;
+        Assert.Equal(("No.14\nRotate NOT CHANGE\nForward Change", Color.White), (speed.Text, speed.Color));
+        AssertFits(speed, lines: 3);
         Press(f, "DebugSwitchPlayerModel");
         Press(f, "DebugSwitchPlayerSpeed");
         Assert.Equal((0, 1), (MainManager.PlayerModelIdx, MainManager.PlayerSpeedPatternIdx));
     }
 
+    /// <summary>The caption keeps its own line breaks, stays inside its key and is still readable.</summary>
+    private static void AssertFits(UILabel label, int lines)
+    {
+        var layout = label.Layout;
+        Assert.Equal(lines, layout.Lines.Count);
+        Assert.True(layout.Width <= label.Width + 0.5f && layout.Height <= label.Height + 0.5f, $"{layout.Width} x {layout.Height} in {label.Width} x {label.Height}");
+        Assert.True(layout.FontSize >= 10f, $"shrunk to {layout.FontSize}");
+    }
+
     [Fact]
     public void Hidden_tools_are_all_but_invisible_and_ignore_taps_except_the_one_that_shows_them()
     {
-        var f = ScreenFixture.Boot(beforeLoad: () => { UserData.HideDebug = 1; UserData.Stage = 9; UserData.Coins = 40; });
+        var f = ScreenFixture.Boot(devTools: true, beforeLoad: () => { UserData.HideDebug = 1; UserData.Stage = 9; UserData.Coins = 40; });
         var buttons = f.Find("UI Root/Title/Left/DevColumn").GetComponentsInChildren<DebugButtonAssistant>();
         Assert.Equal(11, buttons.Count);
         foreach (var b in buttons)
@@ -177,7 +209,7 @@ public class DebugButtonTests
     [InlineData("DebugEndingFail", false)]
     public void The_run_screen_ending_keys_end_the_run_a_second_later(string button, bool clear)
     {
-        var f = ScreenFixture.Boot();
+        var f = ScreenFixture.Boot(devTools: true);
         Assert.Null(f.TryFind("UI Root/RunDevPanel/DebugEnding"));
         f.StartRun();
         f.Tap("UI Root/RunDevPanel/DebugEnding/" + button);
@@ -193,7 +225,7 @@ public class DebugButtonTests
     [Fact]
     public void The_frame_rate_overlay_shows_the_mean_of_every_twenty_frames()
     {
-        var f = ScreenFixture.Boot();
+        var f = ScreenFixture.Boot(devTools: true);
         var fps = EngineObject.FindObjectOfType<FPSUI>()!;
         f.Host.FrameTime = 1f / 30f;
         f.Driver.Step(40);
@@ -205,22 +237,44 @@ public class DebugButtonTests
     [InlineData(540, 960)]
     [InlineData(1080, 2340)]
     [InlineData(960, 540)]
-    public void The_frame_rate_overlay_is_small_print_in_the_top_left_corner_above_the_settings_button(int width, int height)
+    public void The_frame_rate_overlay_is_small_print_at_the_bottom_left_and_above_the_banner_while_one_shows(int width, int height)
     {
-        var f = ScreenFixture.Boot(width: width, height: height);
+        var f = ScreenFixture.Boot(devTools: true, width: width, height: height);
         f.Driver.Step(2);
+        var banner = EngineObject.FindObjectOfType<Game.Services.Desktop.BannerStrip>()!.Transform.Find("Strip")!.GetComponent<UIWidget>()!.CanvasBounds;
+        float bannerTop = (UIRoot.CanvasHeight / 2 - banner.Max.Y) * UIRoot.PixelsPerUnit;
+        var (x, y, size) = Overlay();
+        Assert.InRange(x, 0f, 5f);
+        // Small print: readable, and nowhere near the 34 to 82 px of a full-size caption.
+        Assert.InRange(size, 9f, 28f);
+        Assert.True(y + size <= bannerTop, $"the text reaches {y + size:F1} px, the banner starts at {bannerTop:F1} px");
+        Assert.True(y + size > bannerTop - 3 * size, $"the text at {y:F1} px is far above the banner's top {bannerTop:F1} px");
+
+        // No banner in a run: where the 1136-row canvas puts it, 100 rows above the bottom.
+        f.StartRun();
+        f.Driver.Step(2);
+        Assert.Null(EngineObject.FindObjectOfType<Game.Services.Desktop.BannerStrip>());
+        Assert.Equal(FPSUI.Top / 1136f * height, Overlay().Y, 0.5f);
+    }
+
+    private static (float X, float Y, float Size) Overlay()
+    {
         var text = UIImmediate.Commands.Where(c => c.Text.StartsWith("FPS")).ToList();
         Assert.NotEmpty(text);
-        var gear = f.Find("UI Root/Title/TopLeft/SettingButton").GetComponent<UIWidget>()!.CanvasBounds;
-        float gearTop = (UIRoot.CanvasHeight / 2 - gear.Max.Y) * UIRoot.PixelsPerUnit;
-        foreach (var c in text)
-        {
-            var (x, y, size) = FPSUI.PixelPlace(c);
-            Assert.InRange(x, 0f, 5f);
-            Assert.InRange(y, 0f, 5f);
-            // Small print: readable, and nowhere near the 34 to 82 px of a full-size caption.
-            Assert.InRange(size, 9f, 28f);
-            Assert.True(y + size < gearTop, $"the text reaches {y + size:F1} px, the settings button starts at {gearTop:F1} px");
-        }
+        return FPSUI.PixelPlace(text[^1]);
+    }
+
+    [Fact]
+    public void Without_the_option_no_developer_tool_exists_on_the_title_or_in_the_run()
+    {
+        var f = ScreenFixture.Boot(beforeLoad: () => UserData.Stage = 9);
+        Assert.Null(f.TryFind("UI Root/Title/Left/DevColumn"));
+        Assert.Null(EngineObject.FindObjectOfType<DebugButtonAssistant>(true));
+        Assert.Null(EngineObject.FindObjectOfType<Game.Title.OpenLevelButton>(true));
+        Assert.Null(EngineObject.FindObjectOfType<FPSUI>(true));
+        f.StartRun();
+        f.Driver.Step(2);
+        Assert.Null(EngineObject.FindObjectOfType<RunDevPanel>(true));
+        Assert.DoesNotContain(UIImmediate.Commands, c => c.Text.StartsWith("FPS"));
     }
 }

@@ -131,7 +131,7 @@ public class TestAdButtonTests
     [Fact]
     public void The_developer_column_carries_the_reward_test()
     {
-        var f = GobbleRoll.Tests.Tools.ScreenFixture.Boot();
+        var f = GobbleRoll.Tests.Tools.ScreenFixture.Boot(devTools: true);
         var path = "UI Root/Title/Left/DevColumn/TestAdButton";
         f.Tap(path);
         Assert.Equal("Test Ad Success", f.Find("UI Root/Title/Left/DevColumn/TestAdOutcome").GetComponent<UILabel>()!.Text);

@@ -61,7 +61,7 @@ public class LevelSelectTests
     [Fact]
     public void The_grid_opens_from_the_developer_column_scrolls_and_loads_the_chosen_stage()
     {
-        var f = ScreenFixture.Boot();
+        var f = ScreenFixture.Boot(devTools: true);
         f.Tap("UI Root/Title/Left/DevColumn/OpenLevelButton");
         var select = f.Find("UI Root/Title/LevelSelect").GetComponent<LevelSelect>()!;
         Assert.Equal(9, select.Rows.Count);
@@ -86,7 +86,7 @@ public class LevelSelectTests
     [Fact]
     public void The_wheel_and_the_arrows_scroll_the_grid_within_its_ends()
     {
-        var f = ScreenFixture.Boot();
+        var f = ScreenFixture.Boot(devTools: true);
         f.Tap("UI Root/Title/Left/DevColumn/OpenLevelButton");
         var content = f.Find("UI Root/Title/LevelSelect/Frame/Clip/Content").Transform;
         float top = content.LocalPosition.Y;
@@ -106,7 +106,7 @@ public class LevelSelectTests
     [Fact]
     public void Escape_and_the_close_button_put_the_grid_away()
     {
-        var f = ScreenFixture.Boot();
+        var f = ScreenFixture.Boot(devTools: true);
         f.Tap("UI Root/Title/Left/DevColumn/OpenLevelButton");
         f.Tap("UI Root/Title/LevelSelect/Frame/CloseButton");
         Assert.Null(f.TryFind("UI Root/Title/LevelSelect"));

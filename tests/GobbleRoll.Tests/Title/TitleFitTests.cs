@@ -26,7 +26,7 @@ public class TitleFitTests
     [Fact]
     public void Every_title_button_is_inside_the_window_above_the_banner_and_clear_of_the_others_in_every_shape()
     {
-        var f = ScreenFixture.Boot();
+        var f = ScreenFixture.Boot(devTools: true);
         // Each shape straight after a start, then again after resizes through the others.
         foreach (var (w, h) in Shapes.Concat(Shapes.Reverse()))
         {
@@ -61,7 +61,7 @@ public class TitleFitTests
     {
         System.Numerics.Vector2 Where(int hidden)
         {
-            var f = ScreenFixture.Boot(width: w, height: h, beforeLoad: () => Game.Save.UserData.HideDebug = hidden);
+            var f = ScreenFixture.Boot(devTools: true, width: w, height: h, beforeLoad: () => Game.Save.UserData.HideDebug = hidden);
             var box = f.Find("UI Root/Title/Left/DevColumn/HideDebugButton").GetComponent<UIWidget>()!.CanvasBounds;
             return (box.Min + box.Max) / 2;
         }

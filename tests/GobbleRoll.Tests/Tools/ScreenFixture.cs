@@ -35,9 +35,10 @@ internal sealed class ScreenFixture
 
     /// <param name="course">A course of the test's own instead of the stage the progress picks.</param>
     /// <param name="beforeLoad">Runs before "Game" loads (set saved values here).</param>
-    public static ScreenFixture Boot(StageBuilder? course = null, Action? beforeLoad = null, int seed = 1, int width = 540, int height = 960)
+    /// <param name="devTools">Build the developer tools, as <c>--dev-tools</c> does.</param>
+    public static ScreenFixture Boot(StageBuilder? course = null, Action? beforeLoad = null, int seed = 1, int width = 540, int height = 960, bool devTools = false)
     {
-        var host = GameRoot.CreateHeadless(seed, width, height);
+        var host = GameRoot.CreateHeadless(seed, width, height, devTools: devTools);
         var ports = RecordingPorts.Install();
         if (course != null)
         {

@@ -26,6 +26,18 @@ public sealed class BannerStrip : Component
     /// buttons above it.</summary>
     public static float CoveredHeight => Height * Scale;
 
+    private static BannerStrip? shown;
+
+    /// <summary>True while a banner lies along the bottom edge.</summary>
+    public static bool IsShown => shown != null && IsAlive(shown) && shown.IsActiveAndEnabled;
+
+    protected override void OnEnable() => shown = this;
+
+    protected override void OnDisable()
+    {
+        if (shown == this) shown = null;
+    }
+
     private UILabel? line;
     private Transform? icon;
     private float time;
