@@ -18,4 +18,5 @@ public static class PlayerPrefs
     /// <summary>Raised after every write or delete, so the game can flush soon after its progress changed.</summary>
     public static event Action? Changed;
     public static bool Save() => Store.Save();
+    public static void ReportDamage(string key, string problem) => Store.ReportDamage(key, problem);
 }

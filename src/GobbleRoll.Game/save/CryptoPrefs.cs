@@ -76,7 +76,7 @@ public static class CryptoPrefs
         catch (Exception e) when (e is FormatException or CryptographicException or ArgumentException)
         {
             lock (unreadable) if (unreadable.Add(key))
-                Log.Error($"CryptoPrefs: the stored value of \"{key}\" cannot be deciphered ({e.Message}); it reads as its default. Stored text: {Log.Quote(raw, 80)}");
+                PlayerPrefs.ReportDamage(GetHash(key), $"(enciphered \"{key}\") cannot be deciphered ({e.Message}); it reads as its default. Stored text: {Log.Quote(raw, 80)}");
             return defaultValue;
         }
     }

@@ -276,14 +276,14 @@ public static class UserData
         catch (Exception e) when (e is FormatException or InvalidCastException or System.Security.Cryptography.CryptographicException)
         {
             var raw = PlayerPrefs.GetString(key);
-            Log.Error($"UserData: the stored value of \"{key}\" cannot be read ({e.Message}); using the default. Stored text: {Log.Quote(raw, 200)}");
+            PlayerPrefs.ReportDamage(key, $"cannot be read ({e.Message}); it reads as its default. Stored text: {Log.Quote(raw, 200)}");
             return fallback;
         }
     }
 
     private static Dictionary<string, int> NoGraph(Dictionary<string, int> fallback)
     {
-        Log.Warning($"UserData: \"{HIGH_SCORE_KEY}\" holds no dictionary; starting from an empty one.");
+        PlayerPrefs.ReportDamage(HIGH_SCORE_KEY, "holds no dictionary; starting from an empty one");
         return fallback;
     }
 
