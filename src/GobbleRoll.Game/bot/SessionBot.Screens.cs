@@ -25,6 +25,7 @@ public sealed partial class SessionBot
         lastView = v;
         nextThink = now + 0.2f + 0.35f * rng.NextSingle();
         if (v.Name != plan.ScreenName) { plan.ScreenName = v.Name; plan.ScreenSince = now; }
+        if (v.Name == "interstitial" && screen != "interstitial") InterstitialShown();
         screen = v.Name;
         // What a skin or a coin came from is the screen that asked for the video, not the video.
         if (v.Name is not ("video" or "interstitial" or "exit-dialog" or "run-end" or "loading")) screenBeforeAd = v.Name;

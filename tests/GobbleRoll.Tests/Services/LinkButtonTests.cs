@@ -73,6 +73,23 @@ public class LinkButtonTests
     }
 
     [Fact]
+    public void The_opener_is_looked_for_in_absolute_path_entries_only()
+    {
+        var root = Directory.CreateTempSubdirectory("gr-opener-").FullName;
+        try
+        {
+            string Folder(string name) { var d = Directory.CreateDirectory(Path.Combine(root, name)).FullName; File.WriteAllText(Path.Combine(d, "xdg-open"), ""); return d; }
+            var planted = Path.GetRelativePath(Environment.CurrentDirectory, Folder("planted"));
+            var system = Folder("system");
+            string Find(params string[] entries) => GobbleRoll.App.Host.DesktopOpener.FindOnPath("xdg-open", string.Join(Path.PathSeparator, entries))!;
+
+            Assert.Equal(Path.Combine(system, "xdg-open"), Find(planted, "", ".", system));
+            Assert.Null(Find(planted));
+        }
+        finally { Directory.Delete(root, true); }
+    }
+
+    [Fact]
     public void Opening_the_follow_us_popup_twice_makes_two_and_ok_closes_the_latest()
     {
         var f = BridgeFixture.Boot();
