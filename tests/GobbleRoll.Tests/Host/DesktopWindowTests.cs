@@ -93,7 +93,7 @@ public class DesktopWindowTests
     }
 
     [SkippableFact]
-    public void The_window_comes_back_as_it_was_left_after_a_restart_and_off_every_monitor_it_comes_back_onto_one()
+    public void The_window_and_the_volumes_come_back_as_they_were_left_after_a_restart_and_off_every_monitor_the_window_comes_back_onto_one()
     {
         DesktopGame.NeedTools();
         var dir = NewDir();
@@ -119,10 +119,12 @@ public class DesktopWindowTests
             Assert.Equal((100, 50, 600, 800), third.Geometry());
             third.Quit();
         }
-        File.WriteAllText(Path.Combine(dir, "desktop.json"), """{"window":{"x":5000,"y":-3000,"width":600,"height":800}}""");
+        File.WriteAllText(Path.Combine(dir, "desktop.json"), """{"window":{"x":5000,"y":-3000,"width":600,"height":800},"volume":{"music":30,"effects":70}}""");
         using var fourth = DesktopGame.Start(dir);
         var (x, y, w, h) = fourth.Geometry();
         Assert.True(x >= 0 && y >= 0 && x + w <= 1280 && y + h <= 1024, $"{x}, {y}, {w} x {h} is not on the 1280 x 1024 screen");
         Assert.Contains("is off the monitors; moved to", fourth.Quit());
+        var kept = GobbleRoll.App.Host.DesktopSettings.Read(dir);
+        Assert.Equal((30, 70), (kept.MusicVolume, kept.EffectsVolume));
     }
 }
