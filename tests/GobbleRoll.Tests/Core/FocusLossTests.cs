@@ -9,7 +9,7 @@ namespace GobbleRoll.Tests.Core;
 /// <summary>A focus loss or a quit always reaches the save, whatever else goes wrong on the way.</summary>
 public class FocusLossTests
 {
-    private sealed class Throwing : Component
+    internal sealed class Throwing : Component
     {
         protected internal override void OnApplicationPause(bool pause) => throw new InvalidOperationException("pause broke");
         protected internal override void OnApplicationQuit() => throw new InvalidOperationException("quit broke");

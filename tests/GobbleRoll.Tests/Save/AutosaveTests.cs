@@ -105,7 +105,7 @@ public sealed class AutosaveTests : IDisposable
         finally { ((IDisposable)store).Dispose(); }
     }
 
-    private sealed class FakeRun : Component, IRunKeyState
+    internal sealed class FakeRun : Component, IRunKeyState
     {
         public bool IsPlaying { get; set; }
         public bool HasAddedKey { get; set; }
