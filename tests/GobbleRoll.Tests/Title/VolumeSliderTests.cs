@@ -69,7 +69,8 @@ public class VolumeSliderTests : IDisposable
     public void The_effects_level_scales_what_is_heard_and_the_switch_off_stays_silent()
     {
         var f = Open();
-        SoundSet.PreloadInBackground().Wait(); // a clip not yet rendered would start late, on a worker
+        // A clip not yet rendered would start late, on a worker.
+        foreach (var clip in Resources.LoadAll<AudioClip>("Audio/SE")) clip.Preload();
         // Quiet enough overall that the mix's soft clipping stays out of the comparison.
         var mixer = new MixerAudioOutput { MasterVolume = 0.1f };
         GobbleRoll.Engine.Audio.Output = mixer;
