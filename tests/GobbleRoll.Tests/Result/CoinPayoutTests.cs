@@ -166,4 +166,17 @@ public class CoinPayoutTests
         UserData.Coins = 150;
         Assert.Equal(("150", -115f), (p.Label.Text, p.Counter.Transform.LocalPosition.X));
     }
+
+    [Fact]
+    public void A_reload_asked_for_during_the_count_up_finds_the_credited_balance_shown()
+    {
+        var p = Payout.Build(coins: 0);
+        p.Counter.UpdateCoin(200);
+        p.Host.StepSeconds(0.5f);
+        Assert.NotEqual("200", p.Label.Text); // still counting
+        // The reload comes from a timed step inside a frame, as the result screen's does.
+        p.Counter.StartCoroutine(p.Counter.DelayMethod(0.1f, () => SceneManager.LoadScene("PayTest")));
+        while (!SceneManager.HasPendingLoad) p.Host.Step();
+        Assert.Equal("200", p.Label.Text);
+    }
 }
