@@ -179,4 +179,21 @@ public class CoinPayoutTests
         while (!SceneManager.HasPendingLoad) p.Host.Step();
         Assert.Equal("200", p.Label.Text);
     }
+
+    [Fact]
+    public void A_chest_payout_whose_coins_an_earlier_one_took_away_is_still_under_way_until_it_credits_and_ends()
+    {
+        var p = Payout.Build(coins: 0);
+        p.Manager.ShowRewardChestRoom(40, Vector3.Zero, 75);
+        p.Host.StepSeconds(0.95f);
+        p.Manager.ShowRewardChestRoom(15, Vector3.Zero, 75);
+        p.Host.StepSeconds(0.35f); // the first has ended and taken every coin, the second's among them in flight
+        Assert.Equal((0, 40), (p.Manager.CoinList.Count, UserData.Coins));
+        Assert.True(p.Manager.IsPaying);
+        p.Host.StepSeconds(0.25f);
+        Assert.Equal(55, UserData.Coins);
+        Assert.True(p.Manager.IsPaying);
+        p.Host.StepSeconds(1f);
+        Assert.False(p.Manager.IsPaying);
+    }
 }
