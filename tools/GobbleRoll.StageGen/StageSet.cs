@@ -24,11 +24,37 @@ internal static class StageSet
         return Path.Combine("content", "stages");
     }
 
-    public static StageBuilder Build(int n) => n switch
+    public static StageBuilder Build(int n)
     {
-        <= 40 => Normal(n),
-        <= 46 => Jump(n),
-        _ => Bonus(n),
+        var b = n switch
+        {
+            <= 40 => Normal(n),
+            <= 46 => Jump(n),
+            _ => Bonus(n),
+        };
+        b.Stage.Theme = Theme(n)?.Name;
+        return b;
+    }
+
+    /// <summary>First normal stage of each band: the look changes there and new pieces come in.</summary>
+    public static readonly int[] BandStarts = [1, 7, 14, 21, 28, 35];
+
+    public static int Band(int n) => Array.FindLastIndex(BandStarts, s => s <= n);
+
+    /// <summary>The look of a stage; null for the default (the first band).</summary>
+    public static StageTheme? Theme(int n) => n switch
+    {
+        > 100 => StageTheme.Candy,
+        > 40 => StageTheme.Clouds,
+        _ => Band(n) switch
+        {
+            0 => null,
+            1 => StageTheme.Meadow,
+            2 => StageTheme.Desert,
+            3 => StageTheme.Snow,
+            4 => StageTheme.Sunset,
+            _ => StageTheme.Night,
+        },
     };
 
     /// <summary>Keys show up from stage 4 on, on every third stage.</summary>

@@ -35,6 +35,7 @@ public static class StageAssembler
         cfg.LastRail = lastRail;
         cfg.DefaultSpaceAfterLastRail = stage.SpaceAfterLastRail;
         cfg.GoalZ = stage.GoalZ ?? stage.ComputeGoalZ();
+        cfg.Theme = StageTheme.Find(stage.Theme) ?? StageTheme.City;
         return root;
     }
 

@@ -11,6 +11,8 @@ public sealed class StageConfig : Component
     public Rail? LastRail;
     public float GoalZ;
     public float DefaultSpaceAfterLastRail = 21f;
+    /// <summary>The stage file's look (<see cref="StageTheme.City"/> when it names none).</summary>
+    public StageTheme Theme = StageTheme.City;
 
     /// <summary>The goal placed for this stage.</summary>
     public GameObject? Goal { get; private set; }

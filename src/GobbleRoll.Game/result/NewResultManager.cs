@@ -49,6 +49,7 @@ public sealed class NewResultManager : Component
 
     private void Open()
     {
+        GetComponent<Ui.OverlayScreen>()?.Open();
         if (mainLight != null) mainLight.Intensity = 0.25f;
         UserData.PlayCount += 1;
         HideZoneLabels();

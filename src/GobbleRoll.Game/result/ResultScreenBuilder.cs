@@ -23,6 +23,9 @@ public static class ResultScreenBuilder
         Panel(root, 20);
         var m = root.AddComponent<NewResultManager>();
         m.mainLight = mainLight;
+        // On the screen stack while shown: Enter and Space press its way on without a video; Escape has nothing to
+        // go back to (the run is over) and is swallowed.
+        root.AddComponent<ModalScreen>().BackAction = () => false;
 
         Backdrop(root.Transform, new Color(0.03f, 0.04f, 0.1f, 0.55f), 0);
         var content = UIFactory.Child(root.Transform, "Content");

@@ -57,6 +57,7 @@ public static class GameScene
         hud.ProgressBar.player = player.GameObject;
         hud.ProgressBar.GameObject.SetActive(true);
         BackCity.Build(player.buildingMaterial!);
+        StageLook.Apply(gm.StageObject, sun, rig.GetComponentInChildren<Camera>(true), player.buildingMaterial);
         rig.SetActive(true);
     }
 }

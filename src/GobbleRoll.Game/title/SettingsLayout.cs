@@ -35,6 +35,11 @@ internal static class SettingsLayout
         scale.Enabled = false;
         pop.Transform.LocalScale = scale.From;
 
+        var screen = root.GetComponent<Ui.ModalScreen>()!;
+        screen.ShowTween = scale;
+        screen.BackAction = () => { title.ShowSetting(false); return true; };
+        screen.Default = () => null;
+
         modal = new ModalLayer { Backdrop = backdrop, Frame = frame, FrameSize = new Vector2(520, 620) };
         return new SettingsPanel(root, scale, sound, music, vibrate, close);
     }

@@ -9,14 +9,21 @@ namespace GobbleRoll.App.Host;
 public static class Session
 {
     private static bool consoleLog;
+    private static TerminalLog? terminal;
 
-    /// <summary>Standard error gets Info and above (once per process).</summary>
-    public static void LogToConsole()
+    /// <summary>Standard error gets what a player should act on (<see cref="TerminalLog"/>), or with
+    /// <paramref name="everything"/> every line from Info up (the tools that report through the log). Once per process.</summary>
+    public static void LogToConsole(bool everything = false)
     {
         if (consoleLog) return;
         consoleLog = true;
-        Log.AddSink((level, msg) => { if (level >= LogLevel.Info) Console.Error.WriteLine(Log.Format(level, msg)); });
+        if (everything) { Log.AddSink((level, msg) => { if (level >= LogLevel.Info) Console.Error.WriteLine(Log.Format(level, msg)); }); return; }
+        terminal = new TerminalLog(Console.Error.WriteLine);
+        Log.AddSink(terminal.Write);
     }
+
+    /// <summary>Writes the repeat counts the terminal still owes.</summary>
+    public static void FlushConsole() => terminal?.Flush();
 
     /// <summary>Runs the game in a window. <paramref name="script"/>, when given, drives the frames itself
     /// (screenshots); otherwise the player plays until the window closes. Returns the exit code.</summary>
@@ -51,6 +58,7 @@ public static class Session
         FileLogSink? fileLog = null;
         try { fileLog = new FileLogSink(Path.Combine(dataDir, "gobbleroll.log")); }
         catch (Exception e) { Log.Warning($"No log file in {dataDir}: {e.Message}"); }
+        Log.Announce(fileLog != null ? $"Gobble Roll starting; saves and the full log are in {dataDir}" : $"Gobble Roll starting; saves are in {dataDir}");
 
         IPrefStore? store = null;
         // Made before the window opens: a thread started while the window loads its libraries waits for them.
@@ -104,6 +112,7 @@ public static class Session
             App.Audio.RaylibAudio.Shutdown();
             // Releases the folder lock and writes anything not yet saved.
             (store as IDisposable)?.Dispose();
+            FlushConsole();
             fileLog?.Dispose();
         }
         return rc;

@@ -16,6 +16,8 @@ public sealed class DesktopAdHost : IAdHost, IDisposable
     private DesktopAdView? view;
     // The first one only after a while of play, as publishers do; screenshots and short sessions see none.
     private float lastInterstitialAt;
+    private int runsEnded;
+    private bool lastRunFailed;
     private bool greeted;
     private int videosWaiting;
 
@@ -68,8 +70,21 @@ public sealed class DesktopAdHost : IAdHost, IDisposable
 
     public bool getVideoFlag() => Filled();
 
-    public bool getIntersFlag() =>
-        Time.UnscaledNow - lastInterstitialAt >= Settings.InterstitialSpacingSeconds && !IsFullScreenOpen && Filled();
+    public bool getIntersFlag() => IsCalmMoment && !IsFullScreenOpen && Filled();
+
+    /// <summary>
+    /// When an interstitial would not spoil play: never at the session's first result (the player has not seen
+    /// one yet), never straight after a failure (it would rub it in), and at most one per spacing of play.
+    /// </summary>
+    public bool IsCalmMoment =>
+        runsEnded >= 2 && !lastRunFailed && Time.UnscaledNow - lastInterstitialAt >= Settings.InterstitialSpacingSeconds;
+
+    /// <summary>A run has ended; its result screen comes next.</summary>
+    public void NoteRunEnded(bool cleared)
+    {
+        runsEnded++;
+        lastRunFailed = !cleared;
+    }
 
     public bool getBigNativeFlag() => Filled();
 

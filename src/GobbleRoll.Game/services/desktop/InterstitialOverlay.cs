@@ -44,8 +44,6 @@ public sealed class InterstitialOverlay : AdOverlay
 
     protected override void Tick()
     {
-        // The back key is the overlay's while it shows (no quit dialog under an advertisement); it closes it once allowed.
-        if (Ui.BackKey.Take() && CanClose) { Close(); return; }
         if (seconds != null) seconds.Text = ((int)MathF.Ceiling(MathF.Max(0f, lockSeconds - Elapsed))).ToString();
         if (CanClose && close != null && !close.ActiveSelf)
         {
@@ -55,5 +53,15 @@ public sealed class InterstitialOverlay : AdOverlay
         if (cta != null) { float s = 1f + 0.05f * MathF.Sin(Elapsed * 6f); cta.Transform.LocalScale = new Vector3(s, s, 1); }
     }
 
-    protected override void OnClosed() => Host?.OnInterstitialEnded();
+    // The back key is the overlay's while it shows (no quit dialog under an advertisement); it closes it once allowed.
+    protected override bool OnBack()
+    {
+        if (!CanClose) return false;
+        Close();
+        return true;
+    }
+
+    public override GameObject? DefaultButton => null;
+
+    protected override void OnEnded() => Host?.OnInterstitialEnded();
 }
