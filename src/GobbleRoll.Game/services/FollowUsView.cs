@@ -22,6 +22,7 @@ public class FollowUsView : Component
         // Clicks joined in code do not travel with a copy, so each popup joins its own.
         if (popup.Transform.Find("Card/Visit")?.GameObject.GetComponent<UIButton>() is { } visit) visit.OnClick += view.OpenVelmoraURL;
         if (popup.Transform.Find("Card/OK")?.GameObject.GetComponent<UIButton>() is { } ok) ok.OnClick += view.OnOK;
+        popup.GetComponent<Ui.ModalScreen>()?.Open();
     }
 
     public void OpenVelmoraURL() => VelmoraUtils.OpenVelmoraURL();

@@ -28,9 +28,11 @@ public static class FollowUsViewLayout
         UIFactory.Sprite(card, "Heart", spriteName: "star", x: 0, y: -10, width: 64, height: 64, depth: 2);
         UIFactory.Button(card, "Visit", "btn_blue", x: 0, y: -95, width: 320, height: 84, depth: 2, caption: "Visit our site", fontSize: 30);
         var ok = UIFactory.Button(card, "OK", "btn_green", x: 0, y: -185, width: 200, height: 76, depth: 2, caption: "OK", fontSize: 32);
-        // Enter and Escape close it as OK does; in a short window the card shrinks so that OK stays in it.
+        // A screen of its own on the stack: Enter and Escape close it as OK does; in a short window the card shrinks
+        // so that OK stays in it.
         KeyButton.Add(ok.GameObject, confirm: true, back: true);
-        PopupFit.Add(card.GameObject, new System.Numerics.Vector2(520, 470));
+        var fit = PopupFit.Add(card.GameObject, new System.Numerics.Vector2(520, 470));
+        root.GameObject.AddComponent<ModalScreen>().OnRelayout = fit.Apply;
         root.GameObject.AddComponent<FollowUsView>();
         return root.GameObject;
     }
