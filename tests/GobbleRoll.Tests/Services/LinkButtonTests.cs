@@ -113,10 +113,11 @@ public class LinkButtonTests
     public void The_follow_us_popup_fits_the_window_and_a_key_closes_it_as_ok_does(int width, int height, Key key)
     {
         var f = BridgeFixture.Boot();
-        Screen.Width = width;
-        Screen.Height = height;
         FollowUsView.Show();
         var popup = FollowUsView.s_popup!;
+        // Resized while it is up: laid out again for the new shape.
+        Screen.Width = width;
+        Screen.Height = height;
         f.Host.Step(2);
         foreach (var name in new[] { "Card/OK", "Card/Visit", "Card/Title" })
         {
