@@ -27,7 +27,7 @@ public sealed class CoinRewardManager : Component
     /// <summary>Seconds from the start of the last payout until it is complete.</summary>
     public float DelayToFinished { get; private set; }
 
-    private sealed class Credit { public int Value; public string Reason = ""; public bool Done; }
+    internal sealed class Credit { public int Value; public string Reason = ""; public bool Done; }
     private readonly List<Credit> pending = new();
 
     /// <summary>The full payout of the result screen and the shop.</summary>

@@ -54,6 +54,7 @@ public static class ResultScreenBuilder
         m.HidingUIList.Add(bar.GameObject);
         m.HidingUIList.Add(m.NormalFailed);
         m.HidingUIList.Add(m.BonusFailed);
+        ui.GameObject.AddComponent<ResultQuitPayout>().result = m;
         return new ResultLayout(root, m, counter, payout, bar, offer, room);
     }
 

@@ -69,7 +69,7 @@ public static class UserData
             if (!_isInitializedPlayCount) { _playCount = Sane(PLAY_COUNT_KEY, PrefsUtility.Load(PLAY_COUNT_KEY, _playCount), 0, MaxCount); _isInitializedPlayCount = true; }
             return _playCount;
         }
-        set => _playCount = value;
+        set { _playCount = value; MarkUnsaved(); }
     }
 
     public static Dictionary<string, int> HighScoreDict
@@ -99,7 +99,7 @@ public static class UserData
             if (!_isInitializedMuteSetting) { _isMute = PrefsUtility.Load(IS_MUTE_KEY, _isMute); _isInitializedMuteSetting = true; }
             return _isMute;
         }
-        set { _isMute = value; OnChangeMuteSetting(_isMute); }
+        set { _isMute = value; MarkUnsaved(); OnChangeMuteSetting(_isMute); }
     }
 
     public static bool IsVibrate
@@ -109,7 +109,7 @@ public static class UserData
             if (!_isInitializedVibrateSetting) { _isVibrate = PrefsUtility.Load(IS_VIBRATE_KEY, _isVibrate); _isInitializedVibrateSetting = true; }
             return _isVibrate;
         }
-        set { _isVibrate = value; OnChangeVibrateSetting(_isVibrate); }
+        set { _isVibrate = value; MarkUnsaved(); OnChangeVibrateSetting(_isVibrate); }
     }
 
     public static DateTime TimeOfPushedHouseAdButton
@@ -188,13 +188,37 @@ public static class UserData
     /// <summary>Writes the cached values (loading any never read) and flushes the store.</summary>
     public static void Save()
     {
-        PrefsUtility.Save(PLAY_COUNT_KEY, PlayCount);
-        PrefsUtility.Save(IS_MUTE_KEY, IsMute);
-        PrefsUtility.Save(IS_VIBRATE_KEY, IsVibrate);
-        PrefsUtility.Save(TIME_OF_PUSHED_HOUSEAD_BUTTON_KEY, TimeOfPushedHouseAdButton);
-        PrefsUtility.SaveDict(HIGH_SCORE_KEY, HighScoreDict);
-        if (PlayerPrefs.Save()) Log.Debug("UserData: preferences saved");
-        else Log.Debug("UserData: preferences kept in memory only; the store did not write them");
+        lock (saveGate)
+        {
+            saving = true;
+            try
+            {
+                PrefsUtility.Save(PLAY_COUNT_KEY, PlayCount);
+                PrefsUtility.Save(IS_MUTE_KEY, IsMute);
+                PrefsUtility.Save(IS_VIBRATE_KEY, IsVibrate);
+                PrefsUtility.Save(TIME_OF_PUSHED_HOUSEAD_BUTTON_KEY, TimeOfPushedHouseAdButton);
+                PrefsUtility.SaveDict(HIGH_SCORE_KEY, HighScoreDict);
+                // Cleared before the flush: a change made from here on is not in this file and needs its own.
+                UnsavedSince = null;
+                if (PlayerPrefs.Save()) Log.Debug("UserData: preferences saved");
+                else Log.Debug("UserData: preferences kept in memory only; the store did not write them");
+            }
+            finally { saving = false; }
+        }
+    }
+
+    // Progress waiting for a flush. Any store write marks it (skin ownership keys are written past this class), and
+    // so do the cached settings; the writes Save() makes itself do not.
+    private static readonly object saveGate = new();
+    private static bool saving;
+
+    /// <summary>When (unscaled game time) the oldest change not yet flushed was made; null when everything is saved.</summary>
+    public static float? UnsavedSince { get; private set; }
+
+    private static void MarkUnsaved()
+    {
+        if (saving) return;
+        UnsavedSince ??= Time.UnscaledNow;
     }
 
     // Ranges of what the game itself can store, with room to spare. A value outside (an edited or damaged store)
@@ -252,14 +276,14 @@ public static class UserData
         catch (Exception e) when (e is FormatException or InvalidCastException or System.Security.Cryptography.CryptographicException)
         {
             var raw = PlayerPrefs.GetString(key);
-            Log.Error($"UserData: the stored value of \"{key}\" cannot be read ({e.Message}); using the default. Stored text: {Log.Quote(raw, 200)}");
+            PlayerPrefs.ReportDamage(key, $"cannot be read ({e.Message}); it reads as its default. Stored text: {Log.Quote(raw, 200)}");
             return fallback;
         }
     }
 
     private static Dictionary<string, int> NoGraph(Dictionary<string, int> fallback)
     {
-        Log.Warning($"UserData: \"{HIGH_SCORE_KEY}\" holds no dictionary; starting from an empty one.");
+        PlayerPrefs.ReportDamage(HIGH_SCORE_KEY, "holds no dictionary; starting from an empty one");
         return fallback;
     }
 
@@ -275,5 +299,8 @@ public static class UserData
         OnExpChange = delegate { };
         KEY_ABTEST_PATTERN = "KEY_ABTEST_PATTERN";
         lock (reportedKeys) reportedKeys.Clear();
+        UnsavedSince = null;
+        PlayerPrefs.Changed -= MarkUnsaved;
+        PlayerPrefs.Changed += MarkUnsaved;
     }
 }

@@ -9,7 +9,7 @@ namespace GobbleRoll.Tests.UI;
 
 public class OverlayScreenTests
 {
-    private sealed class Panel : OverlayScreen
+    internal sealed class Panel : OverlayScreen
     {
         public int Closed;
         protected override void OnClosed() => Closed++;

@@ -11,7 +11,7 @@ namespace GobbleRoll.Game.Services.Desktop;
 /// </summary>
 public sealed class AdCard : Component
 {
-    private struct Mover
+    internal struct Mover
     {
         public UIWidget Widget;
         public float T, Speed, Lane, BaseSize;
