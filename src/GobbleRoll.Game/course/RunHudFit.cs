@@ -13,7 +13,7 @@ namespace GobbleRoll.Game.Course;
 /// </summary>
 public sealed class RunHudFit : Component
 {
-    private readonly struct Item(GameObject go, Transform home, Vector3 at, bool fromTop)
+    internal readonly struct Item(GameObject go, Transform home, Vector3 at, bool fromTop)
     {
         public readonly GameObject Go = go;
         public readonly Transform Home = home;
