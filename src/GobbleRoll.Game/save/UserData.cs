@@ -141,10 +141,10 @@ public static class UserData
         set { PlayerPrefs.SetInt(KEY_COIN_AMOUNT, value); OnUpdateCoin(value); }
     }
 
-    public static int Stage { get => SaneInt(KEY_CURRENT_STAGE, 1, 1, MaxStage); set => PlayerPrefs.SetInt(KEY_CURRENT_STAGE, value); }
-    public static int StageShowBonus { get => SaneInt(KEY_STAGE_SHOW_BONUS, 6, 1, MaxStage + 5); set => PlayerPrefs.SetInt(KEY_STAGE_SHOW_BONUS, value); }
-    public static int CountStageBonus { get => SaneInt(KEY_COUNT_STAGE_BONUS, 0, 0, MaxStage); set => PlayerPrefs.SetInt(KEY_COUNT_STAGE_BONUS, value); }
-    public static int CountStageJump { get => SaneInt(KEY_COUNT_STAGE_JUMP, 0, 0, MaxStage); set => PlayerPrefs.SetInt(KEY_COUNT_STAGE_JUMP, value); }
+    public static int Stage { get => Counter(KEY_CURRENT_STAGE, 1, 1); set => PlayerPrefs.SetInt(KEY_CURRENT_STAGE, value); }
+    public static int StageShowBonus { get => NextBonus(Stage); set => PlayerPrefs.SetInt(KEY_STAGE_SHOW_BONUS, value); }
+    public static int CountStageBonus { get => Counter(KEY_COUNT_STAGE_BONUS, 0, 0); set => PlayerPrefs.SetInt(KEY_COUNT_STAGE_BONUS, value); }
+    public static int CountStageJump { get => Counter(KEY_COUNT_STAGE_JUMP, 0, 0); set => PlayerPrefs.SetInt(KEY_COUNT_STAGE_JUMP, value); }
     public static int IsStageJump { get => SaneFlag(KEY_IS_STAGE_JUMP, 0); set => PlayerPrefs.SetInt(KEY_IS_STAGE_JUMP, value); }
     public static int HideDebug { get => SaneFlag(KEY_HIDE_DEBUG, 0); set => PlayerPrefs.SetInt(KEY_HIDE_DEBUG, value); }
 
@@ -167,7 +167,8 @@ public static class UserData
     }
 
     public static int ExpRank { get => PlayerPrefs.GetInt(KEY_EXP_RANK, 1); set => PlayerPrefs.SetInt(KEY_EXP_RANK, value); }
-    public static int UnlockCharaPrice { get => SaneInt(KEY_UNLOCK_CHARA_PRICE, 120, 0, MaxCount); set => PlayerPrefs.SetInt(KEY_UNLOCK_CHARA_PRICE, value); }
+    // Never below the first price: a price of 0 or less would make every shop skin free.
+    public static int UnlockCharaPrice { get => SaneInt(KEY_UNLOCK_CHARA_PRICE, FirstUnlockPrice, FirstUnlockPrice, MaxCount); set => PlayerPrefs.SetInt(KEY_UNLOCK_CHARA_PRICE, value); }
     public static float ItemTime { get => SaneFloat(KEY_ITEM_TIME_VALUE, 4.0f, 0f, 60f); set => PlayerPrefs.SetFloat(KEY_ITEM_TIME_VALUE, value); }
     public static float DieEatValue { get => SaneFloat(KEY_DIE_EAT_VALUE, 1.0f, 0f, 10f); set => PlayerPrefs.SetFloat(KEY_DIE_EAT_VALUE, value); }
     public static float GoalValue { get => SaneFloat(KEY_GOAL_VALUE, 0.0f, 0f, 10f); set => PlayerPrefs.SetFloat(KEY_GOAL_VALUE, value); }
@@ -224,8 +225,34 @@ public static class UserData
     // Ranges of what the game itself can store, with room to spare. A value outside (an edited or damaged store)
     // reads as the nearest sane value, so a counter also stops short of overflowing; an index or a flag that is
     // not one reads as its default.
-    private const int MaxStage = 1_000_000;
     private const int MaxCount = 1_000_000_000;
+    public const int FirstUnlockPrice = 120;
+
+    // Counters the game only adds to (stage, bonus and jump counts). Clamped at a ceiling, a counter would stay
+    // there for good, its stage never advancing; so a stored value above what play can reach reads as the restart
+    // value, far below the ceiling, and counts on from there. The ceiling leaves room for the +5 steps below int's top.
+    private const int CounterCeiling = MaxCount;
+    public const int CounterRestart = 1_000_000;
+
+    private static int Counter(string key, int fallback, int min)
+    {
+        int v = PlayerPrefs.GetInt(key, fallback);
+        if (v >= min && v <= CounterCeiling) return v;
+        int sane = v < min ? min : CounterRestart;
+        ReportOnce(key, v.ToString(System.Globalization.CultureInfo.InvariantCulture), sane.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return sane;
+    }
+
+    // Bonus stages come every fifth stage (6, 11, 16 ...): each one, played or declined, moves the next five on while
+    // the stage waits. A next bonus behind the stage would never come again; it reads as the next one on that schedule.
+    private static int NextBonus(int stage)
+    {
+        int v = PlayerPrefs.GetInt(KEY_STAGE_SHOW_BONUS, 6);
+        if (v >= stage && v <= CounterCeiling + 5) return v;
+        int sane = Math.Max(6, stage + ((1 - stage) % 5 + 5) % 5);
+        ReportOnce(KEY_STAGE_SHOW_BONUS, v.ToString(System.Globalization.CultureInfo.InvariantCulture), sane.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return sane;
+    }
     private static readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
 
     private static int SaneInt(string key, int fallback, int min, int max) => Sane(key, PlayerPrefs.GetInt(key, fallback), min, max);
