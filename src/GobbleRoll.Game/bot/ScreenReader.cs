@@ -27,6 +27,7 @@ public static class ScreenReader
         ["TitleManager"] = "title",
         ["BannerStrip"] = "banner",
         ["NativePanel"] = "native-ad",
+        ["FollowUsView"] = "follow-us",
     };
 
     // Advertisements that share the window with a screen without taking it over.
