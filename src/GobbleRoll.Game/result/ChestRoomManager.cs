@@ -43,6 +43,17 @@ public sealed class ChestRoomManager : OverlayScreen
 
     protected override void OnOpen() => GenerateChestBoxValue();
 
+    /// <summary>Enter and Space: "No, thanks" once it shows, else a closed chest while keys remain.</summary>
+    public override GameObject? DefaultButton
+    {
+        get
+        {
+            if (IsClosed) return null;
+            if (Reachable(k => k.GameObject == ButtonNoThanks) is { } no) return no.GameObject;
+            return CountKey < 3 ? Reachable(k => k.Confirm && k.GetComponent<ChestItem>() != null)?.GameObject : null;
+        }
+    }
+
     private void GenerateChestBoxValue()
     {
         if (UserData.IsUnlockedAllPrizeSkin == 1) { ShowBestCoin(); GenerateCoin(); return; }

@@ -49,6 +49,7 @@ public sealed class NewResultManager : Component
 
     private void Open()
     {
+        GetComponent<Ui.OverlayScreen>()?.Open();
         if (mainLight != null) mainLight.Intensity = 0.25f;
         UserData.PlayCount += 1;
         HideZoneLabels();
@@ -255,6 +256,7 @@ public sealed class NewResultManager : Component
 
     private void Pay(int value, string reason)
     {
+        PayoutStarted = true;
         CoinsPaid = value;
         coinRewardManager?.ShowReward(value, new Vector3(0, -280, 0), 100, reason);
         WhatToDoAfterGetCoin((coinRewardManager?.DelayToFinished ?? 0f) + 0.25f);
@@ -262,6 +264,16 @@ public sealed class NewResultManager : Component
 
     /// <summary>Coins credited by the last tap of a coin button (the bot reports them).</summary>
     public int CoinsPaid { get; private set; }
+
+    /// <summary>A coin button was taken (the payout then reaches the balance by itself, at quit too).</summary>
+    public bool PayoutStarted { get; private set; }
+
+    /// <summary>The quit paid the plain coins: the screen pays nothing more.</summary>
+    public void MarkPaidAtQuit(int coins)
+    {
+        PayoutStarted = true;
+        CoinsPaid = coins;
+    }
 
     public void WhatToDoAfterGetCoin(float delay)
     {

@@ -12,12 +12,12 @@ public static class UiDemoScreen
 
     public static readonly ScreenSetup Setup = new(d => { SceneManager.Register(SceneName, 90, Build); SceneManager.LoadNow(SceneName); d.Step(2); }, WarmupFrames: 20);
 
-    private sealed class OverlayText : Component
+    internal sealed class OverlayText : Component
     {
         protected override void Update() => UIImmediate.Label(0, 1036, 300, 50, "FPS : 60.00", 40, Color.Blue);
     }
 
-    private sealed class Spin : Component
+    internal sealed class Spin : Component
     {
         protected override void Update() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, Time.UnscaledDeltaTime);
     }

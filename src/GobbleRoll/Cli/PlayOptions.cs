@@ -69,6 +69,8 @@ public static class PlayOptions
         return new WindowOptions
         {
             DataDir = dataDir, Frames = frames, Width = w, Height = h, Fullscreen = r.GetValue(Fullscreen), Fps = fps, DevTools = r.GetValue(DevTools),
+            SizeGiven = r.GetResult(Width) is { Implicit: false } || r.GetResult(Height) is { Implicit: false },
+            FullscreenGiven = r.GetValue(Fullscreen), RememberWindow = true,
             Ads = new DesktopAdSettings { Channel = channel!, Fill = fill },
         };
     }

@@ -89,9 +89,9 @@ public static class ToolCommandLines
 
     private static int Call(Func<int> tool, bool quiet = false)
     {
-        // A long session would drown its report in the game's info lines: there, only warnings and errors.
-        if (quiet) Log.AddSink((level, msg) => { if (level >= LogLevel.Warning) Console.Error.WriteLine(Log.Format(level, msg)); });
-        else Session.LogToConsole();
-        return tool();
+        // A long session would drown its report in the game's info lines: there, the terminal's own choice.
+        Session.LogToConsole(everything: !quiet);
+        try { return tool(); }
+        finally { Session.FlushConsole(); }
     }
 }

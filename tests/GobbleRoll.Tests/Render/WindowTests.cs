@@ -8,7 +8,7 @@ namespace GobbleRoll.Tests.Render;
 /// <summary>The built executable in a real window; skipped where there is no display.</summary>
 public class WindowTests
 {
-    private static string ExePath()
+    internal static string ExePath()
     {
         var here = AppContext.BaseDirectory;
         var local = Path.Combine(here, "GobbleRoll.dll");
@@ -24,7 +24,7 @@ public class WindowTests
 
     private static Process Start(params string[] args) => Start(null, args);
 
-    private static Process Start(Action<ProcessStartInfo>? setup, params string[] args)
+    internal static Process Start(Action<ProcessStartInfo>? setup, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         psi.ArgumentList.Add(ExePath());

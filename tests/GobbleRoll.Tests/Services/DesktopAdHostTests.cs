@@ -135,6 +135,8 @@ public class DesktopAdHostTests
         var g = new Game(new DesktopAdSettings { InterstitialSpacingSeconds = 5 });
         var closed = 0;
         AdManager.InterAdClose += () => closed++;
+        g.Ad.NoteRunEnded(true);
+        g.Ad.NoteRunEnded(true);
         // None in the first moments of a session.
         Assert.False(g.Ad.getIntersFlag());
         g.Driver.StepSeconds(5f);
@@ -150,6 +152,25 @@ public class DesktopAdHostTests
         Assert.Null(ScreenDriver.TryFind("DesktopAdHost/Interstitial"));
         Assert.Equal(1, closed);
         Assert.False(g.Ad.getIntersFlag());
+    }
+
+    [Theory]
+    // run outcomes so far (c = cleared, f = failed), seconds of play -> an interstitial now
+    [InlineData("c", 400f, false)]     // the session's first result
+    [InlineData("cc", 400f, true)]
+    [InlineData("ccf", 400f, false)]   // straight after a failure
+    [InlineData("ccfc", 400f, true)]
+    [InlineData("cc", 200f, false)]    // within the spacing of the session's start
+    public void Interstitials_wait_for_a_second_result_skip_failures_and_keep_their_spacing(string outcomes, float seconds, bool shown)
+    {
+        var g = new Game(new DesktopAdSettings { InterstitialSpacingSeconds = 300 });
+        foreach (char o in outcomes) g.Ad.NoteRunEnded(o == 'c');
+        g.Driver.StepSeconds(seconds);
+        Assert.Equal(shown, g.Ad.getIntersFlag());
+        // The bridge asks again before it sends the command: only a calm moment shows one.
+        SDK.Instance!.Inters();
+        g.Driver.StepSeconds(1f);
+        Assert.Equal(shown, ScreenDriver.TryFind("DesktopAdHost/Interstitial") != null);
     }
 
     [Fact]
@@ -214,6 +235,8 @@ public class DesktopAdHostTests
         Assert.Empty(g.Fired);
         Assert.True(g.ToastShown);
 
+        g.Ad.NoteRunEnded(true);
+        g.Ad.NoteRunEnded(true);
         g.Driver.StepSeconds(5f);
         SDK.Instance!.Inters();
         g.Driver.StepSeconds(1f);
