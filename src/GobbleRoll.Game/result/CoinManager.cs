@@ -22,7 +22,24 @@ public sealed class CoinManager : Component
         UserData.OnUpdateCoin += ChangeCoin;
     }
 
-    protected override void OnDisable() => UserData.OnUpdateCoin -= ChangeCoin;
+    protected override void OnDisable()
+    {
+        UserData.OnUpdateCoin -= ChangeCoin;
+        countingUp = 0;
+    }
+
+    // Count-ups still running. The reload after a payout may come before the last one ends (its first coin can land
+    // late): the frame that asks for the load is the counter's last, so it shows the credited balance then.
+    private int countingUp;
+
+    protected override void LateUpdate()
+    {
+        if (countingUp == 0 || !SceneManager.HasPendingLoad) return;
+        StopAllCoroutines();
+        countingUp = 0;
+        Show(UserData.Coins);
+        UpdatePosition();
+    }
 
     /// <summary>Credits coins through the wallet and counts the label up to the balance it will leave. The count-up's
     /// first frame runs before the credit, whose event then shows the new balance for that frame.</summary>
@@ -49,6 +66,7 @@ public sealed class CoinManager : Component
 
     private IEnumerator IncreaseAnimation(int start, int total, float duration)
     {
+        countingUp++;
         float rate = 1f / duration;
         float i = 0f;
         while (true)
@@ -59,7 +77,7 @@ public sealed class CoinManager : Component
             UpdatePosition();
             Ports.Vibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
             yield return null;
-            if (i >= 1f) yield break;
+            if (i >= 1f) { countingUp = Math.Max(0, countingUp - 1); yield break; }
         }
     }
 

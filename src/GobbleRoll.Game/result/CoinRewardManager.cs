@@ -29,6 +29,11 @@ public sealed class CoinRewardManager : Component
 
     internal sealed class Credit { public int Value; public string Reason = ""; public bool Done; }
     private readonly List<Credit> pending = new();
+    private int running;
+
+    /// <summary>A payout is under way: coins on screen, or a collect sequence that has not ended. Overlapping payouts
+    /// share the coins, and the first to end takes them all away, so a later one may credit with none left showing.</summary>
+    public bool IsPaying => running > 0 || CoinList.Count > 0;
 
     /// <summary>The full payout of the result screen and the shop.</summary>
     public void ShowReward(int value, Vector3 start, float radius, string reason = "coin payout")
@@ -83,6 +88,7 @@ public sealed class CoinRewardManager : Component
         RefreshTarget();
         var credit = new Credit { Value = value, Reason = reason };
         pending.Add(credit);
+        running++;
         StartCoroutine(CollectCoin(credit, delayCollect, fast));
     }
 
@@ -114,6 +120,7 @@ public sealed class CoinRewardManager : Component
         yield return Wait.Seconds(finished - delayCollect - firstCoin);
         foreach (var coin in CoinList) EngineObject.Destroy(coin);
         CoinList = new List<GameObject>();
+        running = Math.Max(0, running - 1);
         OnCoinRewardFinished();
     }
 
@@ -144,6 +151,10 @@ public sealed class CoinRewardManager : Component
         if (PayPendingNow()) UserData.Save();
     }
 
-    // A payout whose screen is hidden or unloaded mid-flight still reaches the balance.
-    protected override void OnDisable() => PayPendingNow();
+    // A payout whose screen is hidden or unloaded mid-flight still reaches the balance; its sequence ends with it.
+    protected override void OnDisable()
+    {
+        PayPendingNow();
+        running = 0;
+    }
 }
