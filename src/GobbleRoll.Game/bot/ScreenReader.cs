@@ -18,6 +18,7 @@ public static class ScreenReader
         ["RewardedVideoOverlay"] = "video",
         ["InterstitialOverlay"] = "interstitial",
         ["ExitDialog"] = "exit-dialog",
+        ["PauseScreen"] = "pause",
         ["ChestRoomManager"] = "chest-room",
         ["SpecialSkinManager"] = "special-skin",
         ["SpecialBar"] = "special-bar",

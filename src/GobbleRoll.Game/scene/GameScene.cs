@@ -53,6 +53,8 @@ public static class GameScene
             new GameObject("FPSUI").AddComponent<Devtools.FPSUI>();
         }
 
+        Ui.PauseLayout.Build(ui.Transform);
+
         var rig = CameraRig.Build(player);
         hud.ProgressBar.player = player.GameObject;
         hud.ProgressBar.GameObject.SetActive(true);

@@ -18,6 +18,20 @@ public static class RunScreens
             d.StartRun();
             d.Step(60 * 4);
         });
+        screens["pause"] = new(d =>
+        {
+            d.StartRun();
+            d.Step(60 * 2);
+            Ui.PauseScreen.TryPauseRun();
+        }, WarmupFrames: 20);
+        screens["pause-count"] = new(d =>
+        {
+            d.StartRun();
+            d.Step(60 * 2);
+            Ui.PauseScreen.TryPauseRun();
+            d.Step(20);
+            Ui.PauseScreen.Current?.Resume();
+        }, WarmupFrames: 20);
         screens["run-jump"] = new(d =>
         {
             d.LoadRun(StageKind.Jump);

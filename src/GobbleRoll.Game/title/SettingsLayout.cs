@@ -44,7 +44,7 @@ internal static class SettingsLayout
         return new SettingsPanel(root, scale, sound, music, vibrate, close);
     }
 
-    private static T Row<T>(Transform frame, string name, string icon, string text, float y) where T : TitleToggle, new()
+    internal static T Row<T>(Transform frame, string name, string icon, string text, float y) where T : TitleToggle, new()
     {
         var row = UIFactory.Sprite(frame, name + "Row", "row_bg", 0, y, 430, 100, 11);
         UIFactory.Sprite(row.Transform, "Disc", "icon_disc", -155, 0, 72, 72, 12, Color.Rgb(70, 150, 240));

@@ -116,14 +116,16 @@ public class ScreenStackTests
     }
 
     [Fact]
-    public void The_quit_dialog_over_a_run_holds_it_still_and_it_resumes_where_it_was()
+    public void The_back_key_over_a_run_pauses_it_still_and_it_resumes_where_it_was()
     {
         var f = ScreenFixture.Boot();
         f.StartRun();
         f.StepSeconds(1.5f);
         var player = f.Player;
         Press(f, Key.Escape);
-        Assert.True(Shown(f, Exit));
+        // During a run the host answers the exit request with the pause, not the quit dialog.
+        Assert.False(Shown(f, Exit));
+        Assert.True(Shown(f, "UI Root/Pause"));
         var before = (player.Transform.Position, f.Game._coin, Time.Now);
         f.Host.KeysDown.Add(Key.Right);
         f.StepSeconds(2f);
@@ -132,7 +134,8 @@ public class ScreenStackTests
         Assert.Equal(GameManager.State.Playing, f.Game.state);
 
         Press(f, Key.Escape);
-        Assert.False(Shown(f, Exit));
+        f.StepSeconds(3.1f);
+        Assert.False(Shown(f, "UI Root/Pause"));
         Assert.Equal(1f, Time.TimeScale);
         f.StepSeconds(0.5f);
         Assert.True(player.Transform.Position.Z > before.Position.Z + 1f, "the run goes on");

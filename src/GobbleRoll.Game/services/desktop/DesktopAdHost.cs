@@ -23,6 +23,9 @@ public sealed class DesktopAdHost : IAdHost, IDisposable
 
     public DesktopAdSettings Settings { get; }
 
+    /// <summary>Pauses a run in play and answers true; false when there is none (the game sets it).</summary>
+    public Func<bool>? PauseRun { get; set; }
+
     /// <summary>A full-window advertisement opened or closed (the game pauses its music around it).</summary>
     public event Action FullScreenOpened = delegate { };
     public event Action FullScreenClosed = delegate { };
@@ -57,7 +60,8 @@ public sealed class DesktopAdHost : IAdHost, IDisposable
             case 3: ShowInterstitial(); break;
             case 4: EnsureView().ShowBanner(); break;
             case 5: PlayVideo(); break;
-            case 8: EnsureView().ToggleExitDialog(); break;
+            // During a run the back key pauses it; elsewhere it asks whether to quit.
+            case 8: if (!(PauseRun?.Invoke() ?? false)) EnsureView().ToggleExitDialog(); break;
             case 14: View?.HideBanner(); break;
             case 16: View?.HideNative(); break;
             case 17: Log.Info("Native advertisement clicked"); break;

@@ -12,5 +12,6 @@ public static class DesktopAdIntegration
         host.FullScreenClosed += () => { if (AdManager.Exists) AdManager.Instance.ResumeSound(); };
         host.InterstitialClosed += () => { if (AdManager.Exists) AdManager.Instance.FinishInterstial(); };
         Core.Ports.RunEnded = host.NoteRunEnded;
+        host.PauseRun = Ui.PauseScreen.TryPauseRun;
     }
 }
