@@ -57,7 +57,9 @@ public class MainManager : SingletonBehaviour<MainManager>
     // moment. A run holding a key it picked up waits for its end, as a quit in play would not keep that key either.
     protected override void Update()
     {
-        if (UserData.UnsavedSince is not { } since || Time.UnscaledNow - since < AutosaveDelay) return;
+        if (UserData.UnsavedSince is not { } since) return;
+        float waited = Time.UnscaledNow - since;
+        if (waited >= 0f && waited < AutosaveDelay) return; // a clock that went back (an engine reset) saves at once
         if (UnfinishedRunHoldsKey()) return;
         UserData.Save();
     }

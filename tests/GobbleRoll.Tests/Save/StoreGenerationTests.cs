@@ -39,7 +39,7 @@ public sealed class StoreGenerationTests : IDisposable
         { "UTF-16", b => Encoding.Unicode.GetBytes(Encoding.UTF8.GetString(b)) },
         { "NaN literal", b => Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(b).Replace("20", "NaN")) },
         { "misspelt section", b => Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(b).Replace("\"ints\"", "\"is\"")) },
-        { "value under another section", b => Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(b).Replace("\"floats\": {", "\"floats\": { \"X\": \"not a number\",")) },
+        { "an entry that cannot be read", b => Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(b).Replace("\"floats\": {", "\"floats\": { \"X\": \"not a number\",")) },
     };
 
     [Theory, MemberData(nameof(Damages))]

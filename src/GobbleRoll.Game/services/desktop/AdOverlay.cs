@@ -89,15 +89,21 @@ public abstract class AdOverlay : OverlayScreen
     /// <summary>The overlay is gone: tell the host how it ended.</summary>
     protected virtual void OnEnded() { }
 
+    /// <summary>The card's skin to show again when the overlay is built anew (null the first time).</summary>
+    protected int? CardSeed { get; private set; }
+
     public override void Relayout()
     {
         if (IsClosed) return;
+        var card = GetComponentInChildren<AdCard>();
+        CardSeed = card?.Seed;
         foreach (var child in Transform.Children.ToArray())
         {
             child.GameObject.SetActive(false);
             EngineObject.Destroy(child.GameObject);
         }
         Build();
+        if (card != null) GetComponentsInChildren<AdCard>().FirstOrDefault(c => c != card)?.Replay(card.Played);
         Tick();
     }
 

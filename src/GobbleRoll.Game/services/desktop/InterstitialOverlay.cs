@@ -35,7 +35,7 @@ public sealed class InterstitialOverlay : AdOverlay
         close = c.GameObject;
         close.SetActive(false);
 
-        AdCard.Build(t, AdCardKind.StageFlyBy, 560, cardHeight, 35, DesktopAdView.CardPanelDepth);
+        AdCard.Build(t, AdCardKind.StageFlyBy, 560, cardHeight, 35, DesktopAdView.CardPanelDepth, CardSeed);
         cta = UIFactory.Button(t, "PlayNow", "btn_yellow", 0, 0, 300, 84, 10, "PLAY NOW", 36);
         Bottom(cta, 120);
         cta.OnClick += () => Log.Info("Interstitial: \"PLAY NOW\" tapped (you are already playing)");

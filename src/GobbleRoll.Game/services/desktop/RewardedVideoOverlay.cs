@@ -46,7 +46,7 @@ public sealed class RewardedVideoOverlay : AdOverlay
         var close = Top(UIFactory.Sprite(t, "Close", "close", 266, 0, 64, 64, 5), 64);
         close.GameObject.AddComponent<UIButton>().OnClick += Close;
 
-        AdCard.Build(t, AdCardKind.SkinTurning, 560, cardHeight, 62, DesktopAdView.CardPanelDepth);
+        AdCard.Build(t, AdCardKind.SkinTurning, 560, cardHeight, 62, DesktopAdView.CardPanelDepth, CardSeed);
 
         cta = UIFactory.Button(t, "PlayNow", "btn_green", 0, 0, 300, 84, 10, "PLAY NOW", 36);
         Bottom(cta, 176);
