@@ -36,6 +36,7 @@ public static class StageAssembler
         cfg.DefaultSpaceAfterLastRail = stage.SpaceAfterLastRail;
         cfg.GoalZ = stage.GoalZ ?? stage.ComputeGoalZ();
         cfg.Theme = StageTheme.Find(stage.Theme) ?? StageTheme.City;
+        cfg.GoalRailWidthIndex = stage.GoalRailWidthIndex ?? GoalBuilder.GoalRailWidthIndex;
         return root;
     }
 

@@ -31,7 +31,7 @@ public static class ToolCommandLines
             if (modes != 1) { Console.Error.WriteLine("autoplay: give exactly one of --stage N, --session N, --monkey SECONDS"); return 2; }
             float k = r.GetValue(skill);
             if (!(k >= 0f && k <= 1f)) { Console.Error.WriteLine("autoplay: --skill is between 0 and 1"); return 2; }
-            if (r.GetValue(stage) is int n) return BotTools.Autoplay(n, r.GetValue(seed));
+            if (r.GetValue(stage) is int n) return BotTools.Autoplay(n, r.GetValue(seed), k);
             var dir = r.GetValue(dataDir);
             if (dir != null && PlayOptions.CheckFolder("--data-dir", dir) is { } problem) { Console.Error.WriteLine(problem); return 2; }
             var fill = DesktopAdSettings.ParseFill(r.GetValue(adFill)) ?? AdFill.Always;
