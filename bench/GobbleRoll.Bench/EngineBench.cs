@@ -8,13 +8,13 @@ public sealed class EngineBench : IBench
 {
     public string Name => "engine";
 
-    private sealed class Spinner : Component
+    internal sealed class Spinner : Component
     {
         public float Angle;
         protected internal override void Update() => Angle += Time.DeltaTime;
     }
 
-    private sealed class Waiter : Component
+    internal sealed class Waiter : Component
     {
         public int Ticks;
         public IEnumerator Loop()

@@ -14,7 +14,7 @@ public sealed class PhysicsBench : IBench
 
     private const float Length = 2000f, Speed = 40f, Dt = 0.02f;
 
-    private sealed class Eater : Component
+    internal sealed class Eater : Component
     {
         public int Eaten, Landed;
         protected internal override void OnTriggerEnter(Collider other) => Eaten++;

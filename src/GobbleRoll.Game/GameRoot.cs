@@ -66,6 +66,7 @@ public static class GameRoot
         Ports.Sound = new ManagerSoundPlayer();
         Ports.Vibration = new DeviceVibration();
         Ports.Title = new Title.SceneTitleOverlay();
+        UILabel.Localize = LocalizationTable.Localize;
         ServicesSetup.Install(services);
     }
 
@@ -73,6 +74,7 @@ public static class GameRoot
     public static void ResetStatics()
     {
         UserData.ResetStatics();
+        Wallet.ResetStatics();
         CryptoPrefs.ResetSettings();
         SingletonCaches.ClearAll();
         MainManager.ResetStatics();

@@ -11,6 +11,14 @@ public static class Program
         PlayOptions.AddTo(root);
         ToolCommandLines.AddTo(root);
         ScreenshotCommand.AddTo(root);
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            // One line per fault, its command-line text escaped, and the usage exit code every command uses.
+            foreach (var e in parsed.Errors) Console.Error.WriteLine(CliInput.Plain(e.Message));
+            Console.Error.WriteLine("Run with --help for the options.");
+            return PlayOptions.UsageError;
+        }
+        return parsed.Invoke();
     }
 }

@@ -143,11 +143,12 @@ internal sealed partial class CourseWriter
     }
 
     /// <summary>A floor that narrows to one side, widens, then narrows to the other (or to both edges at once).</summary>
-    public void ShrinkingFloor(bool both)
+    public void ShrinkingFloor(bool both, bool full)
     {
         float z = Floor(14);
         float fz = Z;
-        float length = both ? 22 : 30;
+        // A short floor is left before it narrows to the second edge: only the first narrowing is met.
+        float length = both ? 16 : full ? 30 : 20;
         B.FloorScale(fz, length, both);
         Z += length;
         if (both)
@@ -160,9 +161,16 @@ internal sealed partial class CourseWriter
         else
         {
             FoodLine(z + 3, Lane, fz - 1, -4.3f);
-            FoodLine(fz + 2, -4.3f, fz + 16, -4.3f);
-            GemLine(fz + 22, 0, fz + 28, 3f);
-            Lane = 3;
+            FoodLine(fz + 2, -4.3f, fz + 15, -4.3f);
+            if (full)
+            {
+                // The floor narrows to the right edge next: the food crosses over while it is whole again.
+                FoodLine(fz + 17, -4.3f, fz + 24, 4.3f);
+                FoodLine(fz + 26, 4.3f, fz + length - 1, 4.3f);
+                Lane = 3;
+            }
+            else Lane = -3;
+            GemLine(fz + length + 4, Lane, fz + length + 4, Lane);
         }
         float after = Floor(16);
         FoodLine(after + 2, Lane, after + 12, Lane);
@@ -212,14 +220,16 @@ internal sealed partial class CourseWriter
     }
 
     /// <summary>Blocks sliding back and forth on one half; the other half is safe.</summary>
-    public void Movers(int stage)
+    public void Movers(int stage, int count)
     {
         float z = Floor(50);
         float side = Chance(0.5f) ? 1 : -1;
         float free = -side * 3.2f;
-        for (int i = 0; i < 2; i++)
+        for (int i = 0; i < count; i++)
             PlaceHazard(Hazard(stage), z + 24 + i * 12, side * 4f, Slide(-side * 3f, 1.1f + 0.2f * i));
-        FoodLine(z + 4, Lane, z + 20, free);
+        // The food reaches the safe side well before the first block moves across.
+        FoodLine(z + 4, Lane, z + 14, free);
+        FoodLine(z + 17, free, z + 20, free);
         FoodLine(z + 23, free, z + 44, free);
         Lane = free;
     }

@@ -20,11 +20,13 @@ internal sealed partial class CourseWriter
     public readonly float D;
     public float Z;
     public float Lane;
+    /// <summary>Units between two gems of a line.</summary>
+    public float GemSpacing = 10f;
 
     public CourseWriter(int stage, StageKind kind, float difficulty)
     {
         B = new StageBuilder(stage, kind);
-        Rng = new Random(7919 * stage + 17);
+        Rng = new Random(StageSet.Seed(stage));
         D = difficulty;
     }
 
@@ -52,8 +54,8 @@ internal sealed partial class CourseWriter
 
     private void Line(float z0, float x0, float z1, float x1, float y, bool gem)
     {
-        // Food gets sparser on harder stages; gems keep their spacing.
-        float spacing = gem ? 3f : 3f + 1.5f * D;
+        // Food gets sparser on harder stages; gems are few and far between, so that coins keep their worth.
+        float spacing = gem ? GemSpacing : 3f + 2.6f * D;
         int count = Math.Max(1, (int)MathF.Floor((z1 - z0) / spacing) + 1);
         float dx = count > 1 ? (x1 - x0) / (count - 1) : 0f;
         float step = count > 1 ? (z1 - z0) / (count - 1) : spacing;

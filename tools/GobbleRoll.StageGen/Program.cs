@@ -29,7 +29,7 @@ foreach (int n in StageSet.Numbers)
     }
     b.Save(outDir);
     var s = b.Stage;
-    Console.WriteLine($"stage_{n}: {s.Pieces.Count} pieces, goal at z {s.ComputeGoalZ():0}");
+    Console.WriteLine($"stage_{n}: {s.Pieces.Count} pieces, goal at z {s.ComputeGoalZ():0}, theme {s.Theme ?? "default"}");
 }
 if (check)
 {

@@ -24,35 +24,80 @@ internal static class StageSet
         return Path.Combine("content", "stages");
     }
 
-    public static StageBuilder Build(int n) => n switch
+    public static StageBuilder Build(int n)
     {
-        <= 40 => Normal(n),
-        <= 46 => Jump(n),
-        _ => Bonus(n),
+        var b = n switch
+        {
+            <= 40 => Normal(n),
+            <= 46 => Jump(n),
+            _ => Bonus(n),
+        };
+        b.Stage.Theme = Theme(n)?.Name;
+        if (GoalGauge(n) is var g && g != GoalBuilder.GoalRailWidthIndex) b.Stage.GoalRailWidthIndex = g;
+        return b;
+    }
+
+    /// <summary>
+    /// Seeds of the stages whose first draw made a wall (a stage most players of middling skill fail): the same
+    /// design drawn again. Every other stage is seeded by its number.
+    /// </summary>
+    private static readonly Dictionary<int, int> Reseeded = new() { [14] = 1, [28] = 3, [29] = 4, [32] = 1, [33] = 4, [36] = 1, [38] = 4, [40] = 3 };
+
+    public static int Seed(int n) => Reseeded.TryGetValue(n, out int s) ? s : 7919 * n + 17;
+
+    /// <summary>First normal stage of each band: the look changes there and new pieces come in.</summary>
+    public static readonly int[] BandStarts = [1, 7, 14, 21, 28, 35];
+
+    public static int Band(int n) => Array.FindLastIndex(BandStarts, s => s <= n);
+
+    /// <summary>The look of a stage; null for the default (the first band).</summary>
+    public static StageTheme? Theme(int n) => n switch
+    {
+        > 100 => StageTheme.Candy,
+        > 40 => StageTheme.Clouds,
+        _ => Band(n) switch
+        {
+            0 => null,
+            1 => StageTheme.Meadow,
+            2 => StageTheme.Desert,
+            3 => StageTheme.Snow,
+            4 => StageTheme.Sunset,
+            _ => StageTheme.Night,
+        },
     };
 
     /// <summary>Keys show up from stage 4 on, on every third stage.</summary>
     public static bool HasKey(int n) => n is >= 4 and <= 40 && (n - 4) % 3 == 0 || n is 42 or 45;
 
-    private enum Seg { Rows, Baby, Gate, Grow, Rise, Tunnel, Hole, Shrink, Stamp, Conveyor, Slide, Movers, Twin, Magnet, Smash, Shifted }
+    private enum Seg { Rows, Baby, Gate, Grow, Rise, Tunnel, Hole, Shrink, Stamp, Conveyor, Slide, Movers, Twin, Magnet, Smash, Shifted, ShrinkBoth }
 
-    /// <summary>The stage from which each segment appears; the first stage that has it shows it for sure.</summary>
+    /// <summary>
+    /// The stage from which each segment appears, band by band: the first band teaches steering round rows, gates
+    /// and small spikes; the second brings pieces that move when the player comes near (growing walls, tunnels,
+    /// holes, demon mode, sliding hazards); the third machines and push zones (shrinking floors, stamps, moving
+    /// blocks, conveyors); the fourth rising rows, twin and shifted rails and floors; the last two lean on what
+    /// there is, denser and longer. The first stage that has a segment shows it for sure.
+    /// </summary>
     private static readonly (Seg Seg, int From)[] Unlocks =
     {
-        (Seg.Rows, 1), (Seg.Baby, 2), (Seg.Gate, 3), (Seg.Grow, 5), (Seg.Magnet, 5), (Seg.Tunnel, 6),
-        (Seg.Hole, 7), (Seg.Smash, 7), (Seg.Slide, 8), (Seg.Shrink, 9), (Seg.Stamp, 10), (Seg.Movers, 10),
-        (Seg.Rise, 11), (Seg.Conveyor, 12), (Seg.Twin, 14), (Seg.Shifted, 16),
+        (Seg.Rows, 1), (Seg.Baby, 2), (Seg.Gate, 3), (Seg.Magnet, 5),
+        (Seg.Grow, 7), (Seg.Tunnel, 8), (Seg.Hole, 9), (Seg.Smash, 10), (Seg.Slide, 11),
+        (Seg.Shrink, 14), (Seg.Stamp, 15), (Seg.Movers, 16), (Seg.Conveyor, 17),
+        (Seg.Rise, 21), (Seg.Twin, 22), (Seg.Shifted, 23), (Seg.ShrinkBoth, 30),
     };
 
     private static StageBuilder Normal(int n)
     {
         float d = (n - 1) / 39f;
         var w = new CourseWriter(n, StageKind.Normal, d);
+        // Gems thin out less on later stages, so a run pays more as the prices climb.
+        w.GemSpacing = 14f - 3f * d;
         // About 20 seconds of play on stage 1 up to about 45 on stage 40, the goal run-out included.
         float courseLength = 320f + 11f * (n - 1);
         w.Opening(n <= 3 ? 60 : 44);
 
-        var pool = Unlocks.Where(u => u.From <= n).Select(u => u.Seg).ToList();
+        // Both edges narrowing at once is shown on its own stage, not drawn again: it is a wall for most players.
+        var pool = Unlocks.Where(u => u.From <= n && u.Seg != Seg.ShrinkBoth).Select(u => u.Seg).ToList();
         // Later stages lean on the plain hazard rows, more of them and with fewer free lanes.
         for (int extra = 0; extra < (int)(d * 4); extra++) pool.Add(Seg.Rows);
         var fresh = Unlocks.Where(u => u.From == n).Select(u => u.Seg).ToList();
@@ -90,18 +135,19 @@ internal static class StageSet
     {
         switch (seg)
         {
-            case Seg.Rows: w.HazardRows(n, 1 + (int)(d * 3) + w.Rng.Next(2), n < 4 ? 1 : d < 0.4f ? w.Rng.Next(1, 3) : 2); break;
+            case Seg.Rows: w.HazardRows(n, 1 + (int)(d * 3.2f) + w.Rng.Next(2), n < 4 ? 1 : d < 0.4f ? w.Rng.Next(1, 3) : 2); break;
             case Seg.Baby: w.BabySpikes(2 + (int)(d * 3)); break;
             case Seg.Gate: w.WallGate(); break;
             case Seg.Grow: w.GrowingWall(); break;
-            case Seg.Rise: w.RisingRow(n >= 24 && w.Chance(0.5f) ? 3 : 2); break;
+            case Seg.Rise: w.RisingRow(n >= 28 && w.Chance(0.5f) ? 3 : 2); break;
             case Seg.Tunnel: w.TunnelRun(); break;
-            case Seg.Hole: w.HoleRun(n >= 12 && w.Chance(0.6f)); break;
-            case Seg.Shrink: w.ShrinkingFloor(n >= 16 && w.Chance(0.5f)); break;
+            case Seg.Hole: w.HoleRun(n >= 21 && w.Chance(0.6f)); break;
+            case Seg.Shrink: w.ShrinkingFloor(false, false); break;
+            case Seg.ShrinkBoth: w.ShrinkingFloor(true, false); break;
             case Seg.Stamp: w.Stamps(); break;
             case Seg.Conveyor: w.Conveyor(); break;
             case Seg.Slide: w.SlideIn(n); break;
-            case Seg.Movers: w.Movers(n); break;
+            case Seg.Movers: w.Movers(n, 1); break;
             case Seg.Twin: w.TwinRails(MathF.Round(30 + 20 * d)); break;
             case Seg.Magnet: w.Magnet(); break;
             case Seg.Smash: w.Smash(n); break;
@@ -113,17 +159,36 @@ internal static class StageSet
     {
         float length = MathF.Round(30 + 30 * d + w.Rng.Next(0, 10));
         // Wide rails early, narrow ones later.
-        int widthIndex = Math.Clamp(6 - (int)(d * 6) + w.Rng.Next(-1, 2), 0, 9);
+        // Never narrower than 2.5 across: a narrow rail off the middle is a wall for most players.
+        int widthIndex = Math.Clamp(6 - (int)(d * 4) + w.Rng.Next(-1, 2), 2, 9);
         float x = n < 6 ? 0 : w.Pick(-2f, -1f, 0f, 1f, 2f);
-        bool moving = n >= 14 && w.Chance(0.25f);
+        // A moving rail starts in the middle and is a little wider: it is hard enough to land on as it is.
+        bool moving = n >= 21 && w.Chance(0.3f);
+        if (moving) { x = 0; widthIndex = Math.Max(widthIndex, 4); }
         w.RailRun(length, widthIndex, x, moving);
     }
 
     /// <summary>The last floor and the last rail; the goal follows the last rail.</summary>
+    /// <summary>Extra length of the last rail on the hardest stage.</summary>
+    public const float FinalDry = 60f;
+
+    /// <summary>
+    /// Gauge of the goal rails (rail width index): one step wider each band, so that the far zones ask for a bigger
+    /// character at the finish as the stages go on. Jump stages sit in the middle; bonus stages keep the usual one.
+    /// </summary>
+    public static int GoalGauge(int n) => n switch
+    {
+        > 100 => GoalBuilder.GoalRailWidthIndex,
+        > 40 => 5,
+        _ => GoalBuilder.GoalRailWidthIndex + Band(n) + (Band(n) >= 3 ? 1 : 0),
+    };
+
     private static void Finish(CourseWriter w, int n, float d)
     {
         w.Breather(20);
-        w.RailRun(MathF.Round(34 + 10 * d), 3, 0);
+        // The last rail holds no food: the longer it is, the smaller the character reaches the goal rails, and a
+        // small one drops off them early into a low zone. Later stages make the top zone a reward for a big finish.
+        w.RailRun(MathF.Round(34 + 10 * d + FinalDry * d), 3, 0);
     }
 
     private static StageBuilder Jump(int n)
@@ -141,7 +206,7 @@ internal static class StageSet
             if (i == 0 && HasKey(n)) w.KeyDetour();
             if (k >= 2 && i < jumps - 1) w.HazardRows(n, 1 + k / 2, 1);
         }
-        Finish(w, n, w.D);
+        Finish(w, n, 0f);
         return w.B;
     }
 
@@ -149,6 +214,7 @@ internal static class StageSet
     {
         int k = n - 101;
         var w = new CourseWriter(n, StageKind.Bonus, 0.2f);
+        w.GemSpacing = 14f;
         var b = w.B;
         float z = 0;
         // A wide open field: gems everywhere, food to stay big.

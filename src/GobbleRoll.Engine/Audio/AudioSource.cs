@@ -16,6 +16,15 @@ public sealed class AudioSource : Component
     /// <summary>Start the clip when the source is created.</summary>
     public bool PlayOnAwake = true;
 
+    private AudioGroup group;
+
+    /// <summary>The volume slider this source follows (<see cref="AudioMix"/>).</summary>
+    public AudioGroup Group
+    {
+        get => group;
+        set { group = value; voice?.SetVolume(Heard); }
+    }
+
     /// <summary>The clip to play. Changing it stops the current sound.</summary>
     public AudioClip? Clip
     {
@@ -61,7 +70,7 @@ public sealed class AudioSource : Component
         set { if (clip != null && IsPlaying) Voice().Play(clip, Math.Clamp(value, 0f, clip.Length), Heard, pitch, loop); }
     }
 
-    private float Heard => mute ? 0f : volume;
+    private float Heard => mute ? 0f : volume * AudioMix.Of(group);
 
     protected internal override void Awake()
     {
@@ -96,6 +105,12 @@ public sealed class AudioSource : Component
     public void Pause() => voice?.Pause();
 
     public void UnPause() { if (voice != null) Voice().Resume(); }
+
+    /// <summary>Every voice takes its group's new level at once.</summary>
+    internal static void FollowMix()
+    {
+        foreach (var s in live) s.voice?.SetVolume(s.Heard);
+    }
 
     /// <summary>Moves every source that has a voice over to the current output (music playing at start-up goes on through the device).</summary>
     internal static void FollowOutput()

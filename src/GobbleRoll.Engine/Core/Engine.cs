@@ -90,16 +90,27 @@ public static class Engine
         starts.Compact();
     }
 
+    // One failing handler must not keep the others (the save among them) from running.
     public static void BroadcastPause(bool pause)
     {
         foreach (var go in SceneManager.AllObjects().ToList())
-            foreach (var c in go.components.ToArray()) if (c.IsActiveAndEnabled) c.OnApplicationPause(pause);
+            foreach (var c in go.components.ToArray())
+            {
+                if (!c.IsActiveAndEnabled) continue;
+                try { c.OnApplicationPause(pause); }
+                catch (Exception e) { Log.Error($"OnApplicationPause({pause}) of {c} failed: {e}"); }
+            }
     }
 
     public static void BroadcastQuit()
     {
         foreach (var go in SceneManager.AllObjects().ToList())
-            foreach (var c in go.components.ToArray()) if (c.IsActiveAndEnabled) c.OnApplicationQuit();
+            foreach (var c in go.components.ToArray())
+            {
+                if (!c.IsActiveAndEnabled) continue;
+                try { c.OnApplicationQuit(); }
+                catch (Exception e) { Log.Error($"OnApplicationQuit of {c} failed: {e}"); }
+            }
     }
 
     internal static void QueueDestroy(EngineObject o) => destroyQueue.Add(o);

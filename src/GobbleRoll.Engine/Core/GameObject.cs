@@ -28,11 +28,6 @@ public sealed class GameObject : EngineObject
         scene?.Register(this);
     }
 
-    public GameObject(string name, params Type[] componentTypes) : this(name)
-    {
-        foreach (var t in componentTypes) AddComponent(t);
-    }
-
     /// <summary>Template objects live in no scene and never run hooks.</summary>
     public bool IsTemplate => scene == null;
     public Scene? Scene => scene;
@@ -52,13 +47,6 @@ public sealed class GameObject : EngineObject
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();
-        AttachComponent(c);
-        return c;
-    }
-
-    public Component AddComponent(Type t)
-    {
-        var c = (Component)Activator.CreateInstance(t)!;
         AttachComponent(c);
         return c;
     }

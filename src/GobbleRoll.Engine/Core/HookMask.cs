@@ -1,26 +1,16 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace GobbleRoll.Engine;
 
-/// <summary>Which per-frame hooks a component type overrides, found once per type.</summary>
+/// <summary>Which per-frame hooks a component type overrides, as its generated registration says.</summary>
 internal readonly struct HookMask
 {
     public readonly bool Update, LateUpdate, FixedUpdate;
-    private static readonly ConcurrentDictionary<Type, HookMask> cache = new();
 
-    private HookMask(Type t)
+    private HookMask(ComponentHooks hooks)
     {
-        Update = Overrides(t, nameof(Component.Update));
-        LateUpdate = Overrides(t, nameof(Component.LateUpdate));
-        FixedUpdate = Overrides(t, nameof(Component.FixedUpdate));
+        Update = (hooks & ComponentHooks.Update) != 0;
+        LateUpdate = (hooks & ComponentHooks.LateUpdate) != 0;
+        FixedUpdate = (hooks & ComponentHooks.FixedUpdate) != 0;
     }
 
-    public static HookMask For(Type t) => cache.GetOrAdd(t, static t => new HookMask(t));
-
-    private static bool Overrides(Type t, string name)
-    {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return m != null && m.DeclaringType != typeof(Component);
-    }
+    public static HookMask For(Type t) => new(ComponentTypes.HooksOf(t));
 }

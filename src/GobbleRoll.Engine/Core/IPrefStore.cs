@@ -14,5 +14,8 @@ public interface IPrefStore
     void DeleteAll();
     /// <summary>Makes the written values durable; false when they could not be (they stay in memory).</summary>
     bool Save();
+    /// <summary>A stored value the game cannot use (it reads as its default): a store that keeps files logs it and
+    /// keeps a copy of the file before a save replaces the value.</summary>
+    void ReportDamage(string key, string problem) => Log.Warning($"Preferences: {Log.Quote(key)} {problem}.");
     IReadOnlyCollection<string> Keys { get; }
 }

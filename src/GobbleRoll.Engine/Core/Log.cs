@@ -15,6 +15,29 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    // Who a line is for, while it passes through the sinks (they run on the writer's thread).
+    [ThreadStatic] private static int audience;
+    private const int Everyone = 0, FileOnlyAudience = 1, TerminalToo = 2;
+
+    /// <summary>True while a line written with <see cref="FileOnly"/> passes through the sinks.</summary>
+    public static bool IsFileOnly => audience == FileOnlyAudience;
+    /// <summary>True while a line written with <see cref="Announce"/> passes through the sinks.</summary>
+    public static bool IsAnnounced => audience == TerminalToo;
+
+    /// <summary>A line at its own level that the terminal leaves out (a placeholder a player can do nothing about).</summary>
+    public static void FileOnly(LogLevel level, string message) => WriteFor(FileOnlyAudience, level, message);
+
+    /// <summary>An info line the terminal shows too (the start-up line).</summary>
+    public static void Announce(string message) => WriteFor(TerminalToo, LogLevel.Info, message);
+
+    private static void WriteFor(int who, LogLevel level, string message)
+    {
+        int was = audience;
+        audience = who;
+        try { Write(level, message); }
+        finally { audience = was; }
+    }
+
     public static void Write(LogLevel level, string message)
     {
         if (level < MinLevel) return;

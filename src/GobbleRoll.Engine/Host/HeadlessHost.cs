@@ -22,6 +22,7 @@ public sealed class HeadlessHost
     public HeadlessHost(int seed = 1, int width = 540, int height = 960, IPrefStore? store = null)
     {
         Engine.Reset();
+        AudioMix.Reset();
         PlayerPrefs.Store = store ?? new MemoryPrefStore();
         Rng.InitState(seed);
         Screen.Width = width;

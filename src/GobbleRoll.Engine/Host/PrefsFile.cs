@@ -68,7 +68,7 @@ internal static class PrefsFile
 
     /// <summary>
     /// Reads what can be read. Only a file that is not this store's JSON at all throws <see cref="FormatException"/>;
-    /// a bad entry is left out (its key falls back to its default) and named in <see cref="Content.Problems"/>, a
+    /// a bad entry or a section the format does not have is left out and named in <see cref="Content.Problems"/>, a
     /// missing section counts as empty, a byte-order mark is skipped. A newer <see cref="Content.Version"/> is
     /// reported, not read: the caller keeps such a file as it is.
     /// </summary>
@@ -109,6 +109,11 @@ internal static class PrefsFile
             }
             else if (ver > Version) return new Content(values, problems, ver);
             else if (ver < Version) { problems.Add($"\"version\" {ver} is unknown; read as {Version}"); ver = Version; }
+
+            // A misspelt section would otherwise read as empty and the next save would drop what it holds.
+            foreach (var member in root.EnumerateObject())
+                if (member.Name is not ("format" or "version" or "ints" or "floats" or "texts"))
+                    problems.Add($"section {Log.Quote(member.Name)} is not one of the format's; left out");
 
             foreach (var (name, value) in Section(root, "ints", problems))
             {

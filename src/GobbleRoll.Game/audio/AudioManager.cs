@@ -31,6 +31,7 @@ public abstract class AudioManager<T> : SingletonBehaviour<T> where T : AudioMan
             source.PlayOnAwake = false;
             source.Volume = _volumeDefult;
             source.Loop = _isLoop;
+            source.Group = IsBGM() ? AudioGroup.Music : AudioGroup.Effects;
             _audioSourceList.Add(source);
         }
         foreach (var clip in Resources.LoadAll<AudioClip>(_audioDirectoryPath)) _audoClipDic[clip.Name] = clip;

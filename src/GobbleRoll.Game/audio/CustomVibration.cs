@@ -16,7 +16,7 @@ public static class CustomVibration
     {
         if (!UserData.IsVibrate)
         {
-            Log.Info("NO VIBRATE !!!");
+            Log.FileOnly(LogLevel.Info, "NO VIBRATE !!!");
             return;
         }
     }

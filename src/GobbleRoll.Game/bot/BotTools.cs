@@ -6,7 +6,7 @@ namespace GobbleRoll.Game.Bot;
 /// <summary>The autoplay and verify-stages commands.</summary>
 public static class BotTools
 {
-    public static int Autoplay(int stage, int seed)
+    public static int Autoplay(int stage, int seed, float skill = 1f)
     {
         // GOBBLE_BOT_TRACE=N prints the character's state every N frames, for tuning stages.
         int every = int.TryParse(Environment.GetEnvironmentVariable("GOBBLE_BOT_TRACE"), out int t) ? t : 0;
@@ -16,7 +16,7 @@ public static class BotTools
             return 2;
         }
         var host = BotRunner.Boot(stage, seed);
-        var r = BotRunner.PlayLoaded(host, stage, every <= 0 ? null : (host, bot) =>
+        var r = BotRunner.PlayLoaded(host, stage, skill: skill >= 1f ? null : new BotSkill(skill, seed), eachFrame: every <= 0 ? null : (host, bot) =>
         {
             if (bot.Frames % every != 0) return;
             var p = Engine.EngineObject.FindObjectOfType<Player>();

@@ -1,11 +1,13 @@
-using System.Reflection;
 using GobbleRoll.Engine;
+using GobbleRoll.Game.Skins;
+using GobbleRoll.Game.Title;
 
 namespace GobbleRoll.Game.Bot;
 
 /// <summary>
 /// Tells what a tappable object is by the components it carries, looked up by class name, so the bot knows
-/// the buttons of a screen as soon as the screen is in the game, without being built against it.
+/// the buttons of a screen as soon as the screen is in the game; the few states it reads (a switch that closes, a
+/// slot's lock) come from the classes themselves.
 /// </summary>
 public static class ButtonRoles
 {
@@ -56,12 +58,12 @@ public static class ButtonRoles
             var type = c.GetType();
             string name = type.Name;
             if (ByType.TryGetValue(name, out var role)) return (role, name);
-            switch (name)
+            switch (c)
             {
-                case "TitleButtonSetting":
-                    return (Flag(c, "IsCloseButton") ? ButtonRole.SettingsClose : ButtonRole.SettingsOpen, name);
-                case "SkinButtonOpen":
-                    return (Flag(c, "IsClose") ? ButtonRole.ShopClose : ButtonRole.ShopOpen, name);
+                case TitleButtonSetting setting:
+                    return (setting.IsCloseButton ? ButtonRole.SettingsClose : ButtonRole.SettingsOpen, name);
+                case SkinButtonOpen open:
+                    return (open.IsClose ? ButtonRole.ShopClose : ButtonRole.ShopOpen, name);
             }
             if (name.StartsWith("Debug", StringComparison.Ordinal)) return (ButtonRole.Developer, name);
         }
@@ -72,26 +74,6 @@ public static class ButtonRoles
         foreach (var c in go.Components)
             if (c is IUIClickHandler) return (ButtonRole.Unknown, c.GetType().Name);
         return (ButtonRole.Unknown, go.Name);
-    }
-
-    /// <summary>Whether a component's public bool field or property of that name is true.</summary>
-    public static bool Flag(object c, string member)
-    {
-        var t = c.GetType();
-        const BindingFlags F = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
-        if (t.GetField(member, F) is { FieldType: var ft } f && ft == typeof(bool)) return (bool)f.GetValue(c)!;
-        if (t.GetProperty(member, F) is { PropertyType: var pt } p && pt == typeof(bool) && p.CanRead) return (bool)p.GetValue(c)!;
-        return false;
-    }
-
-    /// <summary>A member value of a component by name (field or property), or null.</summary>
-    public static object? Member(object c, string member)
-    {
-        var t = c.GetType();
-        const BindingFlags F = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
-        if (t.GetField(member, F) is { } f) return f.GetValue(c);
-        if (t.GetProperty(member, F) is { CanRead: true } p && p.GetIndexParameters().Length == 0) return p.GetValue(c);
-        return null;
     }
 
     private static bool InOverlay(GameObject go)

@@ -1,4 +1,3 @@
-using System.Reflection;
 using GobbleRoll.Engine;
 
 namespace GobbleRoll.Game.Bot;
@@ -6,8 +5,8 @@ namespace GobbleRoll.Game.Bot;
 /// <summary>
 /// Watches what a long session must keep flat: the managed heap after a full collection, the objects kept
 /// across scene loads, and the handlers joined to class-wide events (a screen that joins one on every load
-/// and never leaves it grows the list by one per stage). Events are found by reflection over the game and
-/// engine assemblies, so events of screens that land later are watched too.
+/// and never leaves it grows the list by one per stage). The events are those the build lists
+/// (<see cref="StaticEvents"/>), so events of screens that land later are watched too.
 /// The resource cache keeps every stage file once loaded, so the heap rightly grows with each new file; it is
 /// weighed only between loads of files already seen, and the growth over those stretches is added up.
 /// </summary>
@@ -19,26 +18,10 @@ public sealed class LeakProbe
     /// <summary>Extra handlers on one event, or extra persistent objects, that count as a leak.</summary>
     public const int CountSlack = 4;
 
-    private readonly List<FieldInfo> events;
+    private readonly (string Name, Func<Delegate?> Read)[] events = StaticEvents.All();
     private Dictionary<string, int>? baseCounts;
     private long baseHeap;
     private int basePersistent;
-
-    public LeakProbe()
-    {
-        events = new List<FieldInfo>();
-        foreach (var asm in new[] { typeof(LeakProbe).Assembly, typeof(EngineObject).Assembly })
-        {
-            Type[] types;
-            try { types = asm.GetTypes(); } catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
-            foreach (var t in types)
-            {
-                if (t.IsGenericTypeDefinition) continue;
-                foreach (var f in t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (typeof(Delegate).IsAssignableFrom(f.FieldType) && !f.IsLiteral && !f.Name.StartsWith("<>", StringComparison.Ordinal)) events.Add(f);
-            }
-        }
-    }
 
     private readonly HashSet<int> filesSeen = new();
     private long cleanBase = -1, carried;
@@ -126,11 +109,11 @@ public sealed class LeakProbe
     private Dictionary<string, int> Counts()
     {
         var d = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var f in events)
+        foreach (var (name, read) in events)
         {
-            object? v;
-            try { v = f.GetValue(null); } catch { continue; }
-            d[$"{f.DeclaringType?.Name}.{f.Name}"] = v is Delegate del ? del.GetInvocationList().Length : 0;
+            Delegate? v;
+            try { v = read(); } catch { continue; }
+            d[name] = v?.GetInvocationList().Length ?? 0;
         }
         return d;
     }

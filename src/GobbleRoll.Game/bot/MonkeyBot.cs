@@ -228,7 +228,9 @@ public sealed class MonkeyBot
         if (devTouched) return;
         if (delta > 0)
         {
-            bool paying = EngineObject.FindObjectsOfType<CoinRewardManager>(true).Exists(m => m.CoinList.Count > 0);
+            // Overlapping chest payouts share their coins and the first to end takes them all: a later one still
+            // credits its own value while its sequence runs, with no coin left showing.
+            bool paying = EngineObject.FindObjectsOfType<CoinRewardManager>(true).Exists(m => m.IsPaying);
             if (!paying) Fail("coins-ledger", $"the balance rose by {delta} with no coin payout on screen");
         }
         else

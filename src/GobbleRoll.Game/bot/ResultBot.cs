@@ -70,7 +70,7 @@ public sealed class ResultBot
                 if (!chest.IsOpened && chest.GetComponent<UIWidget>() is { } w && Reachable(w)) { Tap(w); return true; }
             return false;
         }
-        if (KeyButton.Reachable(b => b.Confirm) is { } main && main.GetComponent<UIWidget>() is { } mw) { Tap(mw); return true; }
+        if (KeyButton.Default is { } main && main.GetComponent<UIWidget>() is { } mw) { Tap(mw); return true; }
         return false;
     }
 

@@ -18,6 +18,7 @@ public static class ScreenReader
         ["RewardedVideoOverlay"] = "video",
         ["InterstitialOverlay"] = "interstitial",
         ["ExitDialog"] = "exit-dialog",
+        ["PauseScreen"] = "pause",
         ["ChestRoomManager"] = "chest-room",
         ["SpecialSkinManager"] = "special-skin",
         ["SpecialBar"] = "special-bar",
@@ -27,6 +28,7 @@ public static class ScreenReader
         ["TitleManager"] = "title",
         ["BannerStrip"] = "banner",
         ["NativePanel"] = "native-ad",
+        ["FollowUsView"] = "follow-us",
     };
 
     // Advertisements that share the window with a screen without taking it over.

@@ -1,5 +1,6 @@
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Save;
+using GobbleRoll.Game.Services.Desktop;
 
 namespace GobbleRoll.Game.Bot;
 
@@ -34,8 +35,8 @@ public sealed partial class SessionBot
         var r = reward ??= new RewardRequest { Type = "unasked", Source = "a video nobody asked for", TapAt = now };
         r.SawVideo = true;
         var close = v.First(ButtonRole.AdClose);
-        if (close != null && ButtonRoles.Owner(close.Object, "RewardedVideoOverlay") is { } overlay)
-            r.Watched = ButtonRoles.Flag(overlay, "Watched");
+        if (close != null && ButtonRoles.Owner(close.Object, "RewardedVideoOverlay") is RewardedVideoOverlay overlay)
+            r.Watched = overlay.Watched;
         if (!r.Decided)
         {
             r.Decided = true;

@@ -1,7 +1,9 @@
 using System.Globalization;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Result;
 using GobbleRoll.Game.Save;
+using GobbleRoll.Game.Skins;
 
 namespace GobbleRoll.Game.Bot;
 
@@ -25,6 +27,7 @@ public sealed partial class SessionBot
         lastView = v;
         nextThink = now + 0.2f + 0.35f * rng.NextSingle();
         if (v.Name != plan.ScreenName) { plan.ScreenName = v.Name; plan.ScreenSince = now; }
+        if (v.Name == "interstitial" && screen != "interstitial") InterstitialShown();
         screen = v.Name;
         // What a skin or a coin came from is the screen that asked for the video, not the video.
         if (v.Name is not ("video" or "interstitial" or "exit-dialog" or "run-end" or "loading")) screenBeforeAd = v.Name;
@@ -226,8 +229,8 @@ public sealed partial class SessionBot
         }
         if (r < 0.85)
         {
-            var slots = v.All(ButtonRole.ShopSlot).FindAll(s => ButtonRoles.Find(s.Object, s.Type) is { } c && ButtonRoles.Member(c, "UnlockStatus") is 1);
-            if (Pick(slots) is { } slot && settled.Contains(slot.Object) && ButtonRoles.Member(ButtonRoles.Find(slot.Object, slot.Type)!, "Idx") is int idx)
+            var slots = v.All(ButtonRole.ShopSlot).FindAll(s => ButtonRoles.Find(s.Object, s.Type) is CharaSkinItem { UnlockStatus: 1 });
+            if (Pick(slots) is { } slot && settled.Contains(slot.Object) && ButtonRoles.Find(slot.Object, slot.Type) is CharaSkinItem { Idx: var idx })
             {
                 finger.Tap(slot.Pixel);
                 plan.Note($"shop: wear {SkinName(idx)}");
@@ -329,11 +332,11 @@ public sealed partial class SessionBot
             return;
         }
         if (v.Has(ButtonRole.MoreKeys)) return;
-        var closed = v.All(ButtonRole.Chest).FindAll(c => !(ButtonRoles.Find(c.Object, c.Type) is { } item && ButtonRoles.Flag(item, "IsOpened")));
+        var closed = v.All(ButtonRole.Chest).FindAll(c => ButtonRoles.Find(c.Object, c.Type) is not ChestItem { IsOpened: true });
         if (StoredKeys <= 0 || Pick(closed) is not { } chest) return;
         var comp = ButtonRoles.Find(chest.Object, chest.Type);
         if (!Tap(chest, "chest room: open a chest", budget: 12)) return;
-        if (comp != null && ButtonRoles.Member(comp, "coinLabel") is UILabel label
+        if (comp is ChestItem { coinLabel: { } label }
             && int.TryParse(label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
         {
             string source = $"chest room: chest {++plan.ChestTaps} ({value})";

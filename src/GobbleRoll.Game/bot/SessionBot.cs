@@ -63,6 +63,7 @@ public sealed partial class SessionBot
     private bool stopped;
     private int lastCoins = int.MinValue;
     private float coinsChangedAt;
+    private float lastInterstitialAt = float.NaN;
 
     public SessionBot(SessionOptions options)
     {
@@ -195,6 +196,18 @@ public sealed partial class SessionBot
         plan.RunWasBonus = g.IsBonusStage;
         plan.CoinGet = v.CoinGet = g.IsClear ? RoundHalfEven(g.xTime * g._coin) : 0;
         summary.CountRun(v.Before.Stage, g.IsClear, g.xTime);
+    }
+
+    /// <summary>The host's pacing, as a player would feel it: not at the first result, not after a failure, and
+    /// never two within its spacing.</summary>
+    private void InterstitialShown()
+    {
+        summary.Interstitials++;
+        float spacing = (GobbleRoll.Game.Services.AdHostProvider.Current as GobbleRoll.Game.Services.Desktop.DesktopAdHost)?.Settings.InterstitialSpacingSeconds ?? 0f;
+        if (summary.Runs <= 1) Fail("interstitial-first-result", "an interstitial at the session's first result");
+        if (visit?.Outcome == "fail") Fail("interstitial-after-failure", "an interstitial straight after a failed run");
+        if (now - lastInterstitialAt < spacing) Fail("interstitial-spacing", $"an interstitial {now - lastInterstitialAt:0} s after the last one (spacing {spacing:0} s)");
+        lastInterstitialAt = now;
     }
 
     /// <summary>Coins of a clear: multiplier times gems in single precision, to the nearest integer, halves to even.</summary>

@@ -18,7 +18,9 @@ public sealed class SessionSummary
 
     public int StartCoins;
     public double RunTime, ScreenTime;
-    public int Runs, Clears, Retries, Skips, Declined, VideosWatched, Visits;
+    public int Runs, Clears, Retries, Skips, Declined, VideosWatched, Visits, Interstitials;
+    /// <summary>Interstitials shown per hour of the session's game time.</summary>
+    public double InterstitialsPerHour => SimSeconds <= 0 ? 0 : Interstitials * 3600.0 / SimSeconds;
     public readonly Dictionary<string, (int Runs, int Clears)> ByKind = new(StringComparer.Ordinal);
     public readonly List<SessionPurchase> Upgrades = new();
     public readonly List<SessionPurchase> Skins = new();
@@ -115,6 +117,7 @@ public sealed class SessionSummary
             string.Join(", ", walls.Take(8).Select(w => $"level {w.Level} ({w.Fails} of {w.Tries} runs failed)"))));
         double total = RunTime + ScreenTime;
         sb.AppendLine(Inv, $"# time: {RunTime / 60:0.0} min in runs, {ScreenTime / 60:0.0} min on the screens around them ({(total <= 0 ? 0 : 100 * ScreenTime / total):0}%), videos {VideosWatched}");
+        sb.AppendLine(Inv, $"# interstitials: {Interstitials} ({InterstitialsPerHour:0.0} an hour of play)");
         double perRun = Runs == 0 ? 0 : (double)Earned / Runs;
         sb.AppendLine(Inv, $"# coins: earned {Earned} ({perRun:0.0} a run), spent {Spent}, balance {StartCoins} -> {EndCoins}");
         if (CoinsByScreen.Count > 0)
@@ -151,6 +154,7 @@ public sealed class SessionSummary
             ["upgrades"] = Upgrades.ToList(),
             ["skins"] = Skins.Select(s => new SkinRow(s.Stage, s.Level, s.What, s.How)).ToList(),
             ["videosWatched"] = VideosWatched,
+            ["interstitials"] = Interstitials, ["interstitialsPerHour"] = Math.Round(InterstitialsPerHour, 1),
             ["runMinutes"] = Math.Round(RunTime / 60, 1), ["screenMinutes"] = Math.Round(ScreenTime / 60, 1),
             ["simSeconds"] = Math.Round(SimSeconds, 1), ["wallSeconds"] = Math.Round(WallSeconds, 2),
             ["violations"] = Violations.ToList(),

@@ -1,6 +1,7 @@
 using System.Globalization;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Save;
+using GobbleRoll.Game.Title;
 
 namespace GobbleRoll.Game.Bot;
 
@@ -17,10 +18,10 @@ internal readonly record struct UpgradeQuote(int Level, int Price, bool CanBuy, 
         var (level, canBuy) = Rule(b.Type);
         var prices = Define.STATUS_PRICE;
         int price = level < 0 ? -1 : prices[Math.Min(level, prices.Count - 1)];
-        var c = ButtonRoles.Find(b.Object, b.Type);
-        bool video = c != null && ButtonRoles.Member(c, "AdIcon") is GameObject ad && ad.ActiveSelf;
-        bool spent = c != null && ButtonRoles.Flag(c, "WasViewAds");
-        int? shown = c != null && ButtonRoles.Member(c, "CoinText") is UILabel l
+        var c = ButtonRoles.Find(b.Object, b.Type) as TitleButtonStatus;
+        bool video = c?.AdIcon is { ActiveSelf: true };
+        bool spent = c is { WasViewAds: true };
+        int? shown = c?.CoinText is { } l
             && int.TryParse(l.Text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : null;
         return new UpgradeQuote(level, price, canBuy && price > 0, video, spent, shown);
     }

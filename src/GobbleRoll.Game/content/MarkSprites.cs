@@ -14,6 +14,8 @@ public static class MarkSprites
         SpriteLibrary.Register("arrow_left", 64, 64, Polygon(White, 44, 4, 52, 12, 30, 32, 52, 52, 44, 60, 14, 32));
         SpriteLibrary.Register("arrow_right", 64, 64, Polygon(White, 20, 4, 12, 12, 34, 32, 12, 52, 20, 60, 50, 32));
         SpriteLibrary.Register("check", 64, 64, Circle(32, 32, 30, Color.Rgb(60, 190, 80)), Line(17, 33, 28, 21, 8, White), Line(28, 21, 48, 44, 8, White));
+        // The keyboard's focus: a rounded frame drawn around the focused button at any size.
+        SpriteLibrary.Register("focus_ring", 64, 64, 24, RoundRect(0, 0, 64, 64, 22, White), RoundRect(7, 7, 50, 50, 16, White).AsCut());
         SpriteLibrary.Register("close", 64, 64, Circle(32, 32, 30, Color.Rgb(230, 75, 70)), Line(21, 21, 43, 43, 8, White), Line(21, 43, 43, 21, 8, White));
     }
 

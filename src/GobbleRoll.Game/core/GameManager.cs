@@ -135,7 +135,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IRunKeyState
 
     public void GameStart()
     {
-        if (state == State.Playing) return;
+        // A screen over the game (the quit dialog, a panel) holds the run until it closes.
+        if (state == State.Playing || RunHold.IsHeld) return;
         state = State.Playing;
         var stage = UserData.Stage.ToString(CultureInfo.InvariantCulture);
         Ports.Analytics.DesignEvent("Basic", "click", "start");
@@ -294,9 +295,10 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IRunKeyState
         }
         StartCoroutine(this.DelayMethod(delayTime, () =>
         {
-            Log.Error("原游戏插屏");
+            Log.FileOnly(LogLevel.Error, "原游戏插屏");
             CallBackInterstitial();
         }));
+        Ports.RunEnded(isClear);
         OnGameEnd(isClear);
     }
 

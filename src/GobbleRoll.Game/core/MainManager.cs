@@ -5,7 +5,7 @@ namespace GobbleRoll.Game.Core;
 
 /// <summary>
 /// The one object that outlives every scene load. It sets up the frame clock and input, marks the
-/// starting skin owned, creates the persistent managers, and saves on pause and quit.
+/// starting skin owned, creates the persistent managers, and saves soon after progress changes, on pause and at quit.
 /// At quit, a key that a run still in play has already added to <see cref="UserData.KeyCount"/> is
 /// taken back. The run tells us through <see cref="RunKeyState"/> (its manager sets itself there);
 /// a key still inside its pick-up animation was never counted and is left alone, and the count never
@@ -49,6 +49,21 @@ public class MainManager : SingletonBehaviour<MainManager>
         return go;
     }
 
+    /// <summary>Seconds a change waits before the flush that takes it, so a burst of writes (a payout, a purchase and
+    /// its price, a stage result) makes one file write.</summary>
+    public const float AutosaveDelay = 0.5f;
+
+    // Progress is flushed soon after it changes, not only at focus loss and quit: a crash loses at most the last
+    // moment. A run holding a key it picked up waits for its end, as a quit in play would not keep that key either.
+    protected override void Update()
+    {
+        if (UserData.UnsavedSince is not { } since) return;
+        float waited = Time.UnscaledNow - since;
+        if (waited >= 0f && waited < AutosaveDelay) return; // a clock that went back (an engine reset) saves at once
+        if (UnfinishedRunHoldsKey()) return;
+        UserData.Save();
+    }
+
     protected override void OnApplicationPause(bool pause)
     {
         if (pause) UserData.Save();
@@ -63,11 +78,15 @@ public class MainManager : SingletonBehaviour<MainManager>
     /// <summary>A key counted in a run that never ended is not kept.</summary>
     internal static void TakeBackUnfinishedRunKey()
     {
+        if (!UnfinishedRunHoldsKey()) return;
+        Wallet.SpendKeys(1, "quit takes back the unfinished run's key");
+    }
+
+    private static bool UnfinishedRunHoldsKey()
+    {
         var run = RunKeyState;
-        if (run == null || (run is EngineObject o && !EngineObject.IsAlive(o))) return;
-        if (!run.IsPlaying || !run.HasAddedKey) return;
-        int keys = UserData.KeyCount;
-        if (keys > 0) UserData.KeyCount = keys - 1;
+        if (run == null || (run is EngineObject o && !EngineObject.IsAlive(o))) return false;
+        return run.IsPlaying && run.HasAddedKey;
     }
 
     internal static void ResetStatics()

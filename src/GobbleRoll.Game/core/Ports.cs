@@ -14,6 +14,8 @@ public static class Ports
     public static IAnalytics Analytics { get; set; } = None.Instance;
     public static ITitleOverlay Title { get; set; } = None.Instance;
     public static INativeServices Native { get; set; } = None.Instance;
+    /// <summary>Told of every run's end (cleared or not), as it ends: the desktop advertising host paces by it.</summary>
+    public static Action<bool> RunEnded { get; set; } = NoRunEnded;
 
     /// <summary>Every port back to doing nothing.</summary>
     public static void Reset()
@@ -23,7 +25,10 @@ public static class Ports
         Analytics = None.Instance;
         Title = None.Instance;
         Native = None.Instance;
+        RunEnded = NoRunEnded;
     }
+
+    private static void NoRunEnded(bool cleared) { }
 
     private sealed class None : ISoundPlayer, IVibration, IAnalytics, ITitleOverlay, INativeServices
     {

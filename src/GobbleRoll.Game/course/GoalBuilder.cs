@@ -17,6 +17,8 @@ public static class GoalBuilder
     public const float ZoneDrop = 6f;
     public const int GoalRailCount = 5;
     public const float GoalRailLength = 14f;
+    /// <summary>Usual gauge of the goal rails (3.0): a character below about 2.6 drops between them.</summary>
+    public const int GoalRailWidthIndex = 3;
     public const float FieldHalfWidth = 20f;
 
     /// <summary>Zones from the start of the rails on: (start z, multiplier). The last one runs to the back wall.</summary>
@@ -40,6 +42,9 @@ public static class GoalBuilder
         StageAssembler.Surface("Surface", approach.Transform, Vector3.Zero, StageAssembler.FloorWidth, gap, TagName.FLOOR);
         foreach (var side in new[] { -1f, 1f })
             StageAssembler.Fence(approach.Transform, side * (StageAssembler.FloorHalf + 0.25f)).Transform.LocalScale = new Vector3(0.5f, 1.2f, gap);
+        // A character that drops between the bars near the end of the last rail flies on past that rail's fall-out
+        // before it is deep enough to meet it: this one, under the approach, ends the run instead of a fall for ever.
+        StageAssembler.FallOutVolume(approach.Transform, new Vector3(0, -15f, 0), new Vector3(90f, 2f, gap), new Vector3(0, 0, 0.5f));
 
         // Goal line and the short checkered apron behind it.
         var line = LocalObj("GoalLine", t, Vector3.Zero, TagName.GOAL);
@@ -62,7 +67,7 @@ public static class GoalBuilder
             var p = StagePiece.Create(StagePieceType.Rail);
             p.Z = 8f + i * GoalRailLength;
             p.Length = GoalRailLength;
-            p.WidthIndex = 3;
+            p.WidthIndex = GoalRailWidthIndex;
             p.Goal = true;
             var rail = StageAssembler.BuildPiece(p, railsGroup.Transform, Vector3.Zero)!;
             // A fall from the goal rails lands in the zones below, not in a fall-out.
@@ -121,6 +126,24 @@ public static class GoalBuilder
             var part = approach.GetChild(i);
             var s = part.LocalScale;
             part.LocalScale = new Vector3(s.X, s.Y, space);
+        }
+    }
+
+    /// <summary>Sets the gauge of the goal rails (and their stilts). Wider rails hold only a bigger character, so
+    /// the far zones want a big finish.</summary>
+    public static void FitRails(GameObject goal, int widthIndex)
+    {
+        if (widthIndex == GoalRailWidthIndex) return;
+        var rails = goal.Transform.Find("Content")?.Find("GoalRails");
+        if (rails == null) return;
+        foreach (var rail in rails.GameObject.GetComponentsInChildren<Rail>(true))
+        {
+            rail.WidthIndex = widthIndex;
+            rail.UpdateLenght();
+            float half = Rail.RailWidths[rail.WidthIndex] / 2f;
+            for (int i = 0; i < rail.Transform.ChildCount; i++)
+                if (rail.Transform.GetChild(i) is { GameObject.Name: "Stilt" } stilt)
+                    stilt.LocalPosition = stilt.LocalPosition with { X = MathF.Sign(stilt.LocalPosition.X) * half };
         }
     }
 

@@ -22,8 +22,8 @@ public sealed class KeyManager : Component
     /// <summary>One more key is held (the value itself is not used).</summary>
     public void UpdateKey(int value, bool needAnim)
     {
-        UserData.KeyCount += 1;
-        TotalKey = UserData.KeyCount;
+        Wallet.CreditKeys(1, "key picked up");
+        TotalKey = Wallet.Keys;
         UpdateKeySprite(TotalKey, needAnim);
     }
 

@@ -17,6 +17,8 @@ public static class RunHudLayout
         // A short or wide window shows the indicators smaller rather than on top of each other.
         var group = UIFactory.Child(ui, "Hud");
         var fit = CanvasFit.Add(group, 900f);
+        // Its scale is applied with the indicators' places (RunHudFit), in one step.
+        fit.Enabled = false;
         Top = UIRoot.CanvasHeight / 2f / fit.Scale;
         var canvas = group.Transform;
         var progress = Progress(canvas);
@@ -30,15 +32,15 @@ public static class RunHudLayout
         return hud;
     }
 
-    /// <summary>The indicators keep to the top edge when the window changes shape, and clear the notch of tall screens.</summary>
+    /// <summary>The indicators keep to the top edge when the window changes shape, and clear the notch of tall screens,
+    /// also where the failure screen has taken the gauge and the counter.</summary>
     private static void FitToScreen(Transform canvas, RunHud hud)
     {
-        var top = new[] { hud.ProgressBar.GameObject, hud.ScoreText.Transform.Parent!.GameObject, hud.KeyMenu.GameObject, hud.ItemStatus.GameObject };
-        foreach (var go in top) ScreenEdgeAnchor.Add(go, ScreenEdgeAnchor.EdgeType.Top);
-        var holder = UIFactory.Child(canvas, "TopBarIphoneX");
-        holder.SetActive(false);
-        holder.AddComponent<TopBarIphoneX>().ListObject.AddRange(top);
-        holder.SetActive(true);
+        var fit = canvas.GameObject.AddComponent<RunHudFit>();
+        foreach (var go in new[] { hud.ProgressBar.GameObject, hud.ScoreText.Transform.Parent!.GameObject, hud.KeyMenu.GameObject, hud.ItemStatus.GameObject })
+            fit.KeepFromTop(go, go.Transform.LocalPosition.X, Top - go.Transform.LocalPosition.Y);
+        fit.KeepIn(hud.ScoreText.GameObject, hud.ScoreText.Transform.Parent!);
+        fit.Place();
     }
 
     private static ExpRankManager Progress(Transform canvas)

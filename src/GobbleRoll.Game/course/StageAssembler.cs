@@ -35,6 +35,8 @@ public static class StageAssembler
         cfg.LastRail = lastRail;
         cfg.DefaultSpaceAfterLastRail = stage.SpaceAfterLastRail;
         cfg.GoalZ = stage.GoalZ ?? stage.ComputeGoalZ();
+        cfg.Theme = StageTheme.Find(stage.Theme) ?? StageTheme.City;
+        cfg.GoalRailWidthIndex = stage.GoalRailWidthIndex ?? GoalBuilder.GoalRailWidthIndex;
         return root;
     }
 

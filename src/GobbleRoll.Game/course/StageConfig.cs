@@ -11,6 +11,10 @@ public sealed class StageConfig : Component
     public Rail? LastRail;
     public float GoalZ;
     public float DefaultSpaceAfterLastRail = 21f;
+    /// <summary>The stage file's look (<see cref="StageTheme.City"/> when it names none).</summary>
+    public StageTheme Theme = StageTheme.City;
+    /// <summary>Gauge of this stage's goal rails.</summary>
+    public int GoalRailWidthIndex = GoalBuilder.GoalRailWidthIndex;
 
     /// <summary>The goal placed for this stage.</summary>
     public GameObject? Goal { get; private set; }
@@ -24,6 +28,7 @@ public sealed class StageConfig : Component
         var t = LastRail.Transform;
         Goal.Transform.Position = new Vector3(0, t.LocalPosition.Y + 24f, t.LocalPosition.Z + LastRail.Lenght + DefaultSpaceAfterLastRail);
         GoalBuilder.FitApproach(Goal, DefaultSpaceAfterLastRail);
+        GoalBuilder.FitRails(Goal, GoalRailWidthIndex);
     }
 
     /// <summary>What the editor stores in <see cref="GoalZ"/>.</summary>

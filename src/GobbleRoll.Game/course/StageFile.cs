@@ -8,6 +8,10 @@ public sealed class StageFile
 
     public int Stage;
     public StageKind Kind = StageKind.Normal;
+    /// <summary>Name of a <see cref="StageTheme"/>; null for the default look.</summary>
+    public string? Theme;
+    /// <summary>Gauge (rail width table index) of the goal rails; null for the usual <see cref="GoalBuilder.GoalRailWidthIndex"/>.</summary>
+    public int? GoalRailWidthIndex;
     /// <summary>Gap between the end of the last rail and the goal line.</summary>
     public float SpaceAfterLastRail = DefaultSpaceAfterLastRail;
     /// <summary>z of the goal line; the loader checks it against the last rail.</summary>

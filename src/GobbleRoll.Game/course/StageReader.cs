@@ -107,12 +107,26 @@ public static class StageReader
     {
         if (root.ValueKind != JsonValueKind.Object) { ctx.Error("the top level must be an object"); return null; }
         var stage = new StageFile();
-        ctx.Known(root, ["format", "stage", "kind", "goalZ", "spaceAfterLastRail", "pieces"]);
+        ctx.Known(root, ["format", "stage", "kind", "theme", "goalRailWidthIndex", "goalZ", "spaceAfterLastRail", "pieces"]);
         int format = ctx.Int(root, "format", StageFile.FormatVersion);
         if (format != StageFile.FormatVersion) ctx.Error($"format {format} is not supported (expected {StageFile.FormatVersion})");
         stage.Stage = ctx.Int(root, "stage", 0);
         var kind = ctx.Str(root, "kind", "normal");
         if (!ExactName(kind, ignoreCase: true, out stage.Kind)) ctx.Error($"kind {Log.Quote(kind)} is not one of normal, jump, bonus");
+        if (root.TryGetProperty("theme", out _))
+        {
+            var theme = ctx.Str(root, "theme", "");
+            // A theme this build does not know (a newer file, a typo) costs only the look.
+            if (StageTheme.Find(theme) == null) ctx.Warn($"theme {Log.Quote(theme)} is not one of {StageTheme.Names}; the stage keeps the default look");
+            else stage.Theme = theme;
+        }
+        if (root.TryGetProperty("goalRailWidthIndex", out _))
+        {
+            int g = ctx.Int(root, "goalRailWidthIndex", GoalBuilder.GoalRailWidthIndex);
+            int clamped = Math.Clamp(g, 0, Rail.RailWidths.Length - 1);
+            if (clamped != g) ctx.Warn($"goalRailWidthIndex {g} is outside 0..9, clamped to {clamped}");
+            stage.GoalRailWidthIndex = clamped;
+        }
         stage.SpaceAfterLastRail = ctx.Float(root, "spaceAfterLastRail", StageFile.DefaultSpaceAfterLastRail, 0, StageLimits.MaxSpaceAfterLastRail);
         if (root.TryGetProperty("goalZ", out _)) stage.GoalZ = ctx.Float(root, "goalZ", 0, -StageLimits.MaxDistance, 2 * StageLimits.MaxDistance);
         if (!root.TryGetProperty("pieces", out var pieces) || pieces.ValueKind != JsonValueKind.Array)

@@ -14,6 +14,8 @@ public static class StageWriter
         sb.Append($"  \"format\": {StageFile.FormatVersion},\n");
         sb.Append($"  \"stage\": {stage.Stage},\n");
         sb.Append($"  \"kind\": \"{stage.Kind.ToString().ToLowerInvariant()}\",\n");
+        if (stage.Theme != null) sb.Append($"  \"theme\": \"{stage.Theme}\",\n");
+        if (stage.GoalRailWidthIndex is { } g) sb.Append($"  \"goalRailWidthIndex\": {g},\n");
         if (stage.SpaceAfterLastRail != StageFile.DefaultSpaceAfterLastRail) sb.Append($"  \"spaceAfterLastRail\": {N(stage.SpaceAfterLastRail)},\n");
         sb.Append($"  \"goalZ\": {N(stage.ComputeGoalZ())},\n");
         sb.Append("  \"pieces\": [\n");

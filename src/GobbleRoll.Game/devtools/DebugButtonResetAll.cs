@@ -18,7 +18,7 @@ public sealed class DebugButtonResetAll : DebugButtonAssistant
     {
         PlayerPrefs.DeleteAll();
         UserData.PlayCount = 0;
-        UserData.Coins = 0;
+        Wallet.Spend(Wallet.Coins, "developer reset");
         UserData.Stage = 1;
         UserData.DieEatValue = 1f;
         UserData.GoalValue = 0f;

@@ -16,7 +16,7 @@ public sealed class DebugChestRoomKey : DebugButtonAssistant
 
     protected override void Act()
     {
-        UserData.KeyCount = 3;
+        Wallet.CreditKeys(Wallet.MaxKeys, "developer keys");
         ShowKeys();
     }
 

@@ -19,10 +19,14 @@ public sealed class ResetConfirm : Component
 
     public bool IsOpen => GameObject.ActiveSelf;
 
+    // A screen of the stack (its keys: Escape and Enter press Cancel).
+    private OverlayScreen? Screen => GetComponent<OverlayScreen>();
+
     public void Ask(Action erase)
     {
         OnErase = erase;
-        GameObject.SetActive(true);
+        if (Screen is { } s) s.Open();
+        else GameObject.SetActive(true);
     }
 
     public void Erase()
@@ -35,7 +39,8 @@ public sealed class ResetConfirm : Component
     public void Cancel()
     {
         OnErase = null;
-        GameObject.SetActive(false);
+        if (Screen is { IsClosed: false } s) s.Close();
+        else GameObject.SetActive(false);
     }
 
     internal static ResetConfirm Build(Transform parent, int panelDepth, out ModalLayer modal)

@@ -43,6 +43,17 @@ public sealed class ChestRoomManager : OverlayScreen
 
     protected override void OnOpen() => GenerateChestBoxValue();
 
+    /// <summary>Enter and Space: "No, thanks" once it shows, else a closed chest while keys remain.</summary>
+    public override GameObject? DefaultButton
+    {
+        get
+        {
+            if (IsClosed) return null;
+            if (Reachable(k => k.GameObject == ButtonNoThanks) is { } no) return no.GameObject;
+            return CountKey < 3 ? Reachable(k => k.Confirm && k.GetComponent<ChestItem>() != null)?.GameObject : null;
+        }
+    }
+
     private void GenerateChestBoxValue()
     {
         if (UserData.IsUnlockedAllPrizeSkin == 1) { ShowBestCoin(); GenerateCoin(); return; }
@@ -98,7 +109,7 @@ public sealed class ChestRoomManager : OverlayScreen
     public void ShowBonus(int value, Vector3 position, bool isBestPrize, bool isSkin, int chestBoxIndex)
     {
         countOpenTime += 1;
-        UserData.KeyCount = Math.Max(0, UserData.KeyCount - 1);
+        Wallet.SpendKeys(1, "chest opened");
         if (CountKey < KeyList.Count) KeyList[CountKey].SpriteName = KeyOff;
         CountKey += 1;
 
@@ -122,7 +133,7 @@ public sealed class ChestRoomManager : OverlayScreen
             PlayerPrefs.SetInt(Define.SkinUnlockedKey(BestSkinIdx), 1);
             UserData.CharaSkinIdx = BestSkinIdx;
         }
-        else coinRewardManager?.ShowRewardChestRoom(value, position, 75);
+        else coinRewardManager?.ShowRewardChestRoom(value, position, 75, "chest coins");
 
         if (CountKey < 3) return;
         if (CountViewAds > 1)
@@ -156,7 +167,7 @@ public sealed class ChestRoomManager : OverlayScreen
     public void GetKey()
     {
         if (IsClosed) return;
-        UserData.KeyCount = 3;
+        Wallet.CreditKeys(Wallet.MaxKeys, "key video");
         KeyRow?.SetActive(true);
         foreach (var k in KeyList) k.SpriteName = KeyOn;
         CountKey = 0;
@@ -175,7 +186,7 @@ public sealed class ChestRoomManager : OverlayScreen
     public void BackToResult()
     {
         // Keys not spent are lost.
-        UserData.KeyCount = 0;
+        Wallet.SpendKeys(Wallet.MaxKeys, "chest room closed");
         Close(Closed);
     }
 

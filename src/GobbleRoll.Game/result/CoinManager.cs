@@ -22,21 +22,32 @@ public sealed class CoinManager : Component
         UserData.OnUpdateCoin += ChangeCoin;
     }
 
-    protected override void OnDisable() => UserData.OnUpdateCoin -= ChangeCoin;
-
-    /// <summary>Credits coins with the count-up. The balance stops at the largest int instead of wrapping.</summary>
-    public void UpdateCoin(int value)
+    protected override void OnDisable()
     {
-        int b = UserData.Coins;
-        int total = AddClamped(b, value);
-        if (IsActiveAndEnabled) StartCoroutine(IncreaseAnimation(b, total, 1f));
-        UserData.Coins = total;
+        UserData.OnUpdateCoin -= ChangeCoin;
+        countingUp = 0;
     }
 
-    public static int AddClamped(int balance, int value)
+    // Count-ups still running. The reload after a payout may come before the last one ends (its first coin can land
+    // late): the frame that asks for the load is the counter's last, so it shows the credited balance then.
+    private int countingUp;
+
+    protected override void LateUpdate()
     {
-        long sum = (long)balance + value;
-        return (int)Math.Clamp(sum, 0L, int.MaxValue);
+        if (countingUp == 0 || !SceneManager.HasPendingLoad) return;
+        StopAllCoroutines();
+        countingUp = 0;
+        Show(UserData.Coins);
+        UpdatePosition();
+    }
+
+    /// <summary>Credits coins through the wallet and counts the label up to the balance it will leave. The count-up's
+    /// first frame runs before the credit, whose event then shows the new balance for that frame.</summary>
+    public void UpdateCoin(int value, string reason = "coin payout")
+    {
+        int b = Wallet.Coins;
+        if (IsActiveAndEnabled) StartCoroutine(IncreaseAnimation(b, Wallet.AddClamped(b, value), 1f));
+        Wallet.Credit(value, reason);
     }
 
     /// <summary>Shows the stored balance, whatever the event carried.</summary>
@@ -55,6 +66,7 @@ public sealed class CoinManager : Component
 
     private IEnumerator IncreaseAnimation(int start, int total, float duration)
     {
+        countingUp++;
         float rate = 1f / duration;
         float i = 0f;
         while (true)
@@ -65,7 +77,7 @@ public sealed class CoinManager : Component
             UpdatePosition();
             Ports.Vibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
             yield return null;
-            if (i >= 1f) yield break;
+            if (i >= 1f) { countingUp = Math.Max(0, countingUp - 1); yield break; }
         }
     }
 

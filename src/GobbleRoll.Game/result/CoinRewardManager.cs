@@ -9,7 +9,7 @@ namespace GobbleRoll.Game.Result;
 
 /// <summary>
 /// A coin payout: coins burst out around a start point, then fly one after another into the counter,
-/// which is credited when the first coin arrives. Payouts may overlap; they share <see cref="CoinList"/>
+/// which is credited through the <see cref="Wallet"/> when the first coin arrives. Payouts may overlap; they share <see cref="CoinList"/>
 /// and each credits its own value once. A credit still pending when the game is paused or quits is made
 /// at once and saved, so a payout cut short is never lost.
 /// </summary>
@@ -27,25 +27,30 @@ public sealed class CoinRewardManager : Component
     /// <summary>Seconds from the start of the last payout until it is complete.</summary>
     public float DelayToFinished { get; private set; }
 
-    private sealed class Credit { public int Value; public bool Done; }
+    internal sealed class Credit { public int Value; public string Reason = ""; public bool Done; }
     private readonly List<Credit> pending = new();
+    private int running;
+
+    /// <summary>A payout is under way: coins on screen, or a collect sequence that has not ended. Overlapping payouts
+    /// share the coins, and the first to end takes them all away, so a later one may credit with none left showing.</summary>
+    public bool IsPaying => running > 0 || CoinList.Count > 0;
 
     /// <summary>The full payout of the result screen and the shop.</summary>
-    public void ShowReward(int value, Vector3 start, float radius)
+    public void ShowReward(int value, Vector3 start, float radius, string reason = "coin payout")
     {
         if (value <= 0) return;
         Burst(CoinCount(value), start, radius);
         DelayToFinished = MoveUpDuration + 0.5f + 0.4f + 0.2f;
-        StartCollect(value, 1.0f, fast: false);
+        StartCollect(value, 1.0f, fast: false, reason);
     }
 
     /// <summary>The quicker payout of an opened chest.</summary>
-    public void ShowRewardChestRoom(int value, Vector3 start, float radius)
+    public void ShowRewardChestRoom(int value, Vector3 start, float radius, string reason = "chest coins")
     {
         if (value <= 0) return;
         Burst(ChestCoinCount(value), start, radius);
         DelayToFinished = 1.25f;
-        StartCollect(value, 0.25f, fast: true);
+        StartCollect(value, 0.25f, fast: true, reason);
     }
 
     public static int CoinCount(int value) => value switch
@@ -77,14 +82,15 @@ public sealed class CoinRewardManager : Component
         }
     }
 
-    private void StartCollect(int value, float delayCollect, bool fast)
+    private void StartCollect(int value, float delayCollect, bool fast, string reason)
     {
         // The counter's texts are made with the burst, not frame by frame as it counts.
         CountText.PrepareRange(UserData.Coins, CoinManager.AddClamped(UserData.Coins, value));
         Ports.Vibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
         RefreshTarget();
-        var credit = new Credit { Value = value };
+        var credit = new Credit { Value = value, Reason = reason };
         pending.Add(credit);
+        running++;
         StartCoroutine(CollectCoin(credit, delayCollect, fast));
     }
 
@@ -116,6 +122,7 @@ public sealed class CoinRewardManager : Component
         yield return Wait.Seconds(finished - delayCollect - firstCoin);
         foreach (var coin in CoinList) EngineObject.Destroy(coin);
         CoinList = new List<GameObject>();
+        running = Math.Max(0, running - 1);
         OnCoinRewardFinished();
     }
 
@@ -124,8 +131,8 @@ public sealed class CoinRewardManager : Component
         if (credit.Done) return;
         credit.Done = true;
         pending.Remove(credit);
-        if (coinManager != null) coinManager.UpdateCoin(credit.Value);
-        else UserData.Coins = CoinManager.AddClamped(UserData.Coins, credit.Value);
+        if (coinManager != null) coinManager.UpdateCoin(credit.Value, credit.Reason);
+        else Wallet.Credit(credit.Value, credit.Reason);
     }
 
     /// <summary>Credits every payout still in flight; true when there was one.</summary>
@@ -146,6 +153,10 @@ public sealed class CoinRewardManager : Component
         if (PayPendingNow()) UserData.Save();
     }
 
-    // A payout whose screen is hidden or unloaded mid-flight still reaches the balance.
-    protected override void OnDisable() => PayPendingNow();
+    // A payout whose screen is hidden or unloaded mid-flight still reaches the balance; its sequence ends with it.
+    protected override void OnDisable()
+    {
+        PayPendingNow();
+        running = 0;
+    }
 }

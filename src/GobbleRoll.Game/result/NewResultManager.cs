@@ -49,6 +49,7 @@ public sealed class NewResultManager : Component
 
     private void Open()
     {
+        GetComponent<Ui.OverlayScreen>()?.Open();
         if (mainLight != null) mainLight.Intensity = 0.25f;
         UserData.PlayCount += 1;
         HideZoneLabels();
@@ -249,19 +250,30 @@ public sealed class NewResultManager : Component
         StartCoroutine(OtherButton());
     }
 
-    public void GetCoin() => Pay(coinGet);
+    public void GetCoin() => Pay(coinGet, "run payout");
 
-    public void GetCoinX3() => Pay(3 * coinGet);
+    public void GetCoinX3() => Pay(3 * coinGet, "tripled run payout");
 
-    private void Pay(int value)
+    private void Pay(int value, string reason)
     {
+        PayoutStarted = true;
         CoinsPaid = value;
-        coinRewardManager?.ShowReward(value, new Vector3(0, -280, 0), 100);
+        coinRewardManager?.ShowReward(value, new Vector3(0, -280, 0), 100, reason);
         WhatToDoAfterGetCoin((coinRewardManager?.DelayToFinished ?? 0f) + 0.25f);
     }
 
     /// <summary>Coins credited by the last tap of a coin button (the bot reports them).</summary>
     public int CoinsPaid { get; private set; }
+
+    /// <summary>A coin button was taken (the payout then reaches the balance by itself, at quit too).</summary>
+    public bool PayoutStarted { get; private set; }
+
+    /// <summary>The quit paid the plain coins: the screen pays nothing more.</summary>
+    public void MarkPaidAtQuit(int coins)
+    {
+        PayoutStarted = true;
+        CoinsPaid = coins;
+    }
 
     public void WhatToDoAfterGetCoin(float delay)
     {

@@ -18,7 +18,7 @@ public sealed class ResultButtonRetry : ButtonAssistant
         Ports.Analytics.DesignEvent("Ad", "click", "Retry");
         Time.TimeScale = 1f;
         var run = Run ?? (GameManager.Exists ? GameManager.Instance : null);
-        if (run is { HasAddedKey: true } && UserData.KeyCount > 0) UserData.KeyCount -= 1;
+        if (run is { HasAddedKey: true }) Wallet.SpendKeys(1, "retry takes back the run's key");
         SceneNavigator.Instance.LoadScene(SceneName.GAME);
     }
 }

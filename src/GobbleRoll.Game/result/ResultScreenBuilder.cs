@@ -23,6 +23,9 @@ public static class ResultScreenBuilder
         Panel(root, 20);
         var m = root.AddComponent<NewResultManager>();
         m.mainLight = mainLight;
+        // On the screen stack while shown: Enter and Space press its way on without a video; Escape has nothing to
+        // go back to (the run is over) and is swallowed.
+        root.AddComponent<ModalScreen>().BackAction = () => false;
 
         Backdrop(root.Transform, new Color(0.03f, 0.04f, 0.1f, 0.55f), 0);
         var content = UIFactory.Child(root.Transform, "Content");
@@ -51,6 +54,7 @@ public static class ResultScreenBuilder
         m.HidingUIList.Add(bar.GameObject);
         m.HidingUIList.Add(m.NormalFailed);
         m.HidingUIList.Add(m.BonusFailed);
+        ui.GameObject.AddComponent<ResultQuitPayout>().result = m;
         return new ResultLayout(root, m, counter, payout, bar, offer, room);
     }
 

@@ -45,7 +45,7 @@ public static class ResultScreens
         }, WarmupFrames: 20);
         screens["chest-room"] = new(d =>
         {
-            UserData.KeyCount = 3;
+            Wallet.CreditKeys(3, "screenshot set-up");
             UserData.IsUnlockedAllSpecialSkin = 1;
             d.LoadRun(StageKind.Normal, 9);
             d.EndRun(RunOutcome.Clear(gems: 20, xTime: 2f));
@@ -67,7 +67,7 @@ public static class ResultScreens
     private static void PlainClear(ScreenDriver d)
     {
         UserData.IsUnlockedAllSpecialSkin = 1;
-        UserData.Coins = 1240;
+        Wallet.Credit(1240, "screenshot set-up");
         d.LoadRun(StageKind.Normal, 12);
         d.EndRun(new RunOutcome(true, Gems: 23, XTime: 1.5f, Food: 64));
         d.StepSeconds(1.8f);

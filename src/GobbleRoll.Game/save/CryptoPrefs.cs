@@ -41,6 +41,9 @@ public static class CryptoPrefs
         }
     }
 
+    // Deciphering under the wrong key gives bytes that are rarely UTF-8; say so rather than read U+FFFD.
+    private static readonly Encoding Strict = new UTF8Encoding(false, throwOnInvalidBytes: true);
+
     public static string GetHash(string key) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(key)));
 
     public static string Encrypt(string text)
@@ -56,18 +59,29 @@ public static class CryptoPrefs
     {
         using var aes = CreateAes();
         var plain = aes.DecryptCbc(Convert.FromBase64String(text), aes.IV, PaddingMode.None);
-        return Encoding.UTF8.GetString(plain).TrimEnd('\0');
+        return Strict.GetString(plain).TrimEnd('\0');
     }
 
     public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
     public static void SetFloat(string key, float value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
     public static void SetString(string key, string value) => PlayerPrefs.SetString(GetHash(key), Encrypt(value));
 
+    /// <summary>The deciphered text, or <paramref name="defaultValue"/> when absent or when the stored text cannot be
+    /// deciphered (not Base64, not whole blocks, not UTF-8): that is logged once per key and the entry is left as it is.</summary>
     public static string GetString(string key, string defaultValue = "")
     {
         var raw = PlayerPrefs.GetString(GetHash(key), defaultValue);
-        return raw == defaultValue ? defaultValue : Decrypt(raw);
+        if (raw == defaultValue) return defaultValue;
+        try { return Decrypt(raw); }
+        catch (Exception e) when (e is FormatException or CryptographicException or ArgumentException)
+        {
+            lock (unreadable) if (unreadable.Add(key))
+                PlayerPrefs.ReportDamage(GetHash(key), $"(enciphered \"{key}\") cannot be deciphered ({e.Message}); it reads as its default. Stored text: {Log.Quote(raw, 80)}");
+            return defaultValue;
+        }
     }
+
+    private static readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
 
     public static int GetInt(string key, int defaultValue = 0) =>
         int.TryParse(GetString(key, defaultValue.ToString(CultureInfo.InvariantCulture)), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
@@ -89,5 +103,9 @@ public static class CryptoPrefs
     }
 
     /// <summary>Back to the built-in key and vector.</summary>
-    internal static void ResetSettings() { key = DefaultKey; iv = DefaultIV; }
+    internal static void ResetSettings()
+    {
+        key = DefaultKey; iv = DefaultIV;
+        lock (unreadable) unreadable.Clear();
+    }
 }

@@ -173,9 +173,10 @@ internal static class NrbfDictionary
             if (dict.GetClassRecord("Comparer") is not { } comparer || !comparer.TypeName.FullName.StartsWith("System.Collections.Generic.GenericEqualityComparer`1", StringComparison.Ordinal))
                 throw new FormatException("The dictionary record does not use the default text comparer.");
             if (!dict.HasMember("KeyValuePairs")) return result;
-            if (dict.GetArrayRecord("KeyValuePairs") is not { } pairs || pairs.Rank != 1)
+            // Read as plain records, which needs no array type made at run time; each entry's type is checked below.
+            if (dict.GetArrayRecord("KeyValuePairs") is not SZArrayRecord<SerializationRecord> pairs || !pairs.TypeNameMatches(typeof(KeyValuePair<string, int>[])))
                 throw new FormatException("The dictionary record has no pair array.");
-            foreach (var item in pairs.GetArray(typeof(KeyValuePair<string, int>[]), allowNulls: false))
+            foreach (var item in pairs.GetArray())
             {
                 if (item is not ClassRecord pair || !pair.TypeNameMatches(typeof(KeyValuePair<string, int>)))
                     throw new FormatException("A dictionary entry is not a text-to-int pair.");

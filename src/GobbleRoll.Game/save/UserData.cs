@@ -69,7 +69,7 @@ public static class UserData
             if (!_isInitializedPlayCount) { _playCount = Sane(PLAY_COUNT_KEY, PrefsUtility.Load(PLAY_COUNT_KEY, _playCount), 0, MaxCount); _isInitializedPlayCount = true; }
             return _playCount;
         }
-        set => _playCount = value;
+        set { _playCount = value; MarkUnsaved(); }
     }
 
     public static Dictionary<string, int> HighScoreDict
@@ -99,7 +99,7 @@ public static class UserData
             if (!_isInitializedMuteSetting) { _isMute = PrefsUtility.Load(IS_MUTE_KEY, _isMute); _isInitializedMuteSetting = true; }
             return _isMute;
         }
-        set { _isMute = value; OnChangeMuteSetting(_isMute); }
+        set { _isMute = value; MarkUnsaved(); OnChangeMuteSetting(_isMute); }
     }
 
     public static bool IsVibrate
@@ -109,7 +109,7 @@ public static class UserData
             if (!_isInitializedVibrateSetting) { _isVibrate = PrefsUtility.Load(IS_VIBRATE_KEY, _isVibrate); _isInitializedVibrateSetting = true; }
             return _isVibrate;
         }
-        set { _isVibrate = value; OnChangeVibrateSetting(_isVibrate); }
+        set { _isVibrate = value; MarkUnsaved(); OnChangeVibrateSetting(_isVibrate); }
     }
 
     public static DateTime TimeOfPushedHouseAdButton
@@ -141,10 +141,10 @@ public static class UserData
         set { PlayerPrefs.SetInt(KEY_COIN_AMOUNT, value); OnUpdateCoin(value); }
     }
 
-    public static int Stage { get => SaneInt(KEY_CURRENT_STAGE, 1, 1, MaxStage); set => PlayerPrefs.SetInt(KEY_CURRENT_STAGE, value); }
-    public static int StageShowBonus { get => SaneInt(KEY_STAGE_SHOW_BONUS, 6, 1, MaxStage + 5); set => PlayerPrefs.SetInt(KEY_STAGE_SHOW_BONUS, value); }
-    public static int CountStageBonus { get => SaneInt(KEY_COUNT_STAGE_BONUS, 0, 0, MaxStage); set => PlayerPrefs.SetInt(KEY_COUNT_STAGE_BONUS, value); }
-    public static int CountStageJump { get => SaneInt(KEY_COUNT_STAGE_JUMP, 0, 0, MaxStage); set => PlayerPrefs.SetInt(KEY_COUNT_STAGE_JUMP, value); }
+    public static int Stage { get => Counter(KEY_CURRENT_STAGE, 1, 1); set => PlayerPrefs.SetInt(KEY_CURRENT_STAGE, value); }
+    public static int StageShowBonus { get => NextBonus(Stage); set => PlayerPrefs.SetInt(KEY_STAGE_SHOW_BONUS, value); }
+    public static int CountStageBonus { get => Counter(KEY_COUNT_STAGE_BONUS, 0, 0); set => PlayerPrefs.SetInt(KEY_COUNT_STAGE_BONUS, value); }
+    public static int CountStageJump { get => Counter(KEY_COUNT_STAGE_JUMP, 0, 0); set => PlayerPrefs.SetInt(KEY_COUNT_STAGE_JUMP, value); }
     public static int IsStageJump { get => SaneFlag(KEY_IS_STAGE_JUMP, 0); set => PlayerPrefs.SetInt(KEY_IS_STAGE_JUMP, value); }
     public static int HideDebug { get => SaneFlag(KEY_HIDE_DEBUG, 0); set => PlayerPrefs.SetInt(KEY_HIDE_DEBUG, value); }
 
@@ -167,7 +167,8 @@ public static class UserData
     }
 
     public static int ExpRank { get => PlayerPrefs.GetInt(KEY_EXP_RANK, 1); set => PlayerPrefs.SetInt(KEY_EXP_RANK, value); }
-    public static int UnlockCharaPrice { get => SaneInt(KEY_UNLOCK_CHARA_PRICE, 120, 0, MaxCount); set => PlayerPrefs.SetInt(KEY_UNLOCK_CHARA_PRICE, value); }
+    // Never below the first price: a price of 0 or less would make every shop skin free.
+    public static int UnlockCharaPrice { get => SaneInt(KEY_UNLOCK_CHARA_PRICE, FirstUnlockPrice, FirstUnlockPrice, MaxCount); set => PlayerPrefs.SetInt(KEY_UNLOCK_CHARA_PRICE, value); }
     public static float ItemTime { get => SaneFloat(KEY_ITEM_TIME_VALUE, 4.0f, 0f, 60f); set => PlayerPrefs.SetFloat(KEY_ITEM_TIME_VALUE, value); }
     public static float DieEatValue { get => SaneFloat(KEY_DIE_EAT_VALUE, 1.0f, 0f, 10f); set => PlayerPrefs.SetFloat(KEY_DIE_EAT_VALUE, value); }
     public static float GoalValue { get => SaneFloat(KEY_GOAL_VALUE, 0.0f, 0f, 10f); set => PlayerPrefs.SetFloat(KEY_GOAL_VALUE, value); }
@@ -188,20 +189,70 @@ public static class UserData
     /// <summary>Writes the cached values (loading any never read) and flushes the store.</summary>
     public static void Save()
     {
-        PrefsUtility.Save(PLAY_COUNT_KEY, PlayCount);
-        PrefsUtility.Save(IS_MUTE_KEY, IsMute);
-        PrefsUtility.Save(IS_VIBRATE_KEY, IsVibrate);
-        PrefsUtility.Save(TIME_OF_PUSHED_HOUSEAD_BUTTON_KEY, TimeOfPushedHouseAdButton);
-        PrefsUtility.SaveDict(HIGH_SCORE_KEY, HighScoreDict);
-        if (PlayerPrefs.Save()) Log.Debug("UserData: preferences saved");
-        else Log.Debug("UserData: preferences kept in memory only; the store did not write them");
+        lock (saveGate)
+        {
+            saving = true;
+            try
+            {
+                PrefsUtility.Save(PLAY_COUNT_KEY, PlayCount);
+                PrefsUtility.Save(IS_MUTE_KEY, IsMute);
+                PrefsUtility.Save(IS_VIBRATE_KEY, IsVibrate);
+                PrefsUtility.Save(TIME_OF_PUSHED_HOUSEAD_BUTTON_KEY, TimeOfPushedHouseAdButton);
+                PrefsUtility.SaveDict(HIGH_SCORE_KEY, HighScoreDict);
+                // Cleared before the flush: a change made from here on is not in this file and needs its own.
+                UnsavedSince = null;
+                if (PlayerPrefs.Save()) Log.Debug("UserData: preferences saved");
+                else Log.Debug("UserData: preferences kept in memory only; the store did not write them");
+            }
+            finally { saving = false; }
+        }
+    }
+
+    // Progress waiting for a flush. Any store write marks it (skin ownership keys are written past this class), and
+    // so do the cached settings; the writes Save() makes itself do not.
+    private static readonly object saveGate = new();
+    private static bool saving;
+
+    /// <summary>When (unscaled game time) the oldest change not yet flushed was made; null when everything is saved.</summary>
+    public static float? UnsavedSince { get; private set; }
+
+    private static void MarkUnsaved()
+    {
+        if (saving) return;
+        UnsavedSince ??= Time.UnscaledNow;
     }
 
     // Ranges of what the game itself can store, with room to spare. A value outside (an edited or damaged store)
     // reads as the nearest sane value, so a counter also stops short of overflowing; an index or a flag that is
     // not one reads as its default.
-    private const int MaxStage = 1_000_000;
     private const int MaxCount = 1_000_000_000;
+    public const int FirstUnlockPrice = 120;
+
+    // Counters the game only adds to (stage, bonus and jump counts). Clamped at a ceiling, a counter would stay
+    // there for good, its stage never advancing; so a stored value above what play can reach reads as the restart
+    // value, far below the ceiling, and counts on from there. The ceiling leaves room for the +5 steps below int's top.
+    private const int CounterCeiling = MaxCount;
+    public const int CounterRestart = 1_000_000;
+
+    private static int Counter(string key, int fallback, int min)
+    {
+        int v = PlayerPrefs.GetInt(key, fallback);
+        if (v >= min && v <= CounterCeiling) return v;
+        int sane = v < min ? min : CounterRestart;
+        ReportOnce(key, v.ToString(System.Globalization.CultureInfo.InvariantCulture), sane.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return sane;
+    }
+
+    // Bonus stages come every fifth stage (6, 11, 16 ...): each one, played or declined, moves the next five on while
+    // the stage waits. A next bonus behind the stage would never come again; it reads as the next one on that schedule.
+    private static int NextBonus(int stage)
+    {
+        int v = PlayerPrefs.GetInt(KEY_STAGE_SHOW_BONUS, 6);
+        if (v >= stage && v <= CounterCeiling + 5) return v;
+        int sane = Math.Max(6, stage + ((1 - stage) % 5 + 5) % 5);
+        ReportOnce(KEY_STAGE_SHOW_BONUS, v.ToString(System.Globalization.CultureInfo.InvariantCulture), sane.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return sane;
+    }
     private static readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
 
     private static int SaneInt(string key, int fallback, int min, int max) => Sane(key, PlayerPrefs.GetInt(key, fallback), min, max);
@@ -252,14 +303,14 @@ public static class UserData
         catch (Exception e) when (e is FormatException or InvalidCastException or System.Security.Cryptography.CryptographicException)
         {
             var raw = PlayerPrefs.GetString(key);
-            Log.Error($"UserData: the stored value of \"{key}\" cannot be read ({e.Message}); using the default. Stored text: {Log.Quote(raw, 200)}");
+            PlayerPrefs.ReportDamage(key, $"cannot be read ({e.Message}); it reads as its default. Stored text: {Log.Quote(raw, 200)}");
             return fallback;
         }
     }
 
     private static Dictionary<string, int> NoGraph(Dictionary<string, int> fallback)
     {
-        Log.Warning($"UserData: \"{HIGH_SCORE_KEY}\" holds no dictionary; starting from an empty one.");
+        PlayerPrefs.ReportDamage(HIGH_SCORE_KEY, "holds no dictionary; starting from an empty one");
         return fallback;
     }
 
@@ -275,5 +326,8 @@ public static class UserData
         OnExpChange = delegate { };
         KEY_ABTEST_PATTERN = "KEY_ABTEST_PATTERN";
         lock (reportedKeys) reportedKeys.Clear();
+        UnsavedSince = null;
+        PlayerPrefs.Changed -= MarkUnsaved;
+        PlayerPrefs.Changed += MarkUnsaved;
     }
 }

@@ -53,10 +53,13 @@ public static class GameScene
             new GameObject("FPSUI").AddComponent<Devtools.FPSUI>();
         }
 
+        Ui.PauseLayout.Build(ui.Transform);
+
         var rig = CameraRig.Build(player);
         hud.ProgressBar.player = player.GameObject;
         hud.ProgressBar.GameObject.SetActive(true);
         BackCity.Build(player.buildingMaterial!);
+        StageLook.Apply(gm.StageObject, sun, rig.GetComponentInChildren<Camera>(true), player.buildingMaterial);
         rig.SetActive(true);
     }
 }

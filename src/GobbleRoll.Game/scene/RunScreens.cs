@@ -18,6 +18,20 @@ public static class RunScreens
             d.StartRun();
             d.Step(60 * 4);
         });
+        screens["pause"] = new(d =>
+        {
+            d.StartRun();
+            d.Step(60 * 2);
+            Ui.PauseScreen.TryPauseRun();
+        }, WarmupFrames: 20);
+        screens["pause-count"] = new(d =>
+        {
+            d.StartRun();
+            d.Step(60 * 2);
+            Ui.PauseScreen.TryPauseRun();
+            d.Step(20);
+            Ui.PauseScreen.Current?.Resume();
+        }, WarmupFrames: 20);
         screens["run-jump"] = new(d =>
         {
             d.LoadRun(StageKind.Jump);
@@ -40,8 +54,24 @@ public static class RunScreens
             SkipToGoal();
             d.Step(95);
         }, WarmupFrames: 1);
+        // One stage of each look, mid-run: "run-theme-meadow" ... (the first stage that wears it).
+        foreach (var (theme, file) in ThemeStages)
+            screens[$"run-theme-{theme}"] = new(d =>
+            {
+                // As the level select loads a stage: that file, with no bonus offer in the way.
+                Core.MainManager.DebugLevelIndex = file;
+                d.LoadRun();
+                d.StartRun();
+                d.Step(60 * 5);
+            }, WarmupFrames: 1);
         screens["run-clear"] = new(d => d.EndRun(RunOutcome.Clear(gems: 12, xTime: 3f)), WarmupFrames: 10);
     }
+
+    /// <summary>A stage file of each theme, one past the band's first so the picture is not the band's opening.</summary>
+    private static readonly (string Theme, int File)[] ThemeStages =
+    {
+        ("city", 2), ("meadow", 8), ("desert", 15), ("snow", 22), ("sunset", 29), ("night", 36), ("clouds", 42), ("candy", 101),
+    };
 
     /// <summary>Puts the character and the camera on the approach of the goal.</summary>
     private static void SkipToGoal()

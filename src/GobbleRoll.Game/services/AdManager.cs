@@ -27,7 +27,7 @@ public class AdManager : SingletonBehaviour<AdManager>
 
     public void ShowRewardVideo()
     {
-        Log.Error("直接给广告成功回调");
+        Log.FileOnly(LogLevel.Error, "直接给广告成功回调");
         FinishedPlayingMovieAd("true");
     }
 
@@ -35,7 +35,7 @@ public class AdManager : SingletonBehaviour<AdManager>
 
     public bool CheckCanShowVideo()
     {
-        Log.Error("直接返回不能展示Video");
+        Log.FileOnly(LogLevel.Error, "直接返回不能展示Video");
         return false;
     }
 

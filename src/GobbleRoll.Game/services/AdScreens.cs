@@ -2,7 +2,7 @@ using GobbleRoll.Game.Tools;
 
 namespace GobbleRoll.Game.Services;
 
-/// <summary>The screenshot screens of the desktop advertising host and the bridge's toast.</summary>
+/// <summary>The screenshot screens of the desktop advertising host, the bridge's toast and the follow-us popup.</summary>
 public static class AdScreens
 {
     public static void AddTo(Dictionary<string, ScreenSetup> screens)
@@ -30,6 +30,13 @@ public static class AdScreens
         {
             d.Step(2);
             SDK.Instance?.AndroidToast(SDK.LeftEarlyToast);
+            d.Step(10);
+        }, WarmupFrames: 2);
+        screens["follow-us"] = new ScreenSetup(d =>
+        {
+            d.Step(2);
+            SDK.Instance?.Banner("0");
+            FollowUsView.Show();
             d.Step(10);
         }, WarmupFrames: 2);
         screens["exit-dialog"] = new ScreenSetup(d =>

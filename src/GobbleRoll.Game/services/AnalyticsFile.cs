@@ -66,26 +66,34 @@ public sealed class AnalyticsFile : IAnalyticsService, IDisposable
         queue.Enqueue(e);
     }
 
-    /// <summary>Writes everything queued so far before returning (pause and quit).</summary>
-    public void Flush() => WriteQueued(toDisk: true);
+    /// <summary>How long pause and quit wait for a writer that is still busy with the file.</summary>
+    public static readonly TimeSpan FlushWait = TimeSpan.FromSeconds(2);
+
+    /// <summary>Writes everything queued so far before returning (pause and quit). Waits at most
+    /// <see cref="FlushWait"/> for the background writer; what it could not write stays queued.</summary>
+    public void Flush()
+    {
+        if (!WriteQueued(toDisk: true, FlushWait))
+            Log.Warning($"Analytics: {FilePath} is still busy after {FlushWait.TotalSeconds:0} s; its events stay queued");
+    }
 
     private void WriteLoop()
     {
-        while (!stop.Wait(200)) WriteQueued(toDisk: false);
+        while (!stop.Wait(200)) WriteQueued(toDisk: false, Timeout.InfiniteTimeSpan);
     }
 
-    private void WriteQueued(bool toDisk)
+    private bool WriteQueued(bool toDisk, TimeSpan wait)
     {
-        lock (fileGate)
+        if (!Monitor.TryEnter(fileGate, wait)) return false;
+        try
         {
             while (queue.TryDequeue(out var e)) { Interlocked.Decrement(ref queued); unwritten.Add(e); }
             int lost = Interlocked.Exchange(ref dropped, 0);
             if (lost > 0) Log.Warning($"Analytics: {lost} events dropped while the file could not be written");
-            if (unwritten.Count == 0) return;
+            if (unwritten.Count == 0) return true;
             try
             {
                 WriteEntries(toDisk);
-                unwritten.Clear();
                 lastError = null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -96,29 +104,42 @@ public sealed class AnalyticsFile : IAnalyticsService, IDisposable
                 lastError = e.Message;
                 if (unwritten.Count > MaxPending) unwritten.RemoveRange(0, unwritten.Count - MaxPending);
             }
+            return true;
         }
+        finally { Monitor.Exit(fileGate); }
     }
 
+    /// <summary>Appends the unwritten entries, taking out of the list each one as soon as it is in the file,
+    /// so an entry is never written twice when a later step (the rotation) fails.</summary>
     private void WriteEntries(bool toDisk)
     {
-        if (fileLength < 0) fileLength = File.Exists(FilePath) ? new FileInfo(FilePath).Length : 0;
         chunk.Clear();
-        foreach (var e in unwritten)
+        int inChunk = 0;
+        try
         {
-            int before = chunk.WrittenCount;
-            WriteLine(e);
-            if (fileLength > 0 && fileLength + chunk.WrittenCount > MaxBytes)
+            if (fileLength < 0) fileLength = File.Exists(FilePath) ? new FileInfo(FilePath).Length : 0;
+            for (int i = 0; i < unwritten.Count; i++)
             {
-                // The lines before this one still fit the current file.
-                Append(chunk.WrittenSpan[..before], toDisk);
-                Rotate();
-                var line = chunk.WrittenSpan[before..].ToArray();
-                chunk.Clear();
-                chunk.Write(line);
+                int before = chunk.WrittenCount;
+                WriteLine(unwritten[i]);
+                if (fileLength > 0 && fileLength + chunk.WrittenCount > MaxBytes)
+                {
+                    // The lines before this one still fit the current file.
+                    Append(chunk.WrittenSpan[..before], toDisk);
+                    unwritten.RemoveRange(0, inChunk);
+                    i -= inChunk;
+                    inChunk = 0;
+                    Rotate();
+                    var line = chunk.WrittenSpan[before..].ToArray();
+                    chunk.Clear();
+                    chunk.Write(line);
+                }
+                inChunk++;
             }
+            Append(chunk.WrittenSpan, toDisk);
+            unwritten.RemoveRange(0, inChunk);
         }
-        Append(chunk.WrittenSpan, toDisk);
-        chunk.Clear();
+        finally { chunk.Clear(); }
     }
 
     private void WriteLine(in Entry e)
@@ -140,7 +161,8 @@ public sealed class AnalyticsFile : IAnalyticsService, IDisposable
     {
         if (bytes.Length == 0) return;
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        using var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        // Only a regular file: a pipe at this name would hold the writer (and quit) until someone reads it.
+        using var fs = RegularFile.OpenAppend(FilePath);
         fs.Write(bytes);
         fs.Flush(toDisk);
         fileLength += bytes.Length;

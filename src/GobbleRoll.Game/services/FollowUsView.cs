@@ -22,6 +22,14 @@ public class FollowUsView : Component
         // Clicks joined in code do not travel with a copy, so each popup joins its own.
         if (popup.Transform.Find("Card/Visit")?.GameObject.GetComponent<UIButton>() is { } visit) visit.OnClick += view.OpenVelmoraURL;
         if (popup.Transform.Find("Card/OK")?.GameObject.GetComponent<UIButton>() is { } ok) ok.OnClick += view.OnOK;
+        // In a short window the card shrinks so that OK stays in it, now and after each resize.
+        if (popup.Transform.Find("Card") is { } card)
+        {
+            void Fit() => PopupFit.Apply(card, FollowUsViewLayout.CardSize);
+            Fit();
+            if (popup.GetComponent<Ui.ModalScreen>() is { } screen) screen.OnRelayout = Fit;
+        }
+        popup.GetComponent<Ui.ModalScreen>()?.Open();
     }
 
     public void OpenVelmoraURL() => VelmoraUtils.OpenVelmoraURL();

@@ -49,7 +49,8 @@ public class LocalNotificationManager : VelmoraSingleton<LocalNotificationManage
     public string RandomString()
     {
         NotiFlg = NotiFlg + 1;
-        if (NotiFlg >= NotiStr.Length) NotiFlg = 0;
+        // A stored index out of the rotation (edited, damaged) starts it again.
+        if (NotiFlg >= NotiStr.Length || NotiFlg < 0) NotiFlg = 0;
         return NotiStr[NotiFlg];
     }
 

@@ -13,6 +13,8 @@ public class RewardButtonAssistant : ButtonAssistant
     public static readonly Color EnabledColor = Color.FromHex("FFFFFF");
     public static readonly Color DisabledColor = Color.FromHex("808080");
 
+    public override bool NeedsVideo => true;
+
     protected override void Start() => EnableMe(true);
 
     protected override void OnEnable()

@@ -59,7 +59,8 @@ public sealed class CharaSkinItem : ButtonAssistant
 
     public override void OnClick()
     {
-        if (UnlockStatus != 1) return;
+        // A tap during the slide-out would bring the shop's finish back after closing restored the play finish.
+        if (UnlockStatus != 1 || skinManager is { IsOpen: false }) return;
         base.OnClick();
         UserData.CharaSkinIdx = Idx;
         skinManager?.SelectCharaSkin(Idx, false);

@@ -219,7 +219,7 @@ public sealed class SkinManager : Component
         int price = UserData.UnlockCharaPrice;
         if (locked.Count == 0 || coins < price) return;
 
-        UserData.Coins -= price;
+        if (!Wallet.Spend(price, "random shop skin")) return;
         UserData.UnlockCharaPrice = NextPrice(price);
         ShowPrice();
 
@@ -270,8 +270,8 @@ public sealed class SkinManager : Component
     public void GetCoin()
     {
         SetLockTouch(true);
-        if (coinRewardManager == null) { UserData.Coins += CoinVideoReward; SetLockTouch(false); return; }
-        coinRewardManager.ShowReward(CoinVideoReward, Vector3.Zero, 100f);
+        if (coinRewardManager == null) { Wallet.Credit(CoinVideoReward, "shop coin video"); SetLockTouch(false); return; }
+        coinRewardManager.ShowReward(CoinVideoReward, Vector3.Zero, 100f, "shop coin video");
         Stop(ref pendingUnlockTouch);
         pendingUnlockTouch = StartCoroutine(this.DelayMethod(coinRewardManager.DelayToFinished, () => { pendingUnlockTouch = null; SetLockTouch(false); }));
     }

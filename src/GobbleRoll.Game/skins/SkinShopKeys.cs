@@ -4,9 +4,9 @@ using GobbleRoll.Game.Ui;
 namespace GobbleRoll.Game.Skins;
 
 /// <summary>
-/// The shop on a desktop: the mouse wheel and the Left / Right keys turn the pages as the arrows do, Escape
-/// closes the shop as its close button does. Each acts only where its widget could be pressed: not while the
-/// shop slides, not while touches are locked, not past the first or last page.
+/// The shop on a desktop: the mouse wheel and the Left / Right keys turn the pages as the arrows do (Escape is
+/// the frame's back action on the screen stack). Each acts only where its widget could be pressed: not while the
+/// shop slides, not while touches are locked, not past the first or last page, not under another screen.
 /// </summary>
 public sealed class SkinShopKeys : Component
 {
@@ -17,11 +17,7 @@ public sealed class SkinShopKeys : Component
     protected override void Update()
     {
         if (shop == null || shop.IsClosed || shop.LockTouch is { ActiveSelf: true }) return;
-        if (shop.ButtonClose is { ActiveInHierarchy: true } && BackKey.Take())
-        {
-            shop.ShowSkin(false);
-            return;
-        }
+        if (ScreenStack.Top is not SkinShopFrame) return;
         float wheel = Input.MouseScrollDelta;
         // Wheel towards the player reads as "further", like scrolling down a list.
         if (Input.GetKeyDown(Key.Left) || wheel > 0f) Turn(0, shop.OnButtonLeftClicked);

@@ -26,7 +26,7 @@ public static class SkinShopScreens
     {
         foreach (var i in new[] { 0, 2, 4, 7, 10, 13, 16, 19, 23 }) PlayerPrefs.SetInt(Define.SkinUnlockedKey(i), 1);
         UserData.CharaSkinIdx = 2;
-        UserData.Coins = 1250;
+        Wallet.Credit(1250, "screenshot set-up");
         UserData.UnlockCharaPrice = 264;
     }
 

@@ -29,8 +29,7 @@ internal static class BonusLayout
         noLabel.Color = new Color(1, 1, 1, 0.92f);
         var noThanks = no.GameObject.AddComponent<TitleButtonNoThanks>();
         no.Transform.LocalPosition = new Vector3(0, -330, 0);
-        // Enter or Space: the big button, as a tap would; Escape: declined.
-        KeyButton.Add(play.GameObject, confirm: true);
+        // Escape declines. Enter and Space press nothing here: the big button needs a video.
         KeyButton.Add(no.GameObject, confirm: false, back: true);
 
         modal = new ModalLayer { Backdrop = backdrop, Frame = frame, FrameSize = new Vector2(520, 780) };

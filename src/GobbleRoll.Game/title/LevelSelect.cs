@@ -50,7 +50,17 @@ public sealed class LevelSelect : Component
         Row1.SetActive(false);
     }
 
-    public void OnOpenLevelClicked() => GameObject.SetActive(true);
+    private Ui.OverlayScreen? Screen => GetComponent<Ui.OverlayScreen>();
 
-    public void OnCloseLevelClicked() => GameObject.SetActive(false);
+    public void OnOpenLevelClicked()
+    {
+        if (Screen is { } s) s.Open();
+        else GameObject.SetActive(true);
+    }
+
+    public void OnCloseLevelClicked()
+    {
+        if (Screen is { IsClosed: false } s) s.Close();
+        else GameObject.SetActive(false);
+    }
 }

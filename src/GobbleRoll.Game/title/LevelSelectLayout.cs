@@ -39,7 +39,28 @@ internal static class LevelSelectLayout
         template.GameObject.SetActive(false);
         select.Row1 = row;
 
+        var scroll = content.GetComponent<UIScrollView>()!;
+        var screen = root.GetComponent<ModalScreen>()!;
+        screen.BackAction = () => { select.OnCloseLevelClicked(); return true; };
+        screen.Default = () => null;
+        // Up / Down scroll the list (the title's keys); Tab walks the close button, then the stages row by row.
+        screen.OwnArrows = true;
+        screen.Buttons = () => select.Rows.SelectMany(r => r.GetComponentsInChildren<LevelButton>()).Where(b => b.GameObject.ActiveInHierarchy)
+            .Select(b => b.GameObject).Prepend(close.GameObject);
+        screen.OnFocus = b => ScrollIntoView(scroll, panel, b);
+
         modal = new ModalLayer { Backdrop = backdrop, Frame = frame, FrameSize = new Vector2(FrameWidth + 10, FrameHeight + 70) };
         return select;
+    }
+
+    // A focused stage outside the clip brings its row into view, as far as the list's ends allow.
+    private static void ScrollIntoView(UIScrollView scroll, UIPanel clip, GameObject button)
+    {
+        if (!button.Transform.IsChildOf(scroll.Transform) || button.GetComponent<UIWidget>() is not { } w || clip.CanvasClip is not { } c) return;
+        var (min, max) = w.CanvasBounds;
+        float dy = max.Y > c.Max.Y ? c.Max.Y - max.Y : min.Y < c.Min.Y ? c.Min.Y - min.Y : 0f;
+        if (dy == 0f) return;
+        scroll.MoveRelative(new Vector2(0, dy));
+        scroll.MoveRelative(scroll.RestrictOffset());
     }
 }

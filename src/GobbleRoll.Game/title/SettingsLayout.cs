@@ -35,11 +35,16 @@ internal static class SettingsLayout
         scale.Enabled = false;
         pop.Transform.LocalScale = scale.From;
 
+        var screen = root.GetComponent<Ui.ModalScreen>()!;
+        screen.ShowTween = scale;
+        screen.BackAction = () => { title.ShowSetting(false); return true; };
+        screen.Default = () => null;
+
         modal = new ModalLayer { Backdrop = backdrop, Frame = frame, FrameSize = new Vector2(520, 620) };
         return new SettingsPanel(root, scale, sound, music, vibrate, close);
     }
 
-    private static T Row<T>(Transform frame, string name, string icon, string text, float y) where T : TitleToggle, new()
+    internal static T Row<T>(Transform frame, string name, string icon, string text, float y) where T : TitleToggle, new()
     {
         var row = UIFactory.Sprite(frame, name + "Row", "row_bg", 0, y, 430, 100, 11);
         UIFactory.Sprite(row.Transform, "Disc", "icon_disc", -155, 0, 72, 72, 12, Color.Rgb(70, 150, 240));

@@ -51,7 +51,7 @@ public abstract class TitleButtonStatus : ButtonAssistant
     {
         base.OnEnable();
         UserData.OnUpdateCoin += OnCoinsChanged;
-        UpdateCoinNeed();
+        Refresh(announceKept: false);
     }
 
     protected override void OnDisable()
@@ -60,7 +60,13 @@ public abstract class TitleButtonStatus : ButtonAssistant
         UserData.OnUpdateCoin -= OnCoinsChanged;
     }
 
-    private void OnCoinsChanged(int coins) => UpdateCoinNeed();
+    // A purchase here refreshes all three itself right after the coins are taken.
+    private static bool purchasing;
+
+    private void OnCoinsChanged(int coins)
+    {
+        if (!purchasing) Refresh(announceKept: false);
+    }
 
     protected override void OnDestroy()
     {
@@ -68,7 +74,12 @@ public abstract class TitleButtonStatus : ButtonAssistant
         AdManager.RewardVideoComplete -= AdManager_RewardVideoCompleted;
     }
 
-    public void UpdateCoinNeed()
+    /// <summary>The refresh at creation and after a purchase: a video offer it lands on is announced each time.</summary>
+    public void UpdateCoinNeed() => Refresh(announceKept: true);
+
+    /// <summary>With <paramref name="announceKept"/> false (the cards shown again, coins changed elsewhere) a video
+    /// offer is announced only when it appears, not again for each of these extra looks at the balance.</summary>
+    private void Refresh(bool announceKept)
     {
         var rule = Rule;
         float v = rule.Value;
@@ -99,8 +110,7 @@ public abstract class TitleButtonStatus : ButtonAssistant
                 SetEnable(true);
                 CoinIcon?.SetActive(false);
                 AdIcon?.SetActive(true);
-                // Announced once when the offer appears, not on each refresh that keeps it.
-                if (before != StatusOffer.Video) Ports.Analytics.DesignEvent("Ad", "impression", rule.VideoPosition);
+                if (announceKept || before != StatusOffer.Video) Ports.Analytics.DesignEvent("Ad", "impression", rule.VideoPosition);
                 break;
             default:
                 AdIcon?.SetActive(false);
@@ -134,12 +144,17 @@ public abstract class TitleButtonStatus : ButtonAssistant
         }
         var rule = Rule;
         float v = rule.Value;
-        if (UserData.Coins < CoinNeed || !rule.CanBuy(v)) return;
-        UserData.Coins -= CoinNeed;
-        rule.Value = v + rule.Step;
-        UpdateCoinNeed();
-        // The balance changed: the other two may now be out of reach or offer a video.
-        foreach (var twin in Twins) twin?.UpdateCoinNeed();
+        if (!rule.CanBuy(v)) return;
+        purchasing = true;
+        try
+        {
+            if (!Wallet.Spend(CoinNeed, "status upgrade")) return;
+            rule.Value = v + rule.Step;
+            UpdateCoinNeed();
+            // The balance changed: the other two may now be out of reach or offer a video.
+            foreach (var twin in Twins) twin?.UpdateCoinNeed();
+        }
+        finally { purchasing = false; }
         openEffect?.PlayParticleOnly();
         Report();
     }

@@ -7,8 +7,8 @@ namespace GobbleRoll.Game.Title;
 
 /// <summary>
 /// Desktop keys of the title: Space or Enter starts the run as a touch in the play area does (so not while
-/// anything covers it); Escape closes the stage grid or the settings panel when one is open; the wheel and the
-/// arrows scroll the stage grid. The bonus offer's keys are its buttons' (Enter: play, Escape: no thanks).
+/// anything covers it, nor with a key a screen of the stack took); the wheel and the up / down arrows scroll the
+/// stage grid. Escape and the panels' own keys go through the <see cref="ScreenStack"/>.
 /// </summary>
 public sealed class TitleKeys : Component
 {
@@ -16,30 +16,22 @@ public sealed class TitleKeys : Component
     public const float ScrollStep = 110f;
 
     public LevelSelect? levelSelect;
-    private TitleManager? title;
     private UIScrollView? gridScroll;
     private bool freeLastFrame;
-
-    protected override void Awake() => title = GetComponent<TitleManager>();
 
     /// <summary>True where a tap in the middle of the play area would start the run: nothing that catches taps
     /// lies over it (the exit dialog, an advertisement, a popup).</summary>
     public static bool PlayAreaFree => UIInput.Raycast(Vector2.Zero) == null;
 
     // Free at the end of the last frame too: a key that closed a popup in this frame does not also start the run.
-    protected override void LateUpdate() => freeLastFrame = PlayAreaFree;
+    protected override void LateUpdate() => freeLastFrame = PlayAreaFree && !ScreenStack.IsModalOpen;
 
     protected override void Update()
     {
         bool gridOpen = levelSelect != null && levelSelect.GameObject.ActiveSelf;
-        if (BackKey.IsFree)
-        {
-            if (gridOpen) { BackKey.Take(); levelSelect!.OnCloseLevelClicked(); return; }
-            if (title is { IsSettingOpen: true }) { BackKey.Take(); title.ShowSetting(false); return; }
-        }
         if (gridOpen) { ScrollGrid(); return; }
         if (!(Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter))) return;
-        if (!freeLastFrame || !PlayAreaFree) return;
+        if (!freeLastFrame || !PlayAreaFree || ScreenStack.IsModalOpen || ScreenStack.TookKeysThisFrame) return;
         if (GameManager.Exists && GameManager.Instance is { state: GameManager.State.Waiting, IsStageMissing: false } gm)
             gm.GameStart();
     }

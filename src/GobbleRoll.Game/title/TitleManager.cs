@@ -1,13 +1,14 @@
-using System.Collections;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Ui;
 
 namespace GobbleRoll.Game.Title;
 
 /// <summary>
 /// The title overlay over the freshly loaded stage. It never starts a run itself: it holds the run back
 /// with <see cref="GameManager.State.OtherUI"/> while the bonus offer or the settings panel is up, and lets
-/// it go with <see cref="GameManager.State.Waiting"/>.
+/// it go with <see cref="GameManager.State.Waiting"/>. The bonus offer and the settings panel open and close
+/// as screens of the stack (their roots' <see cref="OverlayScreen"/>).
 /// </summary>
 public sealed class TitleManager : Component
 {
@@ -22,9 +23,10 @@ public sealed class TitleManager : Component
     public GameObject? HintArrow;
     public GameObject? CoinUI;
 
-    private Coroutine? closing;
+    public bool IsSettingOpen => SettingsScreen is { IsOpen: true };
 
-    public bool IsSettingOpen => settingPanel != null && settingPanel.ActiveSelf && closing == null;
+    private OverlayScreen? SettingsScreen => settingPanel?.GetComponent<OverlayScreen>();
+    private OverlayScreen? BonusScreen => BonusUI?.GetComponent<OverlayScreen>();
 
     private static GameManager? Gm => GameManager.Exists ? GameManager.Instance : null;
     private static bool IsBonusStage => Gm is { IsBonusStage: true };
@@ -32,7 +34,7 @@ public sealed class TitleManager : Component
     protected override void Awake()
     {
         if (!IsBonusStage) return;
-        BonusUI?.SetActive(true);
+        ShowBonus(true);
         SendBonusImpression();
         SkinButton?.SetActive(false);
         HintArrow?.SetActive(false);
@@ -51,7 +53,7 @@ public sealed class TitleManager : Component
     /// <summary>Closes the bonus offer after its video was watched; the stage then starts with a touch.</summary>
     public void HideTitleBonus()
     {
-        BonusUI?.SetActive(false);
+        ShowBonus(false);
         MoveStatus(0f);
         SkinButton?.SetActive(true);
         HintArrow?.SetActive(true);
@@ -62,38 +64,37 @@ public sealed class TitleManager : Component
     {
         if (!show)
         {
-            // A second close while the panel is already on its way out changes nothing.
-            if (closing == null && settingPanel != null && settingPanel.ActiveSelf) closing = StartCoroutine(DelayToHide());
+            // A second close while the panel is already on its way out changes nothing; the rest waits for the pop to end.
+            SettingsScreen?.Close(DelayToHide);
             return;
         }
-        if (closing != null) { StopCoroutine(closing); closing = null; }
-        settingPanel?.SetActive(true);
-        BonusUI?.SetActive(false);
+        ShowBonus(false);
+        if (SettingsScreen is { } s) s.Open();
+        else settingPanel?.SetActive(true);
         SetState(GameManager.State.OtherUI);
-        mainFrameScale?.PlayForward();
     }
 
-    public IEnumerator DelayToHide()
+    /// <summary>After the settings panel has closed: the offer comes back if it was not taken, and the run's hold follows.</summary>
+    public void DelayToHide()
     {
-        float wait = 0f;
-        if (mainFrameScale != null)
-        {
-            mainFrameScale.PlayReverse();
-            wait = mainFrameScale.Duration;
-        }
-        yield return Wait.Seconds(wait);
-        settingPanel?.SetActive(false);
         bool offerAgain = false;
-        if (!IsBonusStage) BonusUI?.SetActive(false);
+        if (!IsBonusStage) ShowBonus(false);
         else if (HintArrow == null || !HintArrow.ActiveSelf)
         {
             // The offer was not taken yet: it comes back and holds the run again.
-            BonusUI?.SetActive(true);
+            ShowBonus(true);
             SendBonusImpression();
             offerAgain = true;
         }
         SetState(offerAgain ? GameManager.State.OtherUI : GameManager.State.Waiting);
-        closing = null;
+    }
+
+    private void ShowBonus(bool show)
+    {
+        if (BonusScreen is not { } b) { BonusUI?.SetActive(show); return; }
+        if (show) b.Open();
+        else if (!b.IsClosed) b.Close();
+        else b.GameObject.SetActive(false);
     }
 
     private void MoveStatus(float x)

@@ -13,14 +13,14 @@ public static class TitleScreens
     {
         screens["title"] = new ScreenSetup(d =>
         {
-            UserData.Coins = 1250;
+            Wallet.Credit(1250, "screenshot set-up");
             UserData.PlayCount = 1;
             UserData.DieEatValue = 0.9f;
             d.LoadRun(StageKind.Normal, stage: 8);
         });
         screens["title-bonus"] = new ScreenSetup(d =>
         {
-            UserData.Coins = 320;
+            Wallet.Credit(320, "screenshot set-up");
             d.LoadRun(StageKind.Bonus, stage: 11);
         });
         screens["settings"] = new ScreenSetup(d =>
@@ -31,7 +31,7 @@ public static class TitleScreens
         });
         screens["upgrades-max"] = new ScreenSetup(d =>
         {
-            UserData.Coins = 48;
+            Wallet.Credit(48, "screenshot set-up");
             UserData.PlayCount = 4;
             UserData.DieEatValue = 0.5f;
             UserData.GoalValue = 1.0f;
@@ -49,7 +49,7 @@ public static class TitleScreens
         {
             Devtools.DevTools.Enabled = true;
             UserData.HideDebug = 1;
-            UserData.Coins = 75;
+            Wallet.Credit(75, "screenshot set-up");
             d.LoadRun(StageKind.Normal, stage: 14);
         });
     }

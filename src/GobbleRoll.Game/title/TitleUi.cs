@@ -25,11 +25,13 @@ internal static class TitleUi
         return b.GameObject.AddComponent<T>();
     }
 
-    /// <summary>A full-screen dimmed layer in its own panel (drawn over <paramref name="panelDepth"/> − 1), with a frame group in the middle.</summary>
+    /// <summary>A full-screen dimmed layer in its own panel (drawn over <paramref name="panelDepth"/> − 1), with a frame group
+    /// in the middle; the root is a <see cref="Ui.ModalScreen"/> on the screen stack while shown.</summary>
     public static (GameObject root, UIWidget backdrop, Transform frame) Modal(Transform parent, string name, int panelDepth, float dim = 0.55f)
     {
         var root = UIFactory.Child(parent, name);
         root.AddComponent<UIPanel>().Depth = panelDepth;
+        root.AddComponent<Ui.ModalScreen>();
         var back = UIFactory.Sprite(root.Transform, "Backdrop", "white", 0, 0, UIRoot.CanvasWidth, UIRoot.CanvasHeight, 0, new Color(0.05f, 0.03f, 0.12f, dim));
         back.RaycastTarget = true;
         var frame = UIFactory.Child(root.Transform, "Frame").Transform;

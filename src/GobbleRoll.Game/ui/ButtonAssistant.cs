@@ -15,6 +15,9 @@ public class ButtonAssistant : Component, IUIClickHandler, IUIPressHandler
     protected UISprite? _sprite;
     public event Action onClick = delegate { };
 
+    /// <summary>The button asks for a rewarded video: it is never a screen's default for Enter or Space.</summary>
+    public virtual bool NeedsVideo => false;
+
     /// <summary>Scale factors of the hover and pressed looks (1 = no change).</summary>
     public float HoverScale = 1.05f, PressedScale = 0.94f;
     /// <summary>Seconds of real time to ease between looks.</summary>

@@ -17,7 +17,7 @@ public sealed class ScreenEdgeAnchor : Component
     /// <summary>Extra height beyond the canvas for <see cref="FillHeight"/>.</summary>
     public float FillPadding;
 
-    private float edgeAt;
+    private float edgeAt, heightAt;
     private bool placed;
     private Transform? placedUnder;
 
@@ -28,12 +28,14 @@ public sealed class ScreenEdgeAnchor : Component
     // Compares the edge itself, so a resize while the widget was hidden is caught up when it shows.
     private void Sync()
     {
-        float now = EdgeY;
+        float now = EdgeY, height = UIRoot.CanvasHeight;
         // Moved to another group (kept where it was on screen): measure from the new group's edge.
-        if (!placed || placedUnder != Transform.Parent) { placed = true; placedUnder = Transform.Parent; edgeAt = now; Fill(); }
-        if (now == edgeAt) return;
+        if (!placed || placedUnder != Transform.Parent) { placed = true; placedUnder = Transform.Parent; edgeAt = now; heightAt = height; Fill(); }
+        // A filling widget follows the canvas height even when it keeps to no edge.
+        if (now == edgeAt && height == heightAt) return;
         Transform.LocalPosition += new Vector3(0, now - edgeAt, 0);
         edgeAt = now;
+        heightAt = height;
         Fill();
     }
 

@@ -8,11 +8,11 @@ namespace GobbleRoll.App.Cli;
 public static class PlayOptions
 {
     public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Where preferences, logs and analytics live (default: the user's data folder)", HelpName = "DIR" };
-    public static readonly Option<int> Frames = new("--frames") { Description = "Play N frames, then quit as a closed window does (smoke tests)", HelpName = "N" };
-    public static readonly Option<int> Width = new("--width") { Description = "Window width in pixels", HelpName = "W", DefaultValueFactory = _ => 540 };
-    public static readonly Option<int> Height = new("--height") { Description = "Window height in pixels", HelpName = "H", DefaultValueFactory = _ => 960 };
+    public static readonly Option<int> Frames = CliInput.Whole(new Option<int>("--frames") { Description = "Play N frames, then quit as a closed window does (smoke tests)", HelpName = "N" });
+    public static readonly Option<int> Width = CliInput.Whole(new Option<int>("--width") { Description = "Window width in pixels", HelpName = "W", DefaultValueFactory = _ => 540 });
+    public static readonly Option<int> Height = CliInput.Whole(new Option<int>("--height") { Description = "Window height in pixels", HelpName = "H", DefaultValueFactory = _ => 960 });
     public static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Full screen instead of a window" };
-    public static readonly Option<int?> Fps = new("--fps") { Description = "Frame rate cap, 0 = uncapped (default: 60, the game's start-up rate)", HelpName = "N" };
+    public static readonly Option<int?> Fps = CliInput.Whole(new Option<int?>("--fps") { Description = "Frame rate cap, 0 = uncapped (default: 60, the game's start-up rate)", HelpName = "N" });
     public static readonly Option<string> Channel = new("--channel") { Description = "Channel code the advertising host reports (\"1000\" = the bridge's debug mode)", HelpName = "CODE", DefaultValueFactory = _ => "1238" };
     public static readonly Option<string> AdFill = CreateAdFill();
     public static readonly Option<bool> DevTools = new("--dev-tools") { Description = "Build the developer column, the frame-rate overlay and the run's ending keys" };
@@ -44,7 +44,7 @@ public static class PlayOptions
         root.SetAction(r => Read(r) is { } options ? Session.Run(options) : UsageError);
     }
 
-    /// <summary>Exit code of a bad option, as the command line parser itself uses.</summary>
+    /// <summary>Exit code of a bad option or value, whether the parser or a command finds it.</summary>
     public const int UsageError = 2;
 
     /// <summary>The window options, or null after a one-line message when an option cannot be used.</summary>
@@ -64,14 +64,19 @@ public static class PlayOptions
         int? fps = r.GetValue(Fps);
         if (fps < 0) { Console.Error.WriteLine($"--fps {fps} must be 0 (uncapped) or more; using the game's rate"); fps = null; }
         var channel = r.GetValue(Channel);
-        if (!DesktopAdSettings.IsValidChannel(channel)) { Console.Error.WriteLine($"--channel \"{channel}\" is not a channel code (digits); using 1238"); channel = "1238"; }
+        if (!DesktopAdSettings.IsValidChannel(channel)) { Console.Error.WriteLine($"--channel {CliInput.Quote(channel)} is not a channel code (digits); using 1238"); channel = "1238"; }
         var fill = DesktopAdSettings.ParseFill(r.GetValue(AdFill)) ?? Game.Services.Desktop.AdFill.Always;
         return new WindowOptions
         {
             DataDir = dataDir, Frames = frames, Width = w, Height = h, Fullscreen = r.GetValue(Fullscreen), Fps = fps, DevTools = r.GetValue(DevTools),
+            SizeGiven = r.GetResult(Width) is { Implicit: false } || r.GetResult(Height) is { Implicit: false },
+            FullscreenGiven = r.GetValue(Fullscreen), RememberWindow = true,
             Ads = new DesktopAdSettings { Channel = channel!, Fill = fill },
         };
     }
+
+    /// <summary>A path as echoed: as it is when it is plain, quoted with escapes when it holds control characters.</summary>
+    public static string Shown(string path) => CliInput.Plain(path) == path && !path.Contains('"') ? path : CliInput.Quote(path);
 
     /// <summary>Null when <paramref name="path"/> can be a folder (existing or to create), else the one-line reason.</summary>
     public static string? CheckFolder(string option, string path)
@@ -81,9 +86,9 @@ public static class PlayOptions
         try { full = Path.GetFullPath(path); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            return $"{option}: \"{path}\" is not a usable path ({e.Message})";
+            return $"{option}: {CliInput.Quote(path)} is not a usable path ({e.Message})";
         }
-        if (File.Exists(full)) return $"{option}: {full} is a file, not a folder";
+        if (File.Exists(full)) return $"{option}: {Shown(full)} is a file, not a folder";
         return null;
     }
 }

@@ -13,7 +13,7 @@ public static class ScreenshotCommand
     {
         var screen = new Option<string>("--screen") { Description = "Screen name (title, run, result, shop, demo ...)", Required = true, HelpName = "NAME" };
         var output = new Option<string>("--out") { Description = "PNG file to write", Required = true, HelpName = "FILE.png" };
-        var seed = new Option<int?>("--seed") { Description = "Random seed, for pictures to compare (default: from the clock)", HelpName = "S" };
+        var seed = CliInput.Whole(new Option<int?>("--seed") { Description = "Random seed, for pictures to compare (default: from the clock)", HelpName = "S" });
         var cmd = new Command("screenshot", "Renders a named screen in a window and saves it as a PNG");
         cmd.Options.Add(screen);
         cmd.Options.Add(output);
@@ -36,16 +36,17 @@ public static class ScreenshotCommand
         if (!screens.TryGetValue(name, out var screen))
         {
             var known = string.Join(", ", screens.Keys.OrderBy(k => k, StringComparer.Ordinal));
-            Console.Error.WriteLine($"Unknown screen '{name}'. Known screens: {(known.Length > 0 ? known : "(none)")}");
+            Console.Error.WriteLine($"Unknown screen {CliInput.Quote(name)}. Known screens: {(known.Length > 0 ? known : "(none)")}");
             return 2;
         }
         string outPath;
         try { outPath = Path.GetFullPath(outFile); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            Console.Error.WriteLine($"--out: \"{outFile}\" is not a usable file name ({e.Message})");
+            Console.Error.WriteLine($"--out: {CliInput.Quote(outFile)} is not a usable file name ({e.Message})");
             return PlayOptions.UsageError;
         }
+        if (OutProblem(outPath) is { } problem) { Console.Error.WriteLine($"--out: {problem}"); return PlayOptions.UsageError; }
         // A screenshot never touches the player's saves unless a folder is named.
         var scratch = options.DataDir == null ? Path.Combine(Path.GetTempPath(), $"gobbleroll-shot-{Environment.ProcessId}") : null;
         var opts = options with { FixedStep = true, Audio = false, Frames = 0, DataDir = options.DataDir ?? scratch };
@@ -66,12 +67,49 @@ public static class ScreenshotCommand
             Step(1);
             screen.Setup(driver);
             Step(Math.Max(1, screen.WarmupFrames));
-            if (File.Exists(outPath)) File.Delete(outPath);
-            window.RequestScreenshot(outPath);
-            window.Frame();
-            if (!File.Exists(outPath)) { Log.Error($"Screenshot was not written: {outPath}"); return 1; }
+            // Written beside the target and renamed over it: the target is replaced whole, and only if it is a file.
+            var temp = Path.Combine(Path.GetDirectoryName(outPath)!,
+                $".{Path.GetFileNameWithoutExtension(outPath)}.tmp-{Environment.ProcessId}{Path.GetExtension(outPath)}");
+            try
+            {
+                if (File.Exists(temp)) File.Delete(temp);
+                window.RequestScreenshot(temp);
+                window.Frame();
+                if (!File.Exists(temp)) { Log.Error($"Screenshot was not written: {PlayOptions.Shown(outPath)}"); return 1; }
+                if (OutProblem(outPath) is { } problem) { Console.Error.WriteLine($"--out: {problem}"); return PlayOptions.UsageError; }
+                File.Move(temp, outPath, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Screenshot could not be saved as {PlayOptions.Shown(outPath)}: {CliInput.Plain(e.Message)}");
+                return 1;
+            }
+            finally
+            {
+                try { if (File.Exists(temp)) File.Delete(temp); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
             Console.WriteLine(outPath);
             return 0;
         });
+    }
+
+    /// <summary>Null when a picture may be written at <paramref name="outPath"/>: nothing there yet, or a regular file
+    /// (a link counts as what it points to). A folder, a device or a pipe is never replaced.</summary>
+    public static string? OutProblem(string outPath)
+    {
+        try
+        {
+            return RegularFile.KindOf(outPath, followLinks: true) switch
+            {
+                PathKind.Folder => $"{PlayOptions.Shown(outPath)} is a folder; name the PNG file to write",
+                PathKind.Other => $"{PlayOptions.Shown(outPath)} is a device or pipe, not a regular file; it is left alone",
+                _ => null,
+            };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{PlayOptions.Shown(outPath)} cannot be looked at ({CliInput.Plain(e.Message)})";
+        }
     }
 }

@@ -13,16 +13,16 @@ public static class ToolCommandLines
 {
     public static void AddTo(RootCommand root)
     {
-        var stage = new Option<int?>("--stage") { Description = "Stage file number: the bot plays that one stage", HelpName = "N" };
-        var session = new Option<int?>("--session") { Description = "The bot plays N stages of the whole game: title, run, result and every screen", HelpName = "N" };
-        var monkey = new Option<float?>("--monkey") { Description = "Random taps, drags, keys and window shapes for SECONDS of game time", HelpName = "SECONDS" };
-        var seed = new Option<int>("--seed") { Description = "Random seed", HelpName = "S", DefaultValueFactory = _ => 1 };
-        var skill = new Option<float>("--skill") { Description = "Steering skill of the session bot, 0 to 1", HelpName = "K", DefaultValueFactory = _ => 1f };
+        var stage = CliInput.Whole(new Option<int?>("--stage") { Description = "Stage file number: the bot plays that one stage", HelpName = "N" });
+        var session = CliInput.Whole(new Option<int?>("--session") { Description = "The bot plays N stages of the whole game: title, run, result and every screen", HelpName = "N" });
+        var monkey = CliInput.Fraction(new Option<float?>("--monkey") { Description = "Random taps, drags, keys and window shapes for SECONDS of game time", HelpName = "SECONDS" });
+        var seed = CliInput.Whole(new Option<int>("--seed") { Description = "Random seed", HelpName = "S", DefaultValueFactory = _ => 1 });
+        var skill = CliInput.Fraction(new Option<float>("--skill") { Description = "Steering skill of the session bot, 0 to 1", HelpName = "K", DefaultValueFactory = _ => 1f });
         var dataDir = new Option<string?>("--data-dir") { Description = "Play on the save in DIR instead of a fresh in-memory one", HelpName = "DIR" };
         var adFill = new Option<string>("--ad-fill") { Description = "Whether the advertising host has a video ready", HelpName = "always|never|random", DefaultValueFactory = _ => "always" };
         adFill.AcceptOnlyFromAmong("always", "never", "random");
-        var width = new Option<int>("--width") { Description = "Window width of the headless game, pixels", HelpName = "W", DefaultValueFactory = _ => 540 };
-        var height = new Option<int>("--height") { Description = "Window height of the headless game, pixels", HelpName = "H", DefaultValueFactory = _ => 960 };
+        var width = CliInput.Whole(new Option<int>("--width") { Description = "Window width of the headless game, pixels", HelpName = "W", DefaultValueFactory = _ => 540 });
+        var height = CliInput.Whole(new Option<int>("--height") { Description = "Window height of the headless game, pixels", HelpName = "H", DefaultValueFactory = _ => 960 });
         var autoplay = new Command("autoplay", "Headless: a bot plays through the real input path (--stage N, --session N or --monkey SECONDS)");
         foreach (var o in new Option[] { stage, session, monkey, seed, skill, dataDir, adFill, width, height }) autoplay.Options.Add(o);
         autoplay.SetAction(r => Call(quiet: r.GetValue(stage) == null, tool: () =>
@@ -31,7 +31,7 @@ public static class ToolCommandLines
             if (modes != 1) { Console.Error.WriteLine("autoplay: give exactly one of --stage N, --session N, --monkey SECONDS"); return 2; }
             float k = r.GetValue(skill);
             if (!(k >= 0f && k <= 1f)) { Console.Error.WriteLine("autoplay: --skill is between 0 and 1"); return 2; }
-            if (r.GetValue(stage) is int n) return BotTools.Autoplay(n, r.GetValue(seed));
+            if (r.GetValue(stage) is int n) return BotTools.Autoplay(n, r.GetValue(seed), k);
             var dir = r.GetValue(dataDir);
             if (dir != null && PlayOptions.CheckFolder("--data-dir", dir) is { } problem) { Console.Error.WriteLine(problem); return 2; }
             var fill = DesktopAdSettings.ParseFill(r.GetValue(adFill)) ?? AdFill.Always;
@@ -89,9 +89,9 @@ public static class ToolCommandLines
 
     private static int Call(Func<int> tool, bool quiet = false)
     {
-        // A long session would drown its report in the game's info lines: there, only warnings and errors.
-        if (quiet) Log.AddSink((level, msg) => { if (level >= LogLevel.Warning) Console.Error.WriteLine(Log.Format(level, msg)); });
-        else Session.LogToConsole();
-        return tool();
+        // A long session would drown its report in the game's info lines: there, the terminal's own choice.
+        Session.LogToConsole(everything: !quiet);
+        try { return tool(); }
+        finally { Session.FlushConsole(); }
     }
 }

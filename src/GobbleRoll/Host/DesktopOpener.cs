@@ -16,7 +16,7 @@ public static class DesktopOpener
     public static void Open(string url)
     {
         if (!IsOpenable(url)) { Log.Warning($"Refused to open \"{HostMessage.Shorten(url, 80)}\": not one of the game's pages"); return; }
-        var opener = FindOnPath(Opener);
+        var opener = FindOnPath(Opener, Environment.GetEnvironmentVariable("PATH"));
         if (opener == null) { Log.Info($"No desktop opener ({Opener}) to open {url}"); return; }
         var start = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardOutput = false };
         start.ArgumentList.Add(url);
@@ -27,10 +27,13 @@ public static class DesktopOpener
     public static bool IsOpenable(string? url) =>
         url != null && LinkAddresses.IsListed(url) && Uri.TryCreate(url, UriKind.Absolute, out var u) && u.Scheme == Uri.UriSchemeHttps;
 
-    private static string? FindOnPath(string name)
+    /// <summary>The first <paramref name="name"/> in the absolute entries of <paramref name="path"/>. A relative entry
+    /// (".", "bin", an empty one) names a folder by wherever the game was started, where anyone could put an opener.</summary>
+    public static string? FindOnPath(string name, string? path)
     {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        foreach (var dir in (path ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
+            if (!Path.IsPathFullyQualified(dir)) continue;
             var candidate = Path.Combine(dir, name);
             if (File.Exists(candidate)) return candidate;
         }

@@ -22,6 +22,11 @@ public sealed class GameWindow : IDisposable
     private string? screenshotRequest;
     private readonly HashSet<string> reportedFaults = new();
     private (Vector2 at, bool down)? scriptedPointer;
+    private InputQueue? pointerQueue;
+    private bool swallowEnter, backPressed;
+    private int presses, clicks;
+    private float wheelNotches;
+    private readonly Action<GameObject> countClick;
 
     public SceneRenderer? Renderer { get; private set; }
     public int FramesRun => frames;
@@ -36,9 +41,20 @@ public sealed class GameWindow : IDisposable
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.F12, Key.F12),
         (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift), (KeyboardKey.P, Key.P),
     ];
 
-    public GameWindow(WindowOptions options) => this.options = options;
+    public GameWindow(WindowOptions options)
+    {
+        this.options = options;
+        countClick = _ => clicks++;
+    }
+
+    /// <summary>True when the mouse comes from the window's event callbacks, false when it is polled.</summary>
+    public bool QueuedInput => pointerQueue != null;
+
+    /// <summary>What the player's mouse did this run, for the log.</summary>
+    public string InputSummary => $"{presses} presses, {clicks} clicks on the interface, {wheelNotches:0.#} wheel notches ({(QueuedInput ? "queued" : "polled")})";
 
     /// <summary>Before any other raylib call, on any thread: raylib logs warnings only.</summary>
     public static void QuietNativeLog() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -52,6 +68,7 @@ public sealed class GameWindow : IDisposable
         Immediate3D.Preload();
         AheadCompiler.Start();
         WindowIcon.Prepare();
+        NativeInput.Prepare();
         processStart ??= Task.Run(() => System.Diagnostics.Process.GetCurrentProcess().StartTime);
     }
 
@@ -80,16 +97,20 @@ public sealed class GameWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         bool msaa = options.Msaa && !GlProbe.LikelySoftware();
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
-        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
-        // Full screen takes the monitor's own size (0 × 0), not a mode change to the window size.
-        if (options.Fullscreen) Raylib.InitWindow(0, 0, "Gobble Roll");
-        else Raylib.InitWindow(Math.Max(MinWindowSide, options.Width), Math.Max(MinWindowSide, options.Height), "Gobble Roll");
+        Raylib.InitWindow(Math.Max(MinWindowSide, options.Width), Math.Max(MinWindowSide, options.Height), "Gobble Roll");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");
         open = true;
+        if (options.Position is { } place) Place(place.X, place.Y, place.Monitor);
+        windowed = WindowRect();
+        // Full screen is borderless on the window's monitor, at the monitor's own size (no mode change); F11 leaves it
+        // for the window as it was.
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         GlProbe.CheckOpenWindow(msaa);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         WindowIcon.Set();
+        pointerQueue = NativeInput.Install();
+        UIInput.Clicked += countClick;
         Raylib.SetWindowMinSize(160, 240);
         (maxWidth, maxHeight) = GlProbe.MaxDrawableSize(WindowOptions.MaxSize);
         Raylib.SetWindowMaxSize(maxWidth, maxHeight);
@@ -133,6 +154,7 @@ public sealed class GameWindow : IDisposable
         Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
         Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
         FeedInput();
+        if (backPressed) MouseBack();
         UpdatePause();
         if (Input.GetKeyDown(Key.F12)) screenshotRequest ??= Path.Combine(Platform.DataDir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
@@ -209,19 +231,94 @@ public sealed class GameWindow : IDisposable
     {
         keys.Clear();
         foreach (var (rl, key) in KeyMap) if (Raylib.IsKeyDown(rl)) keys.Add(key);
+        bool toggle = false, alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         // A key pressed and released between two polls is only in raylib's queue of presses: it counts as down for
         // this frame and up the next, so a quick tap is never lost.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            // Polled, the full-screen keys are read here; queued, the key callback saw them with their modifiers.
+            if (pointerQueue == null && code == (int)KeyboardKey.F11) toggle = true;
+            else if (pointerQueue == null && code == (int)KeyboardKey.Enter && alt) { toggle = true; swallowEnter = true; }
             foreach (var (rl, key) in KeyMap) if ((int)rl == code) keys.Add(key);
+        }
+
         var m = Raylib.GetMousePosition();
+        InputQueue.Frame f;
+        if (pointerQueue != null) f = pointerQueue.Take(m);
+        else f = new InputQueue.Frame(m, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(),
+            Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Side));
+        toggle |= f.Toggle;
+        swallowEnter |= f.EnterTaken;
+        // The Enter of Alt+Enter belongs to the window: no button hears it, down or up.
+        if (swallowEnter && !keys.Contains(Key.Enter) && !f.EnterTaken) swallowEnter = false;
+        if (swallowEnter) keys.Remove(Key.Enter);
+        if (toggle) ToggleFullscreen();
+        backPressed = f.Back;
         // Mouse comes in window coordinates from the top left; the game wants render pixels from the bottom left.
         float sx = Raylib.GetScreenWidth() > 0 ? Screen.Width / (float)Raylib.GetScreenWidth() : 1f;
         float sy = Raylib.GetScreenHeight() > 0 ? Screen.Height / (float)Raylib.GetScreenHeight() : 1f;
-        var pointer = new Vector2(m.X * sx, Screen.Height - m.Y * sy);
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pointer = new Vector2(f.Position.X * sx, Screen.Height - f.Position.Y * sy);
+        bool down = f.Down;
         if (scriptedPointer is { } sp) (pointer, down) = sp;
+        if (down && !Input.GetMouseButton(0)) presses++;
+        wheelNotches += Math.Abs(f.Wheel);
         Input.Feed(pointer, down, keys);
-        Input.FeedScroll(Raylib.GetMouseWheelMove());
+        Input.FeedScroll(f.Wheel);
+    }
+
+    /// <summary>The right button and the mouse's back button take the top screen's way back, as Escape does; with no
+    /// screen open they do nothing (Escape would ask to quit).</summary>
+    private static void MouseBack()
+    {
+        var top = Game.Ui.ScreenStack.Top;
+        bool taken = Game.Ui.ScreenStack.Back();
+        Log.Debug(top == null ? "Mouse back: no screen open" : $"Mouse back: {top.GameObject.Name} {(taken ? "went back" : "has no way back now")}");
+    }
+
+    /// <summary>Borderless full screen on the window's monitor, and back to the window as it was (F11, Alt+Enter).</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen) windowed = WindowRect();
+        Raylib.ToggleBorderlessWindowed();
+        FullscreenToggles++;
+        Log.Info(IsFullscreen ? "Window: full screen" : "Window: windowed");
+    }
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public int FullscreenToggles { get; private set; }
+
+    private WindowPlacement.Rect windowed;
+
+    private static WindowPlacement.Rect WindowRect()
+    {
+        var p = Raylib.GetWindowPosition();
+        return new((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>The window as it should be remembered: its place and size as a window (also while full screen), its
+    /// monitor, and whether it is full screen.</summary>
+    public (WindowPlacement.Rect Window, int Monitor, bool Fullscreen) Placement() =>
+        (IsFullscreen ? windowed : WindowRect(), Raylib.GetCurrentMonitor(), IsFullscreen);
+
+    private static List<WindowPlacement.Rect> Monitors()
+    {
+        var list = new List<WindowPlacement.Rect>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            list.Add(new((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return list;
+    }
+
+    /// <summary>Moves the new window to its remembered place, brought back onto a monitor when it would be off them all.</summary>
+    private static void Place(int x, int y, int monitor)
+    {
+        var want = new WindowPlacement.Rect(x, y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var put = WindowPlacement.Clamp(want, monitor, Monitors());
+        if (put != want) Log.Info($"Window: the remembered place {want.X}, {want.Y} ({want.Width} x {want.Height}) is off the monitors; moved to {put.X}, {put.Y} ({put.Width} x {put.Height})");
+        if (put.Width != want.Width || put.Height != want.Height) Raylib.SetWindowSize(put.Width, put.Height);
+        Raylib.SetWindowPosition(put.X, put.Y);
     }
 
     private void UpdatePause()
@@ -243,6 +340,8 @@ public sealed class GameWindow : IDisposable
         Renderer?.Dispose();
         Renderer = null;
         if (open) UiRenderer.Unload();
+        UIInput.Clicked -= countClick;
+        if (pointerQueue != null) { NativeInput.Uninstall(); pointerQueue = null; }
         if (open) { Raylib.CloseWindow(); open = false; }
     }
 }

@@ -9,14 +9,21 @@ namespace GobbleRoll.App.Host;
 public static class Session
 {
     private static bool consoleLog;
+    private static TerminalLog? terminal;
 
-    /// <summary>Standard error gets Info and above (once per process).</summary>
-    public static void LogToConsole()
+    /// <summary>Standard error gets what a player should act on (<see cref="TerminalLog"/>), or with
+    /// <paramref name="everything"/> every line from Info up (the tools that report through the log). Once per process.</summary>
+    public static void LogToConsole(bool everything = false)
     {
         if (consoleLog) return;
         consoleLog = true;
-        Log.AddSink((level, msg) => { if (level >= LogLevel.Info) Console.Error.WriteLine(Log.Format(level, msg)); });
+        if (everything) { Log.AddSink((level, msg) => { if (level >= LogLevel.Info) Console.Error.WriteLine(Log.Format(level, msg)); }); return; }
+        terminal = new TerminalLog(Console.Error.WriteLine);
+        Log.AddSink(terminal.Write);
     }
+
+    /// <summary>Writes the repeat counts the terminal still owes.</summary>
+    public static void FlushConsole() => terminal?.Flush();
 
     /// <summary>Runs the game in a window. <paramref name="script"/>, when given, drives the frames itself
     /// (screenshots); otherwise the player plays until the window closes. Returns the exit code.</summary>
@@ -38,7 +45,7 @@ public static class Session
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             DisplayProbe.Release();
-            Console.Error.WriteLine($"Cannot use the data folder {options.DataDir ?? DesktopPrefStore.DefaultDataDir()}: {e.Message}");
+            Console.Error.WriteLine($"Cannot use the data folder {Cli.PlayOptions.Shown(options.DataDir ?? DesktopPrefStore.DefaultDataDir())}: {Cli.CliInput.Plain(e.Message)}");
             return Cli.PlayOptions.UsageError;
         }
         Platform.DataDir = dataDir;
@@ -51,6 +58,14 @@ public static class Session
         FileLogSink? fileLog = null;
         try { fileLog = new FileLogSink(Path.Combine(dataDir, "gobbleroll.log")); }
         catch (Exception e) { Log.Warning($"No log file in {dataDir}: {e.Message}"); }
+        Log.Announce(fileLog != null ? $"Gobble Roll starting; saves and the full log are in {dataDir}" : $"Gobble Roll starting; saves are in {dataDir}");
+
+        DesktopSettings? desktop = null;
+        if (options.RememberWindow)
+        {
+            desktop = DesktopSettings.Read(dataDir);
+            options = Remembered(options, desktop);
+        }
 
         IPrefStore? store = null;
         // Made before the window opens: a thread started while the window loads its libraries waits for them.
@@ -86,7 +101,10 @@ public static class Session
             if (script != null) rc = script(window);
             else window.Run();
             Engine.Engine.BroadcastQuit();
+            // A second game on the same folder writes nothing back, as its store does not.
+            if (desktop != null && store is DesktopPrefStore { IsPersistent: true }) ToKeep(desktop, options, window).Write(dataDir);
             Log.Info($"Quit after {window.FramesRun} frames ({window.AverageFps:0.0} frames per second)");
+            Log.Info($"Input: {window.InputSummary}");
             if (window.Renderer is { } r)
                 Log.Debug($"Renderer, last frame: {r.DrawCalls} mesh draws, {r.Triangles} triangles, {r.Batcher.BatchCount} merged batches, {r.Batcher.Dynamic.Count} moving pieces");
         }
@@ -104,8 +122,42 @@ public static class Session
             App.Audio.RaylibAudio.Shutdown();
             // Releases the folder lock and writes anything not yet saved.
             (store as IDisposable)?.Dispose();
+            FlushConsole();
             fileLog?.Dispose();
         }
         return rc;
+    }
+
+    /// <summary>The remembered window and volumes, under what the command line asked for this run.</summary>
+    internal static WindowOptions Remembered(WindowOptions options, DesktopSettings d)
+    {
+        AudioMix.Music = d.MusicVolume / 100f;
+        AudioMix.Effects = d.EffectsVolume / 100f;
+        return options with
+        {
+            Width = options.SizeGiven ? options.Width : d.Width,
+            Height = options.SizeGiven ? options.Height : d.Height,
+            // A size on the command line asks for a window of that size.
+            Fullscreen = options.FullscreenGiven || (!options.SizeGiven && d.Fullscreen),
+            Position = d.X is int x && d.Y is int y ? (x, y, d.Monitor) : null,
+        };
+    }
+
+    /// <summary>What to remember at quit: the window as it is now, except what the command line set and the player
+    /// left alone (that held for this run only).</summary>
+    private static DesktopSettings ToKeep(DesktopSettings before, WindowOptions options, GameWindow window)
+    {
+        var (rect, monitor, fullscreen) = window.Placement();
+        bool sizeKept = options.SizeGiven && rect.Width == options.Width && rect.Height == options.Height;
+        bool fullscreenKept = (options.FullscreenGiven || options.SizeGiven) && window.FullscreenToggles == 0;
+        return before with
+        {
+            X = rect.X, Y = rect.Y, Monitor = monitor,
+            Width = sizeKept ? before.Width : rect.Width,
+            Height = sizeKept ? before.Height : rect.Height,
+            Fullscreen = fullscreenKept ? before.Fullscreen : fullscreen,
+            MusicVolume = (int)MathF.Round(AudioMix.Music * 100),
+            EffectsVolume = (int)MathF.Round(AudioMix.Effects * 100),
+        };
     }
 }

@@ -15,6 +15,13 @@ public sealed record WindowOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Fullscreen { get; init; }
+    /// <summary>The size, or full screen, came from the command line: it holds for this run over the remembered one.</summary>
+    public bool SizeGiven { get; init; }
+    public bool FullscreenGiven { get; init; }
+    /// <summary>Read the window's place and the volumes from the desktop settings file, and keep them there at quit.</summary>
+    public bool RememberWindow { get; init; }
+    /// <summary>Where the window goes when it opens (screen coordinates of its top left, and the monitor it was on).</summary>
+    public (int X, int Y, int Monitor)? Position { get; init; }
     /// <summary>Frame rate cap from the command line (0 = uncapped); null follows <c>Time.TargetFrameRate</c>.</summary>
     public int? Fps { get; init; }
     /// <summary>Fixed frame time instead of the wall clock (screenshots).</summary>

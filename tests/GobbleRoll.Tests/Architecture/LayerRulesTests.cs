@@ -9,7 +9,7 @@ namespace GobbleRoll.Tests.Architecture;
 /// </summary>
 public partial class LayerRulesTests
 {
-    private static readonly string Src = FindSrc();
+    internal static readonly string Src = FindSrc();
 
     public static TheoryData<string, string, string> Rules() => new()
     {
@@ -43,7 +43,7 @@ public partial class LayerRulesTests
     }
 
     // Comments and string literals may mention anything; only code creates a dependency.
-    private static string WithoutCommentsAndStrings(string code) => CommentsAndStrings().Replace(code, " ");
+    internal static string WithoutCommentsAndStrings(string code) => CommentsAndStrings().Replace(code, " ");
 
     [GeneratedRegex(@"//[^\n]*|/\*.*?\*/|@""(?:""""|[^""])*""|\$?""(?:\\.|[^""\\\n])*""", RegexOptions.Singleline)]
     private static partial Regex CommentsAndStrings();

@@ -43,6 +43,17 @@ public class SessionBotTests
     }
 
     [Fact]
+    public void A_sixty_stage_session_sees_calm_interstitials()
+    {
+        var (bot, exit, _) = Play(60, 3, skill: 0.5f);
+        Assert.True(exit == 0, string.Join("\n", bot.Violations));
+        var s = bot.Summary;
+        // The bot's rules (none at the first result, none after a failure, the host's spacing) all held; some came.
+        Assert.InRange(s.Interstitials, 1, 12 * s.SimSeconds / 3600);
+        Assert.True(s.Runs > s.Clears, "the session should hold a failure for the rule to matter");
+    }
+
+    [Fact]
     public void A_session_in_a_wide_window_reaches_every_button_it_needs()
     {
         // Here the banner once covered the plain coins and both buttons of the special-skin offer.
@@ -69,6 +80,7 @@ public class SessionBotTests
         { "the stage counter jumps", f => { if (f == 600) UserData.Stage += 2; }, "progress" },
         { "an error in the log", f => { if (f == 400) Log.Error("Something broke in a screen"); }, "error-log" },
         { "a coin counter showing another balance", f => { if (f > 100) foreach (var c in EngineObject.FindObjectsOfType<GobbleRoll.Game.Result.CoinManager>()) c.CoinText!.Text = "999"; }, "coin-counter" },
+        { "an interstitial before the first result", f => { if (f == 20) ((GobbleRoll.Game.Services.Desktop.DesktopAdHost)GobbleRoll.Game.Services.AdHostProvider.Current!).View!.OpenInterstitial(); }, "interstitial-first-result" },
         { "the worn skin is not owned", f => { if (f == 400) PlayerPrefs.SetInt(UserData.KEY_CHARA_SKIN_IDX, 5); }, "selected-skin-owned" },
     };
 

@@ -69,7 +69,7 @@ public class BootstrapTests
         Assert.Equal(1, store.SaveCount);
     }
 
-    private sealed class FakeRun : Component, IRunKeyState
+    internal sealed class FakeRun : Component, IRunKeyState
     {
         public bool IsPlaying { get; set; }
         public bool HasAddedKey { get; set; }

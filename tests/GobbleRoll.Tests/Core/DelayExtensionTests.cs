@@ -7,7 +7,7 @@ namespace GobbleRoll.Tests.Core;
 
 public class DelayExtensionTests
 {
-    private sealed class Owner : Component { }
+    internal sealed class Owner : Component { }
 
     [Fact]
     public void Delayed_calls_wait_in_scaled_time_and_pass_their_arguments()

@@ -6,25 +6,25 @@ namespace GobbleRoll.Tests.Core;
 
 public class SingletonTests
 {
-    private sealed class Manager : SingletonBehaviour<Manager>
+    internal sealed class Manager : SingletonBehaviour<Manager>
     {
         public int Inits;
         public override void Init() => Inits++;
     }
 
-    private sealed class EarlyAsker : Component
+    internal sealed class EarlyAsker : Component
     {
         public Manager? Seen;
         protected internal override void Awake() => Seen = Manager.Instance;
     }
 
-    private sealed class SelfAsking : SingletonBehaviour<SelfAsking>
+    internal sealed class SelfAsking : SingletonBehaviour<SelfAsking>
     {
         public int Inits;
         public override void Init() { Inits++; _ = Instance; }
     }
 
-    private sealed class Absent : SingletonBehaviour<Absent> { }
+    internal sealed class Absent : SingletonBehaviour<Absent> { }
 
     [Fact]
     public void Asking_before_the_managers_own_creation_hook_initialises_it_once()

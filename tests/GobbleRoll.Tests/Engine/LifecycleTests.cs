@@ -7,7 +7,7 @@ namespace GobbleRoll.Tests.Engine;
 
 public class LifecycleTests
 {
-    private sealed class Recorder : Component
+    internal sealed class Recorder : Component
     {
         public static readonly List<string> Calls = new();
         public string Id = "";
@@ -77,7 +77,7 @@ public class LifecycleTests
         Assert.Equal(new[] { ":OnEnable", ":Start", ":Update", ":LateUpdate" }, Recorder.Calls.Skip(3));
     }
 
-    private sealed class Holder : Component
+    internal sealed class Holder : Component
     {
         public GameObject? Inside;
         public Transform? Outside;
@@ -106,6 +106,53 @@ public class LifecycleTests
         Assert.NotSame(h.List, hc.List);
         Assert.Same(hc.Inside, hc.List[0]);
         Assert.Equal(new Vector3(1, 2, 3), hc.Inside!.Transform.LocalPosition);
+    }
+
+    internal abstract class HiddenHolder : Component
+    {
+        private GameObject? hidden;
+        public GameObject? Hidden { get => hidden; set => hidden = value; }
+    }
+
+    internal sealed class WideHolder : HiddenHolder
+    {
+        public Transform? Auto { get; set; }
+        public IUIClickHandler? Handler;
+        public object? Anything;
+        public Component?[] Parts = System.Array.Empty<Component>();
+        public readonly List<float> Values = new();
+        public float[] Shared = { 1f };
+    }
+
+    internal sealed class Clicker : Component, IUIClickHandler { public void OnClick() { } }
+
+    // Each way a field can hold a reference into the copy: a base class's private field, an auto-property, an
+    // interface, a plain object, an array (copied) and a readonly list of values (copied, so never shared).
+    [Fact]
+    public void Instantiate_redirects_every_kind_of_field_that_can_point_into_the_copy()
+    {
+        NewHost();
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.Transform.SetParent(root.Transform);
+        var clicker = child.AddComponent<Clicker>();
+        var h = root.AddComponent<WideHolder>();
+        h.Hidden = child; h.Auto = child.Transform; h.Handler = clicker; h.Anything = clicker;
+        h.Parts = new Component?[] { clicker, null };
+        h.Values.Add(2f);
+
+        var hc = EngineObject.Instantiate(root).GetComponent<WideHolder>()!;
+        var cc = hc.Transform.GetChild(0).GameObject;
+        Assert.Same(cc, hc.Hidden);
+        Assert.Same(cc.Transform, hc.Auto);
+        Assert.Same(cc.GetComponent<Clicker>(), hc.Handler);
+        Assert.Same(cc.GetComponent<Clicker>(), hc.Anything);
+        Assert.NotSame(h.Parts, hc.Parts);
+        Assert.Equal(new Component?[] { cc.GetComponent<Clicker>(), null }, hc.Parts);
+        Assert.Same(clicker, h.Parts[0]);
+        Assert.NotSame(h.Values, hc.Values);
+        Assert.Equal(new[] { 2f }, hc.Values);
+        Assert.Same(h.Shared, hc.Shared);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace GobbleRoll.Tests.Engine;
 
 public class SceneLoadingTests
 {
-    private sealed class Marker : Component { public int Build; }
+    internal sealed class Marker : Component { public int Build; }
 
     [Fact]
     public void Load_requested_in_a_handler_applies_after_the_frame_and_keeps_persistent_objects()

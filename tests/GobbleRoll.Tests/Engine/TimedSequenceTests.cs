@@ -6,7 +6,7 @@ namespace GobbleRoll.Tests.Engine;
 
 public class TimedSequenceTests
 {
-    private sealed class Runner : Component { }
+    internal sealed class Runner : Component { }
 
     private static (HeadlessHost host, Runner runner) Setup()
     {

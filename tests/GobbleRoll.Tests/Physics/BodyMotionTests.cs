@@ -95,7 +95,7 @@ public class BodyMotionTests
         Assert.NotNull(GobbleRoll.Engine.Engine.PhysicsStep);
     }
 
-    private sealed class Roller : Component
+    internal sealed class Roller : Component
     {
         public Rigidbody Body = null!;
         public float Speed = 30f;

@@ -19,7 +19,7 @@ public class TunnellingTests
     }
 
     /// <summary>Moves its body forward every frame, the way the rolling character does.</summary>
-    private sealed class Pusher : Component
+    internal sealed class Pusher : Component
     {
         public Rigidbody Body = null!;
         public float Speed;

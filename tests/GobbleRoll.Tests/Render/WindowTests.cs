@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using GobbleRoll.Engine;
 using Raylib_cs;
 using Xunit;
 
@@ -7,7 +8,7 @@ namespace GobbleRoll.Tests.Render;
 /// <summary>The built executable in a real window; skipped where there is no display.</summary>
 public class WindowTests
 {
-    private static string ExePath()
+    internal static string ExePath()
     {
         var here = AppContext.BaseDirectory;
         var local = Path.Combine(here, "GobbleRoll.dll");
@@ -23,7 +24,7 @@ public class WindowTests
 
     private static Process Start(params string[] args) => Start(null, args);
 
-    private static Process Start(Action<ProcessStartInfo>? setup, params string[] args)
+    internal static Process Start(Action<ProcessStartInfo>? setup, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         psi.ArgumentList.Add(ExePath());
@@ -84,6 +85,65 @@ public class WindowTests
         Assert.Contains("demo", err);
     }
 
+    // Refused before any window opens: no display needed, and nothing at the target is touched.
+    [Theory]
+    [InlineData("/dev/null", "is a device or pipe, not a regular file")]
+    [InlineData("link", "is a device or pipe, not a regular file")]
+    [InlineData("folder", "is a folder")]
+    public void A_screenshot_never_replaces_a_device_or_a_folder(string target, string message)
+    {
+        var dir = Directory.CreateTempSubdirectory("gr-out-").FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "folder"));
+        File.CreateSymbolicLink(Path.Combine(dir, "link"), "/dev/null");
+        var path = target.StartsWith('/') ? target : Path.Combine(dir, target);
+        var (code, err) = Run("screenshot", "--screen", "demo", "--out", path, "--data-dir", dir);
+        Assert.Equal(2, code);
+        Assert.Contains(message, err);
+        Assert.Equal(target == "folder", Directory.Exists(path));
+        if (target != "folder") Assert.Equal(PathKind.Other, RegularFile.KindOf(path, followLinks: true));
+    }
+
+    [SkippableFact]
+    public void A_screenshot_replaces_a_regular_file_whole_and_leaves_nothing_beside_it()
+    {
+        NeedDisplay();
+        var dir = Directory.CreateTempSubdirectory("gr-over-").FullName;
+        var png = Path.Combine(dir, "shot.png");
+        File.WriteAllText(png, "an older picture");
+        var (code, err) = Run("screenshot", "--screen", "demo", "--out", png, "--data-dir", dir, "--width", "96", "--height", "128");
+        Assert.True(code == 0, err);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(png)[..4]);
+        Assert.Equal(["shot.png"], Directory.GetFiles(dir).Select(Path.GetFileName).Where(n => n!.Contains("shot")));
+    }
+
+    // One rule for every number: digits, a decimal point only where fractions make sense; a fault is a usage error in one line.
+    [Theory]
+    [InlineData("--session", "1e12")]
+    [InlineData("--monkey", "1e12")]
+    [InlineData("--monkey", "1,5")]
+    [InlineData("--stage", "0x10")]
+    [InlineData("--skill", ".5")]
+    [InlineData("--session", "99999999999")]
+    public void A_number_written_any_other_way_is_refused_by_every_option(string option, string value)
+    {
+        var (code, err) = Run("autoplay", option, value);
+        Assert.Equal(2, code);
+        Assert.StartsWith($"{option}: ", err);
+        Assert.Equal(2, err.Trim().Split('\n').Length); // the fault and the pointer to --help, not the whole help
+    }
+
+    [Fact]
+    public void Control_characters_from_the_command_line_are_echoed_as_escapes()
+    {
+        var forged = "12\n[ERROR] Preferences lost\u001b[2K\r";
+        var (code, err) = Run("screenshot", "--screen", "no-such\nscreen", "--out", Path.Combine(Path.GetTempPath(), "x.png"), "--channel", forged);
+        Assert.Equal(2, code);
+        Assert.Contains("--channel \"12\\n[ERROR] Preferences lost\\u001B[2K\\r\" is not a channel code", err);
+        Assert.Contains("Unknown screen \"no-such\\nscreen\"", err);
+        Assert.DoesNotContain(err, c => c is '\u001b' or '\r');
+        Assert.DoesNotContain(err.Split('\n'), l => l.StartsWith("[ERROR]") || l.StartsWith("screen"));
+    }
+
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
     private static extern int Kill(int pid, int signal);
 
@@ -116,12 +176,14 @@ public class WindowTests
         Assert.True(File.Exists(Path.Combine(dir, "prefs.json")), "the store was not written");
     }
 
-    [Theory]
-    [InlineData("--data-dir", "", "--data-dir: the folder name is empty")]
-    [InlineData("--data-dir", "/proc/version", "--data-dir: /proc/version is a file, not a folder")]
-    [InlineData("--data-dir", "/proc/version/inside", "Cannot use the data folder /proc/version/inside")]
-    public void An_unusable_data_folder_is_a_usage_error_in_one_line(string option, string value, string message)
+    // The first two are refused with the options; the folder itself is made only once a display was found.
+    [SkippableTheory]
+    [InlineData("--data-dir", "", "--data-dir: the folder name is empty", false)]
+    [InlineData("--data-dir", "/proc/version", "--data-dir: /proc/version is a file, not a folder", false)]
+    [InlineData("--data-dir", "/proc/version/inside", "Cannot use the data folder /proc/version/inside", true)]
+    public void An_unusable_data_folder_is_a_usage_error_in_one_line(string option, string value, string message, bool windowed)
     {
+        if (windowed) NeedDisplay();
         var (code, err) = Run(option, value);
         Assert.Equal(2, code);
         Assert.StartsWith(message, err);

@@ -166,4 +166,34 @@ public class CoinPayoutTests
         UserData.Coins = 150;
         Assert.Equal(("150", -115f), (p.Label.Text, p.Counter.Transform.LocalPosition.X));
     }
+
+    [Fact]
+    public void A_reload_asked_for_during_the_count_up_finds_the_credited_balance_shown()
+    {
+        var p = Payout.Build(coins: 0);
+        p.Counter.UpdateCoin(200);
+        p.Host.StepSeconds(0.5f);
+        Assert.NotEqual("200", p.Label.Text); // still counting
+        // The reload comes from a timed step inside a frame, as the result screen's does.
+        p.Counter.StartCoroutine(p.Counter.DelayMethod(0.1f, () => SceneManager.LoadScene("PayTest")));
+        while (!SceneManager.HasPendingLoad) p.Host.Step();
+        Assert.Equal("200", p.Label.Text);
+    }
+
+    [Fact]
+    public void A_chest_payout_whose_coins_an_earlier_one_took_away_is_still_under_way_until_it_credits_and_ends()
+    {
+        var p = Payout.Build(coins: 0);
+        p.Manager.ShowRewardChestRoom(40, Vector3.Zero, 75);
+        p.Host.StepSeconds(0.95f);
+        p.Manager.ShowRewardChestRoom(15, Vector3.Zero, 75);
+        p.Host.StepSeconds(0.35f); // the first has ended and taken every coin, the second's among them in flight
+        Assert.Equal((0, 40), (p.Manager.CoinList.Count, UserData.Coins));
+        Assert.True(p.Manager.IsPaying);
+        p.Host.StepSeconds(0.25f);
+        Assert.Equal(55, UserData.Coins);
+        Assert.True(p.Manager.IsPaying);
+        p.Host.StepSeconds(1f);
+        Assert.False(p.Manager.IsPaying);
+    }
 }

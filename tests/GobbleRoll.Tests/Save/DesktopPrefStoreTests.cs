@@ -137,6 +137,7 @@ public sealed class DesktopPrefStoreTests : IDisposable
     [InlineData("fraction as int", Head + "\"ints\":{\"A\":1,\"B\":2,\"C\":2.5}}", "int \"C\" holds \"2.5\", not a 32-bit integer")]
     [InlineData("broken text", Head + "\"ints\":{\"A\":1,\"B\":2},\"texts\":{\"C\":\"\\ud800\"}}", "text \"C\" holds")]
     [InlineData("section not an object", Head + "\"ints\":{\"A\":1,\"B\":2},\"floats\":[1]}", "\"floats\" is not an object; read as empty")]
+    [InlineData("misspelt section", Head + "\"ints\":{\"A\":1,\"B\":2},\"Rnts\":{\"C\":3}}", "section \"Rnts\" is not one of the format's; left out")]
     public void What_can_be_read_is_read(string _, string file, string problem)
     {
         Directory.CreateDirectory(dir);

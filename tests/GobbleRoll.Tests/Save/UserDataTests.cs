@@ -30,6 +30,10 @@ public class UserDataTests
     [InlineData("KEY_COUNT_STAGE_JUMP", -3, 0)]
     [InlineData("KEY_COIN_AMOUNT", -50, 0)]
     [InlineData("KEY_CAO_KHAY", 7, 3)]
+    [InlineData("KEY_CAO_KHAY", 99, 3)]
+    [InlineData("KEY_CAO_KHAY", -2, 0)]
+    [InlineData("KEY_UNLOCK_CHARA_PRICE", 0, 120)] // a free shop skin is no price of the game
+    [InlineData("KEY_UNLOCK_CHARA_PRICE", -30, 120)]
     [InlineData("KEY_CHARA_SKIN_IDX", 27, 0)]
     [InlineData("KEY_IS_STAGE_JUMP", 2, 0)]
     [InlineData("KEY_IS_FIRST_TIME_OPEN_CHEST_ROOM", -1, 1)]
@@ -49,7 +53,7 @@ public class UserDataTests
         "KEY_CURRENT_STAGE" => nameof(UserData.Stage), "KEY_COUNT_STAGE_BONUS" => nameof(UserData.CountStageBonus),
         "KEY_COUNT_STAGE_JUMP" => nameof(UserData.CountStageJump), "KEY_COIN_AMOUNT" => nameof(UserData.Coins),
         "KEY_CAO_KHAY" => nameof(UserData.KeyCount), "KEY_CHARA_SKIN_IDX" => nameof(UserData.CharaSkinIdx),
-        "KEY_IS_STAGE_JUMP" => nameof(UserData.IsStageJump), "KEY_IS_FIRST_TIME_OPEN_CHEST_ROOM" => nameof(UserData.IsFirstTimeOpenChestRoom),
+        "KEY_IS_STAGE_JUMP" => nameof(UserData.IsStageJump), "KEY_UNLOCK_CHARA_PRICE" => nameof(UserData.UnlockCharaPrice), "KEY_IS_FIRST_TIME_OPEN_CHEST_ROOM" => nameof(UserData.IsFirstTimeOpenChestRoom),
         _ => throw new ArgumentException(key),
     };
 
@@ -70,18 +74,40 @@ public class UserDataTests
         Assert.Equal(read, value);
     }
 
-    [Fact]
-    public void Progress_counters_at_their_ceiling_neither_overflow_nor_leave_the_stage_files()
+    // A counter stored beyond what play reaches restarts far below the ceiling and counts on: a clamp at the ceiling
+    // would hold the stage there for good.
+    [Theory]
+    [InlineData(nameof(UserData.Stage), UserData.KEY_CURRENT_STAGE)]
+    [InlineData(nameof(UserData.CountStageBonus), UserData.KEY_COUNT_STAGE_BONUS)]
+    [InlineData(nameof(UserData.CountStageJump), UserData.KEY_COUNT_STAGE_JUMP)]
+    public void Progress_counters_beyond_reach_advance_and_stay_on_the_stage_files(string property, string key)
     {
         var host = GameRoot.CreateHeadless();
-        host.MemoryStore!.SetInt(UserData.KEY_CURRENT_STAGE, int.MaxValue);
-        UserData.Stage += 1;
-        Assert.Equal(1_000_000, UserData.Stage);
+        var p = typeof(UserData).GetProperty(property)!;
+        foreach (int stored in new[] { int.MaxValue, 1_000_000_001 })
+        {
+            host.MemoryStore!.SetInt(key, stored);
+            p.SetValue(null, (int)p.GetValue(null)! + 1);
+            p.SetValue(null, (int)p.GetValue(null)! + 1);
+            Assert.Equal(UserData.CounterRestart + 2, p.GetValue(null));
+            Assert.InRange(GameManager.ChooseStageFile(out _, out _), 1, 104);
+        }
+    }
 
-        host.MemoryStore.SetInt(UserData.KEY_CURRENT_STAGE, 1);
-        host.MemoryStore.SetInt(UserData.KEY_COUNT_STAGE_BONUS, int.MaxValue);
-        int n = GameManager.ChooseStageFile(out _, out _);
-        Assert.InRange(n, 1, 40);
+    // Stage, stored next bonus, next bonus read: one behind the stage would never come again.
+    [Theory]
+    [InlineData(12, 16, 16)]
+    [InlineData(16, 16, 16)]  // the bonus is due now
+    [InlineData(12, 6, 16)]
+    [InlineData(16, 11, 16)]
+    [InlineData(17, -4, 21)]
+    [InlineData(1, int.MaxValue, 6)]
+    public void A_next_bonus_behind_the_stage_reads_as_the_next_on_the_five_stage_schedule(int stage, int stored, int read)
+    {
+        var host = GameRoot.CreateHeadless();
+        host.MemoryStore!.SetInt(UserData.KEY_CURRENT_STAGE, stage);
+        host.MemoryStore.SetInt(UserData.KEY_STAGE_SHOW_BONUS, stored);
+        Assert.Equal(read, UserData.StageShowBonus);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace GobbleRoll.Tests.Services;
 public class AdManagerTests
 {
     /// <summary>A facade-based rewarded button that notes what it sees while it grants the reward.</summary>
-    private sealed class KeyButton : RewardButtonAssistant
+    internal sealed class KeyButton : RewardButtonAssistant
     {
         public readonly List<string> Seen = new();
         public override void OnVideoSuccess(bool isSuccess)

@@ -147,6 +147,46 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public async Task A_pipe_at_the_file_name_is_refused_and_quit_never_waits_for_a_reader()
+    {
+        Directory.CreateDirectory(dir);
+        MakeFifo(Path.Combine(dir, AnalyticsFile.FileName));
+        using var log = Log.Capture();
+        var file = new AnalyticsFile(dir);
+        var quit = Task.Run(() =>
+        {
+            file.DesignEvent("Stage", "enter", "1", "");
+            Thread.Sleep(300); // the background writer has its turn at the pipe too
+            file.Flush();
+            file.Dispose();
+        });
+        await quit.WaitAsync(TimeSpan.FromSeconds(10)); // a flush that waits on the pipe times out here
+        Assert.True(log.Contains(LogLevel.Warning, "not a regular file"));
+    }
+
+    [Fact]
+    public void A_failed_rotation_never_writes_a_line_twice()
+    {
+        using var file = new AnalyticsFile(dir, maxBytes: 4096);
+        Directory.CreateDirectory(file.OlderPath); // the older file's name is taken by a folder: every rotation fails
+        const int n = 200;
+        for (int i = 0; i < n; i++) { file.DesignEvent("Stage", "enter", i.ToString(), ""); if (i % 10 == 9) file.Flush(); }
+        file.Flush();
+
+        var written = File.ReadAllLines(file.FilePath).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("position").GetString()).ToList();
+        Assert.True(written.Count < n);
+        Assert.Equal(Enumerable.Range(0, written.Count).Select(i => i.ToString()), written);
+        Assert.True(new FileInfo(file.FilePath).Length <= 4096);
+
+        // Once the way is clear the held events follow, each once.
+        Directory.Delete(file.OlderPath);
+        file.Flush();
+        var all = File.ReadAllLines(file.OlderPath).Concat(File.ReadAllLines(file.FilePath)).ToList();
+        Assert.Equal(n, all.Count);
+        Assert.Equal(n, all.Distinct().Count());
+    }
+
+    [Fact]
     public void The_report_counts_each_run_for_the_stage_it_entered()
     {
         using (var file = new AnalyticsFile(dir))
@@ -174,6 +214,56 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(0, AnalyticsReport.Run(dir, text));
         Assert.Contains("MoneyMore", text.ToString());
         Assert.Equal(1, AnalyticsReport.Run(Path.Combine(dir, "empty"), new StringWriter()));
+    }
+
+    [Fact]
+    public async Task The_report_reads_regular_files_only_and_skips_damaged_lines_in_bounded_memory()
+    {
+        Directory.CreateDirectory(dir);
+        var good = "{\"sort\":\"Stage\",\"type\":\"enter\",\"position\":\"3\"}\n";
+        using (var f = File.Create(Path.Combine(dir, AnalyticsFile.FileName)))
+        {
+            void Put(string text) => f.Write(System.Text.Encoding.UTF8.GetBytes(text));
+            Put(good);
+            Put(new string('x', 3 * 1024 * 1024) + "\n"); // one huge line: counted, never held
+            Put(good);
+            f.Write([0x7B, 0x22, 0xFF, 0xFE, 0x22, 0x7D, 0x0A]); // not UTF-8
+            Put("{\"sort\":\"Stage\"}{\"x\":1}\n");
+            Put(good.TrimEnd('\n')); // last line without its break
+        }
+        MakeFifo(Path.Combine(dir, AnalyticsFile.OlderFileName));
+
+        var s = await Task.Run(() => AnalyticsReport.Read(dir)).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(3, s.Stages[3].Entered);
+        Assert.Equal(3, s.Unreadable);
+        Assert.Contains("not a regular file", Assert.Single(s.Refused));
+
+        // Only pipes and devices: nothing to report.
+        File.Delete(Path.Combine(dir, AnalyticsFile.FileName));
+        File.CreateSymbolicLink(Path.Combine(dir, AnalyticsFile.FileName), "/dev/zero");
+        var text = new StringWriter();
+        Assert.Equal(1, AnalyticsReport.Run(dir, text));
+        Assert.Equal(2, text.ToString().Split('\n').Count(l => l.StartsWith("Skipped: ")));
+    }
+
+    [Fact]
+    public void The_report_keeps_its_tables_bounded_against_made_up_names()
+    {
+        Directory.CreateDirectory(dir);
+        var lines = Enumerable.Range(0, AnalyticsReport.MaxRows + 5)
+            .Select(i => $"{{\"sort\":\"Counter\",\"type\":\"report\",\"position\":\"k{i}\"}}");
+        File.WriteAllLines(Path.Combine(dir, AnalyticsFile.FileName), lines.Append("{\"sort\":\"Counter\",\"type\":\"report\",\"position\":\"k0\"}"));
+        var s = AnalyticsReport.Read(dir);
+        Assert.Equal(AnalyticsReport.MaxRows, s.Counters.Count);
+        Assert.Equal(2, s.Counters["k0"]);
+        Assert.Equal(5, s.Unlisted);
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mk = System.Diagnostics.Process.Start("mkfifo", path);
+        mk.WaitForExit();
+        Assert.Equal(0, mk.ExitCode);
     }
 
     private static (int, int, int, int) Row(AnalyticsReport.StageRow r) => (r.Entered, r.Failed, r.Cleared, r.Skipped);

@@ -62,7 +62,7 @@ public class DesktopAdHostTests
 
         Assert.Empty(g.Fired);
         Assert.True(g.ToastShown);
-        Assert.Equal(SDK.LeftEarlyToast, SDK.Instance!.tips!.Transform.Find("Text")!.GameObject.GetComponent<UILabel>()!.Text);
+        Assert.Equal(LocalizationTable.Localize(SDK.LeftEarlyToast), SDK.Instance!.tips!.Transform.Find("Text")!.GameObject.GetComponent<UILabel>()!.Text);
     }
 
     [Fact]
@@ -94,13 +94,39 @@ public class DesktopAdHostTests
     }
 
     [Fact]
+    public void A_request_under_an_interstitial_gets_its_video_when_it_closes_and_each_answer_pays_its_own_request()
+    {
+        var g = new Game();
+        g.Ad.SendCommand(3, "");
+        g.Request("Skip");
+        Assert.Null(ScreenDriver.TryFind(Video));
+        g.Driver.StepSeconds(2.5f);
+        g.Driver.Tap("DesktopAdHost/Interstitial/Content/Close");
+        g.Driver.Step(2);
+
+        Assert.NotNull(ScreenDriver.TryFind(Video));
+        g.Driver.StepSeconds(6.5f);
+        Assert.Equal(new[] { "Skip" }, g.Fired);
+        Assert.Null(ScreenDriver.TryFind(Video));
+
+        // The next request's own answer: left early, it pays nothing, and no older request is waiting to be paid.
+        g.Request("MoneyMore");
+        g.Driver.StepSeconds(1f);
+        g.Driver.Tap(Video + "/Content/Close");
+        g.Driver.Step(2);
+        Assert.Equal(new[] { "Skip" }, g.Fired);
+        Assert.True(g.ToastShown);
+        Assert.Null(ScreenDriver.TryFind(Video));
+    }
+
+    [Fact]
     public void With_no_fill_there_is_no_video_only_the_toast()
     {
         var g = new Game(new DesktopAdSettings { Fill = AdFill.Never });
         g.Request();
         Assert.Null(ScreenDriver.TryFind(Video));
         Assert.True(g.ToastShown);
-        Assert.Equal(SDK.NoVideoToast, SDK.Instance!.tips!.Transform.Find("Text")!.GameObject.GetComponent<UILabel>()!.Text);
+        Assert.Equal(LocalizationTable.Localize(SDK.NoVideoToast), SDK.Instance!.tips!.Transform.Find("Text")!.GameObject.GetComponent<UILabel>()!.Text);
     }
 
     [Fact]
@@ -109,6 +135,8 @@ public class DesktopAdHostTests
         var g = new Game(new DesktopAdSettings { InterstitialSpacingSeconds = 5 });
         var closed = 0;
         AdManager.InterAdClose += () => closed++;
+        g.Ad.NoteRunEnded(true);
+        g.Ad.NoteRunEnded(true);
         // None in the first moments of a session.
         Assert.False(g.Ad.getIntersFlag());
         g.Driver.StepSeconds(5f);
@@ -124,6 +152,25 @@ public class DesktopAdHostTests
         Assert.Null(ScreenDriver.TryFind("DesktopAdHost/Interstitial"));
         Assert.Equal(1, closed);
         Assert.False(g.Ad.getIntersFlag());
+    }
+
+    [Theory]
+    // run outcomes so far (c = cleared, f = failed), seconds of play -> an interstitial now
+    [InlineData("c", 400f, false)]     // the session's first result
+    [InlineData("cc", 400f, true)]
+    [InlineData("ccf", 400f, false)]   // straight after a failure
+    [InlineData("ccfc", 400f, true)]
+    [InlineData("cc", 200f, false)]    // within the spacing of the session's start
+    public void Interstitials_wait_for_a_second_result_skip_failures_and_keep_their_spacing(string outcomes, float seconds, bool shown)
+    {
+        var g = new Game(new DesktopAdSettings { InterstitialSpacingSeconds = 300 });
+        foreach (char o in outcomes) g.Ad.NoteRunEnded(o == 'c');
+        g.Driver.StepSeconds(seconds);
+        Assert.Equal(shown, g.Ad.getIntersFlag());
+        // The bridge asks again before it sends the command: only a calm moment shows one.
+        SDK.Instance!.Inters();
+        g.Driver.StepSeconds(1f);
+        Assert.Equal(shown, ScreenDriver.TryFind("DesktopAdHost/Interstitial") != null);
     }
 
     [Fact]
@@ -188,6 +235,8 @@ public class DesktopAdHostTests
         Assert.Empty(g.Fired);
         Assert.True(g.ToastShown);
 
+        g.Ad.NoteRunEnded(true);
+        g.Ad.NoteRunEnded(true);
         g.Driver.StepSeconds(5f);
         SDK.Instance!.Inters();
         g.Driver.StepSeconds(1f);

@@ -73,6 +73,23 @@ public class LinkButtonTests
     }
 
     [Fact]
+    public void The_opener_is_looked_for_in_absolute_path_entries_only()
+    {
+        var root = Directory.CreateTempSubdirectory("gr-opener-").FullName;
+        try
+        {
+            string Folder(string name) { var d = Directory.CreateDirectory(Path.Combine(root, name)).FullName; File.WriteAllText(Path.Combine(d, "xdg-open"), ""); return d; }
+            var planted = Path.GetRelativePath(Environment.CurrentDirectory, Folder("planted"));
+            var system = Folder("system");
+            string Find(params string[] entries) => GobbleRoll.App.Host.DesktopOpener.FindOnPath("xdg-open", string.Join(Path.PathSeparator, entries))!;
+
+            Assert.Equal(Path.Combine(system, "xdg-open"), Find(planted, "", ".", system));
+            Assert.Null(Find(planted));
+        }
+        finally { Directory.Delete(root, true); }
+    }
+
+    [Fact]
     public void Opening_the_follow_us_popup_twice_makes_two_and_ok_closes_the_latest()
     {
         var f = BridgeFixture.Boot();
@@ -86,5 +103,36 @@ public class LinkButtonTests
         f.Host.Step();
         Assert.True(second.IsDestroyed);
         Assert.False(first.IsDestroyed);
+    }
+
+    // A wide, short window once left OK below the window's edge, with no key to close the popup either.
+    [Theory]
+    [InlineData(960, 540, Key.Escape)]
+    [InlineData(1280, 720, Key.Enter)]
+    [InlineData(540, 960, Key.Escape)]
+    public void The_follow_us_popup_fits_the_window_and_a_key_closes_it_as_ok_does(int width, int height, Key key)
+    {
+        var f = BridgeFixture.Boot();
+        FollowUsView.Show();
+        var popup = FollowUsView.s_popup!;
+        // Resized while it is up: laid out again for the new shape.
+        Screen.Width = width;
+        Screen.Height = height;
+        f.Host.Step(2);
+        foreach (var name in new[] { "Card/OK", "Card/Visit", "Card/Title" })
+        {
+            var (min, max) = popup.Find(name)!.GameObject.GetComponent<UIWidget>()!.CanvasBounds;
+            Assert.True(min.Y >= -UIRoot.CanvasHeight / 2 && max.Y <= UIRoot.CanvasHeight / 2 && min.X >= -UIRoot.CanvasWidth / 2, $"{name} leaves the window");
+        }
+        Assert.True(popup.Find("Card/OK")!.GameObject.GetComponent<Game.Ui.KeyButton>()!.IsReachable);
+
+        f.Host.KeysDown.Add(key);
+        f.Host.Step();
+        f.Host.KeysDown.Clear();
+        f.Host.Step();
+        Assert.True(popup.IsDestroyed);
+        // The key was the popup's: no quit dialog asked for under it, no quit.
+        Assert.Empty(f.Ad.Of(8));
+        Assert.False(Application.IsQuitRequested);
     }
 }

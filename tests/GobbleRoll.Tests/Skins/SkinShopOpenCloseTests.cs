@@ -49,6 +49,18 @@ public class SkinShopOpenCloseTests
         Assert.Equal(0.6f, CharacterFinishMetallic());
     }
 
+    [Fact]
+    public void A_slot_tap_during_the_slide_out_leaves_the_play_finish()
+    {
+        var f = ShopFixture.Boot(owned: [0, 3]).Open();
+        f.Screen.Tap(ShopFixture.Close);
+        UIInput.Click(f.Slot(3).GameObject);
+        f.Screen.StepSeconds(1f);
+        Assert.Equal(0.6f, CharacterFinishMetallic());
+        Assert.False(f.Preview.CharaPreviewParrent!.ActiveSelf);
+        Assert.Equal(0, UserData.CharaSkinIdx);
+    }
+
     private static float CharacterFinishMetallic() => Game.Content.CharacterMaterial.Shared.GetFloat("_Metallic");
 
     [Fact]

@@ -108,6 +108,17 @@ public class BotTests
     }
 
     [Fact]
+    public void A_character_that_drops_through_the_end_of_the_last_rail_fails_there()
+    {
+        // The last stretch of rail is too wide for the character: it drops between the bars just before the goal's
+        // approach and flies on past that rail's own fall-out (it used to land in the goal zones, or fall for ever).
+        var course = new StageBuilder(TestStage).Floor(0, 40).Rail(40, 80, widthIndex: 0).Rail(120, 20, widthIndex: 9);
+        var r = BotRunner.PlayLoaded(Boot(course), TestStage);
+        Assert.False(r.Cleared);
+        Assert.StartsWith("fell off the course", r.Reason);
+    }
+
+    [Fact]
     public void Autoplay_of_a_stage_file_that_does_not_exist_fails_with_a_reason()
     {
         using var log = Log.Capture();

@@ -52,6 +52,23 @@ public class StatusButtonTests
     }
 
     [Fact]
+    public void A_video_offer_is_announced_on_every_refresh_that_lands_on_it()
+    {
+        // Item time at +1.25 s costs 37: a video offer from the start, while the other two sell for 5.
+        var f = Boot(coins: 16, runs: 1, () => UserData.ItemTime = 5f);
+        int Shown(string position) => f.Ports.Of("DesignEvent Ad impression " + position).Count;
+        Assert.Equal(StatusOffer.Video, Card<TitleButtonItemTime>(f, "ButtonItemTime").Offer);
+        Assert.Equal(1, Shown("EnhancementUp"));
+
+        f.Tap(Cards + "ButtonDieEat");
+        Assert.Equal((2, 0), (Shown("EnhancementUp"), Shown("FigureUp")));
+
+        // 6 coins left: each card the purchase leaves on a video offer is announced once for it.
+        f.Tap(Cards + "ButtonGoalScore");
+        Assert.Equal((3, 1, 1), (Shown("EnhancementUp"), Shown("FigureUp"), Shown("MultipleUp")));
+    }
+
+    [Fact]
     public void Coins_won_or_spent_in_the_shop_change_the_cards_offer_when_the_title_shows_again()
     {
         var f = Boot(coins: 0, runs: 1);

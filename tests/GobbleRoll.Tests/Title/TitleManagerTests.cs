@@ -189,12 +189,15 @@ public class TitleManagerTests
     }
 
     [Fact]
-    public void On_the_bonus_offer_enter_presses_play_and_escape_declines_without_the_exit_dialog()
+    public void On_the_bonus_offer_enter_and_space_start_no_video_and_escape_declines_without_the_exit_dialog()
     {
         var f = Bonus();
         Press(f, Key.Enter);
+        Press(f, Key.Space);
         f.Driver.Step(2);
-        Assert.NotNull(f.TryFind("DesktopAdHost/RewardedVideo"));
+        // The play button needs a video: the keys never press it, and the offer stays up.
+        Assert.Null(f.TryFind("DesktopAdHost/RewardedVideo"));
+        Assert.True(Title.BonusUI!.ActiveSelf);
         Assert.Equal(GameManager.State.OtherUI, f.Game.state);
 
         f = Bonus();

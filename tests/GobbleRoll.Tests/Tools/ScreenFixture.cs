@@ -36,9 +36,10 @@ internal sealed class ScreenFixture
     /// <param name="course">A course of the test's own instead of the stage the progress picks.</param>
     /// <param name="beforeLoad">Runs before "Game" loads (set saved values here).</param>
     /// <param name="devTools">Build the developer tools, as <c>--dev-tools</c> does.</param>
-    public static ScreenFixture Boot(StageBuilder? course = null, Action? beforeLoad = null, int seed = 1, int width = 540, int height = 960, bool devTools = false)
+    /// <param name="store">The preference store to play on (a restart boots again on the same one).</param>
+    public static ScreenFixture Boot(StageBuilder? course = null, Action? beforeLoad = null, int seed = 1, int width = 540, int height = 960, bool devTools = false, IPrefStore? store = null)
     {
-        var host = GameRoot.CreateHeadless(seed, width, height, devTools: devTools);
+        var host = GameRoot.CreateHeadless(seed, width, height, store, devTools: devTools);
         var ports = RecordingPorts.Install();
         if (course != null)
         {

@@ -6,7 +6,7 @@ namespace GobbleRoll.Tests.Tween;
 
 public class TweenerTests
 {
-    private sealed class Widget : Component, IHasAlpha, IHasColor, IHasFill
+    internal sealed class Widget : Component, IHasAlpha, IHasColor, IHasFill
     {
         public float Alpha { get; set; } = 1f;
         public Color Color { get; set; } = Color.White;

@@ -9,7 +9,7 @@ namespace GobbleRoll.Tests.UI;
 
 public class OverlayScreenTests
 {
-    private sealed class Panel : OverlayScreen
+    internal sealed class Panel : OverlayScreen
     {
         public int Closed;
         protected override void OnClosed() => Closed++;
@@ -63,7 +63,13 @@ public class OverlayScreenTests
     public void A_screen_that_does_not_hold_the_run_leaves_a_run_s_end_alone()
     {
         var (f, panel) = Open(holdsRun: false);
+        // Any screen on the stack holds the start back; one that opened over a run does not stop it for good.
         f.Game.GameStart();
+        Assert.Equal(GameManager.State.Waiting, f.Game.state);
+        panel.Close();
+        f.StepSeconds(0.4f);
+        f.Game.GameStart();
+        panel.Open();
         panel.Close();
         f.StepSeconds(0.4f);
         Assert.Equal(GameManager.State.Playing, f.Game.state);

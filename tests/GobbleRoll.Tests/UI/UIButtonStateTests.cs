@@ -42,7 +42,7 @@ public class UIButtonStateTests
         Assert.Equal((UIButtonState.Normal, Normal, "btn_green"), (button.State, sprite.Color, sprite.SpriteName));
     }
 
-    private sealed class GameplayProbe : Component
+    internal sealed class GameplayProbe : Component
     {
         public bool SawUi;
         protected internal override void Update() => SawUi = UIInput.IsPointerOverUI;

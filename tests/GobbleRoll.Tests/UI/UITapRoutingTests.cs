@@ -5,7 +5,7 @@ namespace GobbleRoll.Tests.UI;
 
 public class UITapRoutingTests
 {
-    private sealed class ClickCounter : Component, IUIClickHandler
+    internal sealed class ClickCounter : Component, IUIClickHandler
     {
         public int Clicks;
         public void OnClick() => Clicks++;

@@ -11,7 +11,7 @@ namespace GobbleRoll.Game.Services.Desktop;
 /// </summary>
 public sealed class AdCard : Component
 {
-    private struct Mover
+    internal struct Mover
     {
         public UIWidget Widget;
         public float T, Speed, Lane, BaseSize;
@@ -22,6 +22,9 @@ public sealed class AdCard : Component
     private static readonly string[] Taglines = { "Eat food to grow bigger!", "Dodge blocks and spikes!", "Land on the x10 zone!", "Collect all 27 skins!" };
     private static readonly string[] Foods = { AdSprites.Apple, AdSprites.Donut, "icon_gem", AdSprites.Apple, "icon_coin", AdSprites.Donut };
     private static int shown;
+
+    // A new game (an engine reset) starts the list again.
+    static AdCard() => Engine.Engine.Resetting += () => shown = 0;
 
     public AdCardKind Kind;
     public float Width = 560, Height = 720;
@@ -35,14 +38,20 @@ public sealed class AdCard : Component
     private int seed;
     private float horizonY, bottomY;
 
-    /// <summary>Builds the card under <paramref name="parent"/>; each card shows the next skin of the list.</summary>
-    public static AdCard Build(Transform parent, AdCardKind kind, float width, float height, float y = 0, int depth = 0)
+    /// <summary>Which skin and tagline the card shows; a card built again for a new window shape keeps its own.</summary>
+    public int Seed => seed;
+    /// <summary>Seconds the card has played.</summary>
+    public float Played => time;
+
+    /// <summary>Builds the card under <paramref name="parent"/>; each card shows the next skin of the list, unless
+    /// <paramref name="seed"/> names the one to show again.</summary>
+    public static AdCard Build(Transform parent, AdCardKind kind, float width, float height, float y = 0, int depth = 0, int? seed = null)
     {
         AdSprites.EnsureRegistered();
         var go = UIFactory.Child(parent, "AdCard", 0, y);
         var card = go.AddComponent<AdCard>();
         card.Kind = kind; card.Width = width; card.Height = height;
-        card.seed = shown++;
+        card.seed = seed ?? shown++;
         var clip = go.AddComponent<UIPanel>();
         clip.Clipping = true;
         clip.ClipSize = new Vector2(width - 8, height - 8);
@@ -140,9 +149,16 @@ public sealed class AdCard : Component
         tagline.Effect = UILabelEffect.Outline; tagline.EffectColor = new Color(0, 0, 0, 0.6f);
     }
 
-    protected override void Update()
+    protected override void Update() => Step(Time.UnscaledDeltaTime);
+
+    /// <summary>Plays a freshly built card up to where its predecessor was, in frames of a 60 Hz display.</summary>
+    public void Replay(float seconds)
     {
-        float dt = Time.UnscaledDeltaTime;
+        for (int n = (int)MathF.Round(seconds * 60f); n > 0; n--) Step(1f / 60f);
+    }
+
+    private void Step(float dt)
+    {
         time += dt;
         for (int i = 0; i < movers.Count; i++)
         {

@@ -1,24 +1,24 @@
 using System.Numerics;
 using GobbleRoll.Engine;
+using GobbleRoll.Game.Ui;
 
 namespace GobbleRoll.Game.Services.Desktop;
 
 /// <summary>
-/// Base of the desktop host's full-window screens. While an advertisement is open the game holds still, as
-/// a phone's game does under an advertisement's own screen: game time stops and the interface models of the
-/// game's canvases are not drawn over it. Everything here runs on real time.
+/// Base of the desktop host's full-window screens, on the game's screen stack like every other screen. While an
+/// advertisement is open the game holds still, as a phone's game does under an advertisement's own screen: game
+/// time stops and the interface models of the game's canvases are not drawn over it. Everything here runs on
+/// real time. A window resize builds the overlay again at the new size; its clock and outcome carry on.
 /// </summary>
-public abstract class AdOverlay : Component
+public abstract class AdOverlay : OverlayScreen
 {
     public DesktopAdHost? Host;
-    public bool IsClosed { get; private set; }
     /// <summary>Seconds of real time since the overlay opened.</summary>
     public float Elapsed { get; private set; }
 
     private readonly List<Camera> hiddenCameras = new();
     private UISprite? backdrop;
     private UIRoot? covering;
-    private float heldTimeScale = -1f;
 
     /// <summary>Lays out the overlay's widgets.</summary>
     public abstract void Build();
@@ -50,17 +50,11 @@ public abstract class AdOverlay : Component
         return widget;
     }
 
-    /// <summary>False for a dialog that sits over the game without stopping it.</summary>
-    protected virtual bool HoldsGame => true;
+    public override bool FreezesGame => true;
 
     /// <summary>Called once the overlay's widgets exist.</summary>
-    public void Open()
+    protected override void OnOpen()
     {
-        if (HoldsGame)
-        {
-            heldTimeScale = Time.TimeScale;
-            Time.TimeScale = 0f;
-        }
         var own = GetComponentInParent<UIRoot>();
         if (own != null && backdrop != null && backdrop.Color.A >= 1f) { own.CoversBelow = true; covering = own; }
         foreach (var root in UIRoot.All)
@@ -78,26 +72,49 @@ public abstract class AdOverlay : Component
         Tick();
     }
 
+    /// <summary>Each frame while open (real time); it also brings a rebuilt layout up to the overlay's state.</summary>
     protected abstract void Tick();
 
-    /// <summary>Closes for good: the game moves again, then <see cref="OnClosed"/> reports the outcome.</summary>
-    public void Close()
+    /// <summary>Closes for good: the game moves again, then <see cref="OnEnded"/> reports the outcome.</summary>
+    public void Close() => Close(null);
+
+    protected sealed override void OnClose() => Release();
+
+    protected sealed override void OnClosed()
     {
-        if (IsClosed) return;
-        IsClosed = true;
-        Release();
         EngineObject.Destroy(GameObject);
-        OnClosed();
+        OnEnded();
     }
 
-    protected virtual void OnClosed() { }
+    /// <summary>The overlay is gone: tell the host how it ended.</summary>
+    protected virtual void OnEnded() { }
 
-    protected override void OnDestroy() => Release();
+    /// <summary>The card's skin to show again when the overlay is built anew (null the first time).</summary>
+    protected int? CardSeed { get; private set; }
+
+    public override void Relayout()
+    {
+        if (IsClosed) return;
+        var card = GetComponentInChildren<AdCard>();
+        CardSeed = card?.Seed;
+        foreach (var child in Transform.Children.ToArray())
+        {
+            child.GameObject.SetActive(false);
+            EngineObject.Destroy(child.GameObject);
+        }
+        Build();
+        if (card != null) GetComponentsInChildren<AdCard>().FirstOrDefault(c => c != card)?.Replay(card.Played);
+        Tick();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Release();
+    }
 
     private void Release()
     {
-        if (heldTimeScale >= 0f && Time.TimeScale == 0f) Time.TimeScale = heldTimeScale;
-        heldTimeScale = -1f;
         if (covering != null && EngineObject.IsAlive(covering)) covering.CoversBelow = false;
         covering = null;
         foreach (var cam in hiddenCameras) if (EngineObject.IsAlive(cam)) cam.Enabled = true;

@@ -16,10 +16,15 @@ public sealed class DesktopAdHost : IAdHost, IDisposable
     private DesktopAdView? view;
     // The first one only after a while of play, as publishers do; screenshots and short sessions see none.
     private float lastInterstitialAt;
+    private int runsEnded;
+    private bool lastRunFailed;
     private bool greeted;
     private int videosWaiting;
 
     public DesktopAdSettings Settings { get; }
+
+    /// <summary>Pauses a run in play and answers true; false when there is none (the game sets it).</summary>
+    public Func<bool>? PauseRun { get; set; }
 
     /// <summary>A full-window advertisement opened or closed (the game pauses its music around it).</summary>
     public event Action FullScreenOpened = delegate { };
@@ -55,7 +60,8 @@ public sealed class DesktopAdHost : IAdHost, IDisposable
             case 3: ShowInterstitial(); break;
             case 4: EnsureView().ShowBanner(); break;
             case 5: PlayVideo(); break;
-            case 8: EnsureView().ToggleExitDialog(); break;
+            // During a run the back key pauses it; elsewhere it asks whether to quit.
+            case 8: if (!(PauseRun?.Invoke() ?? false)) EnsureView().ToggleExitDialog(); break;
             case 14: View?.HideBanner(); break;
             case 16: View?.HideNative(); break;
             case 17: Log.Info("Native advertisement clicked"); break;
@@ -68,8 +74,21 @@ public sealed class DesktopAdHost : IAdHost, IDisposable
 
     public bool getVideoFlag() => Filled();
 
-    public bool getIntersFlag() =>
-        Time.UnscaledNow - lastInterstitialAt >= Settings.InterstitialSpacingSeconds && !IsFullScreenOpen && Filled();
+    public bool getIntersFlag() => IsCalmMoment && !IsFullScreenOpen && Filled();
+
+    /// <summary>
+    /// When an interstitial would not spoil play: never at the session's first result (the player has not seen
+    /// one yet), never straight after a failure (it would rub it in), and at most one per spacing of play.
+    /// </summary>
+    public bool IsCalmMoment =>
+        runsEnded >= 2 && !lastRunFailed && Time.UnscaledNow - lastInterstitialAt >= Settings.InterstitialSpacingSeconds;
+
+    /// <summary>A run has ended; its result screen comes next.</summary>
+    public void NoteRunEnded(bool cleared)
+    {
+        runsEnded++;
+        lastRunFailed = !cleared;
+    }
 
     public bool getBigNativeFlag() => Filled();
 
@@ -94,7 +113,8 @@ public sealed class DesktopAdHost : IAdHost, IDisposable
 
     private void PlayVideo()
     {
-        // One result per command: a second request waits for the video on screen to end.
+        // One result per command: a request made under another full-window screen (a video, an interstitial)
+        // gets its own video once that screen closes, so each answer goes to the request it was played for.
         var v = EnsureView();
         if (v.FullScreen != null) { videosWaiting++; return; }
         v.OpenVideo();
@@ -114,13 +134,23 @@ public sealed class DesktopAdHost : IAdHost, IDisposable
     {
         Post(7, watched ? "1" : "0");
         FullScreenClosed();
-        if (videosWaiting > 0) { videosWaiting--; EnsureView().OpenVideo(); }
+        PlayWaitingVideo();
     }
 
     internal void OnInterstitialEnded()
     {
         FullScreenClosed();
         InterstitialClosed();
+        PlayWaitingVideo();
+    }
+
+    private void PlayWaitingVideo()
+    {
+        if (videosWaiting == 0) return;
+        var v = EnsureView();
+        if (v.FullScreen != null) return;
+        videosWaiting--;
+        v.OpenVideo();
     }
 
     /// <summary>Messages go out JSON-encoded, and the first encoding in a process builds the serializer's tables

@@ -12,8 +12,8 @@ public sealed record DesktopAdSettings
     public float VideoSeconds { get; init; } = 5f;
     /// <summary>An interstitial can be closed after this many seconds.</summary>
     public float InterstitialLockSeconds { get; init; } = 2f;
-    /// <summary>At most one interstitial in this many seconds.</summary>
-    public float InterstitialSpacingSeconds { get; init; } = 90f;
+    /// <summary>At most one interstitial in this many seconds of play (none in the first ones either).</summary>
+    public float InterstitialSpacingSeconds { get; init; } = 300f;
 
     /// <summary>Reads "always", "never" or "random" (any case); null for anything else.</summary>
     public static AdFill? ParseFill(string? text) => text?.Trim().ToLowerInvariant() switch

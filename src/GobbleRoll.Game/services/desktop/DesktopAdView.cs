@@ -89,6 +89,7 @@ public sealed class DesktopAdView : Component
         native = UIFactory.Child(Transform, "Native").AddComponent<NativePanel>();
         native.GameObject.AddComponent<UIPanel>().Depth = StripPanelDepth;
         native.Build();
+        native.Open();
     }
 
     public void HideNative()

@@ -1,4 +1,5 @@
 using GobbleRoll.Engine;
+using GobbleRoll.Game.Core;
 
 namespace GobbleRoll.Game.Services.Desktop;
 
@@ -7,8 +8,8 @@ public sealed class ExitDialog : AdOverlay
 {
     public const string Question = "Quit the game?";
 
-    // Like the phone's own dialog it only sits over the game, which goes on behind it.
-    protected override bool HoldsGame => false;
+    // Over the title it only sits there; over a run it holds the run still until the player answers.
+    public override bool FreezesGame => GameManager.Exists && GameManager.Instance.state is GameManager.State.Playing or GameManager.State.Ending;
     protected override float MinLayoutHeight => 560f;
 
     public override void Build()
@@ -23,8 +24,8 @@ public sealed class ExitDialog : AdOverlay
         quit.OnClick += Quit;
         var keep = UIFactory.Button(t, "KeepPlaying", "btn_green", 128, -80, 240, 92, 3, "Keep playing", 30);
         keep.OnClick += Close;
-        // Enter or Space keeps playing: the key never quits by mistake. Escape toggles the dialog (the bridge).
-        Ui.KeyButton.Add(keep.GameObject, confirm: true);
+        // Enter or Space keeps playing: the key never quits by mistake (the focus ring can choose Quit). Escape too.
+        Ui.KeyButton.Add(keep.GameObject, confirm: true, back: true);
     }
 
     protected override void Tick() { }

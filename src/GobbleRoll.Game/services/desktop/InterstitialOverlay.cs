@@ -36,7 +36,7 @@ public sealed class InterstitialOverlay : AdOverlay
         close = c.GameObject;
         close.SetActive(false);
 
-        AdCard.Build(t, AdCardKind.StageFlyBy, 560, cardHeight, 35, DesktopAdView.CardPanelDepth);
+        AdCard.Build(t, AdCardKind.StageFlyBy, 560, cardHeight, 35, DesktopAdView.CardPanelDepth, CardSeed);
         cta = UIFactory.Button(t, "PlayNow", "btn_yellow", 0, 0, 300, 84, 10, "PLAY NOW", 36);
         Bottom(cta, 120);
         cta.OnClick += () => Log.Info("Interstitial: \"PLAY NOW\" tapped (you are already playing)");
@@ -45,8 +45,6 @@ public sealed class InterstitialOverlay : AdOverlay
 
     protected override void Tick()
     {
-        // The back key is the overlay's while it shows (no quit dialog under an advertisement); it closes it once allowed.
-        if (Ui.BackKey.Take() && CanClose) { Close(); return; }
         if (seconds != null) seconds.Text = ((int)MathF.Ceiling(MathF.Max(0f, lockSeconds - Elapsed))).ToString();
         if (CanClose && close != null && !close.ActiveSelf)
         {
@@ -56,5 +54,15 @@ public sealed class InterstitialOverlay : AdOverlay
         if (cta != null) { float s = 1f + 0.05f * MathF.Sin(Elapsed * 6f); cta.Transform.LocalScale = new Vector3(s, s, 1); }
     }
 
-    protected override void OnClosed() => Host?.OnInterstitialEnded();
+    // The back key is the overlay's while it shows (no quit dialog under an advertisement); it closes it once allowed.
+    protected override bool OnBack()
+    {
+        if (!CanClose) return false;
+        Close();
+        return true;
+    }
+
+    public override GameObject? DefaultButton => null;
+
+    protected override void OnEnded() => Host?.OnInterstitialEnded();
 }

@@ -3,9 +3,12 @@ using GobbleRoll.Engine;
 
 namespace GobbleRoll.Game.Services.Desktop;
 
-/// <summary>The large native advertisement: a card about the game in the lower part of the window.</summary>
-public sealed class NativePanel : Component
+/// <summary>The large native advertisement: a card about the game in the lower part of the window. On the screen
+/// stack for its lifecycle, but not modal: it sits beside the result and takes no keys.</summary>
+public sealed class NativePanel : Ui.OverlayScreen
 {
+    public override bool IsModal => false;
+
     private Transform? ball;
     private float time;
 

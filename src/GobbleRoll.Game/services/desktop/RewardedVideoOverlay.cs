@@ -47,7 +47,7 @@ public sealed class RewardedVideoOverlay : AdOverlay
         var close = Top(UIFactory.Sprite(t, "Close", "close", 266, 0, 64, 64, 5), 64);
         close.GameObject.AddComponent<UIButton>().OnClick += Close;
 
-        AdCard.Build(t, AdCardKind.SkinTurning, 560, cardHeight, 62, DesktopAdView.CardPanelDepth);
+        AdCard.Build(t, AdCardKind.SkinTurning, 560, cardHeight, 62, DesktopAdView.CardPanelDepth, CardSeed);
 
         cta = UIFactory.Button(t, "PlayNow", "btn_green", 0, 0, 300, 84, 10, "PLAY NOW", 36);
         Bottom(cta, 176);
@@ -64,21 +64,31 @@ public sealed class RewardedVideoOverlay : AdOverlay
 
     protected override void Tick()
     {
-        // The back key closes the video as its close button does: before the end that forfeits the reward.
-        if (Ui.BackKey.Take()) { Close(); return; }
         float p = length <= 0 ? 1f : MathF.Min(1f, Elapsed / length);
         if (progress != null) progress.FillAmount = p;
         if (ring != null) ring.FillAmount = 1f - p;
         if (seconds != null) seconds.Text = ((int)MathF.Ceiling(MathF.Max(0f, length - Elapsed))).ToString();
         if (cta != null) { float s = 1f + 0.05f * MathF.Sin(Elapsed * 6f); cta.Transform.LocalScale = new Vector3(s, s, 1); }
-        if (!Watched && p >= 1f)
+        if (p >= 1f) Watched = true;
+        // Also after a rebuild for a new window shape.
+        if (Watched && hint != null && hint.Text != EarnedText)
         {
-            Watched = true;
-            if (hint != null) { hint.Text = EarnedText; hint.Color = Color.Rgb(130, 240, 140); }
+            hint.Text = EarnedText;
+            hint.Color = Color.Rgb(130, 240, 140);
             check?.GameObject.SetActive(true);
         }
         if (Watched && Elapsed >= length + LingerSeconds) Close();
     }
 
-    protected override void OnClosed() => Host?.OnVideoEnded(Watched);
+    // The back key closes the video as its close button does: before the end that forfeits the reward.
+    protected override bool OnBack()
+    {
+        Close();
+        return true;
+    }
+
+    // Enter and Space never end a video.
+    public override GameObject? DefaultButton => null;
+
+    protected override void OnEnded() => Host?.OnVideoEnded(Watched);
 }

@@ -1,0 +1,55 @@
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Title;
+
+namespace GobbleRoll.Game.Ui;
+
+/// <summary>Builds the pause: a dimmed layer over the run with a card of three buttons (Resume, Settings, Quit),
+/// the settings switches in its place when asked, and the big 3-2-1.</summary>
+public static class PauseLayout
+{
+    public const float CardWidth = 500f, CardHeight = 560f;
+
+    public static PauseScreen Build(Transform ui)
+    {
+        var root = UIFactory.Child(ui, "Pause");
+        root.SetActive(false);
+        root.AddComponent<UIPanel>().Depth = 30;
+        var screen = root.AddComponent<PauseScreen>();
+        screen.Register();
+        var back = UIFactory.Sprite(root.Transform, "Backdrop", "white", 0, 0, UIRoot.CanvasWidth + 40, UIRoot.CanvasHeight + 40, 0, new Color(0.04f, 0.03f, 0.12f, 0.6f));
+        back.RaycastTarget = true;
+        screen.TouchBlocker = back;
+        var content = UIFactory.Child(root.Transform, "Content");
+        CanvasFit.Add(content, CardHeight + 120f);
+        var c = content.Transform;
+
+        screen.Heading = TitleUi.Caption(c, "Heading", PauseScreen.Title, 64, 0, 210, 12);
+        var count = TitleUi.Caption(c, "Count", "3", 200, 0, 0, 12);
+        count.GameObject.SetActive(false);
+        screen.Count = count;
+
+        var menu = UIFactory.Child(c, "Menu");
+        UIFactory.Sprite(menu.Transform, "Card", "panel", 0, -20, CardWidth, 400, 10);
+        var resume = UIFactory.Button(menu.Transform, "Resume", "btn_green", 0, 80, 320, 96, 12, "Resume", 38);
+        resume.OnClick += screen.Resume;
+        var settings = UIFactory.Button(menu.Transform, "Settings", "btn_blue", 0, -30, 320, 96, 12, "Settings", 34);
+        settings.OnClick += screen.OpenSettings;
+        var quit = UIFactory.Button(menu.Transform, "Quit", "btn_red", 0, -140, 320, 96, 12, "Quit", 34);
+        quit.OnClick += screen.QuitGame;
+        screen.Menu = menu;
+        screen.ResumeButton = resume.GameObject;
+
+        var panel = UIFactory.Child(c, "Settings");
+        UIFactory.Sprite(panel.Transform, "Card", "panel", 0, -20, CardWidth, 520, 10);
+        SettingsLayout.Row<TitleButtonSound>(panel.Transform, "Sound", "icon_sound", "Sound", 160);
+        SettingsLayout.Row<TitleButtonBGM>(panel.Transform, "Music", "icon_music", "Music", 40);
+        SettingsLayout.Row<TitleButtonVibrate>(panel.Transform, "Vibrate", "icon_vibrate", "Vibration", -80);
+        var done = UIFactory.Button(panel.Transform, "Back", "btn_green", 0, -200, 260, 86, 12, "Back", 34);
+        done.OnClick += screen.CloseSettings;
+        panel.SetActive(false);
+        screen.Settings = panel;
+
+        ui.GameObject.AddComponent<PauseKeys>();
+        return screen;
+    }
+}

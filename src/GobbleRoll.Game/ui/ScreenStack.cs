@@ -1,0 +1,247 @@
+using System.Numerics;
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Core;
+
+namespace GobbleRoll.Game.Ui;
+
+/// <summary>The moves of the focus ring: through the reading order, or to the nearest button in a direction.</summary>
+public enum FocusMove { Next, Previous, Up, Down, Left, Right }
+
+/// <summary>
+/// Every screen that covers the game, in the order it opened (last = on top). A screen joins as it opens and
+/// leaves once it is closed (or destroyed). The top modal screen alone hears the keys: Escape is its back
+/// action, swallowed while it has none; Enter and Space press its default (or the focused button); Tab and the
+/// arrows move the focus ring over its buttons. Only with no modal screen does the back key reach the bridge
+/// (its exit request). While any modal screen is up the run is held: no run starts, and a run in play stands
+/// still (game time stops) until the last one has gone. A window resize lays every open screen out again.
+/// Other inputs (a controller, a right click) call <see cref="Back"/>, <see cref="PressDefault"/>,
+/// <see cref="MoveFocus"/> and <see cref="PressFocused"/>.
+/// </summary>
+public static class ScreenStack
+{
+    private static readonly List<OverlayScreen> screens = new();
+    private static ScreenShape shape;
+    private static float heldTimeScale = -1f;
+    private static int keysFrame = -1;
+    private static GameObject? focused;
+    private static OverlayScreen? focusOwner;
+
+    /// <summary>After every open screen was laid out again for a new window shape (layouts that are no screen follow it here).</summary>
+    public static event Action? Resized;
+
+    static ScreenStack()
+    {
+        Engine.Engine.Resetting += Reset;
+        Hook();
+    }
+
+    private static void Hook()
+    {
+        Engine.Engine.BeforeUpdate -= Tick;
+        Engine.Engine.BeforeUpdate += Tick;
+    }
+
+    private static void Reset()
+    {
+        screens.Clear();
+        shape = default;
+        heldTimeScale = -1f;
+        keysFrame = -1;
+        focused = null;
+        focusOwner = null;
+        RunHold.IsHeld = false;
+        // The engine drops its frame hooks on a reset.
+        Hook();
+    }
+
+    /// <summary>The open screens, bottom first.</summary>
+    public static IReadOnlyList<OverlayScreen> Screens { get { Prune(); return screens; } }
+
+    /// <summary>The screen on top that takes the keys, or null.</summary>
+    public static OverlayScreen? Top
+    {
+        get
+        {
+            Prune();
+            for (int i = screens.Count - 1; i >= 0; i--) if (screens[i].IsModal) return screens[i];
+            return null;
+        }
+    }
+
+    public static bool IsModalOpen => Top != null;
+
+    /// <summary>A screen took this frame's keys (a key that closed a popup does not also start the run).</summary>
+    public static bool TookKeysThisFrame => keysFrame == Time.FrameCount;
+
+    /// <summary>The button the focus ring is on, or null while it is hidden.</summary>
+    public static GameObject? Focused => focusOwner == Top && focused != null && focused.ActiveInHierarchy ? focused : null;
+
+    internal static void Add(OverlayScreen s)
+    {
+        Hook();
+        screens.Remove(s);
+        screens.Add(s);
+        Apply();
+    }
+
+    internal static void Remove(OverlayScreen s)
+    {
+        if (!screens.Remove(s)) return;
+        if (focusOwner == s) { focusOwner = null; focused = null; FocusRing.Hide(); }
+        Apply();
+    }
+
+    private static bool Prune()
+    {
+        int before = screens.Count;
+        for (int i = screens.Count - 1; i >= 0; i--)
+            if (!EngineObject.IsAlive(screens[i])) screens.RemoveAt(i);
+        return screens.Count != before;
+    }
+
+    // The run is held under anything modal; game time stops for a screen that asks it and for anything over a run in play.
+    private static void Apply()
+    {
+        Prune();
+        bool modal = false, freeze = false;
+        bool inPlay = GameManager.Exists && GameManager.Instance.state == GameManager.State.Playing;
+        foreach (var s in screens)
+        {
+            if (!s.IsModal) continue;
+            modal = true;
+            if (s.FreezesGame || inPlay) freeze = true;
+        }
+        RunHold.IsHeld = modal;
+        if (freeze && heldTimeScale < 0f)
+        {
+            heldTimeScale = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
+        else if (!freeze && heldTimeScale >= 0f)
+        {
+            // Someone who set the time meanwhile (a button that reloads the game) keeps it.
+            if (Time.TimeScale == 0f) Time.TimeScale = heldTimeScale;
+            heldTimeScale = -1f;
+        }
+    }
+
+    private static void Tick()
+    {
+        // A screen destroyed with its scene (a reload) leaves without closing.
+        if (Prune()) Apply();
+        if (shape.Changed()) Relayout();
+        if (Top is { } top) RouteKeys(top);
+        FocusRing.Follow(Focused);
+    }
+
+    /// <summary>Lays every open screen out again for the window as it is now, bottom first.</summary>
+    public static void Relayout()
+    {
+        foreach (var s in screens.ToArray()) if (EngineObject.IsAlive(s)) s.Relayout();
+        Resized?.Invoke();
+    }
+
+    private static void RouteKeys(OverlayScreen top)
+    {
+        bool back = Input.GetKeyDown(Key.Escape);
+        bool confirm = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space);
+        FocusMove? move = null;
+        if (Input.GetKeyDown(Key.Tab)) move = Input.GetKey(Key.Shift) ? FocusMove.Previous : FocusMove.Next;
+        else if (!top.KeepsArrows)
+        {
+            if (Input.GetKeyDown(Key.Up)) move = FocusMove.Up;
+            else if (Input.GetKeyDown(Key.Down)) move = FocusMove.Down;
+            else if (Input.GetKeyDown(Key.Left)) move = FocusMove.Left;
+            else if (Input.GetKeyDown(Key.Right)) move = FocusMove.Right;
+        }
+        if (!back && !confirm && move == null) return;
+        keysFrame = Time.FrameCount;
+        // Swallowed even when the screen has no back action yet: the exit request must not come up from under it.
+        if (back) { BackKey.Take(); Back(); return; }
+        if (confirm) { if (Focused != null) PressFocused(); else PressDefault(); return; }
+        MoveFocus(move!.Value);
+    }
+
+    /// <summary>The top screen's back action; false when there is none (yet), or no screen is open.</summary>
+    public static bool Back() => Top is { } top && top.Back();
+
+    /// <summary>Presses the top screen's default button (never one that needs a video); false when it has none now.</summary>
+    public static bool PressDefault()
+    {
+        if (Top?.DefaultButton is not { } b) return false;
+        UIInput.Click(b);
+        return true;
+    }
+
+    /// <summary>Presses the focused button; false while the ring is hidden.</summary>
+    public static bool PressFocused()
+    {
+        if (Focused is not { } b) return false;
+        UIInput.Click(b);
+        return true;
+    }
+
+    /// <summary>Moves the focus ring over the top screen's buttons; the first move shows it on the first (or last) one.</summary>
+    public static bool MoveFocus(FocusMove move)
+    {
+        var top = Top;
+        if (top == null) return false;
+        var order = top.FocusOrder().Where(b => b != null && b.ActiveInHierarchy).ToList();
+        if (order.Count == 0) return false;
+        var current = Focused;
+        int at = current == null ? -1 : order.IndexOf(current);
+        GameObject next;
+        if (at < 0) next = move is FocusMove.Previous or FocusMove.Up or FocusMove.Left ? order[^1] : order[0];
+        else next = move switch
+        {
+            FocusMove.Next => order[(at + 1) % order.Count],
+            FocusMove.Previous => order[(at - 1 + order.Count) % order.Count],
+            _ => Nearest(order, order[at], move) ?? order[at],
+        };
+        SetFocus(top, next);
+        return true;
+    }
+
+    /// <summary>Puts the ring on a button of the top screen.</summary>
+    public static void SetFocus(OverlayScreen owner, GameObject button)
+    {
+        focusOwner = owner;
+        focused = button;
+        owner.OnFocused(button);
+        FocusRing.Follow(button);
+    }
+
+    // The closest button whose centre lies in the direction; sideways distance counts double.
+    private static GameObject? Nearest(List<GameObject> order, GameObject from, FocusMove move)
+    {
+        var dir = move switch
+        {
+            FocusMove.Up => Vector2.UnitY,
+            FocusMove.Down => -Vector2.UnitY,
+            FocusMove.Left => -Vector2.UnitX,
+            _ => Vector2.UnitX,
+        };
+        var origin = Centre(from);
+        GameObject? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var b in order)
+        {
+            if (b == from) continue;
+            var d = Centre(b) - origin;
+            float along = Vector2.Dot(d, dir);
+            if (along <= 1f) continue;
+            float side = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            float score = along + 2f * side;
+            if (score < bestScore) { bestScore = score; best = b; }
+        }
+        return best;
+    }
+
+    /// <summary>A button's centre in canvas units.</summary>
+    public static Vector2 Centre(GameObject go)
+    {
+        if (go.GetComponent<UIWidget>() is not { } w) return Vector2.Zero;
+        var (min, max) = w.CanvasBounds;
+        return (min + max) * 0.5f;
+    }
+}

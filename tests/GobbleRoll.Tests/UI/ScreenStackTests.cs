@@ -1,0 +1,183 @@
+using GobbleRoll.Engine;
+using GobbleRoll.Game.Core;
+using GobbleRoll.Game.Course;
+using GobbleRoll.Game.Result;
+using GobbleRoll.Game.Save;
+using GobbleRoll.Game.Services;
+using GobbleRoll.Game.Services.Desktop;
+using GobbleRoll.Game.Skins;
+using GobbleRoll.Game.Title;
+using GobbleRoll.Game.Tools;
+using GobbleRoll.Game.Ui;
+using GobbleRoll.Tests.Tools;
+using Xunit;
+
+namespace GobbleRoll.Tests.UI;
+
+public class ScreenStackTests
+{
+    private const string Exit = "DesktopAdHost/ExitDialog";
+    private const string Video = "DesktopAdHost/RewardedVideo";
+    private const string Settings = "UI Root/Title/SettingPanel";
+    private const string Shop = "UI Root/SkinShop/MainFrame";
+    private const string Chest = "UI Root/ResultUI/ChestRoom";
+
+    private static void Press(ScreenFixture f, Key key)
+    {
+        f.Host.KeysDown.Add(key);
+        f.Driver.Step(1);
+        f.Host.KeysDown.Remove(key);
+        f.Driver.Step(1);
+    }
+
+    private static bool Shown(ScreenFixture f, string path) => f.TryFind(path) != null;
+    private static T Find<T>() where T : Component => EngineObject.FindObjectOfType<T>(includeInactive: true)!;
+
+    private static ScreenFixture Shows(string screen, Action<ScreenFixture>? then = null)
+    {
+        var f = ScreenFixture.Boot();
+        f.Show(screen);
+        then?.Invoke(f);
+        return f;
+    }
+
+    private static ScreenFixture BonusVideo()
+    {
+        var f = ScreenFixture.Boot(beforeLoad: () => { UserData.Stage = 6; UserData.StageShowBonus = 6; });
+        f.Tap("UI Root/Title/BonusUI/Frame/ButtonPlayBonus");
+        f.StepSeconds(1f);
+        return f;
+    }
+
+    private static ScreenFixture OfferJustOpened()
+    {
+        var f = ScreenFixture.Boot();
+        UserData.NextTargetSpecialSkinIdx = 10;
+        f.Driver.LoadRun(StageKind.Normal, 2);
+        f.EndRun(RunOutcome.Clear(gems: 14, xTime: 1.5f));
+        f.StepSeconds(0.5f);
+        return f;
+    }
+
+    // Each moment of each screen's life: the screen as set up, then what its back action must have done once
+    // Escape was pressed and a second has passed.
+    private static readonly Dictionary<string, (Func<ScreenFixture> Setup, Func<ScreenFixture, bool> Outcome)> BackCases = new()
+    {
+        ["settings opening: closes"] = (() => { var f = ScreenFixture.Boot(); f.Tap("UI Root/Title/TopLeft/SettingButton"); return f; }, f => !Shown(f, Settings)),
+        ["settings open: closes"] = (() => Shows("settings"), f => !Shown(f, Settings) && f.Game.state == GameManager.State.Waiting),
+        ["settings closing: closes"] = (() => Shows("settings", f => { f.StepSeconds(0.5f); f.Tap(Settings + "/Frame/MainFrame/CloseButton"); }), f => !Shown(f, Settings)),
+        ["bonus offer: declined"] = (() => Shows("title-bonus"), f => UserData.CountStageBonus == 1),
+        ["bonus video: left, no reward"] = (BonusVideo, f => !Shown(f, Video) && Find<TitleManager>().BonusUI!.ActiveSelf),
+        ["levels: closes"] = (() => Shows("levels"), f => !Shown(f, "UI Root/Title/LevelSelect")),
+        ["shop sliding in: swallowed"] = (() => { var f = ScreenFixture.Boot(); f.Tap(SkinShopScreens.TitleSkinButton); return f; }, f => Find<SkinManager>().IsOpen),
+        ["shop open: closes"] = (() => Shows("shop"), f => !Shown(f, Shop)),
+        ["shop roulette: swallowed"] = (() => Shows("shop-roulette"), f => Find<SkinManager>().IsOpen),
+        ["shop sliding out: closes"] = (() => Shows("shop", f => f.Tap(Shop + "/TopBar/ButtonClose")), f => !Shown(f, Shop)),
+        ["result: swallowed"] = (() => Shows("result-clear"), f => Shown(f, "UI Root/ResultUI/Content/ResultGroup/ButtonGetCoin")),
+        ["fail: swallowed"] = (() => Shows("result-fail"), f => Shown(f, "UI Root/ResultUI") && f.Game.state == GameManager.State.Ending),
+        ["chest room with keys: swallowed"] = (() => Shows("chest-room"), f => Find<ChestRoomManager>().IsOpen),
+        ["chest room offer: no thanks"] = (() => Shows("chest-room", f =>
+        {
+            f.Tap(Chest + "/Content/Pop/Chest8");
+            f.Driver.StepUntil(() => Shown(f, Chest + "/Content/Pop/ButtonNoThanks"), 5f);
+        }), f => Find<ChestRoomManager>().IsClosed && UserData.KeyCount == 0),
+        ["special offer, first seconds: swallowed"] = (OfferJustOpened, f => Find<SpecialSkinManager>().IsOpen),
+        ["special offer: no thanks"] = (() => Shows("special-offer"), f => Find<SpecialSkinManager>().IsClosed),
+        ["video: left early"] = (() => Shows("ad-video"), f => !Shown(f, Video)),
+        ["interstitial, locked: swallowed"] = (() => Shows("ad-interstitial"), f => Shown(f, "DesktopAdHost/Interstitial")),
+        ["interstitial, closable: closes"] = (() => Shows("ad-interstitial", f => f.StepSeconds(1.5f)), f => !Shown(f, "DesktopAdHost/Interstitial")),
+        ["quit dialog: keeps playing"] = (() => Shows("exit-dialog"), f => !Shown(f, Exit)),
+    };
+
+    public static TheoryData<string> BackCaseNames() => new(BackCases.Keys);
+
+    [Theory]
+    [MemberData(nameof(BackCaseNames))]
+    public void Escape_is_the_top_screen_s_back_action_and_never_brings_up_the_quit_dialog(string moment)
+    {
+        var (setup, outcome) = BackCases[moment];
+        var f = setup();
+        Assert.NotNull(ScreenStack.Top);
+        Press(f, Key.Escape);
+        Assert.False(Shown(f, Exit), "the quit dialog came up");
+        f.StepSeconds(1f);
+        Assert.False(Shown(f, Exit), "the quit dialog came up");
+        Assert.True(outcome(f), moment);
+    }
+
+    [Fact]
+    public void Only_an_empty_stack_lets_escape_reach_the_quit_dialog()
+    {
+        var f = ScreenFixture.Boot();
+        Assert.Null(ScreenStack.Top);
+        Press(f, Key.Escape);
+        Assert.True(Shown(f, Exit));
+        Assert.IsType<ExitDialog>(ScreenStack.Top);
+    }
+
+    [Fact]
+    public void The_back_key_over_a_run_pauses_it_still_and_it_resumes_where_it_was()
+    {
+        var f = ScreenFixture.Boot();
+        f.StartRun();
+        f.StepSeconds(1.5f);
+        var player = f.Player;
+        Press(f, Key.Escape);
+        // During a run the host answers the exit request with the pause, not the quit dialog.
+        Assert.False(Shown(f, Exit));
+        Assert.True(Shown(f, "UI Root/Pause"));
+        var before = (player.Transform.Position, f.Game._coin, Time.Now);
+        f.Host.KeysDown.Add(Key.Right);
+        f.StepSeconds(2f);
+        f.Host.KeysDown.Clear();
+        Assert.Equal(before, (player.Transform.Position, f.Game._coin, Time.Now));
+        Assert.Equal(GameManager.State.Playing, f.Game.state);
+
+        Press(f, Key.Escape);
+        f.StepSeconds(3.1f);
+        Assert.False(Shown(f, "UI Root/Pause"));
+        Assert.Equal(1f, Time.TimeScale);
+        f.StepSeconds(0.5f);
+        Assert.True(player.Transform.Position.Z > before.Position.Z + 1f, "the run goes on");
+    }
+
+    [Fact]
+    public void A_touch_or_a_key_on_the_title_does_not_start_the_run_under_the_quit_dialog()
+    {
+        var f = ScreenFixture.Boot();
+        Press(f, Key.Escape);
+        f.Driver.TapPixel(new(Screen.Width * 0.6f, Screen.Height * 0.5f));
+        f.Game.GameStart();
+        Assert.Equal(GameManager.State.Waiting, f.Game.state);
+        // The key answers the dialog (keep playing); only the next press starts the run.
+        Press(f, Key.Space);
+        Assert.Equal(GameManager.State.Waiting, f.Game.state);
+        Press(f, Key.Space);
+        Assert.Equal(GameManager.State.Playing, f.Game.state);
+    }
+
+    public static TheoryData<string> CoveringScreens() => new()
+    {
+        "title-bonus", "settings", "levels", "shop", "shop-roulette", "result-clear", "result-fail", "result-bonus-fail",
+        "special-bar", "special-offer", "chest-room", "ad-video", "ad-interstitial", "exit-dialog",
+    };
+
+    [Theory]
+    [MemberData(nameof(CoveringScreens))]
+    public void Space_and_enter_never_start_a_video(string screen)
+    {
+        var f = Shows(screen);
+        var host = (DesktopAdHost)AdHostProvider.Current!;
+        var before = host.View?.FullScreen;
+        int opened = 0;
+        host.FullScreenOpened += () => opened++;
+        foreach (var key in new[] { Key.Space, Key.Enter, Key.Space, Key.Enter })
+        {
+            Press(f, key);
+            f.StepSeconds(0.3f);
+            Assert.Equal(0, opened);
+            // A video already showing is not ended by them either.
+            if (before is RewardedVideoOverlay) Assert.Same(before, host.View?.FullScreen);
+        }
+    }
+}
