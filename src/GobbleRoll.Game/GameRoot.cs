@@ -80,6 +80,7 @@ public static class GameRoot
         MainManager.ResetStatics();
         Ports.Reset();
         ServicesSetup.Reset();
+        Title.ControlsCard.ShowAfterLoad = false;
     }
 
     /// <summary>Every screen the screenshot command can show, by name. Tests run the same set-ups.</summary>

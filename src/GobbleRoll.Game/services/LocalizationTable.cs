@@ -22,6 +22,12 @@ public static class LocalizationTable
     {
         [SDK.NoVideoToast] = ("No video is ready right now", "今は動画を再生できません", SDK.NoVideoToast),
         [SDK.LeftEarlyToast] = ("No reward: the video was closed\nbefore the end", "報酬なし：動画が最後まで\n再生されませんでした", SDK.LeftEarlyToast),
+        [VelmoraUtils.CannotOpenToast] = (VelmoraUtils.CannotOpenToast, "このページはこのパソコンでは開けません", "此页面无法在这台电脑上打开"),
+        ["HOW TO PLAY"] = ("HOW TO PLAY", "遊び方", "玩法"),
+        ["Mouse: press and drag left or right to steer"] = ("Mouse: press and drag left or right to steer", "マウス：押したまま左右にドラッグして操作", "鼠标：按住左右拖动来控制方向"),
+        ["Keys: Left / Right or A / D steer, Space or Enter start"] = ("Keys: Left / Right or A / D steer, Space or Enter start", "キー：← → または A / D で操作、Space か Enter でスタート", "键盘：← → 或 A / D 控制方向，空格或回车开始"),
+        ["Escape or P pauses a run, F11 full screen"] = ("Escape or P pauses a run, F11 full screen", "Esc か P で一時停止、F11 で全画面", "Esc 或 P 暂停，F11 全屏"),
+        ["Controller: not supported yet, use the mouse or keys"] = ("Controller: not supported yet, use the mouse or keys", "コントローラー：未対応です。マウスかキーを使ってください", "手柄：暂不支持，请使用鼠标或键盘"),
         ["AD"] = ("AD", "広告", "广告"),
         ["Advertisement"] = ("Advertisement", "広告", "广告"),
         ["BONUS"] = ("BONUS", "ボーナス", "奖励"),
