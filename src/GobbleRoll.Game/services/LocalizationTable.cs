@@ -28,6 +28,8 @@ public static class LocalizationTable
         ["Keys: Left / Right or A / D steer, Space or Enter start"] = ("Keys: Left / Right or A / D steer, Space or Enter start", "キー：← → または A / D で操作、Space か Enter でスタート", "键盘：← → 或 A / D 控制方向，空格或回车开始"),
         ["Escape or P pauses a run, F11 full screen"] = ("Escape or P pauses a run, F11 full screen", "Esc か P で一時停止、F11 で全画面", "Esc 或 P 暂停，F11 全屏"),
         ["Controller: not supported yet, use the mouse or keys"] = ("Controller: not supported yet, use the mouse or keys", "コントローラー：未対応です。マウスかキーを使ってください", "手柄：暂不支持，请使用鼠标或键盘"),
+        ["SKIN SHOP NEXT"] = ("SKIN SHOP NEXT", "このあとスキンショップへ", "稍后前往皮肤商店"),
+        ["Sponsored"] = ("Sponsored", "スポンサー", "赞助"),
         ["AD"] = ("AD", "広告", "广告"),
         ["Advertisement"] = ("Advertisement", "広告", "广告"),
         ["BONUS"] = ("BONUS", "ボーナス", "奖励"),

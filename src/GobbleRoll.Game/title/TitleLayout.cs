@@ -52,6 +52,7 @@ public static class TitleLayout
         var controls = ControlsCard.Build(root.Transform, 11, out var controlsModal);
         fit.Modals.AddRange(new[] { bonusModal, settingsModal, levelsModal, controlsModal });
         root.AddComponent<ControlsCardOpener>().card = controls;
+        root.AddComponent<HouseAdFollowUp>().skinManager = shop;
         GameObject? dev = null;
         if (DevTools.Enabled)
         {

@@ -56,4 +56,43 @@ public class VisibleButtonTests
         }
         finally { Platform.OpenUrl = before; }
     }
+
+    private static bool ShopOpen => EngineObject.FindObjectOfType<Game.Skins.SkinManager>()!.IsOpen;
+
+    [Fact]
+    public void The_banner_leads_to_the_skin_shop()
+    {
+        var f = ScreenFixture.Boot();
+        Assert.False(ShopOpen);
+        f.Tap("DesktopAdHost/Banner/Strip");
+        f.Driver.Step(2);
+        Assert.True(ShopOpen);
+    }
+
+    [Fact]
+    public void The_videos_play_now_keeps_the_video_and_its_reward_and_the_shop_opens_after_it()
+    {
+        var f = ScreenFixture.Boot();
+        int paid = 0;
+        VMRewardAd.Instance.ShowRV("MoneyMore", () => paid++, null, false);
+        f.Tap("DesktopAdHost/RewardedVideo/Content/PlayNow");
+        Assert.Equal(Game.Services.Desktop.RewardedVideoOverlay.ShopNextCaption, f.Find("DesktopAdHost/RewardedVideo/Content/PlayNow").GetComponentInChildren<UILabel>()!.Text);
+        Assert.False(ShopOpen);
+        f.StepSeconds(8f);
+        Assert.Null(f.TryFind("DesktopAdHost/RewardedVideo"));
+        Assert.Equal(1, paid);
+        Assert.True(ShopOpen);
+    }
+
+    [Fact]
+    public void The_interstitials_play_now_closes_it_and_the_next_title_starts_the_run()
+    {
+        var f = ScreenFixture.Boot();
+        var ad = (Game.Services.Desktop.DesktopAdHost)AdHostProvider.Current!;
+        ad.View!.OpenInterstitial();
+        f.Tap("DesktopAdHost/Interstitial/Content/PlayNow");
+        f.Driver.Step(2);
+        Assert.Null(f.TryFind("DesktopAdHost/Interstitial"));
+        Assert.Equal(Game.Core.GameManager.State.Playing, f.Game.state);
+    }
 }
