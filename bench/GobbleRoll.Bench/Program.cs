@@ -12,6 +12,8 @@ public static partial class Program
     public static int Main(string[] args)
     {
         if (args.Length == 1 && args[0] == StartBench.BareFlag) return StartBench.BareFirstFrame();
+        if (args.Length == 2 && args[0] == PackageBench.BareFramesFlag && int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames))
+            return PackageBench.BareWindow(frames);
         if (args.Contains("--help") || args.Contains("-h"))
         {
             Console.WriteLine("GobbleRoll.Bench [NAME ...] [--fps N]: runs every bench, or those named; --fps caps the windows (default 0, uncapped).");

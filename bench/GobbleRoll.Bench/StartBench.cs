@@ -13,7 +13,6 @@ public sealed class StartBench : IBench
 {
     public string Name => "start";
     public const string BareFlag = "--bare-first-frame";
-    private const string FirstFrameMark = "First frame drawn";
     private const int Passes = 3;
 
     public IEnumerable<(string, double)> Run()
@@ -26,7 +25,7 @@ public sealed class StartBench : IBench
         for (int i = 0; i < Passes; i++)
         {
             var sw = Stopwatch.StartNew();
-            var (code, output) = RunToEnd(game, "verify-stages");
+            var (code, output) = Child.RunToEnd(Child.Dotnet(game, "verify-stages"));
             sw.Stop();
             double simulated = SimulatedSeconds(output, out int stages);
             if (code != 0 || stages == 0) { Console.WriteLine($"  verify-stages failed (exit {code})"); break; }
@@ -42,12 +41,13 @@ public sealed class StartBench : IBench
         var data = Directory.CreateTempSubdirectory("gr-start-").FullName;
         try
         {
-            UntilFirstFrame(self, BareFlag); // the first start of each reads its files from disk
-            UntilFirstFrame(game, "--data-dir", data, "--frames", "2");
+            Child.UntilFirstFrame(Child.Dotnet(self, BareFlag)); // the first start of each reads its files from disk
+            var log = Path.Combine(data, "gobbleroll.log");
+            Child.UntilFirstFrame(Child.Dotnet(game, "--data-dir", data, "--frames", "2"), log);
             for (int i = 0; i < Interleave.Pairs; i++)
             {
-                ours.Add(UntilFirstFrame(game, "--data-dir", data, "--frames", "2"));
-                bare.Add(UntilFirstFrame(self, BareFlag));
+                ours.Add(Child.UntilFirstFrame(Child.Dotnet(game, "--data-dir", data, "--frames", "2"), log));
+                bare.Add(Child.UntilFirstFrame(Child.Dotnet(self, BareFlag)));
             }
         }
         finally { Directory.Delete(data, true); }
@@ -66,43 +66,9 @@ public sealed class StartBench : IBench
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
         Raylib.EndDrawing();
-        Console.Error.WriteLine(FirstFrameMark);
+        Console.Error.WriteLine(Child.FirstFrameMark);
         Raylib.CloseWindow();
         return 0;
-    }
-
-    private static ProcessStartInfo Start(string dll, string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        return psi;
-    }
-
-    private static (int code, string output) RunToEnd(string dll, params string[] args)
-    {
-        using var p = Process.Start(Start(dll, args))!;
-        var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        err.Wait();
-        return (p.ExitCode, output);
-    }
-
-    /// <summary>Milliseconds from starting the process to its first-frame line on standard error.</summary>
-    private static double UntilFirstFrame(string dll, params string[] args)
-    {
-        var sw = Stopwatch.StartNew();
-        using var p = Process.Start(Start(dll, args))!;
-        var outTask = p.StandardOutput.ReadToEndAsync();
-        double at = double.NaN;
-        string? line;
-        while ((line = p.StandardError.ReadLine()) != null)
-            if (double.IsNaN(at) && line.Contains(FirstFrameMark)) at = sw.Elapsed.TotalMilliseconds;
-        p.WaitForExit();
-        outTask.Wait();
-        if (double.IsNaN(at)) throw new InvalidOperationException($"{Path.GetFileName(dll)} never reported a first frame");
-        return at;
     }
 
     /// <summary>Sum of the seconds column of verify-stages' table.</summary>

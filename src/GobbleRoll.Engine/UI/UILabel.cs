@@ -36,7 +36,10 @@ public sealed class UILabel : UIWidget
     private int recentNext;
     private LayoutKey layoutKey;
 
-    public string Text { get => text; set => text = value ?? ""; }
+    /// <summary>The player's language: every text a label is given passes through it (the game installs its table).</summary>
+    public static Func<string, string>? Localize { get; set; }
+
+    public string Text { get => text; set => text = value == null ? "" : Localize?.Invoke(value) ?? value; }
 
     /// <summary>The laid-out lines, recomputed when text, size, colour, box or font metrics change.</summary>
     public UITextLayout Layout
@@ -83,6 +86,17 @@ public sealed class UILabel : UIWidget
         _ = Layout;
         recent ??= new (LayoutKey, UITextLayout?)[RecentLayouts];
         for (int i = 0; i < recent.Length; i++) recent[i].layout ??= UIText.BlankOneWord();
+    }
+
+    /// <summary>For a label that cycles through texts known ahead (a banner's lines, a highlight running through a
+    /// word): lays each out now, into the ring of recent layouts, so the cycle makes no garbage when it comes round.
+    /// The ring holds eight besides the current text.</summary>
+    public void PrepareLayouts(IReadOnlyList<string> texts)
+    {
+        var current = text;
+        foreach (var t in texts) { Text = t; _ = Layout; }
+        text = current;
+        _ = Layout;
     }
 
     /// <summary>Freely sized labels are as big as their text; the others keep their box (growing in height for ResizeHeight).</summary>

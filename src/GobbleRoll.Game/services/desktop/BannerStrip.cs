@@ -64,6 +64,7 @@ public sealed class BannerStrip : Component
         title.Effect = UILabelEffect.Outline; title.EffectColor = new Color(0.5f, 0.2f, 0, 0.6f);
         line = UIFactory.Label(t, "Line", Lines[0], 24, 0, -20, new Color(1, 1, 1, 0.95f), 3);
         line.Pivot = UIPivot.Left; line.Transform.LocalPosition = new Vector3(-212, -20, 0);
+        line.PrepareLayouts(Lines);
 
         var open = UIFactory.Sprite(t, "Open", AdSprites.Pill, 238, 0, 130, 56, 2, Color.White);
         UIFactory.Label(open.Transform, "Label", "OPEN", 28, 0, 0, Color.Rgb(235, 110, 30), 3);

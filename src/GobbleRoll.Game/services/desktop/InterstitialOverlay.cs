@@ -30,6 +30,7 @@ public sealed class InterstitialOverlay : AdOverlay
         UIFactory.Sprite(cd, "Track", "circle", 0, 0, 60, 60, 5, new Color(1, 1, 1, 0.2f));
         countdown = cd.GameObject;
         seconds = Text(cd, "Seconds", ((int)MathF.Ceiling(lockSeconds)).ToString(), 28, 0, 0, Color.White, 6);
+        seconds.PrepareLayouts(); // it counts down
         var c = Top(UIFactory.Sprite(t, "Close", "close", 266, 0, 64, 64, 5), 64);
         c.GameObject.AddComponent<UIButton>().OnClick += () => { if (CanClose) Close(); };
         close = c.GameObject;

@@ -42,6 +42,7 @@ public sealed class RewardedVideoOverlay : AdOverlay
         ring.Type = UISpriteType.Filled; ring.FillDirection = UIFillDirection.Radial360; ring.FillAmount = 1f;
         UIFactory.Sprite(ringHolder.Transform, "Hole", "circle", 0, 0, 50, 50, 7, Color.Rgb(22, 18, 48));
         seconds = Text(ringHolder.Transform, "Seconds", "5", 28, 0, 0, Color.White, 8);
+        seconds.PrepareLayouts(); // it counts down
 
         var close = Top(UIFactory.Sprite(t, "Close", "close", 266, 0, 64, 64, 5), 64);
         close.GameObject.AddComponent<UIButton>().OnClick += Close;
@@ -53,6 +54,7 @@ public sealed class RewardedVideoOverlay : AdOverlay
         cta.OnClick += () => Log.Info("Rewarded video: \"PLAY NOW\" tapped (you are already playing)");
 
         hint = Bottom(Text(t, "Hint", "Watch to the end for your reward", 26, 0, 0, new Color(1, 1, 1, 0.8f), 5), 100);
+        hint.PrepareLayouts([EarnedText]);
         check = UIFactory.Sprite(hint.Transform, "Check", "check", -170, 0, 40, 40, 6);
         check.GameObject.SetActive(false);
         var bar = Bottom(UIFactory.Sprite(t, "Progress", "bar_bg", 0, 0, 520, 24, 5), 56);
