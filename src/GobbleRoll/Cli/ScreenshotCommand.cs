@@ -31,7 +31,7 @@ public static class ScreenshotCommand
     public static int Run(string name, string outFile, WindowOptions options)
     {
         Session.LogToConsole();
-        var screens = GameRoot.Screens();
+        var screens = ScreenCatalog.All();
         screens["demo"] = Render.DemoScreen.Setup;
         if (!screens.TryGetValue(name, out var screen))
         {
