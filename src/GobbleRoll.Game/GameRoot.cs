@@ -79,5 +79,6 @@ public static class GameRoot
         MainManager.ResetStatics();
         Ports.Reset();
         ServicesSetup.Reset();
+        Title.ControlsCard.ShowAfterLoad = false;
     }
 }
