@@ -38,6 +38,11 @@ public static class TitleScreens
             UserData.ItemTime = 6.0f;
             d.LoadRun(StageKind.Normal, stage: 23);
         });
+        screens["controls"] = new ScreenSetup(d =>
+        {
+            ControlsCard.ShowAfterLoad = true;
+            d.LoadRun(StageKind.Normal, stage: 3);
+        });
         // These two show the developer tools, so they build them whether or not the command line asked.
         screens["levels"] = new ScreenSetup(d =>
         {
