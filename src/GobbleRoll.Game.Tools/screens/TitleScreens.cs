@@ -2,9 +2,9 @@ using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Course;
 using GobbleRoll.Game.Save;
-using GobbleRoll.Game.Tools;
+using GobbleRoll.Game.Title;
 
-namespace GobbleRoll.Game.Title;
+namespace GobbleRoll.Game.Tools.Screens;
 
 /// <summary>Screens of the title for the screenshot tool: "title", "title-bonus", "settings", "upgrades-max", "levels" and "dev-hidden".</summary>
 public static class TitleScreens

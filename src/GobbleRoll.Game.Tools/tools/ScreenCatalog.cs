@@ -1,6 +1,4 @@
-using GobbleRoll.Game.Content;
-using GobbleRoll.Game.Scene;
-using GobbleRoll.Game.Services;
+using GobbleRoll.Game.Tools.Screens;
 
 namespace GobbleRoll.Game.Tools;
 
@@ -12,10 +10,10 @@ public static class ScreenCatalog
         var screens = new Dictionary<string, ScreenSetup>(StringComparer.OrdinalIgnoreCase);
         RunScreens.AddTo(screens);
         GalleryScreens.AddTo(screens);
-        Result.ResultScreens.AddTo(screens);
-        Skins.SkinShopScreens.AddTo(screens);
-        Title.TitleScreens.AddTo(screens);
-        screens["ui"] = Ui.UiDemoScreen.Setup;
+        ResultScreens.AddTo(screens);
+        SkinShopScreens.AddTo(screens);
+        TitleScreens.AddTo(screens);
+        screens["ui"] = UiDemoScreen.Setup;
         AdScreens.AddTo(screens);
         return screens;
     }
