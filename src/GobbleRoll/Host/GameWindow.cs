@@ -27,6 +27,7 @@ public sealed class GameWindow : IDisposable
     private int presses, clicks;
     private float wheelNotches;
     private readonly Action<GameObject> countClick;
+    private readonly RaylibGamepad pad = new();
 
     public SceneRenderer? Renderer { get; private set; }
     public int FramesRun => frames;
@@ -110,6 +111,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         WindowIcon.Set();
         pointerQueue = NativeInput.Install();
+        RaylibGamepad.LoadMappings();
         UIInput.Clicked += countClick;
         Raylib.SetWindowMinSize(160, 240);
         (maxWidth, maxHeight) = GlProbe.MaxDrawableSize(WindowOptions.MaxSize);
@@ -264,6 +266,7 @@ public sealed class GameWindow : IDisposable
         wheelNotches += Math.Abs(f.Wheel);
         Input.Feed(pointer, down, keys);
         Input.FeedScroll(f.Wheel);
+        Gamepad.Feed(pad);
     }
 
     /// <summary>The right button and the mouse's back button take the top screen's way back, as Escape does; with no

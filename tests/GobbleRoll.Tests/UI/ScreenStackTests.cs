@@ -89,28 +89,47 @@ public class ScreenStackTests
         ["quit dialog: keeps playing"] = (() => Shows("exit-dialog"), f => !Shown(f, Exit)),
     };
 
-    public static TheoryData<string> BackCaseNames() => new(BackCases.Keys);
+    public static TheoryData<string, string> BackCaseNames()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var k in BackCases.Keys) { data.Add(k, "Escape"); data.Add(k, "pad B"); }
+        return data;
+    }
+
+    // The controller's B goes through the same back action as Escape.
+    private static void PressBack(ScreenFixture f, string input)
+    {
+        if (input == "Escape") { Press(f, Key.Escape); return; }
+        var pad = f.Host.Pad as VirtualGamepad ?? new VirtualGamepad();
+        f.Host.Pad = pad;
+        pad.Set(PadButton.B, true);
+        f.Driver.Step(1);
+        pad.Set(PadButton.B, false);
+        f.Driver.Step(1);
+    }
 
     [Theory]
     [MemberData(nameof(BackCaseNames))]
-    public void Escape_is_the_top_screen_s_back_action_and_never_brings_up_the_quit_dialog(string moment)
+    public void Escape_or_b_is_the_top_screen_s_back_action_and_never_brings_up_the_quit_dialog(string moment, string input)
     {
         var (setup, outcome) = BackCases[moment];
         var f = setup();
         Assert.NotNull(ScreenStack.Top);
-        Press(f, Key.Escape);
+        PressBack(f, input);
         Assert.False(Shown(f, Exit), "the quit dialog came up");
         f.StepSeconds(1f);
         Assert.False(Shown(f, Exit), "the quit dialog came up");
         Assert.True(outcome(f), moment);
     }
 
-    [Fact]
-    public void Only_an_empty_stack_lets_escape_reach_the_quit_dialog()
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("pad B")]
+    public void Only_an_empty_stack_lets_escape_or_b_reach_the_quit_dialog(string input)
     {
         var f = ScreenFixture.Boot();
         Assert.Null(ScreenStack.Top);
-        Press(f, Key.Escape);
+        PressBack(f, input);
         Assert.True(Shown(f, Exit));
         Assert.IsType<ExitDialog>(ScreenStack.Top);
     }
