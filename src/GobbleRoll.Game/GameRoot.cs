@@ -66,6 +66,7 @@ public static class GameRoot
         Ports.Sound = new ManagerSoundPlayer();
         Ports.Vibration = new DeviceVibration();
         Ports.Title = new Title.SceneTitleOverlay();
+        UILabel.Localize = LocalizationTable.Localize;
         ServicesSetup.Install(services);
     }
 

@@ -36,7 +36,10 @@ public sealed class UILabel : UIWidget
     private int recentNext;
     private LayoutKey layoutKey;
 
-    public string Text { get => text; set => text = value ?? ""; }
+    /// <summary>The player's language: every text a label is given passes through it (the game installs its table).</summary>
+    public static Func<string, string>? Localize { get; set; }
+
+    public string Text { get => text; set => text = value == null ? "" : Localize?.Invoke(value) ?? value; }
 
     /// <summary>The laid-out lines, recomputed when text, size, colour, box or font metrics change.</summary>
     public UITextLayout Layout

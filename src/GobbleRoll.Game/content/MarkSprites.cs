@@ -15,7 +15,9 @@ public static class MarkSprites
         SpriteLibrary.Register("arrow_right", 64, 64, Polygon(White, 20, 4, 12, 12, 34, 32, 12, 52, 20, 60, 50, 32));
         SpriteLibrary.Register("check", 64, 64, Circle(32, 32, 30, Color.Rgb(60, 190, 80)), Line(17, 33, 28, 21, 8, White), Line(28, 21, 48, 44, 8, White));
         // The keyboard's focus: a rounded frame drawn around the focused button at any size.
-        SpriteLibrary.Register("focus_ring", 64, 64, 24, RoundRect(0, 0, 64, 64, 22, White), RoundRect(7, 7, 50, 50, 16, White).AsCut());
+        // A bright band inside a dark edge, so it reads on a white card and on a dark screen alike.
+        SpriteLibrary.Register("focus_ring", 64, 64, 24, RoundRect(0, 0, 64, 64, 22, Color.Rgb(24, 28, 64)),
+            RoundRect(3, 3, 58, 58, 19, Color.Rgb(255, 214, 40)), RoundRect(10, 10, 44, 44, 13, White).AsCut());
         SpriteLibrary.Register("close", 64, 64, Circle(32, 32, 30, Color.Rgb(230, 75, 70)), Line(21, 21, 43, 43, 8, White), Line(21, 43, 43, 21, 8, White));
     }
 

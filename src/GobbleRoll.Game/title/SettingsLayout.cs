@@ -3,7 +3,8 @@ using GobbleRoll.Engine;
 
 namespace GobbleRoll.Game.Title;
 
-/// <summary>The settings panel: a dimmed layer with a frame that pops open, three switch rows and a close button.</summary>
+/// <summary>The settings panel: a dimmed layer with a frame that pops open, three switch rows (sound and music with
+/// their volume sliders) and a close button.</summary>
 internal static class SettingsLayout
 {
     public const float OpenSeconds = 0.22f;
@@ -21,6 +22,8 @@ internal static class SettingsLayout
         var sound = Row<TitleButtonSound>(pop.Transform, "Sound", "icon_sound", "Sound", 110);
         var music = Row<TitleButtonBGM>(pop.Transform, "Music", "icon_music", "Music", -10);
         var vibrate = Row<TitleButtonVibrate>(pop.Transform, "Vibrate", "icon_vibrate", "Vibration", -130);
+        var effectsVolume = VolumeSlider.Add(sound.Transform.Parent!, "SoundVolume", () => AudioMix.Effects, v => AudioMix.Effects = v);
+        var musicVolume = VolumeSlider.Add(music.Transform.Parent!, "MusicVolume", () => AudioMix.Music, v => AudioMix.Music = v);
 
         var close = TitleUi.Button<TitleButtonSetting>(pop.Transform, "CloseButton", "close", 222, 242, 80, 80, 14);
         close.IsCloseButton = true;
@@ -41,7 +44,7 @@ internal static class SettingsLayout
         screen.Default = () => null;
 
         modal = new ModalLayer { Backdrop = backdrop, Frame = frame, FrameSize = new Vector2(520, 620) };
-        return new SettingsPanel(root, scale, sound, music, vibrate, close);
+        return new SettingsPanel(root, scale, sound, music, vibrate, close, effectsVolume, musicVolume);
     }
 
     internal static T Row<T>(Transform frame, string name, string icon, string text, float y) where T : TitleToggle, new()

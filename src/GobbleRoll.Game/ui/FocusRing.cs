@@ -10,8 +10,8 @@ namespace GobbleRoll.Game.Ui;
 public static class FocusRing
 {
     public const string SpriteName = "focus_ring";
-    public const float Margin = 10f;
-    public static readonly Color Tint = Color.Rgb(255, 214, 40);
+    public const float Margin = 12f;
+    public static readonly Color Tint = Color.White;
 
     private static UISprite? ring;
     private static GameObject? on;

@@ -37,7 +37,7 @@ public static class UiDemoScreen
 
         var title = UIFactory.Label(t, "Title", "Gobble Roll UI", 56, 0, 480, Color.Rgb(255, 210, 60), 2);
         title.Effect = UILabelEffect.Outline; title.EffectColor = Color.Rgb(90, 40, 10);
-        UIFactory.Label(t, "Chinese", "暂时没有获取到广告", 40, 0, 410, Color.Rgb(40, 44, 60), 2);
+        UIFactory.Label(t, "Chinese", "暂时没有更多关卡", 40, 0, 410, Color.Rgb(40, 44, 60), 2);
         UIFactory.Label(t, "Japanese", "ステージクリア！コインを獲得しました", 30, 0, 360, Color.Rgb(40, 44, 60), 2);
         UIFactory.Label(t, "Tags", "[e03030]Red[-], [20a040]green[-] and [3070e0]blue[-] tags", 30, 0, 315, Color.Rgb(40, 44, 60), 2);
         var wrap = UIFactory.Label(t, "Wrapped", "A long sentence wraps inside its box and shrinks when it has to fit two lines.", 30, 0, 255, Color.Rgb(70, 74, 90), 2);

@@ -95,7 +95,8 @@ public sealed class GameWindow : IDisposable
     public void Open()
     {
         Prepare();
-        var flags = ConfigFlags.ResizableWindow;
+        // On a high-density display the window opens at the content scale, so the interface keeps its size to the eye.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         bool msaa = options.Msaa && !GlProbe.LikelySoftware();
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -244,9 +245,18 @@ public sealed class GameWindow : IDisposable
             foreach (var (rl, key) in KeyMap) if ((int)rl == code) keys.Add(key);
         }
 
+        // The graphics library gives the mouse in its screen units (scaled on a high-density display); the queue holds
+        // the window's own units. Both become render pixels from the bottom left.
         var m = Raylib.GetMousePosition();
+        var screenUnits = new Vector2(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
         InputQueue.Frame f;
-        if (pointerQueue != null) f = pointerQueue.Take(m);
+        Vector2 units = screenUnits;
+        if (pointerQueue != null)
+        {
+            var (ww, wh) = NativeInput.WindowSize();
+            if (ww > 0 && wh > 0) units = new Vector2(ww, wh);
+            f = pointerQueue.Take(m * units / screenUnits);
+        }
         else f = new InputQueue.Frame(m, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(),
             Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Side));
         toggle |= f.Toggle;
@@ -256,10 +266,7 @@ public sealed class GameWindow : IDisposable
         if (swallowEnter) keys.Remove(Key.Enter);
         if (toggle) ToggleFullscreen();
         backPressed = f.Back;
-        // Mouse comes in window coordinates from the top left; the game wants render pixels from the bottom left.
-        float sx = Raylib.GetScreenWidth() > 0 ? Screen.Width / (float)Raylib.GetScreenWidth() : 1f;
-        float sy = Raylib.GetScreenHeight() > 0 ? Screen.Height / (float)Raylib.GetScreenHeight() : 1f;
-        var pointer = new Vector2(f.Position.X * sx, Screen.Height - f.Position.Y * sy);
+        var pointer = PointerMap.ToRender(f.Position, units, new Vector2(Screen.Width, Screen.Height));
         bool down = f.Down;
         if (scriptedPointer is { } sp) (pointer, down) = sp;
         if (down && !Input.GetMouseButton(0)) presses++;

@@ -16,7 +16,7 @@ internal static unsafe class GlfwCallbacks
 {
     private static readonly string[] Names =
     [
-        "InitWindow", "CloseWindow", "glfwGetCurrentContext", "glfwGetCursorPos",
+        "InitWindow", "CloseWindow", "glfwGetCurrentContext", "glfwGetCursorPos", "glfwGetWindowSize",
         "glfwSetMouseButtonCallback", "glfwSetScrollCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback",
         "MouseButtonCallback", "MouseScrollCallback", "MouseCursorPosCallback", "KeyCallback",
         "_glfwInputMouseClick", "_glfwInputScroll", "_glfwInputCursorPos", "_glfwInputKey",
@@ -89,6 +89,15 @@ internal static unsafe class GlfwCallbacks
         ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at["glfwSetCursorPosCallback"])(window, (IntPtr)prevCursor);
         ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at["glfwSetKeyCallback"])(window, (IntPtr)prevKey);
         queue = null;
+    }
+
+    /// <summary>The window's size in the units of the positions the callbacks queue (points on a Mac, pixels elsewhere).</summary>
+    public static (int Width, int Height) WindowSize()
+    {
+        if (at == null || window == IntPtr.Zero) return (0, 0);
+        int w, h;
+        ((delegate* unmanaged[Cdecl]<IntPtr, int*, int*, void>)at["glfwGetWindowSize"])(window, &w, &h);
+        return (w, h);
     }
 
     /// <summary>The graphics library's own mouse-button callback.</summary>

@@ -38,6 +38,9 @@ public static class NativeInput
         return null;
     }
 
+    /// <summary>The window's size in the units of the queued positions; (0, 0) when unknown.</summary>
+    public static (int Width, int Height) WindowSize() => OperatingSystem.IsWindows() ? WindowProcHook.WindowSize() : GlfwCallbacks.WindowSize();
+
     public static void Uninstall()
     {
         if (OperatingSystem.IsWindows()) WindowProcHook.Uninstall();

@@ -24,6 +24,8 @@ internal static unsafe class WindowProcHook
 
     [DllImport("user32.dll", EntryPoint = "SetWindowLongPtrW")] private static extern IntPtr SetWindowLongPtr(IntPtr hwnd, int index, IntPtr value);
     [DllImport("user32.dll", EntryPoint = "GetWindowLongPtrW")] private static extern IntPtr GetWindowLongPtr(IntPtr hwnd, int index);
+    [DllImport("user32.dll")] private static extern bool GetClientRect(IntPtr hwnd, out ClientRect rect);
+    [StructLayout(LayoutKind.Sequential)] private struct ClientRect { public int Left, Top, Right, Bottom; }
     [DllImport("user32.dll", EntryPoint = "CallWindowProcW")] private static extern IntPtr CallWindowProc(IntPtr previous, IntPtr hwnd, uint msg, nuint wParam, nint lParam);
 
     public static string? Install(InputQueue target)
@@ -41,6 +43,10 @@ internal static unsafe class WindowProcHook
         }
         return null;
     }
+
+    /// <summary>The client area in pixels, the units of the queued positions.</summary>
+    public static (int Width, int Height) WindowSize() =>
+        Installed && GetClientRect(hwnd, out var r) ? (r.Right - r.Left, r.Bottom - r.Top) : (0, 0);
 
     public static void Uninstall()
     {

@@ -53,6 +53,13 @@ public sealed unsafe class GpuMesh : IDisposable
         }
         for (int i = 0; i < indices.Count; i++) idx[i] = (ushort)indices[i];
         Raylib.UploadMesh(ref m, false);
+        // The GL keeps its own copy of the vertices and nothing reads them back, so raylib's goes: on the software GL
+        // that is a second copy of every static vertex in memory. The indices stay (StaticBatcher blanks pieces in them).
+        Raylib.MemFree(m.Vertices); m.Vertices = null;
+        Raylib.MemFree(m.Normals); m.Normals = null;
+        Raylib.MemFree(m.TexCoords); m.TexCoords = null;
+        Raylib.MemFree(m.TexCoords2); m.TexCoords2 = null;
+        Raylib.MemFree(m.Colors); m.Colors = null;
         return new GpuMesh(m, min, max, n);
     }
 

@@ -11,6 +11,8 @@ internal sealed class DesktopGame : IDisposable
     private readonly string dataDir;
     private readonly long start;
     public string Window { get; private set; } = "";
+    /// <summary>The X display the game runs on ("DISPLAY XAUTHORITY"); null for the test's own.</summary>
+    private string? display;
 
     private DesktopGame(Process process, string dataDir)
     {
@@ -36,13 +38,15 @@ internal sealed class DesktopGame : IDisposable
         {
             psi.ArgumentList.Add("--data-dir");
             psi.ArgumentList.Add(dataDir);
-            foreach (var (k, v) in env ?? new()) psi.Environment[k] = v;
+            foreach (var (k, v) in env ?? new())
+                if (k == DisplayKey) UseDisplay(psi, v);
+                else psi.Environment[k] = v;
         }, args);
         p.ErrorDataReceived += (_, _) => { };
         p.OutputDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
         p.BeginOutputReadLine();
-        var game = new DesktopGame(p, dataDir);
+        var game = new DesktopGame(p, dataDir) { display = env?.GetValueOrDefault(DisplayKey) };
         // The log file keeps every line, whatever the terminal is told.
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!game.LogText().Contains("First frame drawn"))
@@ -50,7 +54,7 @@ internal sealed class DesktopGame : IDisposable
             if (p.HasExited || DateTime.UtcNow > deadline) { game.Dispose(); throw new TimeoutException("no first frame: " + game.LogText()); }
             Thread.Sleep(50);
         }
-        game.Window = Tool("xdotool", "search", "--sync", "--pid", p.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
+        game.Window = game.X("search", "--sync", "--pid", p.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
         return game;
     }
 
@@ -65,7 +69,7 @@ internal sealed class DesktopGame : IDisposable
     }
 
     /// <summary>Runs xdotool with these arguments (its output).</summary>
-    public string X(params string[] args) => Tool("xdotool", args);
+    public string X(params string[] args) => ToolOn(display, "xdotool", args);
 
     public (int X, int Y, int Width, int Height) Geometry()
     {
@@ -87,14 +91,48 @@ internal sealed class DesktopGame : IDisposable
         return LogText();
     }
 
-    public static string Tool(string name, params string[] args)
+    public static string Tool(string name, params string[] args) => ToolOn(null, name, args);
+
+    public static string ToolOn(string? display, string name, params string[] args)
     {
         var psi = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (display != null) UseDisplay(psi, display);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit(30_000);
         return output;
+    }
+
+    /// <summary>A display of its own (the server keeps what is set on it), for a desktop scaled by
+    /// <paramref name="dpi"/> / 96 as a high-density desktop announces it to programs; disposed with the returned handle.</summary>
+    /// <summary>The key of <see cref="Start"/>'s environment that names a display of <see cref="ScaledDisplay"/>.</summary>
+    public const string DisplayKey = "display";
+
+    private static void UseDisplay(ProcessStartInfo psi, string display)
+    {
+        var parts = display.Split(' ', 2);
+        psi.Environment["DISPLAY"] = parts[0];
+        if (parts.Length > 1) psi.Environment["XAUTHORITY"] = parts[1];
+    }
+
+    public static (string Display, IDisposable Server) ScaledDisplay(int dpi)
+    {
+        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-noreset -screen 0 2560x2400x24", "sh", "-c", "echo \"$DISPLAY $XAUTHORITY\"; exec sleep 120" }) psi.ArgumentList.Add(a);
+        var server = Process.Start(psi)!;
+        var d = server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("no display");
+        ToolOn(d, "xprop", "-root", "-format", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", $"Xft.dpi: {dpi}");
+        return (d, new Stopper(server));
+    }
+
+    private sealed class Stopper(Process p) : IDisposable
+    {
+        public void Dispose()
+        {
+            try { p.Kill(true); p.WaitForExit(10_000); } catch (InvalidOperationException) { }
+            p.Dispose();
+        }
     }
 
     public void Dispose()

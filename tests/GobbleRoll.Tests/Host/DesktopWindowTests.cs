@@ -92,8 +92,34 @@ public class DesktopWindowTests
         Assert.Single(Regex.Matches(log, "Mouse back: no screen open"));
     }
 
+    // The desktop says 150 % or 200 %: the window opens that much larger, so the interface keeps its size to the eye,
+    // and a click lands where it is seen, queued and polled alike.
+    [SkippableTheory]
+    [InlineData(144, false)]
+    [InlineData(192, false)]
+    [InlineData(192, true)]
+    public void On_a_scaled_desktop_the_window_grows_by_the_scale_and_a_click_lands_on_the_button_under_it(int dpi, bool polled)
+    {
+        DesktopGame.NeedTools();
+        float scale = dpi / 96f;
+        var (display, server) = DesktopGame.ScaledDisplay(dpi);
+        using var _ = server;
+        var env = new Dictionary<string, string> { [DesktopGame.DisplayKey] = display };
+        if (polled) env["GOBBLEROLL_INPUT"] = "poll";
+        using var game = DesktopGame.Start(NewDir(), env);
+        var g = game.Geometry();
+        Assert.Equal(((int)(540 * scale), (int)(960 * scale)), (g.Width, g.Height));
+        string at = ((int)(52 * scale)).ToString();
+        // Held a moment, so polling sees it too.
+        game.X("mousemove", "--window", game.Window, at, at, "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+        DesktopGame.Wait(1);
+        game.X("mousedown", "3", "sleep", "0.2", "mouseup", "3");
+        DesktopGame.Wait(0.5);
+        Assert.Contains("Mouse back: SettingPanel went back", game.Quit());
+    }
+
     [SkippableFact]
-    public void The_window_comes_back_as_it_was_left_after_a_restart_and_off_every_monitor_it_comes_back_onto_one()
+    public void The_window_and_the_volumes_come_back_as_they_were_left_after_a_restart_and_off_every_monitor_the_window_comes_back_onto_one()
     {
         DesktopGame.NeedTools();
         var dir = NewDir();
@@ -119,10 +145,12 @@ public class DesktopWindowTests
             Assert.Equal((100, 50, 600, 800), third.Geometry());
             third.Quit();
         }
-        File.WriteAllText(Path.Combine(dir, "desktop.json"), """{"window":{"x":5000,"y":-3000,"width":600,"height":800}}""");
+        File.WriteAllText(Path.Combine(dir, "desktop.json"), """{"window":{"x":5000,"y":-3000,"width":600,"height":800},"volume":{"music":30,"effects":70}}""");
         using var fourth = DesktopGame.Start(dir);
         var (x, y, w, h) = fourth.Geometry();
         Assert.True(x >= 0 && y >= 0 && x + w <= 1280 && y + h <= 1024, $"{x}, {y}, {w} x {h} is not on the 1280 x 1024 screen");
         Assert.Contains("is off the monitors; moved to", fourth.Quit());
+        var kept = GobbleRoll.App.Host.DesktopSettings.Read(dir);
+        Assert.Equal((30, 70), (kept.MusicVolume, kept.EffectsVolume));
     }
 }

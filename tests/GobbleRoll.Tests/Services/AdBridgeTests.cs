@@ -36,7 +36,7 @@ public class AdBridgeTests
 
         Assert.Equal(new[] { success ? "MoneyMore ok" : "MoneyMore failed" }, f.Fired);
         Assert.Equal(!success, f.ToastShown);
-        if (!success) Assert.Equal(SDK.LeftEarlyToast, f.ToastText);
+        if (!success) Assert.Equal(LocalizationTable.Localize(SDK.LeftEarlyToast), f.ToastText);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class AdBridgeTests
         f.Request("EarnMoney");
 
         Assert.True(f.ToastShown);
-        Assert.Equal(SDK.NoVideoToast, f.ToastText);
+        Assert.Equal(LocalizationTable.Localize(SDK.NoVideoToast), f.ToastText);
         Assert.Empty(f.Ad.Of(5));
         Assert.Empty(f.Sdk.RewardCallback);
 
@@ -130,7 +130,7 @@ public class AdBridgeTests
 
         Assert.Equal(new[] { "Skip failed", "KeyMore failed" }, f.Fired);
         Assert.True(f.ToastShown);
-        Assert.Equal(SDK.LeftEarlyToast, f.ToastText);
+        Assert.Equal(LocalizationTable.Localize(SDK.LeftEarlyToast), f.ToastText);
         Assert.Empty(f.Ad.Commands);
     }
 

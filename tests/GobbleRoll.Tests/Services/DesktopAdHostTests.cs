@@ -62,7 +62,7 @@ public class DesktopAdHostTests
 
         Assert.Empty(g.Fired);
         Assert.True(g.ToastShown);
-        Assert.Equal(SDK.LeftEarlyToast, SDK.Instance!.tips!.Transform.Find("Text")!.GameObject.GetComponent<UILabel>()!.Text);
+        Assert.Equal(LocalizationTable.Localize(SDK.LeftEarlyToast), SDK.Instance!.tips!.Transform.Find("Text")!.GameObject.GetComponent<UILabel>()!.Text);
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public class DesktopAdHostTests
         g.Request();
         Assert.Null(ScreenDriver.TryFind(Video));
         Assert.True(g.ToastShown);
-        Assert.Equal(SDK.NoVideoToast, SDK.Instance!.tips!.Transform.Find("Text")!.GameObject.GetComponent<UILabel>()!.Text);
+        Assert.Equal(LocalizationTable.Localize(SDK.NoVideoToast), SDK.Instance!.tips!.Transform.Find("Text")!.GameObject.GetComponent<UILabel>()!.Text);
     }
 
     [Fact]

@@ -199,4 +199,77 @@ public class ScreenStackTests
             if (before is RewardedVideoOverlay) Assert.Same(before, host.View?.FullScreen);
         }
     }
+
+    private static void Chord(ScreenFixture f, Key held, Key key)
+    {
+        f.Host.KeysDown.Add(held);
+        Press(f, key);
+        f.Host.KeysDown.Remove(held);
+    }
+
+    [Fact]
+    public void Tab_and_the_arrows_walk_the_quit_dialog_s_buttons_and_enter_chooses_quit()
+    {
+        var f = Shows("exit-dialog");
+        Assert.Null(FocusRing.Target);
+        var quit = f.Find(Exit + "/Content/Quit");
+        var keep = f.Find(Exit + "/Content/KeepPlaying");
+        var steps = new (Action Move, GameObject Focused)[]
+        {
+            (() => Press(f, Key.Tab), quit),
+            (() => Press(f, Key.Tab), keep),
+            (() => Press(f, Key.Tab), quit),
+            (() => Chord(f, Key.Shift, Key.Tab), keep),
+            (() => Press(f, Key.Left), quit),
+            (() => Press(f, Key.Right), keep),
+            (() => Press(f, Key.Right), keep),
+            (() => Press(f, Key.Left), quit),
+        };
+        foreach (var (move, focused) in steps)
+        {
+            move();
+            Assert.Same(focused, ScreenStack.Focused);
+            Assert.Same(focused, FocusRing.Target);
+        }
+        Assert.False(Application.IsQuitRequested);
+        Press(f, Key.Enter);
+        Assert.True(Application.IsQuitRequested);
+    }
+
+    [Fact]
+    public void The_ring_belongs_to_the_top_screen_and_leaves_with_it()
+    {
+        var f = Shows("settings", f => f.StepSeconds(0.5f));
+        Press(f, Key.Tab);
+        var onSettings = ScreenStack.Focused;
+        Assert.NotNull(onSettings);
+        Assert.True(onSettings!.Transform.IsChildOf(f.Find(Settings).Transform));
+        Press(f, Key.Escape);
+        f.StepSeconds(0.5f);
+        Assert.Null(ScreenStack.Focused);
+        Assert.Null(FocusRing.Target);
+        // With nothing open the keys move no ring and Enter starts the run as before.
+        Press(f, Key.Tab);
+        Assert.Null(FocusRing.Target);
+        Press(f, Key.Enter);
+        Assert.Equal(GameManager.State.Playing, f.Game.state);
+    }
+
+    [Fact]
+    public void Tab_through_the_level_select_brings_each_stage_into_view()
+    {
+        var f = Shows("levels");
+        var content = f.Find("UI Root/Title/LevelSelect/Frame/Clip/Content").Transform;
+        float top = content.LocalPosition.Y;
+        Press(f, Key.Tab);
+        Assert.Equal("CloseButton", ScreenStack.Focused!.Name);
+        for (int i = 0; i < 40; i++) Press(f, Key.Tab);
+        var stage = ScreenStack.Focused!.GetComponent<LevelButton>();
+        Assert.Equal(40, stage!.LevelIndex);
+        Assert.True(content.LocalPosition.Y > top + 100f, "the list scrolled down to the focused stage");
+        Assert.True(KeyButton.TapReaches(stage.GameObject), "the focused stage is inside the clip");
+        Press(f, Key.Enter);
+        f.Driver.Step(2);
+        Assert.Equal(40, f.Game.StageFileNumber);
+    }
 }
