@@ -216,10 +216,11 @@ public class ScreenStackTests
         var keep = f.Find(Exit + "/Content/KeepPlaying");
         var steps = new (Action Move, GameObject Focused)[]
         {
-            (() => Press(f, Key.Tab), quit),
+            // The ring shows first on the dialog's default.
             (() => Press(f, Key.Tab), keep),
             (() => Press(f, Key.Tab), quit),
             (() => Chord(f, Key.Shift, Key.Tab), keep),
+            (() => Press(f, Key.Left), quit),
             (() => Press(f, Key.Left), quit),
             (() => Press(f, Key.Right), keep),
             (() => Press(f, Key.Right), keep),
@@ -248,9 +249,13 @@ public class ScreenStackTests
         f.StepSeconds(0.5f);
         Assert.Null(ScreenStack.Focused);
         Assert.Null(FocusRing.Target);
-        // With nothing open the keys move no ring and Enter starts the run as before.
+        // With nothing open the ring moves over the title's own buttons; Escape hides it (asking nothing of the
+        // quit dialog) and Enter starts the run as before.
         Press(f, Key.Tab);
+        Assert.Equal("SettingButton", FocusRing.Target?.Name);
+        Press(f, Key.Escape);
         Assert.Null(FocusRing.Target);
+        Assert.Null(ScreenStack.Top);
         Press(f, Key.Enter);
         Assert.Equal(GameManager.State.Playing, f.Game.state);
     }
