@@ -88,6 +88,17 @@ public sealed class UILabel : UIWidget
         for (int i = 0; i < recent.Length; i++) recent[i].layout ??= UIText.BlankOneWord();
     }
 
+    /// <summary>For a label that cycles through texts known ahead (a banner's lines, a highlight running through a
+    /// word): lays each out now, into the ring of recent layouts, so the cycle makes no garbage when it comes round.
+    /// The ring holds eight besides the current text.</summary>
+    public void PrepareLayouts(IReadOnlyList<string> texts)
+    {
+        var current = text;
+        foreach (var t in texts) { Text = t; _ = Layout; }
+        text = current;
+        _ = Layout;
+    }
+
     /// <summary>Freely sized labels are as big as their text; the others keep their box (growing in height for ResizeHeight).</summary>
     public override Vector2 DrawSize
     {

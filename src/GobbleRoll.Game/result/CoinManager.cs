@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Audio;
 using GobbleRoll.Game.Core;
@@ -17,6 +16,7 @@ public sealed class CoinManager : Component
 
     protected override void OnEnable()
     {
+        CoinText?.PrepareLayouts(); // it counts up at every payout
         Show(UserData.Coins);
         UpdatePosition();
         UserData.OnUpdateCoin += ChangeCoin;
@@ -88,6 +88,6 @@ public sealed class CoinManager : Component
         // Unchanged numbers keep their text: no garbage while the counter waits.
         if (CoinText == null || (value == shown && CoinText.Text.Length > 0)) return;
         shown = value;
-        CoinText.Text = value.ToString(CultureInfo.InvariantCulture);
+        CoinText.Text = CountText.Of(value);
     }
 }

@@ -84,6 +84,8 @@ public sealed class CoinRewardManager : Component
 
     private void StartCollect(int value, float delayCollect, bool fast, string reason)
     {
+        // The counter's texts are made with the burst, not frame by frame as it counts.
+        CountText.PrepareRange(UserData.Coins, Wallet.AddClamped(UserData.Coins, value));
         Ports.Vibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
         RefreshTarget();
         var credit = new Credit { Value = value, Reason = reason };

@@ -24,6 +24,7 @@ public sealed class CompleteTextAnimation : Component
     protected override void Start()
     {
         myLabel = GetComponent<UILabel>();
+        myLabel?.PrepareLayouts(TextColor);
         StartCoroutine(this.DelayMethod(ParentScale?.Duration ?? 0f, () => frameIndex = 0));
     }
 

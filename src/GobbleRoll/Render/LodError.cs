@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace GobbleRoll.App.Render;
@@ -27,25 +28,36 @@ public static class LodError
     private static float OneWay(MeshData from, MeshData to)
     {
         // Each target triangle's bounding sphere, so most are skipped with one distance.
+        // Rented: pieces that come to rest mid-screen are measured then, and leave no garbage.
         int triangles = to.TriangleCount;
-        var centres = new Vector3[triangles];
-        var radii = new float[triangles];
-        for (int t = 0; t < triangles; t++)
+        var centreBuffer = ArrayPool<Vector3>.Shared.Rent(triangles);
+        var radiusBuffer = ArrayPool<float>.Shared.Rent(triangles);
+        try
         {
-            var (a, b, c) = Corners(to, t);
-            var m = (a + b + c) / 3f;
-            centres[t] = m;
-            radii[t] = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(m, a), MathF.Max(Vector3.DistanceSquared(m, b), Vector3.DistanceSquared(m, c))));
+            var centres = centreBuffer.AsSpan(0, triangles);
+            var radii = radiusBuffer.AsSpan(0, triangles);
+            for (int t = 0; t < triangles; t++)
+            {
+                var (a, b, c) = Corners(to, t);
+                var m = (a + b + c) / 3f;
+                centres[t] = m;
+                radii[t] = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(m, a), MathF.Max(Vector3.DistanceSquared(m, b), Vector3.DistanceSquared(m, c))));
+            }
+            float worst = 0f;
+            for (int i = 0; i < from.VertexCount; i++) worst = MathF.Max(worst, ToSurface(from.Positions[i], to, centres, radii));
+            return worst;
         }
-        float worst = 0f;
-        for (int i = 0; i < from.VertexCount; i++) worst = MathF.Max(worst, ToSurface(from.Positions[i], to, centres, radii));
-        return worst;
+        finally
+        {
+            ArrayPool<Vector3>.Shared.Return(centreBuffer);
+            ArrayPool<float>.Shared.Return(radiusBuffer);
+        }
     }
 
     private static (Vector3, Vector3, Vector3) Corners(MeshData d, int t) =>
         (d.Positions[d.Indices[t * 3]], d.Positions[d.Indices[t * 3 + 1]], d.Positions[d.Indices[t * 3 + 2]]);
 
-    private static float ToSurface(Vector3 p, MeshData to, Vector3[] centres, float[] radii)
+    private static float ToSurface(Vector3 p, MeshData to, ReadOnlySpan<Vector3> centres, ReadOnlySpan<float> radii)
     {
         float best = float.MaxValue;
         for (int t = 0; t < centres.Length; t++)

@@ -26,9 +26,15 @@ internal static class MipChain
     public static byte[] Allocate(int w, int h, int channels, out int levels)
     {
         levels = Levels(w, h);
+        return new byte[ChainBytes(w, h, channels, levels)];
+    }
+
+    /// <summary>Bytes of the first <paramref name="levels"/> levels of a chain, laid one after the other.</summary>
+    public static long ChainBytes(int w, int h, int channels, int levels)
+    {
         long total = 0;
         for (int l = 0, lw = w, lh = h; l < levels; l++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) total += (long)lw * lh * channels;
-        return new byte[total];
+        return total;
     }
 
     /// <summary>Makes every smaller level from level 0, in place.</summary>

@@ -12,7 +12,41 @@ internal sealed class UiSpriteCache : IDisposable
     private readonly Dictionary<string, Raster> ready = new(StringComparer.Ordinal);
     private readonly List<SpriteDef> toMake = new();
 
-    private sealed record Raster(int Version, float Scale, int Width, int Height, byte[] Pixels, int Levels);
+    private readonly record struct Raster(int Version, float Scale, int Width, int Height, byte[] Pixels, int Levels);
+
+    // Pixel buffers are kept once their texture is up: a picture that appears mid-screen (a button fading in, a close
+    // button after its lock) is drawn into one of them and leaves no garbage. Only so many bytes are kept.
+    private const long KeptBytes = 16L << 20;
+    private readonly List<byte[]> spare = new();
+    private long spareBytes;
+
+    private byte[] Rent(long bytes)
+    {
+        int best = -1;
+        for (int i = 0; i < spare.Count; i++)
+            if (spare[i].LongLength >= bytes && (best < 0 || spare[i].LongLength < spare[best].LongLength)) best = i;
+        // A buffer much bigger than the picture is left for a bigger one.
+        if (best < 0 || spare[best].LongLength > bytes * 4 + 4096) return new byte[bytes];
+        var b = spare[best];
+        spare.RemoveAt(best);
+        spareBytes -= b.LongLength;
+        return b;
+    }
+
+    private void Return(in Raster r)
+    {
+        var b = r.Pixels;
+        if (b.LongLength > KeptBytes / 4) return;
+        spare.Add(b);
+        spareBytes += b.LongLength;
+        while (spareBytes > KeptBytes)
+        {
+            int largest = 0;
+            for (int i = 1; i < spare.Count; i++) if (spare[i].LongLength > spare[largest].LongLength) largest = i;
+            spareBytes -= spare[largest].LongLength;
+            spare.RemoveAt(largest);
+        }
+    }
 
     /// <summary>Texture pixels per canvas unit: at least twice the window's pixels per unit, in whole steps,
     /// so pictures stay sharp when the window grows.</summary>
@@ -39,6 +73,7 @@ internal sealed class UiSpriteCache : IDisposable
         var defs = toMake.DistinctBy(d => d.Name).ToArray();
         toMake.Clear();
         var made = new Raster[defs.Length];
+        foreach (var d in defs) if (ready.Remove(d.Name, out var stale)) Return(stale);
         if (defs.Length == 1) made[0] = Make(defs[0]);
         else
         {
@@ -61,9 +96,14 @@ internal sealed class UiSpriteCache : IDisposable
 
     /// <summary>Pictures made ahead but not drawn (a bar at zero width) wait for their first draw; only a pile of
     /// them is forgotten, so one that never draws is not made again every frame.</summary>
-    public void EndFrame() { if (ready.Count > 64) ready.Clear(); }
+    public void EndFrame()
+    {
+        if (ready.Count <= 64) return;
+        foreach (var r in ready.Values) Return(r);
+        ready.Clear();
+    }
 
-    private static Raster Make(SpriteDef def)
+    private Raster Make(SpriteDef def)
     {
         var r = Blank(def);
         SpriteRasterizer.Rasterize(def, r.Width, r.Height, r.Pixels);
@@ -72,11 +112,12 @@ internal sealed class UiSpriteCache : IDisposable
     }
 
     /// <summary>A picture's size at the wanted scale and room for its whole chain, not drawn yet.</summary>
-    private static Raster Blank(SpriteDef def)
+    private Raster Blank(SpriteDef def)
     {
         float scale = ScaleFor(def);
         int w = Math.Max(1, (int)MathF.Ceiling(def.Width * scale)), h = Math.Max(1, (int)MathF.Ceiling(def.Height * scale));
-        var pixels = MipChain.Allocate(w, h, 4, out int levels);
+        int levels = MipChain.Levels(w, h);
+        var pixels = Rent(MipChain.ChainBytes(w, h, 4, levels));
         return new Raster(def.Version, scale, w, h, pixels, levels);
     }
 
@@ -85,9 +126,16 @@ internal sealed class UiSpriteCache : IDisposable
         if (textures.TryGetValue(def.Name, out var e) && e.Version == def.Version && e.Scale >= ScaleFor(def))
         { tex = e.Tex; scale = e.Scale; return true; }
         if (e.Tex.Id != 0) Raylib.UnloadTexture(e.Tex);
-        var r = ready.Remove(def.Name, out var pre) && pre.Version == def.Version && pre.Scale == ScaleFor(def) ? pre : Make(def);
+        Raster r;
+        if (ready.Remove(def.Name, out var pre) && pre.Version == def.Version && pre.Scale == ScaleFor(def)) r = pre;
+        else
+        {
+            if (pre.Pixels != null) Return(pre);
+            r = Make(def);
+        }
         scale = r.Scale;
         tex = Upload(r);
+        Return(r);
         textures[def.Name] = (tex, def.Version, scale);
         return tex.Id != 0;
     }
@@ -109,5 +157,7 @@ internal sealed class UiSpriteCache : IDisposable
         foreach (var e in textures.Values) if (e.Tex.Id != 0) Raylib.UnloadTexture(e.Tex);
         textures.Clear();
         ready.Clear();
+        spare.Clear();
+        spareBytes = 0;
     }
 }

@@ -109,5 +109,30 @@ public class UITextTests
         Assert.Equal("two words", string.Concat(label.Layout.Lines.Select(l => l.ToString())));
     }
 
+    [Fact]
+    public void Texts_prepared_for_a_cycle_come_round_without_garbage_and_read_right()
+    {
+        new HeadlessHost();
+        var label = new GameObject("Banner").AddComponent<UILabel>();
+        string[] lines = ["Roll, eat, grow!", "C[ffd52d]L[ffffff]EAR!!", "Can you reach the x10 zone?"];
+        label.Text = "Start";
+        label.PrepareLayouts(lines);
+        Assert.Equal("Start", label.Text); // the label keeps what it showed
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 3; round++)
+            foreach (var t in lines) { label.Text = t; _ = label.Layout; }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        foreach (var t in lines)
+        {
+            label.Text = t;
+            var fresh = UIText.Layout(t, label.FontSize, 0, 0, false);
+            Assert.Equal(fresh.Lines.Select(l => l.ToString()), label.Layout.Lines.Select(l => l.ToString()));
+            Assert.Equal(fresh.Width, label.Layout.Width, 0.01f);
+        }
+    }
+
     private static string Hex(Color c) => $"{(int)MathF.Round(c.R * 255):x2}{(int)MathF.Round(c.G * 255):x2}{(int)MathF.Round(c.B * 255):x2}";
 }

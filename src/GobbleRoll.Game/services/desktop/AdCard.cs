@@ -145,6 +145,7 @@ public sealed class AdCard : Component
         var subLabel = UIFactory.Label(Transform, "Sub", sub, 30, 0, top - 128, Color.White, 8);
         subLabel.Effect = UILabelEffect.Outline; subLabel.EffectColor = new Color(0.1f, 0.1f, 0.25f, 0.8f);
         tagline = UIFactory.Label(Transform, "Tagline", Taglines[seed % Taglines.Length], 28, 0, -Height * 0.5f + 34, Color.White, 8);
+        tagline.PrepareLayouts(Taglines);
         tagline.Effect = UILabelEffect.Outline; tagline.EffectColor = new Color(0, 0, 0, 0.6f);
     }
 

@@ -50,7 +50,8 @@ public sealed class BannerStrip : Component
         var t = Transform;
         var strip = UIFactory.Sprite(t, "Strip", "white", 0, 0, 640, Height, 0, Color.Rgb(255, 138, 56));
         strip.RaycastTarget = true;
-        strip.GameObject.AddComponent<UIButton>().OnClick += () => Log.Info("Banner tapped");
+        // Its lines are about the skins and the zones: it leads to the skin shop.
+        strip.GameObject.AddComponent<UIButton>().OnClick += () => HouseAdLink.Request(HouseAdDestination.Shop, "Banner");
         var shine = UIFactory.Sprite(t, "Shine", "white", 0, Height * 0.25f, 640, Height * 0.5f, 1, new Color(1, 1, 1, 0.12f));
         var edge = UIFactory.Sprite(t, "Edge", "white", 0, Height * 0.5f - 2, 640, 4, 1, Color.Rgb(255, 214, 120));
         fullWidth = new UIWidget[] { strip, shine, edge };
@@ -64,6 +65,7 @@ public sealed class BannerStrip : Component
         title.Effect = UILabelEffect.Outline; title.EffectColor = new Color(0.5f, 0.2f, 0, 0.6f);
         line = UIFactory.Label(t, "Line", Lines[0], 24, 0, -20, new Color(1, 1, 1, 0.95f), 3);
         line.Pivot = UIPivot.Left; line.Transform.LocalPosition = new Vector3(-212, -20, 0);
+        line.PrepareLayouts(Lines);
 
         var open = UIFactory.Sprite(t, "Open", AdSprites.Pill, 238, 0, 130, 56, 2, Color.White);
         UIFactory.Label(open.Transform, "Label", "OPEN", 28, 0, 0, Color.Rgb(235, 110, 30), 3);
