@@ -30,7 +30,7 @@ public sealed class ScreensBench : IBench
             using var renderer = new SceneRenderer { DrawUi = UiRenderer.Draw, DrawOverlay = UiRenderer.DrawImmediate };
             double worst = 0;
             string worstName = "";
-            var screens = GameRoot.Screens();
+            var screens = ScreenCatalog.All();
             screens["demo"] = DemoScreen.Setup;
             var ordered = screens.OrderBy(s => s.Key, StringComparer.Ordinal).ToList();
             // Every screen once before any is measured, as in a game played a while: what the process makes once

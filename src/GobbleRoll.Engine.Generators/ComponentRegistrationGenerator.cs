@@ -22,7 +22,7 @@ public sealed class ComponentRegistrationGenerator : IIncrementalGenerator
 
     private static readonly DiagnosticDescriptor Unnameable = new(
         "GRG001", "Component class out of reach",
-        "'{0}' cannot be named outside its class ({1}): make it internal so its registration can be generated",
+        "'{0}' cannot be named outside its class ({1}): make it internal so the registration can reach it",
         "GobbleRoll", DiagnosticSeverity.Error, isEnabledByDefault: true);
 
     private static readonly DiagnosticDescriptor ConcreteGeneric = new(
@@ -51,6 +51,7 @@ public sealed class ComponentRegistrationGenerator : IIncrementalGenerator
         Collect(compilation.Assembly.GlobalNamespace, all);
         var types = all.Where(t => t.TypeKind == TypeKind.Class && DerivesFrom(t, component)).ToList();
 
+        string cls = "ComponentRegistrations_" + new string((compilation.AssemblyName ?? "Assembly").Select(ch => char.IsLetterOrDigit(ch) ? ch : '_').ToArray());
         var register = new StringBuilder();
         var members = new StringBuilder();
         int accessors = 0, remappers = 0;
@@ -80,18 +81,10 @@ public sealed class ComponentRegistrationGenerator : IIncrementalGenerator
                         Report(spc, HiddenGenericField, f, type.ToDisplayString(), f.Name);
                 continue;
             }
-            if (!Nameable(type))
-            {
-                Report(spc, Unnameable, type, type.ToDisplayString(), "its class or one around it is private");
-                continue;
-            }
-
             // The fields this registration redirects: its own, and those of generic classes between it and the next
             // plain base class (a generic class has no registration of its own).
             var owners = new List<INamedTypeSymbol> { type };
-            var baseType = type.BaseType;
-            while (baseType != null && IsGeneric(baseType)) { owners.Add(baseType); baseType = baseType.BaseType; }
-            if (baseType != null && SymbolEqualityComparer.Default.Equals(baseType, component)) baseType = null;
+            for (var b = type.BaseType; b != null && IsGeneric(b); b = b.BaseType) owners.Add(b);
 
             var body = new StringBuilder();
             foreach (var owner in owners)
@@ -104,13 +97,19 @@ public sealed class ComponentRegistrationGenerator : IIncrementalGenerator
                         Report(spc, Unnameable, f, f.Type.ToDisplayString(), $"the type of {type.Name}.{f.Name}");
                         continue;
                     }
+                    if (!Nameable(owner) && IsGeneric(owner))
+                    {
+                        Report(spc, Unnameable, f, owner.ToDisplayString(), $"the generic class holding {type.Name}.{f.Name}");
+                        continue;
+                    }
                     string accessor = "A" + accessors++;
                     members.Append("        [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = \"")
                         .Append(f.Name).Append("\")]\n")
                         .Append("        private static extern ref ").Append(Name(f.Type)).Append(' ').Append(accessor)
-                        .Append('(').Append(Name(owner)).Append(" o);\n");
+                        .Append('(').Append(Target(owner, compilation)).Append(");\n");
                     string call = kind switch { FieldKind.Array => "Array", FieldKind.List => "List", _ => "Ref" };
-                    body.Append("            { ref var f = ref ").Append(accessor).Append("(c); f = map.").Append(call).Append("(f); }\n");
+                    string arg = Nameable(owner) ? "(" + Name(owner) + ")component" : "component";
+                    body.Append("            { ref var f = ref ").Append(accessor).Append('(').Append(arg).Append("); f = map.").Append(call).Append("(f); }\n");
                 }
 
             string remap = "null";
@@ -119,17 +118,17 @@ public sealed class ComponentRegistrationGenerator : IIncrementalGenerator
                 remap = "R" + remappers++;
                 members.Append("        private static void ").Append(remap).Append('(').Append(Engine).Append("Component component, ")
                     .Append(Engine).Append("CloneMap map)\n        {\n")
-                    .Append("            var c = (").Append(Name(type)).Append(")component;\n")
                     .Append(body).Append("        }\n");
             }
 
-            register.Append("            ").Append(Engine).Append("ComponentTypes.Register(typeof(").Append(Name(type)).Append("), ")
-                .Append(baseType == null ? "null" : "typeof(" + Name(baseType) + ")").Append(", (").Append(Engine).Append("ComponentHooks)")
+            // A class private to another is registered by name: generated code cannot name it.
+            register.Append("            ").Append(Engine).Append("ComponentTypes.Register(")
+                .Append(Nameable(type) ? "typeof(" + Name(type) + ")" : "typeof(" + cls + ").Assembly, \"" + MetadataName(type) + "\"")
+                .Append(", (").Append(Engine).Append("ComponentHooks)")
                 .Append(type.IsAbstract ? 0 : Hooks(type, component)).Append(", ").Append(remap).Append(");\n");
         }
 
         if (register.Length == 0) return;
-        string cls = "ComponentRegistrations_" + new string((compilation.AssemblyName ?? "Assembly").Select(ch => char.IsLetterOrDigit(ch) ? ch : '_').ToArray());
         var src = new StringBuilder()
             .Append("// <auto-generated/>\n#nullable disable\n#pragma warning disable\n")
             .Append("namespace GobbleRoll.Engine.Generated\n{\n")
@@ -229,6 +228,11 @@ public sealed class ComponentRegistrationGenerator : IIncrementalGenerator
         .WithMiscellaneousOptions(SymbolDisplayMiscellaneousOptions.EscapeKeywordIdentifiers | SymbolDisplayMiscellaneousOptions.UseSpecialTypes);
 
     private static string Name(ITypeSymbol t) => t.ToDisplayString(Format);
+
+    /// <summary>The accessor's first parameter: the class holding the field, named for the runtime when code cannot name it.</summary>
+    private static string Target(INamedTypeSymbol owner, Compilation compilation) => Nameable(owner)
+        ? Name(owner) + " o"
+        : "[global::System.Runtime.CompilerServices.UnsafeAccessorType(\"" + MetadataName(owner) + ", " + compilation.AssemblyName + "\")] object o";
 
     private static string MetadataName(INamedTypeSymbol t) =>
         t.ContainingType != null ? MetadataName(t.ContainingType) + "+" + t.MetadataName

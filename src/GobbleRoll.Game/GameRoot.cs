@@ -6,14 +6,13 @@ using GobbleRoll.Game.Course;
 using GobbleRoll.Game.Save;
 using GobbleRoll.Game.Scene;
 using GobbleRoll.Game.Services;
-using GobbleRoll.Game.Tools;
 
 namespace GobbleRoll.Game;
 
 /// <summary>
 /// The composition root: the one place that knows every subsystem. It registers the "Game" scene, the
-/// resources (stages, models, effects, sounds), installs the services behind the run's ports and lists the
-/// screens of the screenshot tool. Everything here runs again after an engine reset, so it keeps no state.
+/// resources (stages, models, effects, sounds) and installs the services behind the run's ports. Everything here
+/// runs again after an engine reset, so it keeps no state.
 /// </summary>
 public static class GameRoot
 {
@@ -80,19 +79,6 @@ public static class GameRoot
         MainManager.ResetStatics();
         Ports.Reset();
         ServicesSetup.Reset();
-    }
-
-    /// <summary>Every screen the screenshot command can show, by name. Tests run the same set-ups.</summary>
-    public static Dictionary<string, ScreenSetup> Screens()
-    {
-        var screens = new Dictionary<string, ScreenSetup>(StringComparer.OrdinalIgnoreCase);
-        RunScreens.AddTo(screens);
-        GalleryScreens.AddTo(screens);
-        Result.ResultScreens.AddTo(screens);
-        Skins.SkinShopScreens.AddTo(screens);
-        Title.TitleScreens.AddTo(screens);
-        screens["ui"] = Ui.UiDemoScreen.Setup;
-        AdScreens.AddTo(screens);
-        return screens;
+        Title.ControlsCard.ShowAfterLoad = false;
     }
 }

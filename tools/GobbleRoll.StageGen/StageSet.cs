@@ -41,7 +41,7 @@ internal static class StageSet
     /// Seeds of the stages whose first draw made a wall (a stage most players of middling skill fail): the same
     /// design drawn again. Every other stage is seeded by its number.
     /// </summary>
-    private static readonly Dictionary<int, int> Reseeded = new() { [14] = 1, [28] = 3, [29] = 4, [32] = 1, [33] = 4, [36] = 1, [38] = 4, [40] = 3 };
+    private static readonly Dictionary<int, int> Reseeded = new() { [14] = 1, [28] = 3, [29] = 4, [32] = 1, [33] = 4, [36] = 1, [38] = 8, [39] = 4, [40] = 3 };
 
     public static int Seed(int n) => Reseeded.TryGetValue(n, out int s) ? s : 7919 * n + 17;
 
@@ -135,7 +135,7 @@ internal static class StageSet
     {
         switch (seg)
         {
-            case Seg.Rows: w.HazardRows(n, 1 + (int)(d * 3.2f) + w.Rng.Next(2), n < 4 ? 1 : d < 0.4f ? w.Rng.Next(1, 3) : 2); break;
+            case Seg.Rows: w.HazardRows(n, 1 + (int)(d * 3.2f) + w.Rng.Next(2) + (Band(n) >= 4 ? 1 : 0), n < 4 ? 1 : d < 0.4f ? w.Rng.Next(1, 3) : 2); break;
             case Seg.Baby: w.BabySpikes(2 + (int)(d * 3)); break;
             case Seg.Gate: w.WallGate(); break;
             case Seg.Grow: w.GrowingWall(); break;

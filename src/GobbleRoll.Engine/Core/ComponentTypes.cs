@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.ComponentModel;
+using System.Reflection;
 
 namespace GobbleRoll.Engine;
 
@@ -15,25 +16,31 @@ public static class ComponentTypes
     /// <summary>Redirects the references a class itself declares (its base classes have their own).</summary>
     public delegate void Remapper(Component copy, CloneMap map);
 
-    private sealed record Entry(Type? Base, ComponentHooks Hooks, Remapper? Remap);
+    private sealed record Entry(ComponentHooks Hooks, Remapper? Remap);
 
     private static readonly ConcurrentDictionary<Type, Entry> entries = new();
+    private static readonly ConcurrentDictionary<(Assembly, string), Entry> byName = new();
 
-    public static void Register(Type type, Type? baseType, ComponentHooks hooks, Remapper? remap) =>
-        entries[type] = new Entry(baseType, hooks, remap);
+    public static void Register(Type type, ComponentHooks hooks, Remapper? remap) => entries[type] = new Entry(hooks, remap);
+
+    /// <summary>A class private to another, by its full name (as <see cref="Type.FullName"/> gives it).</summary>
+    public static void Register(Assembly assembly, string fullName, ComponentHooks hooks, Remapper? remap) =>
+        byName[(assembly, fullName)] = new Entry(hooks, remap);
 
     internal static ComponentHooks HooksOf(Type type) => Find(type).Hooks;
 
+    /// <summary>Each class from the copy's own up to <see cref="Component"/> redirects the fields it declares; a generic
+    /// class's fields are redirected by the plain classes derived from it.</summary>
     internal static void Remap(Component copy, CloneMap map)
     {
-        for (Type? t = copy.GetType(); t != null;)
-        {
-            var e = Find(t);
-            e.Remap?.Invoke(copy, map);
-            t = e.Base;
-        }
+        for (var t = copy.GetType(); t != null && t != typeof(Component); t = t.BaseType)
+            if (!t.IsGenericType) Find(t).Remap?.Invoke(copy, map);
     }
 
-    private static Entry Find(Type type) => entries.TryGetValue(type, out var e) ? e
-        : throw new InvalidOperationException($"The component class {type} has no registration: its project must reference GobbleRoll.Engine.Generators as an analyzer");
+    private static Entry Find(Type type)
+    {
+        if (entries.TryGetValue(type, out var e)) return e;
+        if (type.FullName is { } name && byName.TryGetValue((type.Assembly, name), out e)) return entries[type] = e;
+        throw new InvalidOperationException($"The component class {type} has no registration: its project must reference GobbleRoll.Engine.Generators as an analyzer");
+    }
 }

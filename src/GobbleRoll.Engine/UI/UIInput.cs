@@ -32,6 +32,22 @@ public static class UIInput
     public static bool IsPointerOverUI => HoveredWidget != null || (pressedObject != null && Input.GetMouseButton(0));
     public static GameObject? PressedObject => pressedObject;
 
+    /// <summary>The pointer is over something that takes a tap (an enabled button, a slider, anything that hears a
+    /// click or a press); a touch blocker only swallows taps and does not count. The desktop shows a hand over it.</summary>
+    public static bool IsOverTappable => HoveredWidget is { } w && TakesTaps(w.GameObject);
+
+    private static bool TakesTaps(GameObject go)
+    {
+        var list = go.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (c is UIButton b ? b.IsEnabled : c is IUIClickHandler or IUIPressHandler) return true;
+        }
+        return false;
+    }
+
     /// <summary>The press in progress began on a widget that catches taps: it belongs to the interface until it is
     /// released (the release frame included), wherever the pointer goes meanwhile. Gameplay reads
     /// <see cref="PlayInput"/>, which leaves such presses out.</summary>

@@ -39,8 +39,6 @@ public sealed class ChestRoomManager : OverlayScreen
 
     private Coroutine? keyOffer;
 
-    protected override void Start() => Open();
-
     protected override void OnOpen() => GenerateChestBoxValue();
 
     /// <summary>Enter and Space: "No, thanks" once it shows, else a closed chest while keys remain.</summary>

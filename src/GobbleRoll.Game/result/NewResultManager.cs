@@ -208,7 +208,7 @@ public sealed class NewResultManager : Component
     {
         HideList();
         GemUI?.SetActive(false);
-        SpecialSkin?.SetActive(true);
+        OpenScreen(SpecialSkin);
         Ports.Analytics.DesignEvent("Ad", "impression", "SkinUnlock");
         failedText?.SetActive(false);
         clearText?.SetActive(true);
@@ -218,8 +218,15 @@ public sealed class NewResultManager : Component
     public void ShowChestRoom()
     {
         HideList();
-        ChestRoom?.SetActive(true);
+        OpenScreen(ChestRoom);
         ResultGroup?.SetActive(false);
+    }
+
+    // The offer and the chest room open as screens of the stack, with their pop.
+    private static void OpenScreen(GameObject? screen)
+    {
+        if (screen?.GetComponent<Ui.OverlayScreen>() is { } s) s.Open();
+        else screen?.SetActive(true);
     }
 
     private void HideList()

@@ -27,8 +27,6 @@ public sealed class SpecialSkinManager : OverlayScreen
     /// <summary>Whether the run behind this offer was cleared; the scene's run unless a test sets it.</summary>
     public bool? RunCleared;
 
-    protected override void Start() => Open();
-
     protected override void OnOpen() => ShowSpecialSkin();
 
     private void ShowSpecialSkin()

@@ -4,6 +4,7 @@ using GobbleRoll.Game.Course;
 using GobbleRoll.Game.Result;
 using GobbleRoll.Game.Services;
 using GobbleRoll.Game.Skins;
+using GobbleRoll.Game.Ui;
 
 namespace GobbleRoll.Game.Scene;
 
@@ -53,7 +54,7 @@ public static class GameScene
             new GameObject("FPSUI").AddComponent<Devtools.FPSUI>();
         }
 
-        Ui.PauseLayout.Build(ui.Transform);
+        PauseLayout.Build(ui.Transform);
 
         var rig = CameraRig.Build(player);
         hud.ProgressBar.player = player.GameObject;

@@ -21,5 +21,6 @@ public static class ServicesSetup
     {
         VelmoraAnalyticsManager.Service = NoAnalyticsService.Instance;
         AdHostProvider.Current = null;
+        Desktop.HouseAdLink.Reset();
     }
 }

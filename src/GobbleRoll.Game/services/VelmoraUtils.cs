@@ -12,10 +12,18 @@ public static class VelmoraUtils
 
     public static void OpenVelmoraURL() => Open(LinkPage.Publisher);
 
+    /// <summary>Shown when a page cannot be opened here (no browser opener, or it failed).</summary>
+    public const string CannotOpenToast = "This page cannot be opened on this computer";
+
     public static void Open(LinkPage page)
     {
         var url = LinkAddresses.Of(page);
         try { Platform.OpenUrl(url); }
-        catch (Exception e) { Log.Warning($"Could not open {url}: {e.Message}"); }
+        catch (Exception e)
+        {
+            Log.Warning($"Could not open {url}: {e.Message}");
+            // A tap that seems to do nothing reads as a broken button: say so.
+            SDK.Instance?.AndroidToast(CannotOpenToast);
+        }
     }
 }

@@ -49,7 +49,10 @@ public static class TitleLayout
         var bonus = BonusLayout.Build(root.Transform, 4, out var bonusModal);
         var settings = SettingsLayout.Build(root.Transform, title, 8, out var settingsModal);
         var levels = LevelSelectLayout.Build(root.Transform, 9, out var levelsModal);
-        fit.Modals.AddRange(new[] { bonusModal, settingsModal, levelsModal });
+        var controls = ControlsCard.Build(root.Transform, 11, out var controlsModal);
+        fit.Modals.AddRange(new[] { bonusModal, settingsModal, levelsModal, controlsModal });
+        root.AddComponent<ControlsCardOpener>().card = controls;
+        root.AddComponent<HouseAdFollowUp>().skinManager = shop;
         GameObject? dev = null;
         if (DevTools.Enabled)
         {

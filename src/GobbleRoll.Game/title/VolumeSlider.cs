@@ -15,7 +15,7 @@ internal static class VolumeSlider
         float cx = Left + Width / 2f;
         var hit = UIFactory.TouchBlocker(row, name, Width + 24f, 44f, 13);
         hit.Transform.LocalPosition = new System.Numerics.Vector3(cx, Y, 0);
-        var track = UIFactory.Sprite(hit.Transform, "Track", "bar_bg", 0, 0, Width, 14, 14, Color.Rgb(200, 196, 220));
+        var track = UIFactory.Sprite(hit.Transform, "Track", "bar_fill", 0, 0, Width, 14, 14, Color.Rgb(200, 196, 220));
         var fill = UIFactory.Sprite(hit.Transform, "Fill", "bar_fill", 0, 0, Width, 14, 15, Color.Rgb(70, 150, 240));
         fill.Type = UISpriteType.Filled;
         fill.FillDirection = UIFillDirection.Horizontal;

@@ -31,7 +31,7 @@ public static class ScreenshotCommand
     public static int Run(string name, string outFile, WindowOptions options)
     {
         Session.LogToConsole();
-        var screens = GameRoot.Screens();
+        var screens = ScreenCatalog.All();
         screens["demo"] = Render.DemoScreen.Setup;
         if (!screens.TryGetValue(name, out var screen))
         {
@@ -49,7 +49,8 @@ public static class ScreenshotCommand
         if (OutProblem(outPath) is { } problem) { Console.Error.WriteLine($"--out: {problem}"); return PlayOptions.UsageError; }
         // A screenshot never touches the player's saves unless a folder is named.
         var scratch = options.DataDir == null ? Path.Combine(Path.GetTempPath(), $"gobbleroll-shot-{Environment.ProcessId}") : null;
-        var opts = options with { FixedStep = true, Audio = false, Frames = 0, DataDir = options.DataDir ?? scratch };
+        // Nor the window the player left: the size asked for holds, and nothing is remembered.
+        var opts = options with { FixedStep = true, Audio = false, Frames = 0, DataDir = options.DataDir ?? scratch, RememberWindow = false };
         try { return Shoot(screen, outPath, opts); }
         finally
         {

@@ -7,7 +7,8 @@ namespace GobbleRoll.App.Host;
 
 /// <summary>
 /// Opens a page with the desktop's opener ("xdg-open"), started directly (no shell) with the address as its
-/// one argument. Only https addresses of the game's own list are opened.
+/// one argument. Only https addresses of the game's own list are opened. A page that cannot be opened throws,
+/// so the game can tell the player.
 /// </summary>
 public static class DesktopOpener
 {
@@ -15,13 +16,13 @@ public static class DesktopOpener
 
     public static void Open(string url)
     {
-        if (!IsOpenable(url)) { Log.Warning($"Refused to open \"{HostMessage.Shorten(url, 80)}\": not one of the game's pages"); return; }
-        var opener = FindOnPath(Opener, Environment.GetEnvironmentVariable("PATH"));
-        if (opener == null) { Log.Info($"No desktop opener ({Opener}) to open {url}"); return; }
+        if (!IsOpenable(url)) throw new InvalidOperationException($"\"{HostMessage.Shorten(url, 80)}\" is not one of the game's pages");
+        var opener = FindOnPath(Opener, Environment.GetEnvironmentVariable("PATH"))
+            ?? throw new InvalidOperationException($"there is no desktop opener ({Opener}) on this computer");
         var start = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardOutput = false };
         start.ArgumentList.Add(url);
         try { using var _ = Process.Start(start); Log.Info($"Opened {url}"); }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException) { Log.Warning($"Could not open {url}: {e.Message}"); }
+        catch (Exception e) when (e is Win32Exception) { throw new InvalidOperationException(e.Message, e); }
     }
 
     public static bool IsOpenable(string? url) =>

@@ -161,6 +161,7 @@ public sealed class GameWindow : IDisposable
 
         float dt = options.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
         Engine.Engine.Frame(dt);
+        ShowCursor();
 
         Raylib.BeginDrawing();
         try { Renderer!.Render(Screen.Width, Screen.Height); }
@@ -271,6 +272,17 @@ public sealed class GameWindow : IDisposable
         wheelNotches += Math.Abs(f.Wheel);
         Input.Feed(pointer, down, keys);
         Input.FeedScroll(f.Wheel);
+    }
+
+    private bool handShown;
+
+    /// <summary>A hand over anything that takes a tap, the arrow elsewhere; set only when it changes.</summary>
+    private void ShowCursor()
+    {
+        bool hand = UIInput.IsOverTappable;
+        if (hand == handShown) return;
+        handShown = hand;
+        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     /// <summary>The right button and the mouse's back button take the top screen's way back, as Escape does; with no

@@ -19,7 +19,7 @@ internal static unsafe class GlfwCallbacks
         "InitWindow", "CloseWindow", "glfwGetCurrentContext", "glfwGetCursorPos", "glfwGetWindowSize",
         "glfwSetMouseButtonCallback", "glfwSetScrollCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback",
         "MouseButtonCallback", "MouseScrollCallback", "MouseCursorPosCallback", "KeyCallback",
-        "_glfwInputMouseClick", "_glfwInputScroll", "_glfwInputCursorPos", "_glfwInputKey",
+        "_glfwInputMouseClick", "_glfwInputScroll", "_glfwInputCursorPos",
     ];
 
     private const int Press = 1, ButtonLeft = 0, ButtonRight = 1, ButtonBack = 3;
@@ -113,15 +113,25 @@ internal static unsafe class GlfwCallbacks
         return cur;
     }
 
-    /// <summary>Delivers events into the window library as the system would (tests: a press and a release inside one poll).</summary>
+    /// <summary>Delivers events into the current window's library as the system would (tests and benches: a press and
+    /// its release inside one poll), whether or not the callbacks are installed.</summary>
     internal static void Inject(int button, bool pressed) =>
-        ((delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)at!["_glfwInputMouseClick"])(window, button, pressed ? Press : 0, 0);
+        ((delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)Table()["_glfwInputMouseClick"])(Current(), button, pressed ? Press : 0, 0);
 
     internal static void InjectScroll(double notches) =>
-        ((delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)at!["_glfwInputScroll"])(window, 0, notches);
+        ((delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)Table()["_glfwInputScroll"])(Current(), 0, notches);
 
     internal static void InjectCursor(double x, double y) =>
-        ((delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)at!["_glfwInputCursorPos"])(window, x, y);
+        ((delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)Table()["_glfwInputCursorPos"])(Current(), x, y);
+
+    private static Dictionary<string, IntPtr> Table()
+    {
+        if (at != null) return at;
+        Prepare();
+        return lookup!.GetAwaiter().GetResult().at ?? throw new InvalidOperationException("the window library's symbols were not found");
+    }
+
+    private static IntPtr Current() => Installed ? window : ((delegate* unmanaged[Cdecl]<IntPtr>)Table()["glfwGetCurrentContext"])();
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(IntPtr w, int button, int action, int mods)
@@ -138,9 +148,6 @@ internal static unsafe class GlfwCallbacks
         catch (Exception e) { Fault(e); }
         if (prevButton != null) prevButton(w, button, action, mods);
     }
-
-    internal static void InjectKey(int key, bool alt) =>
-        ((delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)at!["_glfwInputKey"])(window, key, 0, Press, alt ? ModAlt : 0);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnKey(IntPtr w, int key, int scancode, int action, int mods)

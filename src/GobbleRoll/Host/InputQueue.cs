@@ -5,7 +5,8 @@ namespace GobbleRoll.App.Host;
 /// <summary>
 /// Mouse events as the window delivered them, handed to the game one frame at a time so that none is lost.
 /// A frame takes events up to the second change of the left button: a press and its release queued in one poll
-/// are a press this frame and a release the next, each at its own position. Wheel notches add up; back presses
+/// are a press this frame and a release the next, both where the press was (a click, never a drag to where the
+/// release happened; a release in a later poll comes where it happened). Wheel notches add up; back presses
 /// (right button, the mouse's back button) come out one a frame, with a frame between them so each is a fresh key press.
 /// Positions are window coordinates (origin top left). The full-screen keys (F11, Alt+Enter) are caught here as they
 /// happen, with their modifiers, not from the key state a frame later. Fed from native callbacks on the main thread.
@@ -24,7 +25,7 @@ public sealed class InputQueue
     private int backsDue, toggles;
     private bool enterTaken;
     private Vector2 last;
-    private bool haveLast;
+    private bool haveLast, pressHeldBack;
 
     /// <summary>Events dropped because the queue was full.</summary>
     public int Dropped { get; private set; }
@@ -62,12 +63,14 @@ public sealed class InputQueue
             if (e.Kind == Kind.Back) { backsDue++; events.Dequeue(); continue; }
             if (e.Down == down) { events.Dequeue(); continue; } // a repeat of the level we already have
             if (changed) break; // the second change waits for the next frame
+            // The release of a press from the same poll ends that click where it began.
+            at = !e.Down && pressHeldBack ? last : e.At;
             down = e.Down;
             if (down) Presses++;
-            at = e.At;
             changed = true;
             events.Dequeue();
         }
+        pressHeldBack = changed && down && events.Count > 0;
         bool waiting = events.Count > 0;
         var position = at ?? (waiting && haveLast ? last : live);
         last = position;

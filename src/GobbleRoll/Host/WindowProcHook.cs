@@ -7,14 +7,16 @@ using Raylib_cs;
 namespace GobbleRoll.App.Host;
 
 /// <summary>
-/// Windows: the window's messages read by subclassing its window procedure; every message goes on to the
-/// procedure that was there before, so the window library sees them as usual.
+/// Windows: the window's messages read by subclassing its window procedure (mouse buttons, wheel, and the full-screen
+/// keys with their Alt); every message goes on to the procedure that was there before, so the window library sees
+/// them as usual.
 /// </summary>
 internal static unsafe class WindowProcHook
 {
     private const int GwlpWndProc = -4;
     private const uint WmLButtonDown = 0x0201, WmLButtonUp = 0x0202, WmRButtonDown = 0x0204, WmMouseWheel = 0x020A, WmXButtonDown = 0x020B;
-    private const int XButtonBack = 1;
+    private const uint WmKeyDown = 0x0100, WmSysKeyDown = 0x0104;
+    private const int XButtonBack = 1, VkReturn = 0x0D, VkF11 = 0x7A;
 
     private static InputQueue? queue;
     private static IntPtr hwnd, previous;
@@ -72,6 +74,11 @@ internal static unsafe class WindowProcHook
                     case WmRButtonDown: queue.Back(); break;
                     case WmXButtonDown when ((ulong)wParam >> 16 & 0xFFFF) == XButtonBack: queue.Back(); break;
                     case WmMouseWheel: queue.Wheel((short)((ulong)wParam >> 16 & 0xFFFF) / 120f); break;
+                    // Bit 30 of lParam: the key was already down (a repeat); bit 29: Alt is held.
+                    case WmKeyDown or WmSysKeyDown when (lParam & (1 << 30)) == 0:
+                        if ((int)wParam == VkF11) queue.FullscreenKey(enter: false);
+                        else if ((int)wParam == VkReturn && (lParam & (1 << 29)) != 0) queue.FullscreenKey(enter: true);
+                        break;
                 }
             }
         }

@@ -108,13 +108,13 @@ public class LifecycleTests
         Assert.Equal(new Vector3(1, 2, 3), hc.Inside!.Transform.LocalPosition);
     }
 
-    internal abstract class HiddenHolder : Component
+    private abstract class HiddenHolder : Component
     {
         private GameObject? hidden;
         public GameObject? Hidden { get => hidden; set => hidden = value; }
     }
 
-    internal sealed class WideHolder : HiddenHolder
+    private sealed class WideHolder : HiddenHolder
     {
         public Transform? Auto { get; set; }
         public IUIClickHandler? Handler;
@@ -124,10 +124,11 @@ public class LifecycleTests
         public float[] Shared = { 1f };
     }
 
-    internal sealed class Clicker : Component, IUIClickHandler { public void OnClick() { } }
+    private sealed class Clicker : Component, IUIClickHandler { public void OnClick() { } }
 
     // Each way a field can hold a reference into the copy: a base class's private field, an auto-property, an
-    // interface, a plain object, an array (copied) and a readonly list of values (copied, so never shared).
+    // interface, a plain object, an array (copied) and a readonly list of values (copied, so never shared). The
+    // classes are private to the test, so their registrations find them by name.
     [Fact]
     public void Instantiate_redirects_every_kind_of_field_that_can_point_into_the_copy()
     {

@@ -73,10 +73,14 @@ public class DesktopWindowTests
     }
 
     [SkippableFact]
-    public void The_right_button_and_the_back_button_take_the_top_screens_way_back_and_nothing_without_one()
+    public void The_cursor_is_a_hand_over_a_button_and_the_right_and_back_buttons_take_the_top_screens_way_back()
     {
         DesktopGame.NeedTools();
         using var game = DesktopGame.Start(NewDir());
+        ulong CursorAt(string x, string y) { game.X("mousemove", "--window", game.Window, x, y); DesktopGame.Wait(0.4); return X11Cursor.Picture(); }
+        ulong overButton = CursorAt("52", "52"), overPlay = CursorAt("300", "500");
+        Assert.NotEqual(overButton, overPlay);
+        Assert.Equal(overButton, CursorAt("52", "52"));
         // The title's settings button sits in the top left corner.
         foreach (var button in new[] { "3", "8" })
         {

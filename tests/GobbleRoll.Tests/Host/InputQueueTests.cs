@@ -9,13 +9,13 @@ public class InputQueueTests
     private static readonly Vector2 A = new(10, 20), B = new(200, 20), Live = new(333, 444);
 
     [Fact]
-    public void A_press_and_release_in_one_poll_are_a_press_this_frame_and_a_release_the_next_each_where_it_happened()
+    public void A_press_and_release_in_one_poll_are_a_press_this_frame_and_a_release_the_next_both_where_it_was_pressed()
     {
         var q = new InputQueue();
         q.Left(true, A);
         q.Left(false, B);
         Assert.Equal(new InputQueue.Frame(A, true, 0, false), q.Take(Live));
-        Assert.Equal(new InputQueue.Frame(B, false, 0, false), q.Take(Live));
+        Assert.Equal(new InputQueue.Frame(A, false, 0, false), q.Take(Live));
         // Nothing waits any more: the pointer is where it is now.
         Assert.Equal(new InputQueue.Frame(Live, false, 0, false), q.Take(Live));
     }
@@ -48,8 +48,16 @@ public class InputQueueTests
         q.Left(true, A);
         Assert.True(q.Take(Live).Down);
         Assert.Equal(new InputQueue.Frame(Live, true, 0, false), q.Take(Live));
+        // Released in a later poll: where it happened.
         q.Left(false, B);
         Assert.Equal(new InputQueue.Frame(B, false, 0, false), q.Take(Live));
+        // A release then a new press in one poll: the press is a new click where it happened.
+        q.Left(true, A);
+        Assert.True(q.Take(Live).Down);
+        q.Left(false, A);
+        q.Left(true, B);
+        Assert.Equal(new InputQueue.Frame(A, false, 0, false), q.Take(Live));
+        Assert.Equal(new InputQueue.Frame(B, true, 0, false), q.Take(Live));
     }
 
     [Fact]

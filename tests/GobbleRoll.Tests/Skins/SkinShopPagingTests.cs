@@ -97,6 +97,11 @@ public class SkinShopPagingTests
         Assert.Equal(2, f.Shop.PageIndex_Chara);
         Wheel(1);
         Assert.Equal(1, f.Shop.PageIndex_Chara);
+        // Notches that arrive in one frame add up: two turn two pages, more stop at the last page.
+        Wheel(2);
+        Assert.Equal(0, f.Shop.PageIndex_Chara);
+        Wheel(-5);
+        Assert.Equal(2, f.Shop.PageIndex_Chara);
     }
 
     [Fact]

@@ -75,7 +75,7 @@ public class StatusButtonTests
         var goal = Card<TitleButtonGoalScore>(f, "ButtonGoalScore");
         Assert.Equal(StatusOffer.Video, goal.Offer);
 
-        f.Tap(Game.Skins.SkinShopScreens.TitleSkinButton);
+        f.Tap(Game.Tools.Screens.SkinShopScreens.TitleSkinButton);
         f.StepSeconds(1f);
         UserData.Coins = 30; // the shop's coin video
         f.Find("UI Root/SkinShop").GetComponent<Game.Skins.SkinManager>()!.ShowSkin(false);

@@ -168,6 +168,10 @@ public class TitleManagerTests
             f.Driver.TapPixel(ScreenDriver.PixelOf(w));
             Assert.Equal(GameManager.State.Waiting, f.Game.state);
         }
+        // HELP's reload leaves its controls card over the title.
+        f.Driver.Step(2);
+        f.Tap("UI Root/Title/ControlsCard/Frame/OK");
+        f.StepSeconds(0.5f);
         f.Tap(SettingButton);
         Assert.Equal(GameManager.State.OtherUI, f.Game.state);
     }

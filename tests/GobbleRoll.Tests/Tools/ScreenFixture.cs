@@ -60,7 +60,7 @@ internal sealed class ScreenFixture
     /// <summary>Runs the set-up of a screenshot screen ("run-clear", "result" ...) on this game.</summary>
     public void Show(string screen)
     {
-        if (!GameRoot.Screens().TryGetValue(screen, out var setup)) throw new ArgumentException($"No screen \"{screen}\"", nameof(screen));
+        if (!ScreenCatalog.All().TryGetValue(screen, out var setup)) throw new ArgumentException($"No screen \"{screen}\"", nameof(screen));
         setup.Setup(Driver);
     }
 

@@ -1,5 +1,6 @@
 using GobbleRoll.Engine;
 using GobbleRoll.Game;
+using GobbleRoll.Game.Tools;
 using Xunit;
 
 namespace GobbleRoll.Tests.Tools;
@@ -7,7 +8,7 @@ namespace GobbleRoll.Tests.Tools;
 /// <summary>Every screen of the screenshot command gets into its state headless, without an error in the log.</summary>
 public class ScreenSetupTests
 {
-    public static TheoryData<string> Names() => new(GameRoot.Screens().Keys.Order(StringComparer.Ordinal));
+    public static TheoryData<string> Names() => new(ScreenCatalog.All().Keys.Order(StringComparer.Ordinal));
 
     [Theory]
     [MemberData(nameof(Names))]
@@ -16,7 +17,7 @@ public class ScreenSetupTests
         var f = ScreenFixture.Boot();
         using var log = Log.Capture();
         f.Show(name);
-        f.Driver.Step(GameRoot.Screens()[name].WarmupFrames);
+        f.Driver.Step(ScreenCatalog.All()[name].WarmupFrames);
         // The run's end writes the interstitial's placeholder line as an error by design.
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Error && l.Message != "原游戏插屏");
     }

@@ -8,6 +8,7 @@ using GobbleRoll.Game.Services.Desktop;
 using GobbleRoll.Game.Skins;
 using GobbleRoll.Game.Title;
 using GobbleRoll.Game.Tools;
+using GobbleRoll.Game.Tools.Screens;
 using GobbleRoll.Game.Ui;
 using GobbleRoll.Tests.Tools;
 using Xunit;

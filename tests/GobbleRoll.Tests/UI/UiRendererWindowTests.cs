@@ -1,6 +1,6 @@
 using GobbleRoll.App.Render;
 using GobbleRoll.Engine;
-using GobbleRoll.Game.Ui;
+using GobbleRoll.Game.Tools.Screens;
 using GobbleRoll.Tests.Render;
 using Raylib_cs;
 using Xunit;

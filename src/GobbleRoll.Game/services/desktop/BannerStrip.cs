@@ -50,7 +50,8 @@ public sealed class BannerStrip : Component
         var t = Transform;
         var strip = UIFactory.Sprite(t, "Strip", "white", 0, 0, 640, Height, 0, Color.Rgb(255, 138, 56));
         strip.RaycastTarget = true;
-        strip.GameObject.AddComponent<UIButton>().OnClick += () => Log.Info("Banner tapped");
+        // Its lines are about the skins and the zones: it leads to the skin shop.
+        strip.GameObject.AddComponent<UIButton>().OnClick += () => HouseAdLink.Request(HouseAdDestination.Shop, "Banner");
         var shine = UIFactory.Sprite(t, "Shine", "white", 0, Height * 0.25f, 640, Height * 0.5f, 1, new Color(1, 1, 1, 0.12f));
         var edge = UIFactory.Sprite(t, "Edge", "white", 0, Height * 0.5f - 2, 640, 4, 1, Color.Rgb(255, 214, 120));
         fullWidth = new UIWidget[] { strip, shine, edge };

@@ -39,7 +39,8 @@ public sealed class InterstitialOverlay : AdOverlay
         AdCard.Build(t, AdCardKind.StageFlyBy, 560, cardHeight, 35, DesktopAdView.CardPanelDepth, CardSeed);
         cta = UIFactory.Button(t, "PlayNow", "btn_yellow", 0, 0, 300, 84, 10, "PLAY NOW", 36);
         Bottom(cta, 120);
-        cta.OnClick += () => Log.Info("Interstitial: \"PLAY NOW\" tapped (you are already playing)");
+        // A stage's advertisement: straight back into the game, and the next title starts the run.
+        cta.OnClick += () => { HouseAdLink.Request(HouseAdDestination.Run, "Interstitial \"PLAY NOW\""); Close(); };
         Bottom(Text(t, "Foot", "27 skins · 40 stages · bonus stages", 24, 0, 0, new Color(1, 1, 1, 0.7f), 5), 44);
     }
 

@@ -32,7 +32,7 @@ public sealed class NativePanel : Ui.OverlayScreen
         UIFactory.Sprite(t, "Stars", AdSprites.Stars, -150, -130, 150, 30, 2);
         UIFactory.Label(t, "Score", "4.8", 22, -50, -130, Color.Rgb(90, 94, 110), 2);
         var play = UIFactory.Button(t, "Play", "btn_green", 185, -108, 170, 70, 2, "PLAY", 30);
-        play.OnClick += () => Log.Info("Native advertisement: \"PLAY\" tapped");
+        play.OnClick += () => HouseAdLink.Request(HouseAdDestination.Run, "Native advertisement \"PLAY\"");
     }
 
     protected override void Update()

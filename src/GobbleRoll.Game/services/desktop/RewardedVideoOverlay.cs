@@ -11,6 +11,8 @@ namespace GobbleRoll.Game.Services.Desktop;
 public sealed class RewardedVideoOverlay : AdOverlay
 {
     public const string EarnedText = "Reward earned!";
+    /// <summary>The call-to-action's caption once tapped: the shop waits for the video's end.</summary>
+    public const string ShopNextCaption = "SKIN SHOP NEXT";
     private const float LingerSeconds = 1.2f;
 
     public bool Watched { get; private set; }
@@ -51,7 +53,12 @@ public sealed class RewardedVideoOverlay : AdOverlay
 
         cta = UIFactory.Button(t, "PlayNow", "btn_green", 0, 0, 300, 84, 10, "PLAY NOW", 36);
         Bottom(cta, 176);
-        cta.OnClick += () => Log.Info("Rewarded video: \"PLAY NOW\" tapped (you are already playing)");
+        // A skin's advertisement: the shop opens on the next title; the video and its reward go on.
+        cta.OnClick += () =>
+        {
+            HouseAdLink.Request(HouseAdDestination.Shop, "Rewarded video \"PLAY NOW\"");
+            if (cta.GetComponentInChildren<UILabel>() is { } l) l.Text = ShopNextCaption;
+        };
 
         hint = Bottom(Text(t, "Hint", "Watch to the end for your reward", 26, 0, 0, new Color(1, 1, 1, 0.8f), 5), 100);
         hint.PrepareLayouts([EarnedText]);

@@ -1,9 +1,9 @@
 using System.Numerics;
 using GobbleRoll.Engine;
-using GobbleRoll.Game.Tools;
+using GobbleRoll.Game.Content;
 using GobbleRoll.Game.Save;
 
-namespace GobbleRoll.Game.Content;
+namespace GobbleRoll.Game.Tools.Screens;
 
 /// <summary>
 /// Look-at screens for the screenshot tool: every model of a family laid out in rows under a camera

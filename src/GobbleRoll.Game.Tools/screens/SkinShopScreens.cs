@@ -1,8 +1,8 @@
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Save;
-using GobbleRoll.Game.Tools;
+using GobbleRoll.Game.Skins;
 
-namespace GobbleRoll.Game.Skins;
+namespace GobbleRoll.Game.Tools.Screens;
 
 /// <summary>Screens of the shop: "shop" (page 0 with some skins owned), "shop-page-1" and "shop-page-2" (the special
 /// and chest pages), "shop-roulette" (a purchase half-way through its roulette).</summary>

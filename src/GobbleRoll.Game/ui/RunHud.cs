@@ -1,6 +1,7 @@
 using GobbleRoll.Engine;
+using GobbleRoll.Game.Course;
 
-namespace GobbleRoll.Game.Course;
+namespace GobbleRoll.Game.Ui;
 
 /// <summary>What the run's indicators are made of, as <see cref="RunHudLayout"/> built them.</summary>
 /// <param name="ProgressBar">The progress gauge, hidden until wired to the character.</param>

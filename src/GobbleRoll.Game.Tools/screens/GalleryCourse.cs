@@ -1,8 +1,9 @@
 using System.Numerics;
 using GobbleRoll.Engine;
+using GobbleRoll.Game.Content;
 using static GobbleRoll.Game.Content.ModelKit;
 
-namespace GobbleRoll.Game.Content;
+namespace GobbleRoll.Game.Tools.Screens;
 
 // The course, goal and effect look-at screens.
 public static partial class GalleryScreens

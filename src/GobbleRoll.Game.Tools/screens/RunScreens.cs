@@ -1,9 +1,9 @@
 using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Course;
-using GobbleRoll.Game.Tools;
+using GobbleRoll.Game.Scene;
 
-namespace GobbleRoll.Game.Scene;
+namespace GobbleRoll.Game.Tools.Screens;
 
 /// <summary>Screens of a run: "run-start" (waiting for the first touch), "run" (mid-course), "run-jump" (gliding after
 /// a launch pad), "run-power" (both power-ups on), "run-goal" (flying over the goal zones) and "run-clear" (the run

@@ -1,9 +1,9 @@
 using System.Numerics;
 using GobbleRoll.Engine;
+using GobbleRoll.Game.Course;
 using GobbleRoll.Game.Save;
-using GobbleRoll.Game.Ui;
 
-namespace GobbleRoll.Game.Course;
+namespace GobbleRoll.Game.Ui;
 
 /// <summary>
 /// Places the run's indicators for the window as it is: each keeps its distance from the top edge of the fitted

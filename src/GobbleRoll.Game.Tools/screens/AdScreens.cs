@@ -1,6 +1,6 @@
-using GobbleRoll.Game.Tools;
+using GobbleRoll.Game.Services;
 
-namespace GobbleRoll.Game.Services;
+namespace GobbleRoll.Game.Tools.Screens;
 
 /// <summary>The screenshot screens of the desktop advertising host, the bridge's toast and the follow-us popup.</summary>
 public static class AdScreens

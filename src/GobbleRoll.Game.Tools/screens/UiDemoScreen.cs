@@ -1,8 +1,8 @@
 using System.Numerics;
 using GobbleRoll.Engine;
-using GobbleRoll.Game.Tools;
+using GobbleRoll.Game.Ui;
 
-namespace GobbleRoll.Game.Ui;
+namespace GobbleRoll.Game.Tools.Screens;
 
 /// <summary>The "ui" screenshot screen: every built-in sprite, labels in three scripts, buttons, fills,
 /// a paged scroll view, an interface model and the overlay text, on a scene of its own.</summary>

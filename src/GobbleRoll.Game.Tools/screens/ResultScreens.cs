@@ -1,9 +1,9 @@
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Course;
+using GobbleRoll.Game.Result;
 using GobbleRoll.Game.Save;
-using GobbleRoll.Game.Tools;
 
-namespace GobbleRoll.Game.Result;
+namespace GobbleRoll.Game.Tools.Screens;
 
 /// <summary>
 /// Screens after a run for the screenshot tool and the tests: "result-clear" (the coin result without the bar),

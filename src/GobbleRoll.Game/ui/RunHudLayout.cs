@@ -1,9 +1,9 @@
 using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
-using GobbleRoll.Game.Ui;
+using GobbleRoll.Game.Course;
 
-namespace GobbleRoll.Game.Course;
+namespace GobbleRoll.Game.Ui;
 
 /// <summary>Lays out the run's indicators on the canvas: progress gauge, gem counter, key slots, power-up gauge and
 /// the flying key. Positions are canvas units from the top edge.</summary>

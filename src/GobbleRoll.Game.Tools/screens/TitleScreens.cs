@@ -2,9 +2,9 @@ using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Course;
 using GobbleRoll.Game.Save;
-using GobbleRoll.Game.Tools;
+using GobbleRoll.Game.Title;
 
-namespace GobbleRoll.Game.Title;
+namespace GobbleRoll.Game.Tools.Screens;
 
 /// <summary>Screens of the title for the screenshot tool: "title", "title-bonus", "settings", "upgrades-max", "levels" and "dev-hidden".</summary>
 public static class TitleScreens
@@ -37,6 +37,11 @@ public static class TitleScreens
             UserData.GoalValue = 1.0f;
             UserData.ItemTime = 6.0f;
             d.LoadRun(StageKind.Normal, stage: 23);
+        });
+        screens["controls"] = new ScreenSetup(d =>
+        {
+            ControlsCard.ShowAfterLoad = true;
+            d.LoadRun(StageKind.Normal, stage: 3);
         });
         // These two show the developer tools, so they build them whether or not the command line asked.
         screens["levels"] = new ScreenSetup(d =>
