@@ -1,5 +1,5 @@
 using GobbleRoll.App.Render;
-using GobbleRoll.Game;
+using GobbleRoll.Game.Tools;
 using Raylib_cs;
 
 namespace GobbleRoll.Bench;
@@ -30,7 +30,7 @@ public sealed class MenusBench : IBench
         return RenderBench.InWindow(Width, Height, "menus bench", () =>
         {
             var results = new List<(string, double)>();
-            var screens = GameRoot.Screens();
+            var screens = ScreenCatalog.All();
             using var renderer = new SceneRenderer { DrawUi = UiRenderer.Draw, DrawOverlay = UiRenderer.DrawImmediate };
             using var counter = new FragmentCounter();
             double pixels = (double)Raylib.GetRenderWidth() * Raylib.GetRenderHeight();
