@@ -58,7 +58,7 @@ public static class ScreenReader
     private static string Name(string? top, List<SeenButton> buttons)
     {
         var gm = GameManager.Exists ? GameManager.Instance : null;
-        if (top is "video" or "interstitial" or "exit-dialog" or "ad") return top;
+        if (top is "video" or "interstitial" or "exit-dialog" or "ad" or "pause") return top;
         if (gm == null) return top ?? "loading";
         if (gm.state == GameManager.State.Playing) return "run";
         if (gm.state == GameManager.State.Ending && gm.ResultUI is { ActiveInHierarchy: false }) return "run-end";

@@ -30,6 +30,7 @@ public static class LocalizationTable
         ["Controller: not supported yet, use the mouse or keys"] = ("Controller: not supported yet, use the mouse or keys", "コントローラー：未対応です。マウスかキーを使ってください", "手柄：暂不支持，请使用鼠标或键盘"),
         ["SKIN SHOP NEXT"] = ("SKIN SHOP NEXT", "このあとスキンショップへ", "稍后前往皮肤商店"),
         ["Sponsored"] = ("Sponsored", "スポンサー", "赞助"),
+        ["New skin:"] = ("New skin:", "新しいスキン：", "新皮肤："),
         ["AD"] = ("AD", "広告", "广告"),
         ["Advertisement"] = ("Advertisement", "広告", "广告"),
         ["BONUS"] = ("BONUS", "ボーナス", "奖励"),

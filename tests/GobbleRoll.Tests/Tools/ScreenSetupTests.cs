@@ -20,5 +20,10 @@ public class ScreenSetupTests
         f.Driver.Step(ScreenCatalog.All()[name].WarmupFrames);
         // The run's end writes the interstitial's placeholder line as an error by design.
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Error && l.Message != "原游戏插屏");
+        // Without --dev-tools no developer widget is built, except on the screens that show the tools.
+        if (name is "levels" or "dev-hidden") return;
+        Assert.Null(EngineObject.FindObjectOfType<Game.Devtools.DebugButtonAssistant>(true));
+        Assert.Null(EngineObject.FindObjectOfType<Game.Devtools.FPSUI>(true));
+        Assert.Null(EngineObject.FindObjectOfType<Game.Title.OpenLevelButton>(true));
     }
 }

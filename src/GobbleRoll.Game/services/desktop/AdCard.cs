@@ -83,7 +83,7 @@ public sealed class AdCard : Component
         glow = UIFactory.Sprite(t, "Glow", AdSprites.Glow, 0, bottomY + h * 0.30f, 380, 380, 5, Color.Rgb(255, 245, 200));
         UIFactory.Sprite(t, "Shadow", AdSprites.Shadow, 0, bottomY + h * 0.1f, 200, 54, 6);
         AddSkin(new Vector3(0, bottomY + h * 0.1f, -40), 250);
-        AddTitle("GOBBLE ROLL", $"New skin: {SkinTitle}!");
+        AddTitle("GOBBLE ROLL", $"{LocalizationTable.Localize("New skin:")} {SkinTitle}!");
     }
 
     private void BuildCourse()
