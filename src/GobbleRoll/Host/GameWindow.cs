@@ -109,7 +109,6 @@ public sealed class GameWindow : IDisposable
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         GlProbe.CheckOpenWindow(msaa);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        WindowIcon.Set();
         pointerQueue = NativeInput.Install();
         UIInput.Clicked += countClick;
         Raylib.SetWindowMinSize(160, 240);
@@ -173,7 +172,12 @@ public sealed class GameWindow : IDisposable
         }
         if (screenshotRequest != null) { SaveScreen(screenshotRequest); screenshotRequest = null; }
         Raylib.EndDrawing();
-        if (frames++ == 0) Log.Info($"First frame drawn, {(DateTime.Now - ProcessStart()).TotalMilliseconds:0} ms after the start");
+        if (frames++ == 0)
+        {
+            Log.Info($"First frame drawn, {(DateTime.Now - ProcessStart()).TotalMilliseconds:0} ms after the start");
+            // Sending the icon's pictures takes milliseconds the first frame need not wait for.
+            WindowIcon.Set();
+        }
     }
 
     /// <summary>The cap asked for on the command line, else the game's own rate (60 when it names none).</summary>
