@@ -18,7 +18,7 @@ public enum ScreenPhase { Closed, Opening, Open, Closing }
 /// <see cref="KeyButton.Confirm"/> button, never one that needs a video) and <see cref="FocusOrder"/> (its buttons
 /// in reading order for the focus ring).</para>
 /// </summary>
-public abstract class OverlayScreen : Component
+public abstract class OverlayScreen : Component, IFocusArea
 {
     /// <summary>Played forward to open and in reverse to close (typically a scale pop on the main frame).</summary>
     public UITweener? ShowTween;
@@ -118,13 +118,18 @@ public abstract class OverlayScreen : Component
     public virtual IEnumerable<GameObject> FocusOrder()
     {
         if (IsClosed) return Array.Empty<GameObject>();
+        return ReadingOrder(GetComponentsInChildren<UIButton>());
+    }
+
+    /// <summary>The enabled buttons a tap would reach now, rows first (40 units make one row), then left to right.</summary>
+    public static List<GameObject> ReadingOrder(IEnumerable<UIButton> buttons)
+    {
         var list = new List<(GameObject go, System.Numerics.Vector2 at)>();
-        foreach (var b in GetComponentsInChildren<UIButton>())
+        foreach (var b in buttons)
         {
             if (!b.IsActiveAndEnabled || !b.IsEnabled || !KeyButton.TapReaches(b.GameObject)) continue;
             list.Add((b.GameObject, ScreenStack.Centre(b.GameObject)));
         }
-        // Rows first (40 units make one row), then left to right.
         return list.OrderBy(e => -MathF.Round(e.at.Y / 40f)).ThenBy(e => e.at.X).Select(e => e.go).ToList();
     }
 

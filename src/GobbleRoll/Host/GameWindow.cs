@@ -27,6 +27,7 @@ public sealed class GameWindow : IDisposable
     private int presses, clicks;
     private float wheelNotches;
     private readonly Action<GameObject> countClick;
+    private readonly RaylibGamepad pad = new();
 
     public SceneRenderer? Renderer { get; private set; }
     public int FramesRun => frames;
@@ -110,6 +111,7 @@ public sealed class GameWindow : IDisposable
         GlProbe.CheckOpenWindow(msaa);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         pointerQueue = NativeInput.Install();
+        RaylibGamepad.LoadMappings();
         UIInput.Clicked += countClick;
         Raylib.SetWindowMinSize(160, 240);
         (maxWidth, maxHeight) = GlProbe.MaxDrawableSize(WindowOptions.MaxSize);
@@ -276,6 +278,7 @@ public sealed class GameWindow : IDisposable
         wheelNotches += Math.Abs(f.Wheel);
         Input.Feed(pointer, down, keys);
         Input.FeedScroll(f.Wheel);
+        Gamepad.Feed(pad);
     }
 
     private bool handShown;
