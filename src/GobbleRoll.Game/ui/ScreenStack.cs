@@ -236,7 +236,7 @@ public static class ScreenStack
         {
             FocusMove.Next => order[(at + 1) % order.Count],
             FocusMove.Previous => order[(at - 1 + order.Count) % order.Count],
-            _ => Nearest(order, order[at], move) ?? order[at],
+            _ => Neighbour(order, order[at], move) ?? order[at],
         };
         SetFocus(top, next);
         return true;
@@ -251,8 +251,9 @@ public static class ScreenStack
         FocusRing.Follow(button);
     }
 
-    // The closest button whose centre lies in the direction; sideways distance counts double.
-    private static GameObject? Nearest(List<GameObject> order, GameObject from, FocusMove move)
+    /// <summary>Where a directional move goes from <paramref name="from"/>: the closest button whose centre lies
+    /// that way (sideways distance counts double), or null.</summary>
+    public static GameObject? Neighbour(IReadOnlyList<GameObject> order, GameObject from, FocusMove move)
     {
         var dir = move switch
         {
