@@ -150,6 +150,7 @@ public static class ScreenStack
         if (top != null) RouteKeys(top, move);
         else if (Area is { } area) RouteBase(area, move);
         FocusRing.Follow(Focused);
+        PadPrompts.Follow();
     }
 
     /// <summary>Lays every open screen out again for the window as it is now, bottom first.</summary>
@@ -159,16 +160,18 @@ public static class ScreenStack
         Resized?.Invoke();
     }
 
-    // A mouse that moves hides the ring; after a pad press it shows at once on the top screen's default button.
+    // A mouse that moves hides the ring; after a pad press it shows at once on the top screen's default button (else
+    // its first).
     private static void FollowDevice()
     {
         var device = Input.LastDevice;
         if (device != lastDevice && device == InputDevice.Pointer) { focused = null; focusOwner = null; autoFocused = null; }
         lastDevice = device;
         if (device != InputDevice.Pad || Top is not { } top || Focused != null || autoFocused == top) return;
-        if (top.DefaultButton is not { } d || !top.FocusOrder().Contains(d)) return;
+        var order = top.FocusOrder().ToList();
+        if (order.Count == 0) return;
         autoFocused = top;
-        SetFocus(top, d);
+        SetFocus(top, top.DefaultButton is { } d && order.Contains(d) ? d : order[0]);
     }
 
     private static void RouteKeys(OverlayScreen top, FocusMove? move)
