@@ -24,6 +24,15 @@ public abstract class OverlayScreen : Component, IFocusArea
     public UITweener? ShowTween;
     /// <summary>Swallows every tap behind the screen while it is open.</summary>
     public UIWidget? TouchBlocker;
+
+    /// <summary>The screen is opaque over the whole window, its <see cref="TouchBlocker"/> being its backdrop: while
+    /// that is shown at full opacity, the course and the screens under it are not drawn
+    /// (<see cref="UIWidget.CoversWindow"/>).</summary>
+    public bool CoversCourse
+    {
+        get => TouchBlocker is { CoversWindow: true };
+        set { if (TouchBlocker != null) TouchBlocker.CoversWindow = value; }
+    }
     /// <summary>Holds the run back (<c>OtherUI</c>) while open: the title's panels and the shop do, result-time screens do not.</summary>
     public bool HoldsRun;
 
