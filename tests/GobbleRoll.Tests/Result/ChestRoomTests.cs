@@ -3,6 +3,7 @@ using GobbleRoll.Game.Result;
 using GobbleRoll.Game.Save;
 using GobbleRoll.Game.Services;
 using GobbleRoll.Game.Tools;
+using GobbleRoll.Game.Ui;
 using GobbleRoll.Tests.Tools;
 using Xunit;
 using static GobbleRoll.Tests.Result.ResultPaths;
@@ -166,6 +167,35 @@ public class ChestRoomTests
         Assert.Equal((3, 0), (room.ChestBoxList.Count(c => c.IsOpened), UserData.KeyCount));
         Assert.True(f.Driver.StepUntil(() => f.TryFind(RoomNo) != null, 4f));
         Press(Key.Enter);
+        Assert.True(room.IsClosed);
+    }
+
+    [Fact]
+    public void With_the_focus_ring_enter_opens_chest_after_chest_and_then_says_no_thanks()
+    {
+        var f = OpenRoom(() => UserData.IsFirstTimeOpenChestRoom = 0);
+        var room = ChestRoom;
+        void Press(Key key)
+        {
+            f.Host.KeysDown.Add(key);
+            f.Driver.Step();
+            f.Host.KeysDown.Clear();
+            f.Driver.Step();
+        }
+        Press(Key.Tab);
+        for (int opened = 1; opened <= 3; opened++)
+        {
+            Press(Key.Enter);
+            Assert.Equal(opened, room.ChestBoxList.Count(c => c.IsOpened));
+            // The ring never stays on an opened chest, where Enter would press nothing.
+            var ring = ScreenStack.Focused?.GetComponent<ChestItem>();
+            if (opened < 3) Assert.False(ring is null || ring.IsOpened, $"after chest {opened} the ring is on {ring?.ChestIndex.ToString() ?? "nothing"}");
+            else Assert.Null(ScreenStack.Focused);
+        }
+        Assert.True(f.Driver.StepUntil(() => f.TryFind(RoomNo) != null, 4f));
+        Press(Key.Tab);
+        Assert.DoesNotContain(room.FocusOrder(), b => b.GetComponent<ChestItem>() != null);
+        Press(Key.Escape);
         Assert.True(room.IsClosed);
     }
 
