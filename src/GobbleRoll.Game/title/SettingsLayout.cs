@@ -9,6 +9,11 @@ internal static class SettingsLayout
 {
     public const float OpenSeconds = 0.22f;
 
+    /// <summary>The two volume sliders in the sound and music rows (the title's panel and the pause screen's).</summary>
+    public static (Ui.Slider Effects, Ui.Slider Music) VolumeSliders(TitleToggle sound, TitleToggle music) =>
+        (VolumeSlider.Add(sound.Transform.Parent!, "SoundVolume", () => AudioMix.Effects, v => AudioMix.Effects = v),
+         VolumeSlider.Add(music.Transform.Parent!, "MusicVolume", () => AudioMix.Music, v => AudioMix.Music = v));
+
     public static SettingsPanel Build(Transform parent, TitleManager title, int panelDepth, out ModalLayer modal)
     {
         var (root, backdrop, frame) = TitleUi.Modal(parent, "SettingPanel", panelDepth);
@@ -22,8 +27,7 @@ internal static class SettingsLayout
         var sound = Row<TitleButtonSound>(pop.Transform, "Sound", "icon_sound", "Sound", 110);
         var music = Row<TitleButtonBGM>(pop.Transform, "Music", "icon_music", "Music", -10);
         var vibrate = Row<TitleButtonVibrate>(pop.Transform, "Vibrate", "icon_vibrate", "Vibration", -130);
-        var effectsVolume = VolumeSlider.Add(sound.Transform.Parent!, "SoundVolume", () => AudioMix.Effects, v => AudioMix.Effects = v);
-        var musicVolume = VolumeSlider.Add(music.Transform.Parent!, "MusicVolume", () => AudioMix.Music, v => AudioMix.Music = v);
+        var (effectsVolume, musicVolume) = VolumeSliders(sound, music);
 
         var close = TitleUi.Button<TitleButtonSetting>(pop.Transform, "CloseButton", "close", 222, 242, 80, 80, 14);
         close.IsCloseButton = true;

@@ -39,12 +39,14 @@ public static class PauseLayout
         screen.Menu = menu;
         screen.ResumeButton = resume.GameObject;
 
+        // The rows start below the heading, which both parts share.
         var panel = UIFactory.Child(c, "Settings");
         UIFactory.Sprite(panel.Transform, "Card", "panel", 0, -20, CardWidth, 520, 10);
-        SettingsLayout.Row<TitleButtonSound>(panel.Transform, "Sound", "icon_sound", "Sound", 160);
-        SettingsLayout.Row<TitleButtonBGM>(panel.Transform, "Music", "icon_music", "Music", 40);
-        SettingsLayout.Row<TitleButtonVibrate>(panel.Transform, "Vibrate", "icon_vibrate", "Vibration", -80);
-        var done = UIFactory.Button(panel.Transform, "Back", "btn_green", 0, -200, 260, 86, 12, "Back", 34);
+        var sound = SettingsLayout.Row<TitleButtonSound>(panel.Transform, "Sound", "icon_sound", "Sound", 120);
+        var music = SettingsLayout.Row<TitleButtonBGM>(panel.Transform, "Music", "icon_music", "Music", 0);
+        SettingsLayout.VolumeSliders(sound, music);
+        SettingsLayout.Row<TitleButtonVibrate>(panel.Transform, "Vibrate", "icon_vibrate", "Vibration", -120);
+        var done = UIFactory.Button(panel.Transform, "Back", "btn_green", 0, -215, 260, 86, 12, "Back", 34);
         done.OnClick += screen.CloseSettings;
         panel.SetActive(false);
         screen.Settings = panel;

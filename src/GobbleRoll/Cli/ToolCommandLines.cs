@@ -24,7 +24,8 @@ public static class ToolCommandLines
         var width = CliInput.Whole(new Option<int>("--width") { Description = "Window width of the headless game, pixels", HelpName = "W", DefaultValueFactory = _ => 540 });
         var height = CliInput.Whole(new Option<int>("--height") { Description = "Window height of the headless game, pixels", HelpName = "H", DefaultValueFactory = _ => 960 });
         var autoplay = new Command("autoplay", "Headless: a bot plays through the real input path (--stage N, --session N or --monkey SECONDS)");
-        foreach (var o in new Option[] { stage, session, monkey, seed, skill, dataDir, adFill, width, height }) autoplay.Options.Add(o);
+        var devTools = new Option<bool>("--dev-tools") { Description = "The monkey's game builds the developer tools, and it taps them now and then" };
+        foreach (var o in new Option[] { stage, session, monkey, seed, skill, dataDir, adFill, width, height, devTools }) autoplay.Options.Add(o);
         autoplay.SetAction(r => Call(quiet: r.GetValue(stage) == null, tool: () =>
         {
             int modes = (r.GetValue(stage) != null ? 1 : 0) + (r.GetValue(session) != null ? 1 : 0) + (r.GetValue(monkey) != null ? 1 : 0);
@@ -45,7 +46,7 @@ public static class ToolCommandLines
             }
             float seconds = r.GetValue(monkey)!.Value;
             if (!(seconds > 0f)) { Console.Error.WriteLine("autoplay: --monkey needs a number of seconds above 0"); return 2; }
-            return BotTools.Monkey(new MonkeyOptions { Seconds = seconds, Seed = r.GetValue(seed), DataDir = dir, AdFill = fill, Width = w, Height = h, Output = Console.Out });
+            return BotTools.Monkey(new MonkeyOptions { Seconds = seconds, Seed = r.GetValue(seed), DataDir = dir, AdFill = fill, Width = w, Height = h, Output = Console.Out, DevTools = r.GetValue(devTools) });
         }));
         root.Subcommands.Add(autoplay);
 
