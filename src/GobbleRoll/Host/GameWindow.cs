@@ -97,8 +97,10 @@ public sealed class GameWindow : IDisposable
         Prepare();
         // On a high-density display the window opens at the content scale, so the interface keeps its size to the eye.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        bool msaa = options.Msaa && !GlProbe.LikelySoftware();
+        bool software = GlProbe.LikelySoftware();
+        bool msaa = options.Msaa && !software;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        Render.RasterThreads.Choose(software);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(MinWindowSide, options.Width), Math.Max(MinWindowSide, options.Height), "Gobble Roll");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");

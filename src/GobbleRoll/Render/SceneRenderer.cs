@@ -67,8 +67,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     public SceneRenderer() => batcher = new StaticBatcher(meshes);
 
+    private readonly WindowShrink shrink = new();
+
     public void Render(int width, int height)
     {
+        if (shrink.Shrunk(width, height)) WindowShrink.Release();
         DrawCalls = 0; Triangles = 0; sinceFlush = 0;
         batcher.Sync();
         cameras.Clear();

@@ -202,6 +202,14 @@ public static class UiRenderer
         return layout;
     }
 
+    /// <summary>After the window became much smaller: pictures made for the larger window are made again at the size
+    /// this one wants, and the font atlas goes back to its first size (it grows again as far as texts need).</summary>
+    public static void ReleaseLarger()
+    {
+        sprites?.ReleaseLarger();
+        font?.Shrink();
+    }
+
     /// <summary>Frees textures and fonts (before the window closes).</summary>
     public static void Unload()
     {
