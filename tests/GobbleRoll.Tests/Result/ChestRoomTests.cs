@@ -21,6 +21,14 @@ public class ChestRoomTests
         return f;
     }
 
+    private static void Press(ScreenFixture f, Key key)
+    {
+        f.Host.KeysDown.Add(key);
+        f.Driver.Step();
+        f.Host.KeysDown.Clear();
+        f.Driver.Step();
+    }
+
     private static void OwnPrizeSkins() { for (int i = 18; i <= 26; i++) PlayerPrefs.SetInt(Define.SkinUnlockedKey(i), 1); }
 
     [Fact]
@@ -154,19 +162,12 @@ public class ChestRoomTests
     {
         var f = OpenRoom(() => UserData.IsFirstTimeOpenChestRoom = 0);
         var room = ChestRoom;
-        void Press(Key key)
-        {
-            f.Host.KeysDown.Add(key);
-            f.Driver.Step();
-            f.Host.KeysDown.Clear();
-            f.Driver.Step();
-        }
-        Press(Key.Space); Press(Key.Enter); Press(Key.Space);
+        Press(f, Key.Space); Press(f, Key.Enter); Press(f, Key.Space);
         Assert.Equal(3, room.ChestBoxList.Count(c => c.IsOpened));
-        Press(Key.Space); // no key left: nothing more opens
+        Press(f, Key.Space); // no key left: nothing more opens
         Assert.Equal((3, 0), (room.ChestBoxList.Count(c => c.IsOpened), UserData.KeyCount));
         Assert.True(f.Driver.StepUntil(() => f.TryFind(RoomNo) != null, 4f));
-        Press(Key.Enter);
+        Press(f, Key.Enter);
         Assert.True(room.IsClosed);
     }
 
@@ -175,17 +176,10 @@ public class ChestRoomTests
     {
         var f = OpenRoom(() => UserData.IsFirstTimeOpenChestRoom = 0);
         var room = ChestRoom;
-        void Press(Key key)
-        {
-            f.Host.KeysDown.Add(key);
-            f.Driver.Step();
-            f.Host.KeysDown.Clear();
-            f.Driver.Step();
-        }
-        Press(Key.Tab);
+        Press(f, Key.Tab);
         for (int opened = 1; opened <= 3; opened++)
         {
-            Press(Key.Enter);
+            Press(f, Key.Enter);
             Assert.Equal(opened, room.ChestBoxList.Count(c => c.IsOpened));
             // The ring never stays on an opened chest, where Enter would press nothing.
             var ring = ScreenStack.Focused?.GetComponent<ChestItem>();
@@ -193,9 +187,9 @@ public class ChestRoomTests
             else Assert.Null(ScreenStack.Focused);
         }
         Assert.True(f.Driver.StepUntil(() => f.TryFind(RoomNo) != null, 4f));
-        Press(Key.Tab);
+        Press(f, Key.Tab);
         Assert.DoesNotContain(room.FocusOrder(), b => b.GetComponent<ChestItem>() != null);
-        Press(Key.Escape);
+        Press(f, Key.Escape);
         Assert.True(room.IsClosed);
     }
 
