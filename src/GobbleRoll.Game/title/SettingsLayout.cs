@@ -59,6 +59,17 @@ internal static class SettingsLayout
         var l = UIFactory.Label(row.Transform, "Label", text, 32, -105, 0, TitleUi.Ink, 12);
         l.Pivot = UIPivot.Left;
         l.Alignment = UITextAlignment.Left;
+        if (typeof(T) == typeof(TitleButtonVibrate) && !Platform.CanRumble)
+        {
+            // The switch is kept (a phone build vibrates), but here nothing would move: the row says so.
+            l.Transform.LocalPosition += new Vector3(0, 14, 0);
+            var note = UIFactory.Label(row.Transform, "NoRumble", NoRumbleText, 20, -105, -24, Color.Rgb(120, 108, 140), 12);
+            note.Pivot = UIPivot.Left;
+            note.Alignment = UITextAlignment.Left;
+        }
         return TitleUi.Button<T>(row.Transform, name + "Button", TitleToggle.On, 130, 0, 124, 66, 13);
     }
+
+    /// <summary>Under the vibration switch where neither the computer nor its controller can rumble.</summary>
+    public const string NoRumbleText = "No rumble on this computer";
 }

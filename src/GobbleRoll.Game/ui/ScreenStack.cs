@@ -150,6 +150,7 @@ public static class ScreenStack
         if (top != null) RouteKeys(top, move);
         else if (Area is { } area) RouteBase(area, move);
         FocusRing.Follow(Focused);
+        PadPrompts.Follow();
     }
 
     /// <summary>Lays every open screen out again for the window as it is now, bottom first.</summary>
@@ -159,16 +160,18 @@ public static class ScreenStack
         Resized?.Invoke();
     }
 
-    // A mouse that moves hides the ring; after a pad press it shows at once on the top screen's default button.
+    // A mouse that moves hides the ring; after a pad press it shows at once on the top screen's default button (else
+    // its first).
     private static void FollowDevice()
     {
         var device = Input.LastDevice;
         if (device != lastDevice && device == InputDevice.Pointer) { focused = null; focusOwner = null; autoFocused = null; }
         lastDevice = device;
         if (device != InputDevice.Pad || Top is not { } top || Focused != null || autoFocused == top) return;
-        if (top.DefaultButton is not { } d || !top.FocusOrder().Contains(d)) return;
+        var order = top.FocusOrder().ToList();
+        if (order.Count == 0) return;
         autoFocused = top;
-        SetFocus(top, d);
+        SetFocus(top, top.DefaultButton is { } d && order.Contains(d) ? d : order[0]);
     }
 
     private static void RouteKeys(OverlayScreen top, FocusMove? move)
@@ -236,7 +239,7 @@ public static class ScreenStack
         {
             FocusMove.Next => order[(at + 1) % order.Count],
             FocusMove.Previous => order[(at - 1 + order.Count) % order.Count],
-            _ => Nearest(order, order[at], move) ?? order[at],
+            _ => Neighbour(order, order[at], move) ?? order[at],
         };
         SetFocus(top, next);
         return true;
@@ -259,8 +262,9 @@ public static class ScreenStack
         FocusRing.Follow(button);
     }
 
-    // The closest button whose centre lies in the direction; sideways distance counts double.
-    private static GameObject? Nearest(List<GameObject> order, GameObject from, FocusMove move)
+    /// <summary>Where a directional move goes from <paramref name="from"/>: the closest button whose centre lies
+    /// that way (sideways distance counts double), or null.</summary>
+    public static GameObject? Neighbour(IReadOnlyList<GameObject> order, GameObject from, FocusMove move)
     {
         var dir = move switch
         {

@@ -112,6 +112,21 @@ public class PadInputTests
         Assert.Equal(GameManager.State.Playing, f.Game.state);
     }
 
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("pause")]
+    public void The_vibration_switch_says_this_computer_cannot_rumble(string screen)
+    {
+        var f = ScreenFixture.Boot();
+        f.Show(screen);
+        if (screen == "pause") f.Tap("UI Root/Pause/Content/Menu/Settings");
+        f.StepSeconds(0.5f);
+        var notes = EngineObject.FindObjectsOfType<UILabel>().Where(l => l.GameObject.Name == "NoRumble" && l.GameObject.ActiveInHierarchy).ToList();
+        var note = Assert.Single(notes);
+        Assert.Equal(Game.Title.SettingsLayout.NoRumbleText, note.Text);
+        Assert.Equal("VibrateRow", note.Transform.Parent!.GameObject.Name);
+    }
+
     internal static void Tap(ScreenFixture f, VirtualGamepad pad, PadButton b)
     {
         pad.Set(b, true);
