@@ -66,6 +66,10 @@ internal static class SettingsLayout
             var note = UIFactory.Label(row.Transform, "NoRumble", NoRumbleText, 20, -105, -24, Color.Rgb(120, 108, 140), 12);
             note.Pivot = UIPivot.Left;
             note.Alignment = UITextAlignment.Left;
+            // Shrunk to end before the switch, which would cover its end.
+            note.Overflow = UILabelOverflow.ShrinkContent;
+            note.Width = 166;
+            note.Height = 24;
         }
         return TitleUi.Button<T>(row.Transform, name + "Button", TitleToggle.On, 130, 0, 124, 66, 13);
     }

@@ -125,6 +125,9 @@ public class PadInputTests
         var note = Assert.Single(notes);
         Assert.Equal(Game.Title.SettingsLayout.NoRumbleText, note.Text);
         Assert.Equal("VibrateRow", note.Transform.Parent!.GameObject.Name);
+        var text = note.CanvasBounds;
+        var toggle = note.Transform.Parent!.Find("VibrateButton")!.GetComponent<UIWidget>()!.CanvasBounds;
+        Assert.True(text.Max.X <= toggle.Min.X, $"the note {text} runs under the switch {toggle}");
     }
 
     internal static void Tap(ScreenFixture f, VirtualGamepad pad, PadButton b)
