@@ -172,6 +172,9 @@ internal static class StageSet
     /// <summary>Extra length of the last rail on the hardest stage.</summary>
     public const float FinalDry = 60f;
 
+    /// <summary>More of it on the last two bands, where the top zone should be a feat even for a strong player.</summary>
+    public const float LateDry = 40f;
+
     /// <summary>
     /// Gauge of the goal rails (rail width index): one step wider each band, so that the far zones ask for a bigger
     /// character at the finish as the stages go on. Jump stages sit in the middle; bonus stages keep the usual one.
@@ -180,7 +183,7 @@ internal static class StageSet
     {
         > 100 => GoalBuilder.GoalRailWidthIndex,
         > 40 => 5,
-        _ => GoalBuilder.GoalRailWidthIndex + Band(n) + (Band(n) >= 3 ? 1 : 0),
+        _ => Math.Min(9, GoalBuilder.GoalRailWidthIndex + Band(n) + (Band(n) >= 3 ? 1 : 0) + (Band(n) >= 4 ? 1 : 0)),
     };
 
     private static void Finish(CourseWriter w, int n, float d)
@@ -188,7 +191,7 @@ internal static class StageSet
         w.Breather(20);
         // The last rail holds no food: the longer it is, the smaller the character reaches the goal rails, and a
         // small one drops off them early into a low zone. Later stages make the top zone a reward for a big finish.
-        w.RailRun(MathF.Round(34 + 10 * d + FinalDry * d), 3, 0);
+        w.RailRun(MathF.Round(34 + 10 * d + FinalDry * d + (n is >= 28 and <= 40 ? LateDry * (0.6f + 0.4f * (n - 28) / 12f) : 0f)), 3, 0);
     }
 
     private static StageBuilder Jump(int n)
