@@ -244,6 +244,14 @@ public static class ScreenStack
         return true;
     }
 
+    /// <summary>Hides the ring (the next confirm presses the screen's default button).</summary>
+    public static void ClearFocus()
+    {
+        focused = null;
+        focusOwner = null;
+        FocusRing.Hide();
+    }
+
     /// <summary>Puts the ring on a button of the top screen.</summary>
     public static void SetFocus(IFocusArea owner, GameObject button)
     {

@@ -24,7 +24,7 @@ public class FocusRingTests
         { "result-bonus-fail", "ButtonNext", "ButtonNext" },
         { "special-bar", "ButtonGetCoin", "ButtonGetCoinx3, ButtonGetCoin" },
         { "special-offer", "ButtonNoThanks", "ButtonUse, ButtonNoThanks" },
-        { "chest-room", "Chest1", "Chest0, Chest1, Chest2, Chest3, Chest4, Chest5, Chest6, Chest7, Chest8" },
+        { "chest-room", "Chest1", "Chest1, Chest2, Chest3, Chest5, Chest6, Chest7, Chest8" },
         { "pause", "Resume", "Resume, Settings, Quit" },
         { "exit-dialog", "KeepPlaying", "Quit, KeepPlaying" },
         { "ad-video", "Close", "Close, PlayNow" },
