@@ -36,7 +36,9 @@ public sealed class RenderBench : IBench
     private static void OpenWindow(int width, int height, string title)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        bool msaa = !GobbleRoll.App.Host.GlProbe.LikelySoftware();
+        bool software = GobbleRoll.App.Host.GlProbe.LikelySoftware();
+        bool msaa = !software;
+        RasterThreads.Choose(software); // as the game's window does
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
         // Without a display answering, the window library only warns and the process then dies inside it (as when
         // two virtual displays clash): ask the server first, and give no figures rather than figures of nothing.

@@ -11,6 +11,9 @@ public static class Input
     private static float scroll;
 
     public static Vector2 MousePosition => position;
+
+    /// <summary>The device used last: a mouse that moved or pressed, a key that went down, or the pad (<see cref="Gamepad.Feed(in PadState)"/>).</summary>
+    public static InputDevice LastDevice { get; internal set; } = InputDevice.Pointer;
     public static bool MultiTouchEnabled { get; set; } = true;
 
     public static bool GetMouseButton(int button) => button == 0 && down;
@@ -31,6 +34,8 @@ public static class Input
     {
         wasDown = down;
         scroll = 0f;
+        // A mouse that moved a few pixels or pressed takes over from the keys and the pad.
+        if (Vector2.DistanceSquared(pointer, position) > 4f || (pointerDown && !wasDown) || pressedBetween) LastDevice = InputDevice.Pointer;
         position = pointer;
         if (releaseDue) { releaseDue = false; down = false; }
         else if (pressedBetween && !pointerDown && !wasDown) { down = true; releaseDue = true; }
@@ -40,6 +45,7 @@ public static class Input
         keys.Clear();
         if (keysDown is HashSet<Key> set) { foreach (var k in set) keys.Add(k); }
         else if (keysDown != null) foreach (var k in keysDown) keys.Add(k);
+        foreach (var k in keys) if (!prevKeys.Contains(k)) { LastDevice = InputDevice.Keyboard; break; }
     }
 
     /// <summary>The wheel's turn for this frame; a host with a wheel calls it after <see cref="Feed"/>.</summary>
@@ -48,6 +54,8 @@ public static class Input
     internal static void Reset()
     {
         scroll = 0f;
+        LastDevice = InputDevice.Pointer;
+        Gamepad.Reset();
         down = wasDown = releaseDue = false; position = default; keys.Clear(); prevKeys.Clear(); MultiTouchEnabled = true;
     }
 }

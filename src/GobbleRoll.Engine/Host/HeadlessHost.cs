@@ -17,6 +17,8 @@ public sealed class HeadlessHost
     public readonly HashSet<Key> KeysDown = new();
     /// <summary>Wheel notches for the next frame only.</summary>
     public float Scroll;
+    /// <summary>The controller fed each frame, as the window feeds a real one; null: none connected.</summary>
+    public IGamepadSource? Pad;
     public MemoryPrefStore? MemoryStore => PlayerPrefs.Store as MemoryPrefStore;
 
     public HeadlessHost(int seed = 1, int width = 540, int height = 960, IPrefStore? store = null)
@@ -38,6 +40,7 @@ public sealed class HeadlessHost
             PressedBetween = false;
             Input.FeedScroll(Scroll);
             Scroll = 0f;
+            Gamepad.Feed(Pad);
             Engine.Frame(FrameTime);
         }
     }

@@ -15,6 +15,10 @@ public class UIWidget : Component, IHasAlpha, IHasColor
     public int Depth;
     /// <summary>Catches taps like a collider would: the topmost raycast target under the pointer gets the tap.</summary>
     public bool RaycastTarget;
+    /// <summary>Says the widget is an opaque picture filling the window, as a screen's backdrop is: while it is shown
+    /// at full opacity over the whole window, nothing drawn before it can be seen (the world, lower canvases, the
+    /// widgets under it), and the renderer leaves all that out.</summary>
+    public bool CoversWindow;
     private Color color = Color.White;
 
     internal UIRoot? root;

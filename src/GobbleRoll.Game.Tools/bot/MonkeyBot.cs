@@ -55,7 +55,6 @@ public sealed class MonkeyBot
     }
 
     public IReadOnlyList<Violation> Violations => violations;
-    public int Loads => loads;
     public int Runs => runs;
     public IReadOnlyDictionary<string, int> Screens => screens;
 
@@ -67,7 +66,7 @@ public sealed class MonkeyBot
         try
         {
             if (options.DataDir is { } dir) { Directory.CreateDirectory(dir); Platform.DataDir = dir; store = DesktopPrefStore.Open(dir); }
-            host = GameRoot.CreateHeadless(options.Seed, options.Width, options.Height, store, services: SessionBot.Services(options.AdFill, options.Seed));
+            host = GameRoot.CreateHeadless(options.Seed, options.Width, options.Height, store, services: SessionBot.Services(options.AdFill, options.Seed), devTools: options.DevTools);
             store ??= PlayerPrefs.Store;
             finger = new BotFinger(host);
             leaks = new LeakProbe();
@@ -152,7 +151,7 @@ public sealed class MonkeyBot
             (store as IDisposable)?.Dispose();
             store = DesktopPrefStore.Open(dir);
         }
-        host = GameRoot.CreateHeadless(options.Seed + ++restarts, Screen.Width, Screen.Height, store, services: SessionBot.Services(options.AdFill, options.Seed + restarts));
+        host = GameRoot.CreateHeadless(options.Seed + ++restarts, Screen.Width, Screen.Height, store, services: SessionBot.Services(options.AdFill, options.Seed + restarts), devTools: options.DevTools);
         finger = new BotFinger(host);
         gm = null;
         var after = (Progress.Read(), SessionBot.OwnedSkinsNow(), SessionBot.StoredCoins, UserData.CharaSkinIdx);

@@ -4,4 +4,6 @@ namespace GobbleRoll.Game.Bot;
 public sealed record MonkeyOptions : BotRunOptions
 {
     public float Seconds { get; init; } = 20f;
+    /// <summary>Build the developer tools too (<c>--dev-tools</c>): the monkey then taps them now and then.</summary>
+    public bool DevTools { get; init; }
 }

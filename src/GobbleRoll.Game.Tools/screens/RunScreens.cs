@@ -24,6 +24,14 @@ public static class RunScreens
             d.Step(60 * 2);
             Ui.PauseScreen.TryPauseRun();
         }, WarmupFrames: 20);
+        screens["pause-settings"] = new(d =>
+        {
+            d.StartRun();
+            d.Step(60 * 2);
+            Ui.PauseScreen.TryPauseRun();
+            d.Step(20);
+            Ui.PauseScreen.Current?.OpenSettings();
+        }, WarmupFrames: 20);
         screens["pause-count"] = new(d =>
         {
             d.StartRun();

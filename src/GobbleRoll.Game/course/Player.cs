@@ -241,12 +241,13 @@ public sealed partial class Player : Component
     /// <summary>The steering half-width on a surface allowing <paramref name="limitPerFloor"/> at size <paramref name="scale"/>.</summary>
     public static float SteerLimitFor(float limitPerFloor, float scale) => limitPerFloor - 0.1f * scale;
 
-    private static float KeySteer()
+    /// <summary>Steering from the keys and the controller, -1 to 1: a full tilt (or the D-pad) is as fast as an arrow key.</summary>
+    public static float KeySteer()
     {
         float k = 0f;
         if (Input.GetKey(Key.Left) || Input.GetKey(Key.A)) k -= 1f;
         if (Input.GetKey(Key.Right) || Input.GetKey(Key.D)) k += 1f;
-        return k;
+        return Math.Clamp(k + Gamepad.Steer, -1f, 1f);
     }
 
     /// <summary>The body's position; moved directly, velocity is left to the physics.</summary>

@@ -24,7 +24,7 @@ public static class ChestRoomBuilder
         var root = UIFactory.Child(parent, "ChestRoom");
         root.SetActive(false);
         Panel(root, 30);
-        var blocker = Backdrop(root.Transform, new Color(0.17f, 0.1f, 0.34f, 0.96f), 0);
+        var blocker = Backdrop(root.Transform, new Color(0.17f, 0.1f, 0.34f, 1f), 0);
         var fit = UIFactory.Child(root.Transform, "Content");
         // Taller than the other screens' box: the title keeps below the coin counter, which stays up for the payouts.
         CanvasFit.Add(fit, RoomDesignHeight, reserveSource: ResultKit.BannerReserve);
@@ -35,6 +35,8 @@ public static class ChestRoomBuilder
         room.resultManager = m;
         room.tweenScaleShow = show;
         room.TouchBlocker = blocker;
+        // Opaque, and it says so: the course and the result screen under the room are not drawn at all.
+        room.CoversCourse = true;
 
         Localize(Text(t, "Title", "OPEN THE CHESTS!", 44, 0, 436, GoldText, 10, Outline, 4f), "宝箱を開けよう！");
         Prize(t, room);

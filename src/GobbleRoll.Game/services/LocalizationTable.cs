@@ -27,7 +27,7 @@ public static class LocalizationTable
         ["Mouse: press and drag left or right to steer"] = ("Mouse: press and drag left or right to steer", "マウス：押したまま左右にドラッグして操作", "鼠标：按住左右拖动来控制方向"),
         ["Keys: Left / Right or A / D steer, Space or Enter start"] = ("Keys: Left / Right or A / D steer, Space or Enter start", "キー：← → または A / D で操作、Space か Enter でスタート", "键盘：← → 或 A / D 控制方向，空格或回车开始"),
         ["Escape or P pauses a run, F11 full screen"] = ("Escape or P pauses a run, F11 full screen", "Esc か P で一時停止、F11 で全画面", "Esc 或 P 暂停，F11 全屏"),
-        ["Controller: not supported yet, use the mouse or keys"] = ("Controller: not supported yet, use the mouse or keys", "コントローラー：未対応です。マウスかキーを使ってください", "手柄：暂不支持，请使用鼠标或键盘"),
+        ["Controller: the stick steers, A starts, B goes back, Start pauses"] = ("Controller: the stick steers, A starts, B goes back, Start pauses", "コントローラー：スティックで操作、A でスタート、B で戻る、START で一時停止", "手柄：摇杆控制方向，A 开始，B 返回，START 暂停"),
         ["SKIN SHOP NEXT"] = ("SKIN SHOP NEXT", "このあとスキンショップへ", "稍后前往皮肤商店"),
         ["Sponsored"] = ("Sponsored", "スポンサー", "赞助"),
         ["New skin:"] = ("New skin:", "新しいスキン：", "新皮肤："),
@@ -131,9 +131,6 @@ public static class LocalizationTable
         for (int i = space + 1; i < n; i++) if (!char.IsAsciiDigit(text[i])) return text;
         return Texts.TryGetValue(text[..space], out var p) ? Pick(p) + text[space..] : text;
     }
-
-    /// <summary>The texts the table knows, by their source wording (tests list them).</summary>
-    public static IEnumerable<string> Sources => Texts.Keys;
 
     private static string Pick((string En, string Ja, string Zh) t) => IsJapanese ? t.Ja : IsChinese ? t.Zh : t.En;
 }

@@ -89,7 +89,7 @@ public partial class SDK : ADListener
 
     protected override void Update()
     {
-        if (!Input.GetKeyUp(Key.Escape)) return;
+        if (!MenuInput.BackReleased) return;
         // A bridge replaced in this frame (the game reloaded) still updates once: only the current one answers
         // the key, or the press a screen took would still open the exit dialog through the other.
         if (Instance != this) return;

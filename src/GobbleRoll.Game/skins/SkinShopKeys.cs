@@ -4,8 +4,8 @@ using GobbleRoll.Game.Ui;
 namespace GobbleRoll.Game.Skins;
 
 /// <summary>
-/// The shop on a desktop: the mouse wheel and the Left / Right keys turn the pages as the arrows do (Escape is
-/// the frame's back action on the screen stack). Each acts only where its widget could be pressed: not while the
+/// The shop on a desktop: the mouse wheel, the Left / Right keys and the controller's shoulder buttons turn the
+/// pages as the arrows do (Escape and B are the frame's back action on the screen stack). Each acts only where its widget could be pressed: not while the
 /// shop slides, not while touches are locked, not past the first or last page, not under another screen.
 /// </summary>
 public sealed class SkinShopKeys : Component
@@ -22,8 +22,8 @@ public sealed class SkinShopKeys : Component
         // Wheel towards the player reads as "further", like scrolling down a list; notches that came together turn
         // as many pages (a touchpad's fraction of a notch turns one).
         int notches = Math.Max(1, (int)MathF.Round(MathF.Abs(wheel)));
-        if (Input.GetKeyDown(Key.Left) || wheel > 0f) Turn(0, wheel > 0f ? -notches : -1);
-        else if (Input.GetKeyDown(Key.Right) || wheel < 0f) Turn(1, wheel < 0f ? notches : 1);
+        if (Input.GetKeyDown(Key.Left) || Gamepad.GetButtonDown(PadButton.LeftShoulder) || wheel > 0f) Turn(0, wheel > 0f ? -notches : -1);
+        else if (Input.GetKeyDown(Key.Right) || Gamepad.GetButtonDown(PadButton.RightShoulder) || wheel < 0f) Turn(1, wheel < 0f ? notches : 1);
     }
 
     private void Turn(int arrow, int pages)

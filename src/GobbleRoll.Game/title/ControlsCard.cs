@@ -19,7 +19,7 @@ public sealed class ControlsCard : Component
         "Mouse: press and drag left or right to steer",
         "Keys: Left / Right or A / D steer, Space or Enter start",
         "Escape or P pauses a run, F11 full screen",
-        "Controller: not supported yet, use the mouse or keys",
+        "Controller: the stick steers, A starts, B goes back, Start pauses",
     };
 
     /// <summary>Set by HELP before it reloads the game; the next title shows the card and clears it.</summary>

@@ -9,6 +9,11 @@ internal static class SettingsLayout
 {
     public const float OpenSeconds = 0.22f;
 
+    /// <summary>The two volume sliders in the sound and music rows (the title's panel and the pause screen's).</summary>
+    public static (Ui.Slider Effects, Ui.Slider Music) VolumeSliders(TitleToggle sound, TitleToggle music) =>
+        (VolumeSlider.Add(sound.Transform.Parent!, "SoundVolume", () => AudioMix.Effects, v => AudioMix.Effects = v),
+         VolumeSlider.Add(music.Transform.Parent!, "MusicVolume", () => AudioMix.Music, v => AudioMix.Music = v));
+
     public static SettingsPanel Build(Transform parent, TitleManager title, int panelDepth, out ModalLayer modal)
     {
         var (root, backdrop, frame) = TitleUi.Modal(parent, "SettingPanel", panelDepth);
@@ -22,8 +27,8 @@ internal static class SettingsLayout
         var sound = Row<TitleButtonSound>(pop.Transform, "Sound", "icon_sound", "Sound", 110);
         var music = Row<TitleButtonBGM>(pop.Transform, "Music", "icon_music", "Music", -10);
         var vibrate = Row<TitleButtonVibrate>(pop.Transform, "Vibrate", "icon_vibrate", "Vibration", -130);
-        var effectsVolume = VolumeSlider.Add(sound.Transform.Parent!, "SoundVolume", () => AudioMix.Effects, v => AudioMix.Effects = v);
-        var musicVolume = VolumeSlider.Add(music.Transform.Parent!, "MusicVolume", () => AudioMix.Music, v => AudioMix.Music = v);
+        NoRumbleNote(pop.Transform, -204);
+        var (effectsVolume, musicVolume) = VolumeSliders(sound, music);
 
         var close = TitleUi.Button<TitleButtonSetting>(pop.Transform, "CloseButton", "close", 222, 242, 80, 80, 14);
         close.IsCloseButton = true;
@@ -56,5 +61,15 @@ internal static class SettingsLayout
         l.Pivot = UIPivot.Left;
         l.Alignment = UITextAlignment.Left;
         return TitleUi.Button<T>(row.Transform, name + "Button", TitleToggle.On, 130, 0, 124, 66, 13);
+    }
+
+    /// <summary>Under the vibration switch where neither the computer nor its controller can rumble.</summary>
+    public const string NoRumbleText = "No rumble on this computer";
+
+    /// <summary>The switch is kept (a phone build vibrates), but where nothing would move, a line under its row says so.</summary>
+    internal static void NoRumbleNote(Transform frame, float y, float fontSize = 22)
+    {
+        if (Platform.CanRumble) return;
+        UIFactory.Label(frame, "NoRumble", NoRumbleText, fontSize, 0, y, Color.Rgb(112, 100, 132), 12);
     }
 }

@@ -6,9 +6,9 @@ using GobbleRoll.Game.Ui;
 namespace GobbleRoll.Game.Title;
 
 /// <summary>
-/// Desktop keys of the title: Space or Enter starts the run as a touch in the play area does (so not while
-/// anything covers it, nor with a key a screen of the stack took); the wheel and the up / down arrows scroll the
-/// stage grid. Escape and the panels' own keys go through the <see cref="ScreenStack"/>.
+/// Desktop keys of the title: Space, Enter, the controller's A or a sideways tilt of its stick start the run as a
+/// touch in the play area does (so not while anything covers it, nor with a key a screen of the stack or the focus
+/// ring took); the wheel and the up / down arrows scroll the stage grid. Escape and the panels' own keys go through the <see cref="ScreenStack"/>.
 /// </summary>
 public sealed class TitleKeys : Component
 {
@@ -18,6 +18,9 @@ public sealed class TitleKeys : Component
     public LevelSelect? levelSelect;
     private UIScrollView? gridScroll;
     private bool freeLastFrame;
+    /// <summary>How far the stick leans sideways to start the run (after its deadzone).</summary>
+    public const float StartTilt = 0.5f;
+    private bool tiltedLastFrame = true;
 
     /// <summary>True where a tap in the middle of the play area would start the run: nothing that catches taps
     /// lies over it (the exit dialog, an advertisement, a popup).</summary>
@@ -30,7 +33,11 @@ public sealed class TitleKeys : Component
     {
         bool gridOpen = levelSelect != null && levelSelect.GameObject.ActiveSelf;
         if (gridOpen) { ScrollGrid(); return; }
-        if (!(Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter))) return;
+        bool tilted = MathF.Abs(Gamepad.Stick.X) >= StartTilt;
+        bool tilt = tilted && !tiltedLastFrame;
+        tiltedLastFrame = tilted;
+        if (!(Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter) || Gamepad.GetButtonDown(PadButton.A) || tilt)) return;
+        if (ScreenStack.Focused != null) return;
         if (!freeLastFrame || !PlayAreaFree || ScreenStack.IsModalOpen || ScreenStack.TookKeysThisFrame) return;
         if (GameManager.Exists && GameManager.Instance is { state: GameManager.State.Waiting, IsStageMissing: false } gm)
             gm.GameStart();

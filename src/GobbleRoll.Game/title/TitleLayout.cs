@@ -73,6 +73,7 @@ public static class TitleLayout
         shop?.TitleObject.AddRange(new[] { fit.TopLeft, fit.TopRight, fit.Top, fit.Center, fit.Bottom, fit.Left }
             .Select(t => (GameObject?)t!.GameObject));
         root.AddComponent<TitleKeys>().levelSelect = levels;
+        root.AddComponent<TitleFocus>();
 
         root.SetActive(true);
         return new TitleScreen(title, fit, coins, group, hint, status, settings, bonus, levels, dev);

@@ -3,7 +3,7 @@ using GobbleRoll.Engine;
 namespace GobbleRoll.Game.Ui;
 
 /// <summary>
-/// The back key (Escape) closes the topmost open screen first; only a press no screen took reaches the exit
+/// The back key (Escape, or the controller's B) closes the topmost open screen first; only a press no screen took reaches the exit
 /// dialog. A screen takes the press in the frame the key goes down; the exit dialog, which acts when the key
 /// comes up, asks <see cref="ConsumeTaken"/> first.
 /// </summary>
@@ -14,7 +14,7 @@ public static class BackKey
     static BackKey() => Engine.Engine.Resetting += () => takenFrame = -1;
 
     /// <summary>The back key went down this frame and no screen has taken it yet.</summary>
-    public static bool IsFree => Input.GetKeyDown(Key.Escape) && takenFrame != Time.FrameCount;
+    public static bool IsFree => MenuInput.Back && takenFrame != Time.FrameCount;
 
     /// <summary>Claims this frame's press for a screen; true when it was free.</summary>
     public static bool Take()

@@ -18,12 +18,21 @@ public enum ScreenPhase { Closed, Opening, Open, Closing }
 /// <see cref="KeyButton.Confirm"/> button, never one that needs a video) and <see cref="FocusOrder"/> (its buttons
 /// in reading order for the focus ring).</para>
 /// </summary>
-public abstract class OverlayScreen : Component
+public abstract class OverlayScreen : Component, IFocusArea
 {
     /// <summary>Played forward to open and in reverse to close (typically a scale pop on the main frame).</summary>
     public UITweener? ShowTween;
     /// <summary>Swallows every tap behind the screen while it is open.</summary>
     public UIWidget? TouchBlocker;
+
+    /// <summary>The screen is opaque over the whole window, its <see cref="TouchBlocker"/> being its backdrop: while
+    /// that is shown at full opacity, the course and the screens under it are not drawn
+    /// (<see cref="UIWidget.CoversWindow"/>).</summary>
+    public bool CoversCourse
+    {
+        get => TouchBlocker is { CoversWindow: true };
+        set { if (TouchBlocker != null) TouchBlocker.CoversWindow = value; }
+    }
     /// <summary>Holds the run back (<c>OtherUI</c>) while open: the title's panels and the shop do, result-time screens do not.</summary>
     public bool HoldsRun;
 
@@ -114,17 +123,34 @@ public abstract class OverlayScreen : Component
     /// <summary>The button Enter and Space press now, or null. Never one that needs a video.</summary>
     public virtual GameObject? DefaultButton => IsClosed ? null : Reachable(k => k.Confirm)?.GameObject;
 
+    /// <summary>The button the back action presses, for the controller's B prompt: the shown <see cref="KeyButton.Back"/>
+    /// button, else the screen's close button; null while there is none.</summary>
+    public virtual GameObject? BackButton
+    {
+        get
+        {
+            if (IsClosed) return null;
+            if (Reachable(k => k.Back) is { } k) return k.GameObject;
+            return FocusOrder().FirstOrDefault(b => b.Name.Contains("Close", StringComparison.Ordinal));
+        }
+    }
+
     /// <summary>The screen's buttons in reading order (top to bottom, left to right), as far as a tap would reach them now.</summary>
     public virtual IEnumerable<GameObject> FocusOrder()
     {
         if (IsClosed) return Array.Empty<GameObject>();
+        return ReadingOrder(GetComponentsInChildren<UIButton>());
+    }
+
+    /// <summary>The enabled buttons a tap would reach now, rows first (40 units make one row), then left to right.</summary>
+    public static List<GameObject> ReadingOrder(IEnumerable<UIButton> buttons)
+    {
         var list = new List<(GameObject go, System.Numerics.Vector2 at)>();
-        foreach (var b in GetComponentsInChildren<UIButton>())
+        foreach (var b in buttons)
         {
             if (!b.IsActiveAndEnabled || !b.IsEnabled || !KeyButton.TapReaches(b.GameObject)) continue;
             list.Add((b.GameObject, ScreenStack.Centre(b.GameObject)));
         }
-        // Rows first (40 units make one row), then left to right.
         return list.OrderBy(e => -MathF.Round(e.at.Y / 40f)).ThenBy(e => e.at.X).Select(e => e.go).ToList();
     }
 

@@ -2,13 +2,13 @@ using GobbleRoll.Engine;
 
 namespace GobbleRoll.Game.Ui;
 
-/// <summary>P and a lost window focus pause a run in play (the pause screen itself is hidden until then, so it
+/// <summary>P, the controller's Start and a lost window focus pause a run in play (the pause screen itself is hidden until then, so it
 /// cannot listen for them).</summary>
 public sealed class PauseKeys : Component
 {
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.P) && PauseScreen.Current is not { IsOpen: true }) PauseScreen.TryPauseRun();
+        if ((Input.GetKeyDown(Key.P) || Gamepad.GetButtonDown(PadButton.Start)) && PauseScreen.Current is not { IsOpen: true }) PauseScreen.TryPauseRun();
     }
 
     protected override void OnApplicationPause(bool pause)

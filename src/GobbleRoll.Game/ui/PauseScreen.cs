@@ -80,8 +80,8 @@ public sealed class PauseScreen : OverlayScreen
     protected override void Update()
     {
         if (IsClosed) return;
-        // P answers as the back key does; the back key itself comes through the screen stack.
-        if (Input.GetKeyDown(Key.P) && Time.FrameCount != openedFrame) Back();
+        // P and Start answer as the back key does; the back key itself comes through the screen stack.
+        if ((Input.GetKeyDown(Key.P) || Gamepad.GetButtonDown(PadButton.Start)) && Time.FrameCount != openedFrame) Back();
         if (!IsCounting) return;
         countLeft -= Time.UnscaledDeltaTime;
         if (countLeft > 0f) { ShowCount(); return; }

@@ -14,8 +14,10 @@ public enum FocusMove { Next, Previous, Up, Down, Left, Right }
 /// arrows move the focus ring over its buttons. Only with no modal screen does the back key reach the bridge
 /// (its exit request). While any modal screen is up the run is held: no run starts, and a run in play stands
 /// still (game time stops) until the last one has gone. A window resize lays every open screen out again.
-/// Other inputs (a controller, a right click) call <see cref="Back"/>, <see cref="PressDefault"/>,
-/// <see cref="MoveFocus"/> and <see cref="PressFocused"/>.
+/// The controller's B, A, D-pad and stick are the same actions (<see cref="MenuInput"/>). With no screen open, the
+/// ring moves over the title's buttons (<see cref="Base"/>); there the back key and a confirm with the ring hidden
+/// go on to the exit request and the run's start. After a pad press the ring shows at once on the top screen's
+/// default button; a mouse that moves hides it.
 /// </summary>
 public static class ScreenStack
 {
@@ -24,7 +26,9 @@ public static class ScreenStack
     private static float heldTimeScale = -1f;
     private static int keysFrame = -1;
     private static GameObject? focused;
-    private static OverlayScreen? focusOwner;
+    private static IFocusArea? focusOwner;
+    private static InputDevice lastDevice;
+    private static IFocusArea? autoFocused;
 
     /// <summary>After every open screen was laid out again for a new window shape (layouts that are no screen follow it here).</summary>
     public static event Action? Resized;
@@ -49,6 +53,9 @@ public static class ScreenStack
         keysFrame = -1;
         focused = null;
         focusOwner = null;
+        autoFocused = null;
+        lastDevice = InputDevice.Pointer;
+        Base = null;
         RunHold.IsHeld = false;
         // The engine drops its frame hooks on a reset.
         Hook();
@@ -70,11 +77,18 @@ public static class ScreenStack
 
     public static bool IsModalOpen => Top != null;
 
+    /// <summary>The buttons under every screen (the title's) that the ring moves over while no screen is open; set by
+    /// their screen while it can be used, null otherwise.</summary>
+    public static IFocusArea? Base { get; set; }
+
+    /// <summary>Where the ring is now: the top screen, else the title's buttons.</summary>
+    public static IFocusArea? Area => Top ?? (Base is Component c && !EngineObject.IsAlive(c) ? null : Base);
+
     /// <summary>A screen took this frame's keys (a key that closed a popup does not also start the run).</summary>
     public static bool TookKeysThisFrame => keysFrame == Time.FrameCount;
 
     /// <summary>The button the focus ring is on, or null while it is hidden.</summary>
-    public static GameObject? Focused => focusOwner == Top && focused != null && focused.ActiveInHierarchy ? focused : null;
+    public static GameObject? Focused => focusOwner != null && focusOwner == Area && focused != null && focused.ActiveInHierarchy ? focused : null;
 
     internal static void Add(OverlayScreen s)
     {
@@ -130,8 +144,13 @@ public static class ScreenStack
         // A screen destroyed with its scene (a reload) leaves without closing.
         if (Prune()) Apply();
         if (shape.Changed()) Relayout();
-        if (Top is { } top) RouteKeys(top);
+        FollowDevice();
+        var top = Top;
+        var move = MenuInput.Move(keepsArrows: top?.KeepsArrows == true, stickSideways: top != null);
+        if (top != null) RouteKeys(top, move);
+        else if (Area is { } area) RouteBase(area, move);
         FocusRing.Follow(Focused);
+        PadPrompts.Follow();
     }
 
     /// <summary>Lays every open screen out again for the window as it is now, bottom first.</summary>
@@ -141,19 +160,23 @@ public static class ScreenStack
         Resized?.Invoke();
     }
 
-    private static void RouteKeys(OverlayScreen top)
+    // A mouse that moves hides the ring; after a pad press it shows at once on the top screen's default button.
+    private static void FollowDevice()
     {
-        bool back = Input.GetKeyDown(Key.Escape);
-        bool confirm = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space);
-        FocusMove? move = null;
-        if (Input.GetKeyDown(Key.Tab)) move = Input.GetKey(Key.Shift) ? FocusMove.Previous : FocusMove.Next;
-        else if (!top.KeepsArrows)
-        {
-            if (Input.GetKeyDown(Key.Up)) move = FocusMove.Up;
-            else if (Input.GetKeyDown(Key.Down)) move = FocusMove.Down;
-            else if (Input.GetKeyDown(Key.Left)) move = FocusMove.Left;
-            else if (Input.GetKeyDown(Key.Right)) move = FocusMove.Right;
-        }
+        var device = Input.LastDevice;
+        if (device != lastDevice && device == InputDevice.Pointer) { focused = null; focusOwner = null; autoFocused = null; }
+        lastDevice = device;
+        if (device != InputDevice.Pad || Top is not { } top || Focused != null || autoFocused == top) return;
+        // Only a default: on a screen without one (a video, whose first button leaves it) the ring waits for a move.
+        if (top.DefaultButton is not { } d || !top.FocusOrder().Contains(d)) return;
+        autoFocused = top;
+        SetFocus(top, d);
+    }
+
+    private static void RouteKeys(OverlayScreen top, FocusMove? move)
+    {
+        bool back = MenuInput.Back;
+        bool confirm = MenuInput.Confirm;
         if (!back && !confirm && move == null) return;
         keysFrame = Time.FrameCount;
         // Swallowed even when the screen has no back action yet: the exit request must not come up from under it.
@@ -164,6 +187,23 @@ public static class ScreenStack
 
     /// <summary>The top screen's back action; false when there is none (yet), or no screen is open.</summary>
     public static bool Back() => Top is { } top && top.Back();
+
+    // The title under no screen: the ring moves over its buttons and presses the focused one; the back key and a
+    // confirm with the ring hidden are left to the exit request and the run's start.
+    private static void RouteBase(IFocusArea area, FocusMove? move)
+    {
+        if (MenuInput.Back && Focused != null)
+        {
+            // Back from the ring first hides it (then confirm starts the run again); the key is taken.
+            BackKey.Take();
+            focused = null;
+            focusOwner = null;
+            keysFrame = Time.FrameCount;
+            return;
+        }
+        if (MenuInput.Confirm && Focused != null) { keysFrame = Time.FrameCount; PressFocused(); return; }
+        if (move != null) { keysFrame = Time.FrameCount; MoveFocus(move.Value); }
+    }
 
     /// <summary>Presses the top screen's default button (never one that needs a video); false when it has none now.</summary>
     public static bool PressDefault()
@@ -181,29 +221,39 @@ public static class ScreenStack
         return true;
     }
 
-    /// <summary>Moves the focus ring over the top screen's buttons; the first move shows it on the first (or last) one.</summary>
+    /// <summary>Moves the focus ring over the top screen's buttons (or the title's); the first move shows it on the
+    /// default button, else the first (or last) one.</summary>
     public static bool MoveFocus(FocusMove move)
     {
-        var top = Top;
+        var top = Area;
         if (top == null) return false;
         var order = top.FocusOrder().Where(b => b != null && b.ActiveInHierarchy).ToList();
         if (order.Count == 0) return false;
         var current = Focused;
         int at = current == null ? -1 : order.IndexOf(current);
         GameObject next;
-        if (at < 0) next = move is FocusMove.Previous or FocusMove.Up or FocusMove.Left ? order[^1] : order[0];
+        if (at < 0 && top.DefaultButton is { } d && order.Contains(d)) next = d;
+        else if (at < 0) next = move is FocusMove.Previous or FocusMove.Up or FocusMove.Left ? order[^1] : order[0];
         else next = move switch
         {
             FocusMove.Next => order[(at + 1) % order.Count],
             FocusMove.Previous => order[(at - 1 + order.Count) % order.Count],
-            _ => Nearest(order, order[at], move) ?? order[at],
+            _ => Neighbour(order, order[at], move) ?? order[at],
         };
         SetFocus(top, next);
         return true;
     }
 
+    /// <summary>Hides the ring (the next confirm presses the screen's default button).</summary>
+    public static void ClearFocus()
+    {
+        focused = null;
+        focusOwner = null;
+        FocusRing.Hide();
+    }
+
     /// <summary>Puts the ring on a button of the top screen.</summary>
-    public static void SetFocus(OverlayScreen owner, GameObject button)
+    public static void SetFocus(IFocusArea owner, GameObject button)
     {
         focusOwner = owner;
         focused = button;
@@ -211,8 +261,9 @@ public static class ScreenStack
         FocusRing.Follow(button);
     }
 
-    // The closest button whose centre lies in the direction; sideways distance counts double.
-    private static GameObject? Nearest(List<GameObject> order, GameObject from, FocusMove move)
+    /// <summary>Where a directional move goes from <paramref name="from"/>: the closest button whose centre lies
+    /// that way (sideways distance counts double), or null.</summary>
+    public static GameObject? Neighbour(IReadOnlyList<GameObject> order, GameObject from, FocusMove move)
     {
         var dir = move switch
         {

@@ -27,6 +27,8 @@ public sealed class GameWindow : IDisposable
     private int presses, clicks;
     private float wheelNotches;
     private readonly Action<GameObject> countClick;
+    /// <summary>Where the controller comes from: the real pads, or a script (screenshots with the pad's prompts).</summary>
+    public IGamepadSource PadSource { get; set; } = new RaylibGamepad();
 
     public SceneRenderer? Renderer { get; private set; }
     public int FramesRun => frames;
@@ -96,8 +98,10 @@ public sealed class GameWindow : IDisposable
         Prepare();
         // On a high-density display the window opens at the content scale, so the interface keeps its size to the eye.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        bool msaa = options.Msaa && !GlProbe.LikelySoftware();
+        bool software = GlProbe.LikelySoftware();
+        bool msaa = options.Msaa && !software;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        Render.RasterThreads.Choose(software);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(MinWindowSide, options.Width), Math.Max(MinWindowSide, options.Height), "Gobble Roll");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");
@@ -110,6 +114,7 @@ public sealed class GameWindow : IDisposable
         GlProbe.CheckOpenWindow(msaa);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         pointerQueue = NativeInput.Install();
+        RaylibGamepad.LoadMappings();
         UIInput.Clicked += countClick;
         Raylib.SetWindowMinSize(160, 240);
         (maxWidth, maxHeight) = GlProbe.MaxDrawableSize(WindowOptions.MaxSize);
@@ -276,6 +281,7 @@ public sealed class GameWindow : IDisposable
         wheelNotches += Math.Abs(f.Wheel);
         Input.Feed(pointer, down, keys);
         Input.FeedScroll(f.Wheel);
+        Gamepad.Feed(PadSource);
     }
 
     private bool handShown;

@@ -29,9 +29,9 @@ public sealed unsafe partial class SceneRenderer : IUiModelLayers
     private readonly List<ParticleSystem> particleScratch = new(4);
     private int frameWidth, frameHeight;
 
-    /// <summary>Sorts this frame's interface models into blocks by canvas and panel, leaving out canvases under
-    /// <paramref name="coverDepth"/> (see <see cref="UIRoot.CoversBelow"/>).</summary>
-    private void GatherUiModels(int width, int height, int coverDepth)
+    /// <summary>Sorts this frame's interface models into blocks by canvas and panel, leaving out the blocks under a
+    /// covering screen's canvas and panel depth (see <see cref="UIRoot.CoversBelow"/>, <see cref="UIWidget.CoversWindow"/>).</summary>
+    private void GatherUiModels(int width, int height, int coverRoot, int coverPanel)
     {
         frameWidth = width; frameHeight = height;
         foreach (var b in blocks) Recycle(b);
@@ -47,7 +47,7 @@ public sealed unsafe partial class SceneRenderer : IUiModelLayers
         for (int i = 0; i < systems.Count; i++)
             if (systems[i].GameObject.Layer == UIModel.Layer && systems[i].ParticleCount > 0) BlockOf(systems[i].GameObject).Particles.Add(systems[i]);
         for (int i = blocks.Count - 1; i >= 0; i--)
-            if (blocks[i].RootDepth < coverDepth) { Recycle(blocks[i]); blocks.RemoveAt(i); }
+            if (blocks[i].RootDepth < coverRoot || (blocks[i].RootDepth == coverRoot && blocks[i].PanelDepth < coverPanel)) { Recycle(blocks[i]); blocks.RemoveAt(i); }
         if (blocks.Count > 1) blocks.Sort(static (a, b) => a.RootDepth != b.RootDepth ? a.RootDepth.CompareTo(b.RootDepth) : a.PanelDepth.CompareTo(b.PanelDepth));
     }
 

@@ -67,8 +67,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     public SceneRenderer() => batcher = new StaticBatcher(meshes);
 
+    private readonly WindowShrink shrink = new();
+
     public void Render(int width, int height)
     {
+        if (shrink.Shrunk(width, height)) WindowShrink.Release();
         DrawCalls = 0; Triangles = 0; sinceFlush = 0;
         batcher.Sync();
         cameras.Clear();
@@ -80,20 +83,23 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         bool anyUi3D = false;
         foreach (var c in cameras) if (c != main && (c.CullingMask & (1 << UIModel.Layer)) != 0) anyUi3D = true;
 
-        // An opaque full-window screen on a canvas hides the world: only the clear and the interface are drawn.
+        // An opaque full-window screen (a canvas, or a backdrop widget) hides the world: only the clear and the
+        // interface from that screen up are drawn.
         var cover = UIRoot.TopCover();
-        bool covered = cover != null;
-        int coverDepth = cover?.Depth ?? int.MinValue;
+        var widgetCover = DrawUi != null ? UiRenderer.FindCover() : null;
+        bool covered = cover != null || widgetCover != null;
+        var coverAt = (Root: cover?.Depth ?? int.MinValue, Panel: int.MinValue);
+        if (widgetCover is { } wc && (wc.RootDepth > coverAt.Root || (wc.RootDepth == coverAt.Root && wc.PanelDepth > coverAt.Panel))) coverAt = wc;
         if (main != null && !covered)
             DrawWorld(main, anyUi3D ? main.CullingMask & ~(1 << UIModel.Layer) : main.CullingMask, width, height, RenderSettings.Fog, shadows: true);
         foreach (var c in cameras)
             if (c != main && !covered && (c.CullingMask & (1 << UIModel.Layer)) == 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
 
         // Interface models are drawn between the interface's blocks (see SceneRenderer.UiModels).
-        GatherUiModels(width, height, coverDepth);
+        GatherUiModels(width, height, coverAt.Root, coverAt.Panel);
         UiRenderer.ModelLayers = blocks.Count > 0 ? this : null;
         try { DrawUi?.Invoke(); }
-        finally { UiRenderer.ModelLayers = null; }
+        finally { UiRenderer.ModelLayers = null; UiRenderer.EndFrame(); }
         DrawRemainingUiModels();
 
         DrawOverlay?.Invoke();

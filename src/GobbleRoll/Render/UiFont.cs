@@ -101,6 +101,14 @@ internal sealed class UiFont : IDisposable
         if (want > wantedBase) { wantedBase = want; dirty = true; }
     }
 
+    /// <summary>Back to the first base size, if larger: the next frames ask again for what their texts need.</summary>
+    public void Shrink()
+    {
+        if (baseSize <= FirstBase) return;
+        wantedBase = FirstBase;
+        dirty = true;
+    }
+
     /// <summary>Reloads the faces if characters or a bigger size were asked for since the last frame.</summary>
     public void Update()
     {

@@ -61,22 +61,68 @@ public static class UiRenderer
     /// <summary>Under a canvas that covers the window: never seen.</summary>
     private static bool Hidden(UIWidget w, int coverDepth) => w.Root is { } r && r.Depth < coverDepth;
 
+    // The frame's draw list, built early when the renderer asks for the covering widget (FindCover), and the index of
+    // that widget in it.
+    private static bool listBuilt;
+    private static int coverIndex = -1;
+
+    /// <summary>Builds this frame's draw list (the interface pass then draws from it) and finds the topmost widget that
+    /// covers the window (<see cref="UIWidget.CoversWindow"/>, shown at full opacity, unturned, over the whole view):
+    /// its canvas and panel depth, or null. Everything before it is hidden.</summary>
+    public static (int RootDepth, int PanelDepth)? FindCover()
+    {
+        UIRoot.BuildDrawList(drawList);
+        listBuilt = true;
+        coverIndex = CoverIndex(drawList);
+        if (coverIndex < 0) return null;
+        var w = drawList[coverIndex];
+        return (w.Root?.Depth ?? 0, w.Panel?.Depth ?? 0);
+    }
+
+    /// <summary>The list built by <see cref="FindCover"/> served its frame (the renderer calls this after the interface pass).</summary>
+    public static void EndFrame() => listBuilt = false;
+
+    /// <summary>Index in a draw list (as <see cref="UIRoot.BuildDrawList(List{UIWidget})"/> makes it) of the topmost widget
+    /// that covers the whole view, or -1.</summary>
+    public static int CoverIndex(IReadOnlyList<UIWidget> list)
+    {
+        float halfW = UIRoot.CanvasWidth / 2, halfH = UIRoot.CanvasHeight / 2;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (list[i].CoversWindow && CoversView(list[i], halfW, halfH)) return i;
+        return -1;
+    }
+
+    private static bool CoversView(UIWidget w, float halfW, float halfH)
+    {
+        if (!Shown(w) || w.FinalAlpha < 0.999f || w.Color.A < 0.999f || w.Panel?.CanvasClip != null) return false;
+        var m = w.CanvasMatrix;
+        if (MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f) return false; // turned: its box is not its picture
+        var (min, max) = w.CanvasBounds;
+        return min.X <= -halfW && min.Y <= -halfH && max.X >= halfW && max.Y >= halfH;
+    }
+
     public static void Draw()
     {
         var f = Font;
         f.Update();
-        UIRoot.BuildDrawList(drawList);
+        if (!listBuilt) { UIRoot.BuildDrawList(drawList); coverIndex = -1; }
+        listBuilt = false;
         float halfW = UIRoot.CanvasWidth / 2, halfH = UIRoot.CanvasHeight / 2;
         var layers = ModelLayers;
         int lastRoot = int.MinValue, lastPanel = int.MinValue;
         // Pictures not made yet are rasterised together first, on every core.
         var cache = Sprites;
         int coverDepth = UIRoot.TopCover()?.Depth ?? int.MinValue;
-        foreach (var w in drawList)
-            if (w is UISprite sp && sp.Definition is { } def && cache.NeedsMaking(def) && Shown(w) && !Hidden(w, coverDepth) && InView(w, halfW, halfH, out _)) cache.Note(def);
-        cache.MakeNoted();
-        foreach (var w in drawList)
+        int first = Math.Max(0, coverIndex);
+        for (int i = first; i < drawList.Count; i++)
         {
+            var w = drawList[i];
+            if (w is UISprite sp && sp.Definition is { } def && cache.NeedsMaking(def) && Shown(w) && !Hidden(w, coverDepth) && InView(w, halfW, halfH, out _)) cache.Note(def);
+        }
+        cache.MakeNoted();
+        for (int i = first; i < drawList.Count; i++)
+        {
+            var w = drawList[i];
             if (!Shown(w) || Hidden(w, coverDepth)) continue;
             if (layers != null)
             {
@@ -154,6 +200,14 @@ public static class UiRenderer
         if (index < immediateLayouts.Count) immediateLayouts[index] = entry;
         else immediateLayouts.Add(entry);
         return layout;
+    }
+
+    /// <summary>After the window became much smaller: pictures made for the larger window are made again at the size
+    /// this one wants, and the font atlas goes back to its first size (it grows again as far as texts need).</summary>
+    public static void ReleaseLarger()
+    {
+        sprites?.ReleaseLarger();
+        font?.Shrink();
     }
 
     /// <summary>Frees textures and fonts (before the window closes).</summary>

@@ -152,6 +152,23 @@ internal sealed class UiSpriteCache : IDisposable
         }
     }
 
+    /// <summary>Unloads the pictures made at a larger scale than this window wants (they are made again when next
+    /// drawn) and the kept pixel buffers.</summary>
+    public void ReleaseLarger()
+    {
+        float wanted = WantedScale;
+        foreach (var name in textures.Keys.ToArray())
+        {
+            var e = textures[name];
+            if (e.Scale <= wanted) continue;
+            if (e.Tex.Id != 0) Raylib.UnloadTexture(e.Tex);
+            textures.Remove(name);
+        }
+        ready.Clear();
+        spare.Clear();
+        spareBytes = 0;
+    }
+
     public void Dispose()
     {
         foreach (var e in textures.Values) if (e.Tex.Id != 0) Raylib.UnloadTexture(e.Tex);

@@ -155,15 +155,16 @@ public class DesktopAdHostTests
     }
 
     [Theory]
-    // run outcomes so far (c = cleared, f = failed), seconds of play -> an interstitial now
-    [InlineData("c", 400f, false)]     // the session's first result
-    [InlineData("cc", 400f, true)]
-    [InlineData("ccf", 400f, false)]   // straight after a failure
-    [InlineData("ccfc", 400f, true)]
-    [InlineData("cc", 200f, false)]    // within the spacing of the session's start
-    public void Interstitials_wait_for_a_second_result_skip_failures_and_keep_their_spacing(string outcomes, float seconds, bool shown)
+    // run outcomes so far (c = cleared, f = failed), seconds of play, fill -> an interstitial now
+    [InlineData("c", 400f, AdFill.Always, false)]     // the session's first result
+    [InlineData("cc", 400f, AdFill.Always, true)]
+    [InlineData("ccf", 400f, AdFill.Always, false)]   // straight after a failure
+    [InlineData("ccfc", 400f, AdFill.Always, true)]
+    [InlineData("cc", 200f, AdFill.Always, false)]    // within the spacing of the session's start
+    [InlineData("ccfc", 400f, AdFill.Never, false)]   // --ad-fill never: none at all
+    public void Interstitials_wait_for_a_second_result_skip_failures_and_keep_their_spacing(string outcomes, float seconds, AdFill fill, bool shown)
     {
-        var g = new Game(new DesktopAdSettings { InterstitialSpacingSeconds = 300 });
+        var g = new Game(new DesktopAdSettings { InterstitialSpacingSeconds = 300, Fill = fill });
         foreach (char o in outcomes) g.Ad.NoteRunEnded(o == 'c');
         g.Driver.StepSeconds(seconds);
         Assert.Equal(shown, g.Ad.getIntersFlag());

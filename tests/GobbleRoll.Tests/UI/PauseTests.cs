@@ -80,6 +80,11 @@ public class PauseTests
         bool muted = Game.Save.UserData.IsMuteBGM;
         f.Tap(Pause + "/Content/Settings/MusicRow/MusicButton");
         Assert.Equal(!muted, Game.Save.UserData.IsMuteBGM);
+        // The volume sliders are there too, on the same levels as the title's.
+        AudioMix.Effects = 0.6f;
+        f.Tap(Pause + "/Content/Settings/SoundRow/SoundVolume");
+        Assert.Equal(0.5f, AudioMix.Effects, 2); // a tap at the middle of the track
+        AudioMix.Reset();
         Press(f, Key.Escape);
         Assert.NotNull(f.TryFind(Pause + "/Content/Menu/Resume"));
         Assert.Null(f.TryFind(Pause + "/Content/Count"));

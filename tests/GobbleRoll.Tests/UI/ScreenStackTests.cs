@@ -90,28 +90,47 @@ public class ScreenStackTests
         ["quit dialog: keeps playing"] = (() => Shows("exit-dialog"), f => !Shown(f, Exit)),
     };
 
-    public static TheoryData<string> BackCaseNames() => new(BackCases.Keys);
+    public static TheoryData<string, string> BackCaseNames()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var k in BackCases.Keys) { data.Add(k, "Escape"); data.Add(k, "pad B"); }
+        return data;
+    }
+
+    // The controller's B goes through the same back action as Escape.
+    private static void PressBack(ScreenFixture f, string input)
+    {
+        if (input == "Escape") { Press(f, Key.Escape); return; }
+        var pad = f.Host.Pad as VirtualGamepad ?? new VirtualGamepad();
+        f.Host.Pad = pad;
+        pad.Set(PadButton.B, true);
+        f.Driver.Step(1);
+        pad.Set(PadButton.B, false);
+        f.Driver.Step(1);
+    }
 
     [Theory]
     [MemberData(nameof(BackCaseNames))]
-    public void Escape_is_the_top_screen_s_back_action_and_never_brings_up_the_quit_dialog(string moment)
+    public void Escape_or_b_is_the_top_screen_s_back_action_and_never_brings_up_the_quit_dialog(string moment, string input)
     {
         var (setup, outcome) = BackCases[moment];
         var f = setup();
         Assert.NotNull(ScreenStack.Top);
-        Press(f, Key.Escape);
+        PressBack(f, input);
         Assert.False(Shown(f, Exit), "the quit dialog came up");
         f.StepSeconds(1f);
         Assert.False(Shown(f, Exit), "the quit dialog came up");
         Assert.True(outcome(f), moment);
     }
 
-    [Fact]
-    public void Only_an_empty_stack_lets_escape_reach_the_quit_dialog()
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("pad B")]
+    public void Only_an_empty_stack_lets_escape_or_b_reach_the_quit_dialog(string input)
     {
         var f = ScreenFixture.Boot();
         Assert.Null(ScreenStack.Top);
-        Press(f, Key.Escape);
+        PressBack(f, input);
         Assert.True(Shown(f, Exit));
         Assert.IsType<ExitDialog>(ScreenStack.Top);
     }
@@ -198,10 +217,11 @@ public class ScreenStackTests
         var keep = f.Find(Exit + "/Content/KeepPlaying");
         var steps = new (Action Move, GameObject Focused)[]
         {
-            (() => Press(f, Key.Tab), quit),
+            // The ring shows first on the dialog's default.
             (() => Press(f, Key.Tab), keep),
             (() => Press(f, Key.Tab), quit),
             (() => Chord(f, Key.Shift, Key.Tab), keep),
+            (() => Press(f, Key.Left), quit),
             (() => Press(f, Key.Left), quit),
             (() => Press(f, Key.Right), keep),
             (() => Press(f, Key.Right), keep),
@@ -230,9 +250,13 @@ public class ScreenStackTests
         f.StepSeconds(0.5f);
         Assert.Null(ScreenStack.Focused);
         Assert.Null(FocusRing.Target);
-        // With nothing open the keys move no ring and Enter starts the run as before.
+        // With nothing open the ring moves over the title's own buttons; Escape hides it (asking nothing of the
+        // quit dialog) and Enter starts the run as before.
         Press(f, Key.Tab);
+        Assert.Equal("SettingButton", FocusRing.Target?.Name);
+        Press(f, Key.Escape);
         Assert.Null(FocusRing.Target);
+        Assert.Null(ScreenStack.Top);
         Press(f, Key.Enter);
         Assert.Equal(GameManager.State.Playing, f.Game.state);
     }

@@ -1,0 +1,70 @@
+using GobbleRoll.App.Render;
+using GobbleRoll.Game.Tools;
+using Raylib_cs;
+
+namespace GobbleRoll.Bench;
+
+/// <summary>
+/// The menus in a real 1080 × 2340 window, each set up as the screenshot command sets it up and left a second to
+/// settle: its frame against an empty window's (the floor), interleaved (<see cref="Interleave"/>), and how many
+/// fragments a frame shades per window pixel, all of it and the interface's alone (an occlusion query; the rest is the
+/// course and the models). Figures: menu_render_vs_floor_tall and menu_ui_fragments_per_px (the worst menu), and each
+/// menu's own ("menu_vs_floor_tall_NAME", "menu_ui_fragments_per_px_NAME", "menu_fragments_per_px_NAME").
+/// Needs a display (run under xvfb-run); without one it prints a note and gives no figures.
+/// </summary>
+public sealed class MenusBench : IBench
+{
+    public string Name => "menus";
+
+    private const int Width = 1080, Height = 2340, Settle = 60, Frames = 40, Pairs = 5;
+
+    private static readonly string[] Menus =
+    [
+        "title", "title-bonus", "settings", "levels", "upgrades-max", "exit-dialog", "shop", "shop-page-1", "shop-page-2",
+        "result-clear", "result-fail", "result-bonus-fail", "special-bar", "special-offer", "chest-room",
+    ];
+
+    public IEnumerable<(string, double)> Run()
+    {
+        if (!RenderBench.HasDisplay("menus")) return [];
+        return RenderBench.InWindow(Width, Height, "menus bench", () =>
+        {
+            var results = new List<(string, double)>();
+            var screens = ScreenCatalog.All();
+            using var renderer = new SceneRenderer { DrawUi = UiRenderer.Draw, DrawOverlay = UiRenderer.DrawImmediate };
+            using var counter = new FragmentCounter();
+            double pixels = (double)Raylib.GetRenderWidth() * Raylib.GetRenderHeight();
+            double worstRatio = 0, worstUi = 0;
+            string worstRatioName = "", worstUiName = "";
+            foreach (var name in Menus)
+            {
+                var shown = new ScreensBench.ShownScreen(screens[name], renderer);
+                while (shown.Frames < Settle) shown.Frame();
+
+                // One frame counted whole, the next with only its interface counted.
+                long all = counter.Count(shown.Frame);
+                long ui = 0;
+                renderer.DrawUi = () => ui += counter.Count(UiRenderer.Draw);
+                renderer.DrawOverlay = () => ui += counter.Count(UiRenderer.DrawImmediate);
+                try { shown.Frame(); }
+                finally { renderer.DrawUi = UiRenderer.Draw; renderer.DrawOverlay = UiRenderer.DrawImmediate; }
+
+                var (menu, floor) = Interleave.Run(() => FrameCost.Measure(Frames, shown.Frame), () => RunRenderBench.Floor(Frames), Pairs);
+                var ratio = Spread.Of(menu.Zip(floor, (m, f) => m.WallMs / f.WallMs));
+                var cpu = Spread.Of(menu.Zip(floor, (m, f) => m.AllCpuMs / f.AllCpuMs));
+                string key = name.Replace('-', '_');
+                Console.WriteLine($"  {name,-18} frame ÷ floor {ratio} (all threads' CPU {cpu}); {all / pixels:0.00} fragments a pixel, {ui / pixels:0.00} of them the interface's");
+                results.Add(($"menu_vs_floor_tall_{key}", ratio.Median));
+                results.Add(($"menu_cpu_vs_floor_tall_{key}", cpu.Median));
+                results.Add(($"menu_fragments_per_px_{key}", all / pixels));
+                results.Add(($"menu_ui_fragments_per_px_{key}", ui / pixels));
+                if (ratio.Median > worstRatio) (worstRatio, worstRatioName) = (ratio.Median, name);
+                if (ui / pixels > worstUi) (worstUi, worstUiName) = (ui / pixels, name);
+            }
+            Console.WriteLine($"  worst: {worstRatioName} (frame ÷ floor), {worstUiName} (interface fragments)");
+            results.Add(("menu_render_vs_floor_tall", worstRatio));
+            results.Add(("menu_ui_fragments_per_px", worstUi));
+            return results;
+        });
+    }
+}
