@@ -27,6 +27,7 @@ internal static class SettingsLayout
         var sound = Row<TitleButtonSound>(pop.Transform, "Sound", "icon_sound", "Sound", 110);
         var music = Row<TitleButtonBGM>(pop.Transform, "Music", "icon_music", "Music", -10);
         var vibrate = Row<TitleButtonVibrate>(pop.Transform, "Vibrate", "icon_vibrate", "Vibration", -130);
+        NoRumbleNote(pop.Transform, -204);
         var (effectsVolume, musicVolume) = VolumeSliders(sound, music);
 
         var close = TitleUi.Button<TitleButtonSetting>(pop.Transform, "CloseButton", "close", 222, 242, 80, 80, 14);
@@ -59,21 +60,16 @@ internal static class SettingsLayout
         var l = UIFactory.Label(row.Transform, "Label", text, 32, -105, 0, TitleUi.Ink, 12);
         l.Pivot = UIPivot.Left;
         l.Alignment = UITextAlignment.Left;
-        if (typeof(T) == typeof(TitleButtonVibrate) && !Platform.CanRumble)
-        {
-            // The switch is kept (a phone build vibrates), but here nothing would move: the row says so.
-            l.Transform.LocalPosition += new Vector3(0, 14, 0);
-            var note = UIFactory.Label(row.Transform, "NoRumble", NoRumbleText, 20, -105, -24, Color.Rgb(120, 108, 140), 12);
-            note.Pivot = UIPivot.Left;
-            note.Alignment = UITextAlignment.Left;
-            // Shrunk to end before the switch, which would cover its end.
-            note.Overflow = UILabelOverflow.ShrinkContent;
-            note.Width = 166;
-            note.Height = 24;
-        }
         return TitleUi.Button<T>(row.Transform, name + "Button", TitleToggle.On, 130, 0, 124, 66, 13);
     }
 
     /// <summary>Under the vibration switch where neither the computer nor its controller can rumble.</summary>
     public const string NoRumbleText = "No rumble on this computer";
+
+    /// <summary>The switch is kept (a phone build vibrates), but where nothing would move, a line under its row says so.</summary>
+    internal static void NoRumbleNote(Transform frame, float y, float fontSize = 22)
+    {
+        if (Platform.CanRumble) return;
+        UIFactory.Label(frame, "NoRumble", NoRumbleText, fontSize, 0, y, Color.Rgb(112, 100, 132), 12);
+    }
 }

@@ -46,7 +46,8 @@ public static class PauseLayout
         var music = SettingsLayout.Row<TitleButtonBGM>(panel.Transform, "Music", "icon_music", "Music", 0);
         SettingsLayout.VolumeSliders(sound, music);
         SettingsLayout.Row<TitleButtonVibrate>(panel.Transform, "Vibrate", "icon_vibrate", "Vibration", -120);
-        var done = UIFactory.Button(panel.Transform, "Back", "btn_green", 0, -215, 260, 86, 12, "Back", 34);
+        SettingsLayout.NoRumbleNote(panel.Transform, -181, 20);
+        var done = UIFactory.Button(panel.Transform, "Back", "btn_green", 0, -233, 260, 80, 12, "Back", 34);
         done.OnClick += screen.CloseSettings;
         panel.SetActive(false);
         screen.Settings = panel;

@@ -160,18 +160,17 @@ public static class ScreenStack
         Resized?.Invoke();
     }
 
-    // A mouse that moves hides the ring; after a pad press it shows at once on the top screen's default button (else
-    // its first).
+    // A mouse that moves hides the ring; after a pad press it shows at once on the top screen's default button.
     private static void FollowDevice()
     {
         var device = Input.LastDevice;
         if (device != lastDevice && device == InputDevice.Pointer) { focused = null; focusOwner = null; autoFocused = null; }
         lastDevice = device;
         if (device != InputDevice.Pad || Top is not { } top || Focused != null || autoFocused == top) return;
-        var order = top.FocusOrder().ToList();
-        if (order.Count == 0) return;
+        // Only a default: on a screen without one (a video, whose first button leaves it) the ring waits for a move.
+        if (top.DefaultButton is not { } d || !top.FocusOrder().Contains(d)) return;
         autoFocused = top;
-        SetFocus(top, top.DefaultButton is { } d && order.Contains(d) ? d : order[0]);
+        SetFocus(top, d);
     }
 
     private static void RouteKeys(OverlayScreen top, FocusMove? move)

@@ -91,20 +91,22 @@ public class FocusRingTests
         Assert.Equal(GameManager.State.Playing, f.Game.state);
     }
 
-    // Where the ring and the glyphs go after a pad press: A on the default (else the first button), B on the way back
-    // when that is another button, Start on the pause's Resume.
-    public static TheoryData<string, string, string?, string?> Prompts() => new()
+    // Where the ring and the glyphs go after a pad press: A on the default, B on the way back when that is another
+    // button, Start on the pause's Resume. A screen without a default (a video: its first button would leave it)
+    // shows the ring only at the first move.
+    public static TheoryData<string, string?, string?, string?> Prompts() => new()
     {
         { "result-clear", "ButtonGetCoin", null, null },
         { "shop", "UnlockRandomButton", "ButtonClose", null },
-        { "settings", "CloseButton", null, null },
+        { "settings", null, "CloseButton", null },
+        { "ad-video", null, "Close", null },
         { "pause", "Resume", null, "Resume" },
         { "exit-dialog", "KeepPlaying", null, null },
     };
 
     [Theory]
     [MemberData(nameof(Prompts))]
-    public void After_a_pad_press_the_ring_and_the_glyphs_show_and_a_mouse_move_hides_them(string screen, string a, string? b, string? start)
+    public void After_a_pad_press_the_ring_and_the_glyphs_show_and_a_mouse_move_hides_them(string screen, string? a, string? b, string? start)
     {
         var f = ScreenFixture.Boot();
         f.Show(screen);

@@ -124,10 +124,33 @@ public class PadInputTests
         var notes = EngineObject.FindObjectsOfType<UILabel>().Where(l => l.GameObject.Name == "NoRumble" && l.GameObject.ActiveInHierarchy).ToList();
         var note = Assert.Single(notes);
         Assert.Equal(Game.Title.SettingsLayout.NoRumbleText, note.Text);
-        Assert.Equal("VibrateRow", note.Transform.Parent!.GameObject.Name);
-        var text = note.CanvasBounds;
-        var toggle = note.Transform.Parent!.Find("VibrateButton")!.GetComponent<UIWidget>()!.CanvasBounds;
-        Assert.True(text.Max.X <= toggle.Min.X, $"the note {text} runs under the switch {toggle}");
+        // Under the vibration row, clear of it and of the button below it.
+        var row = note.Transform.Parent!.Find("VibrateRow")!.GetComponent<UIWidget>()!;
+        Assert.True(note.CanvasBounds.Max.Y <= row.CanvasBounds.Min.Y + 1f, "the note overlaps the switch's row");
+        foreach (var b in note.Transform.Parent!.GetComponentsInChildren<UIButton>())
+        {
+            var w = b.GetComponent<UIWidget>()!;
+            Assert.True(w.CanvasBounds.Max.Y <= note.CanvasBounds.Min.Y + 1f || w.CanvasBounds.Min.Y >= note.CanvasBounds.Max.Y - 1f, $"{b.GameObject.Name} covers the note");
+        }
+    }
+
+    [Fact]
+    public void The_title_s_call_to_play_names_the_pad_the_keys_or_the_drag_as_they_are_used()
+    {
+        var f = ScreenFixture.Boot();
+        f.StepSeconds(1f);
+        var caption = f.Find("UI Root/Title/Center/HintArrow/Caption").GetComponent<UILabel>()!;
+        Assert.Equal(Game.Title.StartCaption.Drag, caption.Text);
+        var pad = new VirtualGamepad();
+        f.Host.Pad = pad;
+        Tap(f, pad, PadButton.X);
+        Assert.Equal(Game.Title.StartCaption.Pad, caption.Text);
+        f.Host.KeysDown.Add(Key.Shift);
+        f.Host.Step(2);
+        Assert.Equal(Game.Title.StartCaption.Keys, caption.Text);
+        f.Host.Pointer += new Vector2(40, 0);
+        f.Host.Step(1);
+        Assert.Equal(Game.Title.StartCaption.Drag, caption.Text);
     }
 
     internal static void Tap(ScreenFixture f, VirtualGamepad pad, PadButton b)
