@@ -262,7 +262,7 @@ public static class ScreenStack
     }
 
     /// <summary>Where a directional move goes from <paramref name="from"/>: the closest button whose centre lies
-    /// that way (sideways distance counts double), or null.</summary>
+    /// that way (within 45 degrees; sideways distance counts double), or null.</summary>
     public static GameObject? Neighbour(IReadOnlyList<GameObject> order, GameObject from, FocusMove move)
     {
         var dir = move switch
@@ -282,6 +282,8 @@ public static class ScreenStack
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             float side = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            // Only what lies that way more than sideways: Right on a settings switch must not leap up to the close button.
+            if (side > along) continue;
             float score = along + 2f * side;
             if (score < bestScore) { bestScore = score; best = b; }
         }

@@ -209,6 +209,20 @@ public class ScreenStackTests
     }
 
     [Fact]
+    public void An_arrow_moves_only_to_a_button_that_lies_that_way_more_than_sideways()
+    {
+        var f = Shows("settings");
+        var order = ScreenStack.Area!.FocusOrder().ToList();
+        GameObject Named(string name) => order.Single(b => b.Name == name);
+        var sound = Named("SoundButton");
+        var music = Named("MusicButton");
+        // The close button sits up and to the right of the music switch: Right leaves the ring where it is.
+        Assert.Null(ScreenStack.Neighbour(order, music, FocusMove.Right));
+        Assert.Same(sound, ScreenStack.Neighbour(order, music, FocusMove.Up));
+        Assert.Same(music, ScreenStack.Neighbour(order, sound, FocusMove.Down));
+    }
+
+    [Fact]
     public void Tab_and_the_arrows_walk_the_quit_dialog_s_buttons_and_enter_chooses_quit()
     {
         var f = Shows("exit-dialog");
