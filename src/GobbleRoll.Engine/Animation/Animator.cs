@@ -48,7 +48,6 @@ public sealed class Animator : Component
     public bool IsInTransition => blendTime < blendLength;
     /// <summary>Seconds spent in the current state.</summary>
     public float StateTime => stateTime;
-    public bool IsInState(string name) => state?.Name == name;
     public Transform? GetJoint(CharacterJoint joint) => joints[(int)joint];
 
     protected internal override void Awake()

@@ -50,17 +50,6 @@ public sealed class AudioClip
     /// <summary>Renders the samples ahead of the first play (safe from a worker thread).</summary>
     public void Preload() => _ = data.Value;
 
-    /// <summary>Copies frames starting at <paramref name="offsetFrames"/> into <paramref name="destination"/> (interleaved).</summary>
-    public bool GetData(Span<float> destination, int offsetFrames)
-    {
-        var d = Data;
-        long start = (long)offsetFrames * Channels;
-        if (start < 0 || start > d.Length) return false;
-        int n = (int)Math.Min(destination.Length, d.Length - start);
-        d.AsSpan((int)start, n).CopyTo(destination);
-        return true;
-    }
-
     /// <summary>Interleaved 16-bit samples, clamped.</summary>
     public short[] ToPcm16()
     {

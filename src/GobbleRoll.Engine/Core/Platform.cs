@@ -12,6 +12,9 @@ public static class Platform
     public static string DataDir { get; set; } = Path.Combine(Path.GetTempPath(), "gobbleroll-headless");
     public static Action<string> OpenUrl { get; set; } = url => Log.Info($"Open URL: {url}");
     public static Action<long> Vibrate { get; set; } = ms => Log.Debug($"Vibrate {ms} ms (no motor on this device)");
+    /// <summary>Whether <see cref="Vibrate"/> moves anything: a phone's motor or a controller's rumble. The desktop
+    /// build has neither (its controller library cannot rumble), and its settings say so.</summary>
+    public static bool CanRumble { get; set; }
 
     /// <summary>The language the desktop locale asks for, read as gettext reads it: the first non-empty of LC_ALL,
     /// LC_MESSAGES and LANG ("ja_JP.UTF-8" is Japanese; "C" and "POSIX" are English). Null when none is set.</summary>

@@ -66,8 +66,6 @@ public sealed class Transform : Component
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
     public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocal);
-    public Vector3 TransformDirection(Vector3 dir) => Vector3.Transform(dir, Rotation);
-    public Vector3 InverseTransformDirection(Vector3 dir) => Vector3.Transform(dir, Quaternion.Inverse(Rotation));
 
     public void Translate(Vector3 delta, bool worldSpace = false) =>
         Position += worldSpace ? delta : Vector3.Transform(delta, Rotation);
@@ -134,11 +132,6 @@ public sealed class Transform : Component
         }
         return t;
     }
-
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
-    public void SetAsLastSibling() { if (parent == null) return; parent.children.Remove(this); parent.children.Add(this); }
-    public void SetAsFirstSibling() { if (parent == null) return; parent.children.Remove(this); parent.children.Insert(0, this); }
-    public void SetSiblingIndex(int i) { if (parent == null) return; parent.children.Remove(this); parent.children.Insert(Math.Clamp(i, 0, parent.children.Count), this); }
 
     public bool IsChildOf(Transform other) { for (var t = this; t != null; t = t.parent) if (t == other) return true; return false; }
 

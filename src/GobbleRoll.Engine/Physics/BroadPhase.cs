@@ -14,9 +14,6 @@ internal static class BroadPhase
     private static int syncedEpoch = -1;
     private static int stamp;
 
-    /// <summary>A fresh mark for a query, so each collider is reported once.</summary>
-    public static int NextStamp() => ++stamp;
-
     /// <summary>Adds the grid's colliders whose boxes overlap min..max.</summary>
     public static void Query(Vector3 min, Vector3 max, List<Collider> result) => grid.Query(min, max, result, ++stamp);
 

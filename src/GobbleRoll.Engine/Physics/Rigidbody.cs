@@ -118,8 +118,6 @@ public sealed class Rigidbody : Component
 
     /// <summary>A sleeping body keeps its contacts but is not moved until something wakes it.</summary>
     public void Sleep() { sleeping = true; velocity = Vector3.Zero; }
-    public void WakeUp() => sleeping = false;
-    public bool IsSleeping() => sleeping;
 
     internal void ClearForces() { force = acceleration = impulse = velocityChange = Vector3.Zero; }
 

@@ -58,7 +58,4 @@ public sealed class AnimationCurve
     /// <summary>Rises past 1 and settles back: a pop.</summary>
     public static AnimationCurve Overshoot(float peak = 1.2f, float peakTime = 0.6f) =>
         new(new Keyframe(0f, 0f, 0f, 3f), new Keyframe(peakTime, peak), new Keyframe(1f, 1f));
-
-    /// <summary>0 → 1 → 0: a there-and-back bump, handy for squashes.</summary>
-    public static AnimationCurve Bump() => new(new Keyframe(0f, 0f, 0f, 4f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f, -4f, 0f));
 }

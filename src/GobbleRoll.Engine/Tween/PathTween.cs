@@ -53,9 +53,6 @@ public sealed class PathTween : Component
     }
 
     public PathTween SetLoops(int loops, LoopType loopType = LoopType.Restart) { Loops = loops; LoopType = loopType; return this; }
-    public PathTween SetEase(Ease ease) { Ease = ease; return this; }
-    public PathTween SetDelay(float delay) { Delay = delay; return this; }
-    public PathTween SetUpdate(bool ignoreTimeScale) { IgnoreTimeScale = ignoreTimeScale; return this; }
 
     /// <summary>Stops the tween where it is and removes it (or first jumps to the end of the path).</summary>
     public void Kill(bool complete = false)

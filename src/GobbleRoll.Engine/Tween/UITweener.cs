@@ -129,11 +129,6 @@ public abstract class UITweener : Component
         else OnFinished.Add(callback);
     }
 
-    /// <summary>Replaces every finish callback by this one.</summary>
-    public void SetOnFinished(Action callback) { OnFinished.Clear(); oneShots?.Clear(); OnFinished.Add(callback); }
-
-    public void RemoveOnFinished(Action callback) { OnFinished.Remove(callback); oneShots?.Remove(callback); }
-
     /// <summary>Makes the current value the start value.</summary>
     public abstract void SetStartToCurrentValue();
     /// <summary>Makes the current value the end value.</summary>

@@ -38,17 +38,6 @@ public sealed record SpriteShape(SpriteShapeKind Kind, Color Color, Vector2[] Po
         }
         return new(SpriteShapeKind.Polygon, c, pts);
     }
-    /// <summary>A regular polygon (gear teeth, gems), first corner at the given angle in degrees.</summary>
-    public static SpriteShape RegularPolygon(float cx, float cy, float r, int sides, float startDeg, Color c)
-    {
-        var pts = new Vector2[sides];
-        for (int i = 0; i < sides; i++)
-        {
-            float a = (startDeg + i * 360f / sides) * MathF.PI / 180f;
-            pts[i] = new(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
-        }
-        return new(SpriteShapeKind.Polygon, c, pts);
-    }
 
     /// <summary>The same shape erasing instead of painting.</summary>
     public SpriteShape AsCut() => this with { Cut = true };

@@ -12,6 +12,7 @@ namespace GobbleRoll.Game.Bot;
 [JsonSerializable(typeof(List<SessionPurchase>))]
 [JsonSerializable(typeof(List<SkinRow>))]
 [JsonSerializable(typeof(List<Violation>))]
+[JsonSerializable(typeof(string))]
 [JsonSerializable(typeof(int))]
 [JsonSerializable(typeof(long))]
 [JsonSerializable(typeof(double))]

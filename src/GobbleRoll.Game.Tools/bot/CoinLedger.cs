@@ -48,8 +48,6 @@ public sealed class CoinLedger
         if (i >= 0) pending[i] = pending[i] with { Required = true, Deadline = deadline };
     }
 
-    public bool IsWaiting => pending.Count > 0;
-
     /// <summary>Coins credited (positive) and spent (negative) per screen: the part of a booking's source before its colon.</summary>
     public readonly Dictionary<string, long> ByScreen = new(StringComparer.Ordinal);
 

@@ -38,6 +38,12 @@ public sealed class CourseBot
 
     /// <summary>Where the first touch goes (pixels, origin bottom left); the middle of the screen unless set.</summary>
     public System.Numerics.Vector2? StartPoint { get; set; }
+    /// <summary>What steers: drags of the finger, the arrow keys, or the pad's stick. With the keys or the pad the
+    /// run has been started already (by a key, A or a tilt).</summary>
+    public BotInput Hands { get; init; } = BotInput.Mouse;
+    public VirtualGamepad? Pad { get; init; }
+    // The keys steer all or nothing: the share of a frame's steering not pressed yet carries over.
+    private float keyDebt;
     private float Lateral => LateralSpeed * skill.SpeedShare;
 
     /// <summary>Frames stepped since the run started.</summary>
@@ -62,6 +68,11 @@ public sealed class CourseBot
         var gm = GameManager.Instance;
         if (player == null) Attach();
         if (gm.state == GameManager.State.Ending) return false;
+        if (!pressed && Hands != BotInput.Mouse)
+        {
+            pressed = true;
+            targetX = steerX = player?.Transform.Position.X ?? 0f;
+        }
         if (!pressed)
         {
             // Start with a touch in the middle of the play area.
@@ -85,6 +96,7 @@ public sealed class CourseBot
 
     private void Drag()
     {
+        if (Hands != BotInput.Mouse) { SteerByHand(); return; }
         if (recentre)
         {
             // Finger back down in the middle after a lift.
@@ -107,6 +119,28 @@ public sealed class CourseBot
             return;
         }
         host.Pointer = new Vector2(nx, host.Pointer.Y);
+    }
+
+    // The same wish as a drag, as a share of a full tilt (the arrow keys' speed): the stick leans that far (past its
+    // deadzone), the keys are held on the frames that add up to it.
+    private void SteerByHand()
+    {
+        float dt = host.FrameTime;
+        float x = player!.Transform.Position.X;
+        steerX = Reacted();
+        float dx = Math.Clamp(steerX - x, -Lateral * dt, Lateral * dt);
+        float share = Math.Clamp(dx / (dt * player.TurnSpeed) / (Player.KeySteerPixelsPerSecond * dt), -1f, 1f);
+        if (Hands == BotInput.Pad && Pad != null)
+        {
+            float raw = share == 0f ? 0f : MathF.Sign(share) * (Gamepad.Deadzone + (1f - Gamepad.Deadzone) * MathF.Abs(share));
+            Pad.State = Pad.State with { LeftStick = new Vector2(raw, 0f) };
+            return;
+        }
+        host.KeysDown.Remove(Key.Left);
+        host.KeysDown.Remove(Key.Right);
+        keyDebt += share;
+        if (keyDebt >= 0.5f) { host.KeysDown.Add(Key.Right); keyDebt -= 1f; }
+        else if (keyDebt <= -0.5f) { host.KeysDown.Add(Key.Left); keyDebt += 1f; }
     }
 
     /// <summary>A weaker player now and then stops looking ahead for a moment.</summary>

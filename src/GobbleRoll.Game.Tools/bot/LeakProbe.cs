@@ -20,7 +20,6 @@ public sealed class LeakProbe
 
     private readonly (string Name, Func<Delegate?> Read)[] events = StaticEvents.All();
     private Dictionary<string, int>? baseCounts;
-    private long baseHeap;
     private int basePersistent;
 
     private readonly HashSet<int> filesSeen = new();
@@ -30,7 +29,6 @@ public sealed class LeakProbe
     public bool HasBaseline => baseCounts != null;
     /// <summary>Net heap growth over loads of stage files already seen, bytes.</summary>
     public long SteadyGrowth { get; private set; }
-    public long BaselineHeap => baseHeap;
     public long LastHeap { get; private set; }
     public long PeakHeap { get; private set; }
 
@@ -46,7 +44,7 @@ public sealed class LeakProbe
     {
         baseCounts = Counts();
         basePersistent = PersistentCount();
-        baseHeap = LastHeap = PeakHeap = Heap();
+        LastHeap = PeakHeap = Heap();
     }
 
     /// <summary>At each load of the game: weighs the heap when the stage file was seen before; what grew too much.</summary>

@@ -55,7 +55,6 @@ public sealed class MonkeyBot
     }
 
     public IReadOnlyList<Violation> Violations => violations;
-    public int Loads => loads;
     public int Runs => runs;
     public IReadOnlyDictionary<string, int> Screens => screens;
 

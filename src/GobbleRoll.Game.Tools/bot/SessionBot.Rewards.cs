@@ -45,7 +45,7 @@ public sealed partial class SessionBot
         }
         if (r.CloseAt >= 0f && now >= r.CloseAt && !r.Watched && !r.ClosedEarly && close != null)
         {
-            finger.Tap(close.Pixel);
+            Press(close, "video: closed early");
             r.ClosedEarly = true;
             plan.Note("video: closed early");
         }

@@ -4,6 +4,7 @@ using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Result;
 using GobbleRoll.Game.Save;
 using GobbleRoll.Game.Skins;
+using GobbleRoll.Game.Ui;
 
 namespace GobbleRoll.Game.Bot;
 
@@ -59,19 +60,93 @@ public sealed partial class SessionBot
     {
         if (!settled.Contains(b.Object)) return false;
         if (plan.Dead.Contains(b.Type) || !plan.Spend(b.Type, budget)) return false;
-        finger.Tap(b.Pixel);
+        Press(b, choice);
         plan.Note(choice);
-        Trace($"tap {b} at {b.Pixel.X:0},{b.Pixel.Y:0}: {choice}");
         return true;
+    }
+
+    /// <summary>Presses a button as the session's input does: a tap, or the focus ring moved onto it by the arrows,
+    /// Tab or the D-pad and then Enter / Space or A (<see cref="RingStep"/>, one move every other frame).</summary>
+    private void Press(SeenButton b, string choice)
+    {
+        if (options.Input == BotInput.Mouse)
+        {
+            finger.Tap(b.Pixel);
+            Trace($"tap {b} at {b.Pixel.X:0},{b.Pixel.Y:0}: {choice}");
+            return;
+        }
+        bool arrows = options.Input == BotInput.Pad || (ScreenStack.Top is not { KeepsArrows: true } && rng.NextDouble() < 0.5);
+        ring = new RingErrand(b, choice, arrows);
+        RingStep();
+    }
+
+    private sealed class RingErrand(SeenButton button, string choice, bool arrows)
+    {
+        public SeenButton Button { get; } = button;
+        public string Choice { get; } = choice;
+        public bool Arrows { get; } = arrows;
+        public int Moves;
+        public List<FocusMove> Done { get; } = new();
+    }
+
+    private RingErrand? ring;
+
+    /// <summary>One move of the ring towards the errand's button, planned from where the ring is now (a list that
+    /// slides changes the way), or the press once it is there. A button the ring cannot reach breaks a rule.</summary>
+    private void RingStep()
+    {
+        var e = ring!;
+        var area = ScreenStack.Area;
+        var order = area?.FocusOrder().ToList() ?? new List<GameObject>();
+        var target = e.Button.Object;
+        bool pad = options.Input == BotInput.Pad;
+        if (ScreenStack.Focused == target)
+        {
+            ring = null;
+            if (pad) finger.Press(PadButton.A, 1);
+            else finger.Press(rng.Next(2) == 0 ? Key.Enter : Key.Space, 1);
+            summary.RingMoves += e.Moves;
+            summary.RingPresses++;
+            Trace($"ring {string.Join(" ", e.Done)} to {e.Button}, then {(pad ? "A" : "confirm")}: {e.Choice}");
+            return;
+        }
+        var from = ScreenStack.Focused;
+        var route = !order.Contains(target) ? null
+            : e.Arrows ? RingRoute.ByDirection(order, from, area?.DefaultButton, target) : null;
+        if (route == null && !pad && order.Contains(target)) route = RingRoute.ByTab(order, from, area?.DefaultButton, target);
+        if (route == null || route.Count == 0 || e.Moves > 2 * order.Count + 4)
+        {
+            ring = null;
+            string why = !order.Contains(target) ? "not in the ring's order" : route == null ? "no D-pad path" : $"still elsewhere after {e.Moves} moves";
+            Fail("ring-reach", $"{e.Choice}: the focus ring cannot reach {e.Button.Type} ({why}); order: {string.Join(", ", order.Select(o => o.Name))}");
+            plan.Dead.Add(e.Button.Type);
+            return;
+        }
+        var m = route[0];
+        e.Moves++;
+        e.Done.Add(m);
+        if (pad) finger.Press(m switch { FocusMove.Up => PadButton.DpadUp, FocusMove.Down => PadButton.DpadDown, FocusMove.Left => PadButton.DpadLeft, _ => PadButton.DpadRight }, 1);
+        else finger.Press(m switch { FocusMove.Up => Key.Up, FocusMove.Down => Key.Down, FocusMove.Left => Key.Left, FocusMove.Right => Key.Right, _ => Key.Tab }, 1);
     }
 
     /// <summary>Taps the button, or now and then presses one of the keys the screen gives it instead (Enter or Space
     /// for its main button, Escape for going back), as a desktop player does.</summary>
     private bool TapOrKey(SeenButton b, string choice, int budget, params Key[] keys)
     {
-        if (keys.Length == 0 || rng.NextDouble() >= 0.25) return Tap(b, choice, budget);
+        // With the ring on another button, Enter and Space would press that one: only the back key stays a shortcut.
+        if (options.Input != BotInput.Mouse && Ui.ScreenStack.Focused is { } on && on != b.Object)
+            keys = keys.Where(k => k == Key.Escape).ToArray();
+        if (keys.Length == 0 || rng.NextDouble() >= (options.Input == BotInput.Mouse ? 0.25 : 0.4)) return Tap(b, choice, budget);
         if (!settled.Contains(b.Object) || plan.Dead.Contains(b.Type) || !plan.Spend(b.Type, budget)) return false;
         var key = keys[rng.Next(keys.Length)];
+        if (options.Input == BotInput.Pad)
+        {
+            var button = key == Key.Escape ? PadButton.B : PadButton.A;
+            finger.Press(button, 2);
+            plan.Note($"{choice} ({button})");
+            Trace($"pad {button} for {b}: {choice}");
+            return true;
+        }
         finger.Press(key, 2);
         plan.Note($"{choice} ({key})");
         Trace($"key {key} for {b}: {choice}");
@@ -119,6 +194,7 @@ public sealed partial class SessionBot
 
     private void StartRun()
     {
+        if (options.Input != BotInput.Mouse) { StartRunByHand(); return; }
         // On the desktop, Space or Enter starts the run as a touch does.
         if (plan.KeyStartAt < 0f && plan.StartFailures == 0 && rng.NextDouble() < 0.2)
         {
@@ -134,6 +210,37 @@ public sealed partial class SessionBot
         course = new CourseBot(host, skill) { StartPoint = p };
         course.Attach();
         courseStartAt = now;
+    }
+
+    // With the keys or a pad: the ring is hidden first (it would press a title button), then Space / Enter, or A or a
+    // sideways tilt of the stick, start the run; the course bot then steers with the same keys or stick.
+    private void StartRunByHand()
+    {
+        if (plan.KeyStartAt >= 0f && now - plan.KeyStartAt < 1f) return;
+        bool pad = options.Input == BotInput.Pad;
+        if (Ui.ScreenStack.Focused != null)
+        {
+            if (pad) finger.Press(PadButton.B, 1); else finger.Press(Key.Escape, 1);
+            plan.Note("title: ring hidden");
+            return;
+        }
+        plan.KeyStartAt = now;
+        if (pad && rng.NextDouble() < 0.5)
+        {
+            finger.Press(PadButton.A, 2);
+            plan.Note("start (A)");
+        }
+        else if (pad)
+        {
+            finger.Tilt(rng.Next(2) == 0 ? -1f : 1f, 3);
+            plan.Note("start (tilt)");
+        }
+        else
+        {
+            var key = rng.Next(2) == 0 ? Key.Space : Key.Enter;
+            finger.Press(key, 2);
+            plan.Note($"start ({key})");
+        }
     }
 
     private void BonusStep(ScreenView v)
@@ -232,9 +339,8 @@ public sealed partial class SessionBot
             var slots = v.All(ButtonRole.ShopSlot).FindAll(s => ButtonRoles.Find(s.Object, s.Type) is CharaSkinItem { UnlockStatus: 1 });
             if (Pick(slots) is { } slot && settled.Contains(slot.Object) && ButtonRoles.Find(slot.Object, slot.Type) is CharaSkinItem { Idx: var idx })
             {
-                finger.Tap(slot.Pixel);
+                Press(slot, $"shop: wear {SkinName(idx)}");
                 plan.Note($"shop: wear {SkinName(idx)}");
-                Trace($"tap {slot} at {slot.Pixel.X:0},{slot.Pixel.Y:0}: wear {SkinName(idx)}");
                 plan.ExpectSelected = idx;
                 return true;
             }
@@ -351,9 +457,17 @@ public sealed partial class SessionBot
     {
         if (now - signatureSince < FallbackAfter || now - plan.ScreenSince < FallbackAfter) return;
         var unknown = v.Buttons.FindAll(b => b.Role == ButtonRole.Unknown && !plan.Dead.Contains(b.Type));
+        // Keys and a pad reach only what the ring does (not an advertising banner).
+        if (options.Input != BotInput.Mouse)
+        {
+            var reach = ScreenStack.Area?.FocusOrder().ToHashSet() ?? new HashSet<GameObject>();
+            unknown = unknown.FindAll(b => reach.Contains(b.Object));
+        }
         if (Pick(unknown) is { } b) { Tap(b, $"{v.Name}: {b.Type}", budget: 3); return; }
         if (!plan.Spend("screen", 4)) return;
-        finger.Tap(new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f));
+        if (options.Input == BotInput.Pad) finger.Press(PadButton.A, 1);
+        else if (options.Input == BotInput.Keys) finger.Press(Key.Enter, 1);
+        else finger.Tap(new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f));
         plan.Note($"{v.Name}: tap the screen");
     }
 

@@ -121,6 +121,7 @@ public sealed partial class SessionBot
         if (analytics != null) services = services with { Analytics = analytics };
         host = GameRoot.CreateHeadless(options.Seed, options.Width, options.Height, store, services: services);
         finger = new BotFinger(host);
+        if (options.Input == BotInput.Pad) host.Pad = finger.Pad = new VirtualGamepad();
         ledger = new CoinLedger(StoredCoins);
         leaks = new LeakProbe();
         leakBaselineAt = Math.Clamp(options.Stages / 4 + 1, 3, 10);
@@ -138,14 +139,19 @@ public sealed partial class SessionBot
         // A run started from the keyboard: the finger joins in to steer.
         if (course == null && runStartAt < 0f && plan is { KeyStartAt: >= 0f } && gm is { state: GameManager.State.Playing } && !finger.Busy)
         {
-            course = new CourseBot(host, skill) { StartPoint = ScreenReader.FreePlayPoint(rng) ?? new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f) };
+            course = new CourseBot(host, skill)
+            {
+                StartPoint = ScreenReader.FreePlayPoint(rng) ?? new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f),
+                Hands = options.Input, Pad = finger.Pad,
+            };
             course.Attach();
             courseStartAt = now;
         }
         if (course != null) RunFrame();
         else
         {
-            if (!finger.Busy && now >= nextThink) Think();
+            if (!finger.Busy && ring != null) RingStep();
+            else if (!finger.Busy && now >= nextThink) Think();
             finger.Apply();
             host.Step();
         }
@@ -157,29 +163,77 @@ public sealed partial class SessionBot
 
     private void RunFrame()
     {
+        PauseKeys();
         bool going = course!.Step();
         if (gm == null) return;
         if (runStartAt < 0f && gm.state == GameManager.State.Playing)
         {
             runStartAt = now;
             plan.Note("run");
+            // With the keys or a pad, now and then a run is paused and resumed with Start or P.
+            if (options.Input != BotInput.Mouse && rng.NextDouble() < 0.3) plan.PauseAt = now + 3f + 10f * rng.NextSingle();
         }
         if (runStartAt < 0f)
         {
             // The touch did not start the run: lift the finger and look at the screen again.
-            if (now - courseStartAt > 0.6f) { course = null; host.PointerDown = false; plan.StartFailures++; }
+            if (now - courseStartAt > 0.6f) { course = null; LetGo(); plan.StartFailures++; }
             return;
         }
         if (!going)
         {
             course = null;
-            host.PointerDown = false;
+            LetGo();
             EndOfRun();
         }
         else if (now - runStartAt > RunLimitSeconds)
         {
             Fail("run-time-limit", $"the run is still going after {RunLimitSeconds:0} s", stop: true);
         }
+    }
+
+    // Start (or P) pauses the run; a second later the same key resumes it (3-2-1, then play goes on). The course bot
+    // keeps stepping meanwhile, on a game whose time stands still.
+    private void PauseKeys()
+    {
+        host.KeysDown.Remove(Key.P);
+        finger.Pad?.Set(PadButton.Start, false);
+        if (plan.PauseAt < 0f || now < plan.PauseAt || gm is not { state: GameManager.State.Playing }) return;
+        bool open = Ui.PauseScreen.Current is { IsOpen: true };
+        if (!plan.Paused && !open)
+        {
+            PressPause();
+            plan.Paused = true;
+            plan.ResumeAt = now + 1f;
+            plan.Note("pause");
+            visit?.Saw("pause");
+            screen = "pause";
+        }
+        else if (plan.Paused && open && now >= plan.ResumeAt && !Ui.PauseScreen.Current!.IsCounting)
+        {
+            PressPause();
+            plan.PauseAt = -1f;
+            plan.Note("resume");
+            visit?.Saw("run");
+            screen = "run";
+        }
+        else if (plan.Paused && !open && now >= plan.ResumeAt)
+        {
+            Fail("pause", $"{(finger.Pad != null ? "Start" : "P")} did not pause the run");
+            plan.PauseAt = -1f;
+        }
+    }
+
+    private void PressPause()
+    {
+        if (finger.Pad is { } pad) pad.Set(PadButton.Start, true);
+        else host.KeysDown.Add(Key.P);
+    }
+
+    private void LetGo()
+    {
+        host.PointerDown = false;
+        host.KeysDown.Clear();
+        finger.Pad?.Release();
     }
 
     private void EndOfRun()
@@ -231,6 +285,7 @@ public sealed partial class SessionBot
         toggles.Clear();
         course = null;
         finger.Clear();
+        ring = null;
         runStartAt = runEndAt = -1f;
         visitStartAt = now;
         visitCredited = ledger.Credited;

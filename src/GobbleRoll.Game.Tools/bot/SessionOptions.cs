@@ -6,4 +6,6 @@ public sealed record SessionOptions : BotRunOptions
 {
     public int Stages { get; init; } = 10;
     public float Skill { get; init; } = 1f;
+    /// <summary>Taps, or the focus ring and presses of the keys or a pad.</summary>
+    public BotInput Input { get; init; } = BotInput.Mouse;
 }

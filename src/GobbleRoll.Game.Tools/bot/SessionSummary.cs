@@ -30,6 +30,9 @@ public sealed class SessionSummary
     public double SimSeconds, WallSeconds;
     public long HeapEnd, HeapGrowth;
     public List<Violation> Violations = new();
+    /// <summary>Focus-ring moves and the presses after them (keys and pad sessions), and the screens seen (stages that showed each).</summary>
+    public int RingMoves, RingPresses;
+    public readonly SortedDictionary<string, int> ScreensSeen = new(StringComparer.Ordinal);
 
     public double ClearRate => Runs == 0 ? 0 : (double)Clears / Runs;
     public double SpeedX => WallSeconds <= 0 ? 0 : SimSeconds / WallSeconds;
@@ -57,6 +60,7 @@ public sealed class SessionSummary
         if (v.Outcome == "declined") Declined++;
         if (v.Retried) Retries++;
         if (v.Skipped) Skips++;
+        foreach (var name in v.Screens.Distinct()) ScreensSeen[name] = ScreensSeen.GetValueOrDefault(name) + 1;
         if (!v.Played) return;
         var (r, c) = ByKind.GetValueOrDefault(v.Kind);
         ByKind[v.Kind] = (r + 1, c + (v.Outcome == "clear" ? 1 : 0));
@@ -129,6 +133,9 @@ public sealed class SessionSummary
         sb.AppendLine("# skins (stage they came): " + (Skins.Count == 0 ? "none" : ""));
         foreach (var g in Skins.GroupBy(x => x.How))
             sb.AppendLine($"#   {g.Key}: " + string.Join(", ", g.Select(x => $"{x.What} {x.Stage}")));
+        string input = options.Input.ToString().ToLowerInvariant();
+        sb.AppendLine($"# screens visited with the {input} (stages that showed each): " + (ScreensSeen.Count == 0 ? "none" : string.Join(", ", ScreensSeen.Select(k => $"{k.Key} {k.Value}"))));
+        if (options.Input != BotInput.Mouse) sb.AppendLine(Inv, $"#   the focus ring: {RingMoves} moves, {RingPresses} buttons pressed through it");
         sb.AppendLine(Inv, $"# managed heap {HeapEnd / 1048576.0:0.0} MB at the end, {Signed(Math.Round(HeapGrowth / 1048576.0, 1))} MB over replayed stages");
         if (Violations.Count == 0) sb.Append("# every rule held");
         else
@@ -145,7 +152,8 @@ public sealed class SessionSummary
     {
         var d = new Dictionary<string, object>
         {
-            ["stages"] = Visits, ["seed"] = options.Seed, ["skill"] = options.Skill,
+            ["stages"] = Visits, ["seed"] = options.Seed, ["skill"] = options.Skill, ["input"] = options.Input.ToString().ToLowerInvariant(),
+            ["screensVisited"] = new Dictionary<string, int>(ScreensSeen), ["ringMoves"] = RingMoves, ["ringPresses"] = RingPresses,
             ["runs"] = Runs, ["clears"] = Clears, ["clearRate"] = Math.Round(ClearRate, 3),
             ["retries"] = Retries, ["skips"] = Skips, ["declined"] = Declined,
             ["coinsEarned"] = Earned, ["coinsSpent"] = Spent, ["coins"] = EndCoins,

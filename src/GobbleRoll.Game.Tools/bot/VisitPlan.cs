@@ -16,6 +16,9 @@ internal sealed class VisitPlan
     public readonly List<int> SkinsPromised = new();
 
     public int KeysAtStart;
+    /// <summary>Keys and pad sessions: when the run is paused (Start or P) and resumed, -1 for not this run; the pause's state.</summary>
+    public float PauseAt = -1f, ResumeAt = -1f;
+    public bool Paused;
     /// <summary>The skin the player must wear after this visit (the last one won), or -1.</summary>
     public int ExpectWorn = -1;
     public bool OfferChecked;

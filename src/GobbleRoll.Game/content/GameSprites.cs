@@ -11,5 +11,6 @@ public static class GameSprites
         MarkSprites.Register();
         HudSprites.Register();
         TitleSprites.Register();
+        PadSprites.Register();
     }
 }

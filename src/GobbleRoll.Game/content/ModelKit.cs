@@ -62,9 +62,6 @@ public static class ModelKit
     public static float? FamilyFloat(string name, string floatName) =>
         familyFloats.TryGetValue(name, out var floats) && floats.TryGetValue(floatName, out var v) ? v : null;
 
-    public static IReadOnlyList<Material> FamilyMaterials(string name) =>
-        families.TryGetValue(name, out var list) ? list : Array.Empty<Material>();
-
     public static Material Mat(string hex, float gloss = MatteGloss, float emission = 0f) => Mat(Color.FromHex(hex), gloss, emission);
 
     public static Material Shiny(string hex) => Mat(Color.FromHex(hex), ShinyGloss);

@@ -26,6 +26,7 @@ public sealed class ChestItem : ButtonAssistant
         iconOpen?.SetActive(true);
         if (!IsSkin) coinLabel?.GameObject.SetActive(true);
         chestRoom.ShowBonus(CoinValue, Transform.LocalPosition, IsBestPrize, IsSkin, ChestIndex);
+        chestRoom.MoveFocusOff(this);
     }
 
     public void UpdateValue(int value, bool isBest)

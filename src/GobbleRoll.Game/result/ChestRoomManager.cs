@@ -52,6 +52,19 @@ public sealed class ChestRoomManager : OverlayScreen
         }
     }
 
+    /// <summary>The ring skips opened chests, and every chest once the keys are spent.</summary>
+    public override IEnumerable<GameObject> FocusOrder() =>
+        base.FocusOrder().Where(b => b.GetComponent<ChestItem>() is not { } c || (!c.IsOpened && CountKey < 3));
+
+    /// <summary>A chest opened under the ring hands it to the next closed chest, or hides it once the keys are spent
+    /// (Enter then answers "No, thanks" when it shows).</summary>
+    internal void MoveFocusOff(ChestItem opened)
+    {
+        if (ScreenStack.Focused != opened.GameObject) return;
+        if (DefaultButton is { } next && FocusOrder().Contains(next)) ScreenStack.SetFocus(this, next);
+        else ScreenStack.ClearFocus();
+    }
+
     private void GenerateChestBoxValue()
     {
         if (UserData.IsUnlockedAllPrizeSkin == 1) { ShowBestCoin(); GenerateCoin(); return; }

@@ -132,8 +132,5 @@ public static class LocalizationTable
         return Texts.TryGetValue(text[..space], out var p) ? Pick(p) + text[space..] : text;
     }
 
-    /// <summary>The texts the table knows, by their source wording (tests list them).</summary>
-    public static IEnumerable<string> Sources => Texts.Keys;
-
     private static string Pick((string En, string Ja, string Zh) t) => IsJapanese ? t.Ja : IsChinese ? t.Zh : t.En;
 }

@@ -47,8 +47,6 @@ public sealed class SkinManager : Component
     /// <summary>The main frame is shown and not closing; late steps of an open check it.</summary>
     public bool IsOpen => frame is { IsOpen: true };
     public bool IsClosed => !IsOpen;
-    /// <summary>The roulette is turning.</summary>
-    public bool IsRouletteRunning => roulette is { IsRunning: true };
 
     private Coroutine? pendingOpen, pendingUnlockTouch, roulette;
     private GameManager? gameManager;

@@ -27,6 +27,7 @@ internal static class SettingsLayout
         var sound = Row<TitleButtonSound>(pop.Transform, "Sound", "icon_sound", "Sound", 110);
         var music = Row<TitleButtonBGM>(pop.Transform, "Music", "icon_music", "Music", -10);
         var vibrate = Row<TitleButtonVibrate>(pop.Transform, "Vibrate", "icon_vibrate", "Vibration", -130);
+        NoRumbleNote(pop.Transform, -204);
         var (effectsVolume, musicVolume) = VolumeSliders(sound, music);
 
         var close = TitleUi.Button<TitleButtonSetting>(pop.Transform, "CloseButton", "close", 222, 242, 80, 80, 14);
@@ -60,5 +61,15 @@ internal static class SettingsLayout
         l.Pivot = UIPivot.Left;
         l.Alignment = UITextAlignment.Left;
         return TitleUi.Button<T>(row.Transform, name + "Button", TitleToggle.On, 130, 0, 124, 66, 13);
+    }
+
+    /// <summary>Under the vibration switch where neither the computer nor its controller can rumble.</summary>
+    public const string NoRumbleText = "No rumble on this computer";
+
+    /// <summary>The switch is kept (a phone build vibrates), but where nothing would move, a line under its row says so.</summary>
+    internal static void NoRumbleNote(Transform frame, float y, float fontSize = 22)
+    {
+        if (Platform.CanRumble) return;
+        UIFactory.Label(frame, "NoRumble", NoRumbleText, fontSize, 0, y, Color.Rgb(112, 100, 132), 12);
     }
 }

@@ -23,8 +23,6 @@ public sealed class TitleManager : Component
     public GameObject? HintArrow;
     public GameObject? CoinUI;
 
-    public bool IsSettingOpen => SettingsScreen is { IsOpen: true };
-
     private OverlayScreen? SettingsScreen => settingPanel?.GetComponent<OverlayScreen>();
     private OverlayScreen? BonusScreen => BonusUI?.GetComponent<OverlayScreen>();
 

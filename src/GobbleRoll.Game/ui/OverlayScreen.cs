@@ -123,6 +123,18 @@ public abstract class OverlayScreen : Component, IFocusArea
     /// <summary>The button Enter and Space press now, or null. Never one that needs a video.</summary>
     public virtual GameObject? DefaultButton => IsClosed ? null : Reachable(k => k.Confirm)?.GameObject;
 
+    /// <summary>The button the back action presses, for the controller's B prompt: the shown <see cref="KeyButton.Back"/>
+    /// button, else the screen's close button; null while there is none.</summary>
+    public virtual GameObject? BackButton
+    {
+        get
+        {
+            if (IsClosed) return null;
+            if (Reachable(k => k.Back) is { } k) return k.GameObject;
+            return FocusOrder().FirstOrDefault(b => b.Name.Contains("Close", StringComparison.Ordinal));
+        }
+    }
+
     /// <summary>The screen's buttons in reading order (top to bottom, left to right), as far as a tap would reach them now.</summary>
     public virtual IEnumerable<GameObject> FocusOrder()
     {

@@ -16,8 +16,8 @@ public static class PauseLayout
         root.AddComponent<UIPanel>().Depth = 30;
         var screen = root.AddComponent<PauseScreen>();
         screen.Register();
-        var back = UIFactory.Sprite(root.Transform, "Backdrop", "white", 0, 0, UIRoot.CanvasWidth + 40, UIRoot.CanvasHeight + 40, 0, new Color(0.04f, 0.03f, 0.12f, 0.6f));
-        back.RaycastTarget = true;
+        // Kept as tall as the window: a resize while paused must not leave the run undimmed and tappable above and below.
+        var back = Result.ResultKit.Backdrop(root.Transform, new Color(0.04f, 0.03f, 0.12f, 0.6f), 0);
         screen.TouchBlocker = back;
         var content = UIFactory.Child(root.Transform, "Content");
         CanvasFit.Add(content, CardHeight + 120f);
@@ -46,7 +46,8 @@ public static class PauseLayout
         var music = SettingsLayout.Row<TitleButtonBGM>(panel.Transform, "Music", "icon_music", "Music", 0);
         SettingsLayout.VolumeSliders(sound, music);
         SettingsLayout.Row<TitleButtonVibrate>(panel.Transform, "Vibrate", "icon_vibrate", "Vibration", -120);
-        var done = UIFactory.Button(panel.Transform, "Back", "btn_green", 0, -215, 260, 86, 12, "Back", 34);
+        SettingsLayout.NoRumbleNote(panel.Transform, -181, 20);
+        var done = UIFactory.Button(panel.Transform, "Back", "btn_green", 0, -233, 260, 80, 12, "Back", 34);
         done.OnClick += screen.CloseSettings;
         panel.SetActive(false);
         screen.Settings = panel;

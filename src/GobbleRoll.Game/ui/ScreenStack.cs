@@ -150,6 +150,7 @@ public static class ScreenStack
         if (top != null) RouteKeys(top, move);
         else if (Area is { } area) RouteBase(area, move);
         FocusRing.Follow(Focused);
+        PadPrompts.Follow();
     }
 
     /// <summary>Lays every open screen out again for the window as it is now, bottom first.</summary>
@@ -166,6 +167,7 @@ public static class ScreenStack
         if (device != lastDevice && device == InputDevice.Pointer) { focused = null; focusOwner = null; autoFocused = null; }
         lastDevice = device;
         if (device != InputDevice.Pad || Top is not { } top || Focused != null || autoFocused == top) return;
+        // Only a default: on a screen without one (a video, whose first button leaves it) the ring waits for a move.
         if (top.DefaultButton is not { } d || !top.FocusOrder().Contains(d)) return;
         autoFocused = top;
         SetFocus(top, d);
@@ -236,10 +238,18 @@ public static class ScreenStack
         {
             FocusMove.Next => order[(at + 1) % order.Count],
             FocusMove.Previous => order[(at - 1 + order.Count) % order.Count],
-            _ => Nearest(order, order[at], move) ?? order[at],
+            _ => Neighbour(order, order[at], move) ?? order[at],
         };
         SetFocus(top, next);
         return true;
+    }
+
+    /// <summary>Hides the ring (the next confirm presses the screen's default button).</summary>
+    public static void ClearFocus()
+    {
+        focused = null;
+        focusOwner = null;
+        FocusRing.Hide();
     }
 
     /// <summary>Puts the ring on a button of the top screen.</summary>
@@ -251,8 +261,9 @@ public static class ScreenStack
         FocusRing.Follow(button);
     }
 
-    // The closest button whose centre lies in the direction; sideways distance counts double.
-    private static GameObject? Nearest(List<GameObject> order, GameObject from, FocusMove move)
+    /// <summary>Where a directional move goes from <paramref name="from"/>: the closest button whose centre lies
+    /// that way (sideways distance counts double), or null.</summary>
+    public static GameObject? Neighbour(IReadOnlyList<GameObject> order, GameObject from, FocusMove move)
     {
         var dir = move switch
         {

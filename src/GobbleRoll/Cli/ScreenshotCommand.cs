@@ -23,12 +23,15 @@ public static class ScreenshotCommand
         cmd.Options.Add(PlayOptions.Height);
         cmd.Options.Add(PlayOptions.Fps);
         cmd.Options.Add(PlayOptions.DevTools);
+        cmd.Options.Add(PadOption);
         PlayOptions.AddAdOptions(cmd);
-        cmd.SetAction(r => PlayOptions.Read(r) is { } options ? Run(r.GetValue(screen)!, r.GetValue(output)!, options with { Seed = r.GetValue(seed) }) : PlayOptions.UsageError);
+        cmd.SetAction(r => PlayOptions.Read(r) is { } options ? Run(r.GetValue(screen)!, r.GetValue(output)!, options with { Seed = r.GetValue(seed) }, r.GetValue(PadOption)) : PlayOptions.UsageError);
         root.Subcommands.Add(cmd);
     }
 
-    public static int Run(string name, string outFile, WindowOptions options)
+    private static readonly Option<bool> PadOption = new("--pad") { Description = "Show the screen as after a controller press: the focus ring on its default button and the pad's prompts" };
+
+    public static int Run(string name, string outFile, WindowOptions options, bool pad = false)
     {
         Session.LogToConsole();
         var screens = ScreenCatalog.All();
@@ -51,7 +54,7 @@ public static class ScreenshotCommand
         var scratch = options.DataDir == null ? Path.Combine(Path.GetTempPath(), $"gobbleroll-shot-{Environment.ProcessId}") : null;
         // Nor the window the player left: the size asked for holds, and nothing is remembered.
         var opts = options with { FixedStep = true, Audio = false, Frames = 0, DataDir = options.DataDir ?? scratch, RememberWindow = false };
-        try { return Shoot(screen, outPath, opts); }
+        try { return Shoot(screen, outPath, opts, pad); }
         finally
         {
             try { if (scratch != null && Directory.Exists(scratch)) Directory.Delete(scratch, true); }
@@ -59,7 +62,7 @@ public static class ScreenshotCommand
         }
     }
 
-    private static int Shoot(ScreenSetup screen, string outPath, WindowOptions opts)
+    private static int Shoot(ScreenSetup screen, string outPath, WindowOptions opts, bool pad)
     {
         return Session.Run(opts, window =>
         {
@@ -68,6 +71,16 @@ public static class ScreenshotCommand
             Step(1);
             screen.Setup(driver);
             Step(Math.Max(1, screen.WarmupFrames));
+            if (pad)
+            {
+                // One press of a button that does nothing on any screen (X): the pad is in use.
+                var virtualPad = new VirtualGamepad();
+                window.PadSource = virtualPad;
+                virtualPad.Set(PadButton.X, true);
+                Step(1);
+                virtualPad.Release();
+                Step(2);
+            }
             // Written beside the target and renamed over it: the target is replaced whole, and only if it is a file.
             var temp = Path.Combine(Path.GetDirectoryName(outPath)!,
                 $".{Path.GetFileNameWithoutExtension(outPath)}.tmp-{Environment.ProcessId}{Path.GetExtension(outPath)}");

@@ -21,11 +21,13 @@ public static class ToolCommandLines
         var dataDir = new Option<string?>("--data-dir") { Description = "Play on the save in DIR instead of a fresh in-memory one", HelpName = "DIR" };
         var adFill = new Option<string>("--ad-fill") { Description = "Whether the advertising host has a video ready", HelpName = "always|never|random", DefaultValueFactory = _ => "always" };
         adFill.AcceptOnlyFromAmong("always", "never", "random");
+        var input = new Option<string>("--input") { Description = "How the session bot plays: taps, or the focus ring with the keyboard or a controller", HelpName = "mouse|keys|pad", DefaultValueFactory = _ => "mouse" };
+        input.AcceptOnlyFromAmong("mouse", "keys", "pad");
         var width = CliInput.Whole(new Option<int>("--width") { Description = "Window width of the headless game, pixels", HelpName = "W", DefaultValueFactory = _ => 540 });
         var height = CliInput.Whole(new Option<int>("--height") { Description = "Window height of the headless game, pixels", HelpName = "H", DefaultValueFactory = _ => 960 });
         var autoplay = new Command("autoplay", "Headless: a bot plays through the real input path (--stage N, --session N or --monkey SECONDS)");
         var devTools = new Option<bool>("--dev-tools") { Description = "The monkey's game builds the developer tools, and it taps them now and then" };
-        foreach (var o in new Option[] { stage, session, monkey, seed, skill, dataDir, adFill, width, height, devTools }) autoplay.Options.Add(o);
+        foreach (var o in new Option[] { stage, session, monkey, seed, skill, dataDir, adFill, input, width, height, devTools }) autoplay.Options.Add(o);
         autoplay.SetAction(r => Call(quiet: r.GetValue(stage) == null, tool: () =>
         {
             int modes = (r.GetValue(stage) != null ? 1 : 0) + (r.GetValue(session) != null ? 1 : 0) + (r.GetValue(monkey) != null ? 1 : 0);
@@ -42,7 +44,8 @@ public static class ToolCommandLines
             if (r.GetValue(session) is int stages)
             {
                 if (stages < 1) { Console.Error.WriteLine("autoplay: --session needs at least 1 stage"); return 2; }
-                return BotTools.Session(new SessionOptions { Stages = stages, Seed = r.GetValue(seed), Skill = k, DataDir = dir, AdFill = fill, Width = w, Height = h, Output = Console.Out });
+                var hands = Enum.Parse<BotInput>(r.GetValue(input) ?? "mouse", ignoreCase: true);
+                return BotTools.Session(new SessionOptions { Stages = stages, Seed = r.GetValue(seed), Skill = k, DataDir = dir, AdFill = fill, Input = hands, Width = w, Height = h, Output = Console.Out });
             }
             float seconds = r.GetValue(monkey)!.Value;
             if (!(seconds > 0f)) { Console.Error.WriteLine("autoplay: --monkey needs a number of seconds above 0"); return 2; }

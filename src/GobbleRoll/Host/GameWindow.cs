@@ -27,7 +27,8 @@ public sealed class GameWindow : IDisposable
     private int presses, clicks;
     private float wheelNotches;
     private readonly Action<GameObject> countClick;
-    private readonly RaylibGamepad pad = new();
+    /// <summary>Where the controller comes from: the real pads, or a script (screenshots with the pad's prompts).</summary>
+    public IGamepadSource PadSource { get; set; } = new RaylibGamepad();
 
     public SceneRenderer? Renderer { get; private set; }
     public int FramesRun => frames;
@@ -280,7 +281,7 @@ public sealed class GameWindow : IDisposable
         wheelNotches += Math.Abs(f.Wheel);
         Input.Feed(pointer, down, keys);
         Input.FeedScroll(f.Wheel);
-        Gamepad.Feed(pad);
+        Gamepad.Feed(PadSource);
     }
 
     private bool handShown;

@@ -10,10 +10,10 @@ namespace GobbleRoll.Tests.Bot;
 public class SessionBotTests
 {
     private static (SessionBot Bot, int Exit, List<string> Lines) Play(int stages, int seed, Action<int>? fault = null, float skill = 1f,
-        int width = 540, int height = 960)
+        int width = 540, int height = 960, BotInput input = BotInput.Mouse)
     {
         var output = new StringWriter();
-        var bot = new SessionBot(new SessionOptions { Stages = stages, Seed = seed, Skill = skill, Output = output, EachFrame = fault, Width = width, Height = height });
+        var bot = new SessionBot(new SessionOptions { Stages = stages, Seed = seed, Skill = skill, Output = output, EachFrame = fault, Width = width, Height = height, Input = input });
         int exit = bot.Run();
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
         return (bot, exit, lines);
@@ -59,6 +59,28 @@ public class SessionBotTests
         // Here the banner once covered the plain coins and both buttons of the special-skin offer.
         var (bot, exit, _) = Play(6, 2, skill: 0.5f, width: 960, height: 540);
         Assert.True(exit == 0, string.Join("\n", bot.Violations));
+    }
+
+    [Theory]
+    [InlineData(BotInput.Keys)]
+    [InlineData(BotInput.Pad)]
+    public void A_session_with_the_keys_or_a_pad_alone_moves_the_ring_never_the_mouse_and_keeps_every_rule(BotInput input)
+    {
+        bool pointerUsed = false;
+        var last = InputDevice.Pointer;
+        void Watch(int _)
+        {
+            // Pressed, or moved after the keys or the pad were used.
+            var now = GobbleRoll.Engine.Input.LastDevice;
+            pointerUsed |= GobbleRoll.Engine.Input.GetMouseButton(0) || (now == InputDevice.Pointer && last != InputDevice.Pointer);
+            last = now;
+        }
+        var (bot, exit, lines) = Play(8, 1, fault: Watch, width: 1280, height: 800, input: input);
+        Assert.True(exit == 0, string.Join("\n", bot.Violations));
+        Assert.False(pointerUsed, "the mouse was pressed or moved");
+        Assert.True(bot.Summary.RingPresses >= 8, $"{bot.Summary.RingPresses} presses through the ring");
+        Assert.True(bot.Summary.ScreensSeen.Keys.ToHashSet().IsSupersetOf(new[] { "title", "result", "shop" }), string.Join(", ", bot.Summary.ScreensSeen.Keys));
+        Assert.Contains(lines, l => l.StartsWith($"# screens visited with the {input.ToString().ToLowerInvariant()}", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Course;
-using GobbleRoll.Tests.Run;
+using GobbleRoll.Tests.Tools;
 using Xunit;
 
 namespace GobbleRoll.Tests.Course;
@@ -144,7 +144,7 @@ public class CoursePieceTests
     [Fact]
     public void Goal_is_placed_after_the_last_rail()
     {
-        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Floor(0, 100).Rail(100, 40).Floor(140, 20), start: false);
+        var f = ScreenFixture.BootRun(new StageBuilder(ScreenFixture.TestStage).Floor(0, 100).Rail(100, 40).Floor(140, 20), start: false);
         var cfg = EngineObject.FindObjectOfType<StageConfig>()!;
         Assert.Equal(new Vector3(0, 24, 161), cfg.Goal!.Transform.Position);
         Assert.Equal(161f, cfg.GoalZ);
@@ -159,7 +159,7 @@ public class CoursePieceTests
     public void Stamp_blocks_keep_stamping_with_any_number_of_stamps(int stamps)
     {
         var lanes = Enumerable.Range(0, stamps).Select(i => -3f + 3f * i).ToArray();
-        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Floor(0, 100).StampBlock(300, lanes).Floor(280, 40).Rail(320, 20), start: false);
+        var f = ScreenFixture.BootRun(new StageBuilder(ScreenFixture.TestStage).Floor(0, 100).StampBlock(300, lanes).Floor(280, 40).Rail(320, 20), start: false);
         var sb = EngineObject.FindObjectOfType<StampBlock>()!;
         // Each stamp comes down every 2.25 s: count the times a stamp turns to come down.
         int downs = 0;
@@ -181,7 +181,7 @@ public class CoursePieceTests
     [Fact]
     public void Stamping_stops_for_good_once_a_stamp_is_knocked_out()
     {
-        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Floor(0, 100).StampBlock(300).Floor(280, 40).Rail(320, 20), start: false);
+        var f = ScreenFixture.BootRun(new StageBuilder(ScreenFixture.TestStage).Floor(0, 100).StampBlock(300).Floor(280, 40).Rail(320, 20), start: false);
         var sb = EngineObject.FindObjectOfType<StampBlock>()!;
         f.Host.StepSeconds(1f);
         sb.TweenList[0].GameObject.SetActive(false);
@@ -194,15 +194,15 @@ public class CoursePieceTests
     [Fact]
     public void A_hole_lid_drops_when_the_character_comes_near()
     {
-        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Floor(0, 80).Hole(80, 0).Floor(92, 100).Rail(192, 20));
+        var f = ScreenFixture.BootRun(new StageBuilder(ScreenFixture.TestStage).Floor(0, 80).Hole(80, 0).Floor(92, 100).Rail(192, 20));
         var lid = EngineObject.FindObjectOfType<HoleTrigger>()!.rig!;
         Assert.True(lid.IsKinematic);
         f.RunTo(80);
         Assert.False(lid.IsKinematic);
         f.Host.StepSeconds(2f);
         Assert.True(lid.Transform.Position.Y < -2f);
-        Assert.Equal(GameManager.State.Ending, f.Gm.state);
-        Assert.False(f.Gm.IsClear);
+        Assert.Equal(GameManager.State.Ending, f.Game.state);
+        Assert.False(f.Game.IsClear);
     }
 
     [Theory]
@@ -210,7 +210,7 @@ public class CoursePieceTests
     [InlineData(true)]
     public void A_shrinking_floor_narrows_fully_while_the_character_rolls_on_it(bool isDouble)
     {
-        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Floor(0, 100).FloorScale(100, isDouble: isDouble).Floor(130, 70).Rail(200, 20));
+        var f = ScreenFixture.BootRun(new StageBuilder(ScreenFixture.TestStage).Floor(0, 100).FloorScale(100, isDouble: isDouble).Floor(130, 70).Rail(200, 20));
         // Keep to the side that stays: the left edge (a double floor keeps both edges).
         f.Host.Press(300, Screen.Height * 0.5f);
         for (int i = 0; i < 20; i++) f.Host.MoveTo(300 - 10 * (i + 1), Screen.Height * 0.5f);
@@ -225,7 +225,7 @@ public class CoursePieceTests
     [Fact]
     public void Wall_up_raises_a_row_and_opens_one_lane()
     {
-        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Floor(0, 200).WallUp(120, count: 4).Rail(200, 20));
+        var f = ScreenFixture.BootRun(new StageBuilder(ScreenFixture.TestStage).Floor(0, 200).WallUp(120, count: 4).Rail(200, 20));
         f.RunTo(96);
         var up = EngineObject.FindObjectOfType<WallUp>()!;
         f.Host.StepSeconds(0.7f);

@@ -3,7 +3,7 @@ using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Course;
 using GobbleRoll.Game.Save;
-using GobbleRoll.Tests.Run;
+using GobbleRoll.Tests.Tools;
 using Xunit;
 
 namespace GobbleRoll.Tests.Course;
@@ -15,7 +15,7 @@ public class IndicatorTests
     [Fact]
     public void Camera_trails_five_behind_and_twenty_five_behind_in_a_jump()
     {
-        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Floor(0, 90).JumpPlatform(80).Floor(130, 150).Rail(280, 20));
+        var f = ScreenFixture.BootRun(new StageBuilder(ScreenFixture.TestStage).Floor(0, 90).JumpPlatform(80).Floor(130, 150).Rail(280, 20));
         f.RunTo(60);
         // Five behind, plus the lag of following at rate 10 behind a character doing 20 a second.
         Assert.InRange(f.Player.Transform.Position.Z - Rig().Transform.Position.Z, 6.5f, 7.5f);
@@ -29,8 +29,8 @@ public class IndicatorTests
     [Fact]
     public void Camera_stops_on_a_clear()
     {
-        var f = RunFixture.Boot();
-        f.Gm.End(true, 2f);
+        var f = ScreenFixture.BootRun();
+        f.Game.End(true, 2f);
         var at = Rig().Transform.Position;
         f.Host.StepSeconds(1f);
         Assert.Equal(at, Rig().Transform.Position);
@@ -40,8 +40,8 @@ public class IndicatorTests
     [Fact]
     public void Camera_stops_advancing_and_tips_over_to_watch_a_fall()
     {
-        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Floor(0, 60).Rail(400, 20));
-        f.Host.StepUntil(() => f.Gm.state == GameManager.State.Ending, 10);
+        var f = ScreenFixture.BootRun(new StageBuilder(ScreenFixture.TestStage).Floor(0, 60).Rail(400, 20));
+        f.Host.StepUntil(() => f.Game.state == GameManager.State.Ending, 10);
         Assert.True(Rig().tweenRotation!.Enabled);
         var at = Rig().Transform.Position;
         f.Host.StepSeconds(1f);
@@ -53,7 +53,7 @@ public class IndicatorTests
     [Fact]
     public void Camera_does_not_tip_over_after_a_death_by_shrinking()
     {
-        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Floor(0, 200).Block(70, 0).Rail(200, 20));
+        var f = ScreenFixture.BootRun(new StageBuilder(ScreenFixture.TestStage).Floor(0, 200).Block(70, 0).Rail(200, 20));
         f.SetSize(2f);
         f.RunTo(80);
         Assert.True(f.Player.DieByBlock);
@@ -63,14 +63,14 @@ public class IndicatorTests
     [Fact]
     public void Progress_gauge_fills_with_the_distance_and_freezes_at_the_end()
     {
-        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Floor(0, 200).Rail(200, 30));
+        var f = ScreenFixture.BootRun(new StageBuilder(ScreenFixture.TestStage).Floor(0, 200).Rail(200, 30));
         var gauge = EngineObject.FindObjectOfType<ExpRankManager>()!;
         Assert.Equal(251f, gauge.expTarget);
         Assert.Equal("1", gauge.StageText!.Text);
         Assert.True(gauge.ChildGroup!.ActiveSelf);
         f.RunTo(120);
         Assert.InRange(gauge.expGauge!.FillAmount, 0.4f, 120f / 251f);
-        f.Gm.End(false, 2f);
+        f.Game.End(false, 2f);
         float fill = gauge.expGauge.FillAmount;
         f.Host.StepSeconds(1f);
         Assert.Equal(fill, gauge.expGauge.FillAmount);
@@ -79,19 +79,19 @@ public class IndicatorTests
     [Fact]
     public void Bonus_stages_show_the_bonus_caption()
     {
-        var f = RunFixture.Boot(start: false);
-        typeof(GameManager).GetProperty(nameof(GameManager.IsBonusStage))!.SetValue(f.Gm, true);
+        var f = ScreenFixture.BootRun(start: false);
+        typeof(GameManager).GetProperty(nameof(GameManager.IsBonusStage))!.SetValue(f.Game, true);
         f.Host.TapAt(0.6f, 0.5f);
         var gauge = EngineObject.FindObjectOfType<ExpRankManager>()!;
         Assert.True(gauge.BonusGroup!.ActiveSelf);
         Assert.False(gauge.StageGroup!.ActiveSelf);
-        Assert.False(f.Gm.KeyMenu!.GameObject.ActiveSelf);
+        Assert.False(f.Game.KeyMenu!.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void Goal_zone_labels_appear_at_run_start_with_one_decimal()
     {
-        var f = RunFixture.Boot(start: false);
+        var f = ScreenFixture.BootRun(start: false);
         var zones = EngineObject.FindObjectsOfType<Metter>().OrderBy(m => m.Transform.Position.Z).ToList();
         Assert.All(zones, z => Assert.False(z.tm!.GameObject.ActiveSelf));
         f.Host.TapAt(0.6f, 0.5f);

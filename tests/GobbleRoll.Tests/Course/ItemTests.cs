@@ -3,7 +3,7 @@ using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Course;
 using GobbleRoll.Game.Save;
-using GobbleRoll.Tests.Run;
+using GobbleRoll.Tests.Tools;
 using Xunit;
 
 namespace GobbleRoll.Tests.Course;
@@ -13,9 +13,9 @@ public class ItemTests
     [Fact]
     public void Magnet_pulls_food_within_eleven_units_once_even_behind()
     {
-        var course = new StageBuilder(RunFixture.TestStage).Floor(0, 300)
+        var course = new StageBuilder(ScreenFixture.TestStage).Floor(0, 300)
             .Food(100, 0).Food(102.5f, 0).Food(81, 5).Rail(300, 20);
-        var f = RunFixture.Boot(course);
+        var f = ScreenFixture.BootRun(course);
         f.RunTo(90);
         f.Player.ForwardSpeed = f.Player.increaseSpeed = 0f;
         float z = f.Player.Transform.Position.Z;
@@ -35,13 +35,13 @@ public class ItemTests
         f.Host.StepSeconds(0.3f);
         Assert.False(behind.GameObject.ActiveSelf);
         Assert.False(ahead.GameObject.ActiveSelf);
-        Assert.True(f.Gm._score >= 2);
+        Assert.True(f.Game._score >= 2);
     }
 
     [Fact]
     public void Power_ups_last_their_item_time_and_half_a_second_more()
     {
-        var f = RunFixture.Boot();
+        var f = ScreenFixture.BootRun();
         f.Player.SetMagnet();
         Assert.True(f.Player.magnetEffect!.ActiveSelf);
         f.Host.StepSeconds(2f);
@@ -56,8 +56,8 @@ public class ItemTests
     [Fact]
     public void Gauge_empties_over_the_power_up_and_starts_full_again()
     {
-        var f = RunFixture.Boot();
-        var gauge = f.Gm.itemStatus!;
+        var f = ScreenFixture.BootRun();
+        var gauge = f.Game.itemStatus!;
         f.Player.SetOniMode();
         Assert.True(gauge.GameObject.ActiveSelf);
         Assert.Equal("gauge_item_icon_1", gauge.icon!.SpriteName);
@@ -75,8 +75,8 @@ public class ItemTests
     [Fact]
     public void Gauge_freezes_where_it_is_when_stopped()
     {
-        var f = RunFixture.Boot();
-        var gauge = f.Gm.itemStatus!;
+        var f = ScreenFixture.BootRun();
+        var gauge = f.Game.itemStatus!;
         f.Player.SetMagnet();
         f.Host.StepSeconds(1.5f);
         f.Player.HideEffect();
@@ -92,25 +92,25 @@ public class ItemTests
     [InlineData(ItemObject.ItemType.Key)]
     public void Items_are_picked_up_once(ItemObject.ItemType type)
     {
-        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Floor(0, 200).Item(80, 0, type).Rail(200, 20));
+        var f = ScreenFixture.BootRun(new StageBuilder(ScreenFixture.TestStage).Floor(0, 200).Item(80, 0, type).Rail(200, 20));
         f.RunTo(84);
         var item = EngineObject.FindObjectOfType<ItemObject>(true)!;
         Assert.False(item.GameObject.ActiveSelf);
         Assert.Equal(type == ItemObject.ItemType.Magnet, f.Player.HaveManget);
         Assert.Equal(type == ItemObject.ItemType.OniMode, f.Player.IsOniMode);
-        Assert.Equal(type == ItemObject.ItemType.Key, f.Gm.WasGetKey);
+        Assert.Equal(type == ItemObject.ItemType.Key, f.Game.WasGetKey);
     }
 
     [Fact]
     public void Gems_count_once()
     {
-        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Floor(0, 200).Gem(80, 0, count: 3).Rail(200, 20));
+        var f = ScreenFixture.BootRun(new StageBuilder(ScreenFixture.TestStage).Floor(0, 200).Gem(80, 0, count: 3).Rail(200, 20));
         f.RunTo(100);
-        Assert.Equal(3, f.Gm._coin);
+        Assert.Equal(3, f.Game._coin);
         var gem = EngineObject.FindObjectsOfType<Gem>(true).First();
         gem.GameObject.SetActive(true);
         f.Player.Transform.Position = gem.Transform.Position;
         f.Host.Step(3);
-        Assert.Equal(3, f.Gm._coin);
+        Assert.Equal(3, f.Game._coin);
     }
 }

@@ -3,14 +3,14 @@ using GobbleRoll.Engine;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Course;
 using GobbleRoll.Game.Save;
-using GobbleRoll.Tests.Run;
+using GobbleRoll.Tests.Tools;
 using Xunit;
 
 namespace GobbleRoll.Tests.Course;
 
 public class PlayerContactTests
 {
-    private static StageBuilder Course() => new StageBuilder(RunFixture.TestStage).Floor(0, 300);
+    private static StageBuilder Course() => new StageBuilder(ScreenFixture.TestStage).Floor(0, 300);
 
     [Theory]
     // piece, size before, size after
@@ -26,12 +26,12 @@ public class PlayerContactTests
     {
         var course = Course();
         course.Add(Piece(type, 70));
-        var f = RunFixture.Boot(course.Rail(300, 20));
+        var f = ScreenFixture.BootRun(course.Rail(300, 20));
         f.SetSize(before);
         f.RunTo(90);
-        Assert.Equal(GameManager.State.Playing, f.Gm.state);
+        Assert.Equal(GameManager.State.Playing, f.Game.state);
         Assert.Equal(after, f.Size, 2);
-        var piece = f.Gm.StageObject!.Transform.Children.First(c => c.Position.Z == 70);
+        var piece = f.Game.StageObject!.Transform.Children.First(c => c.Position.Z == 70);
         Assert.False(piece.GameObject.ActiveSelf);
     }
 
@@ -45,11 +45,11 @@ public class PlayerContactTests
     [Fact]
     public void A_block_at_size_three_kills()
     {
-        var f = RunFixture.Boot(Course().Block(70, 0).Rail(300, 20));
+        var f = ScreenFixture.BootRun(Course().Block(70, 0).Rail(300, 20));
         f.SetSize(3f);
         f.RunTo(90);
-        Assert.Equal(GameManager.State.Ending, f.Gm.state);
-        Assert.False(f.Gm.IsClear);
+        Assert.Equal(GameManager.State.Ending, f.Game.state);
+        Assert.False(f.Game.IsClear);
         Assert.True(f.Player.DieByBlock);
         Assert.True(f.Player.capsulecol!.Enabled);
         Assert.False(f.Player.spherecol!.Enabled);
@@ -60,13 +60,13 @@ public class PlayerContactTests
     [Fact]
     public void Demon_mode_takes_no_size_but_the_block_still_goes()
     {
-        var f = RunFixture.Boot(Course().Block(70, 0).Rail(300, 20));
+        var f = ScreenFixture.BootRun(Course().Block(70, 0).Rail(300, 20));
         f.SetSize(3f);
         f.Player.SetOniMode();
         f.RunTo(90);
-        Assert.Equal(GameManager.State.Playing, f.Gm.state);
+        Assert.Equal(GameManager.State.Playing, f.Game.state);
         Assert.Equal(3f, f.Size, 2);
-        Assert.False(f.Gm.StageObject!.Transform.Children.First(c => c.GameObject.CompareTag(TagName.BLOCK)).GameObject.ActiveSelf);
+        Assert.False(f.Game.StageObject!.Transform.Children.First(c => c.GameObject.CompareTag(TagName.BLOCK)).GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public class PlayerContactTests
     [InlineData(4.5f, 4.5f)]
     public void A_tunnel_squeezes_a_big_character(float before, float after)
     {
-        var f = RunFixture.Boot(Course().Tunnel(70).Rail(300, 20));
+        var f = ScreenFixture.BootRun(Course().Tunnel(70).Rail(300, 20));
         f.SetSize(before);
         f.RunTo(70.5f);
         Assert.True(f.Player.IsInTunnel);
@@ -87,8 +87,8 @@ public class PlayerContactTests
     [Fact]
     public void Coming_down_beside_a_floor_fails_the_run()
     {
-        var course = new StageBuilder(RunFixture.TestStage).Ground(0, 80, width: 30, x: 0).Floor(80, 100).Rail(180, 20);
-        var f = RunFixture.Boot(course);
+        var course = new StageBuilder(ScreenFixture.TestStage).Ground(0, 80, width: 30, x: 0).Floor(80, 100).Rail(180, 20);
+        var f = ScreenFixture.BootRun(course);
         float y = Screen.Height * 0.5f;
         f.Host.Press(300, y);
         f.Host.MoveTo(402, y); // 102 pixels: 3.4 units right
@@ -96,24 +96,24 @@ public class PlayerContactTests
         f.Host.Release();
         Assert.Equal(6.8f, f.Player.Transform.Position.X, 1);
         f.RunTo(120);
-        Assert.Equal(GameManager.State.Ending, f.Gm.state);
-        Assert.False(f.Gm.IsClear);
+        Assert.Equal(GameManager.State.Ending, f.Game.state);
+        Assert.False(f.Game.IsClear);
         Assert.True(f.Player.Transform.Position.Z < 90);
     }
 
     [Fact]
     public void Falling_off_the_end_of_the_course_fails_the_run()
     {
-        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Floor(0, 60).Rail(400, 20));
-        f.Host.StepUntil(() => f.Gm.state == GameManager.State.Ending, 10);
-        Assert.False(f.Gm.IsClear);
+        var f = ScreenFixture.BootRun(new StageBuilder(ScreenFixture.TestStage).Floor(0, 60).Rail(400, 20));
+        f.Host.StepUntil(() => f.Game.state == GameManager.State.Ending, 10);
+        Assert.False(f.Game.IsClear);
         Assert.True(f.Player.Transform.Position.Y < -10);
     }
 
     [Fact]
     public void A_hard_landing_squashes_the_character()
     {
-        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Floor(0, 60, x: 0).Floor(60, 100).Rail(160, 20));
+        var f = ScreenFixture.BootRun(new StageBuilder(ScreenFixture.TestStage).Floor(0, 60, x: 0).Floor(60, 100).Rail(160, 20));
         f.Player.lastPosition = f.Player.lastPosition with { Y = 10f };
         f.RunTo(40);
         f.Player.lastPosition = f.Player.lastPosition with { Y = 10f };
@@ -125,7 +125,7 @@ public class PlayerContactTests
     public void Rails_without_a_rail_component_are_no_goal_rails()
     {
         using var log = Log.Capture();
-        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Floor(0, 60).Floor(75, 100).Rail(175, 20));
+        var f = ScreenFixture.BootRun(new StageBuilder(ScreenFixture.TestStage).Floor(0, 60).Floor(75, 100).Rail(175, 20));
         var bar = new GameObject("LooseBar") { Tag = TagName.RAILS };
         bar.Transform.Position = new Vector3(0, 0, 60);
         var box = bar.AddComponent<BoxCollider>();
@@ -141,7 +141,7 @@ public class PlayerContactTests
     [Fact]
     public void Crossing_the_goal_line_ends_power_ups()
     {
-        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Floor(0, 100).Rail(100, 20));
+        var f = ScreenFixture.BootRun(new StageBuilder(ScreenFixture.TestStage).Floor(0, 100).Rail(100, 20));
         f.Player.SetOniMode();
         f.Player.SetMagnet();
         f.RunTo(142);
@@ -154,7 +154,7 @@ public class PlayerContactTests
     [Fact]
     public void Landing_on_a_goal_zone_clears_with_its_multiplier_raised_by_the_upgrade()
     {
-        var f = RunFixture.Boot(beforeLoad: () => UserData.GoalValue = 0.3f);
+        var f = ScreenFixture.BootRun(beforeLoad: () => UserData.GoalValue = 0.3f);
         var zone = EngineObject.FindObjectsOfType<Metter>().Single(m => MathF.Abs(m.XTime - 1.8f) < 1e-4f);
         Assert.Equal("X1.8", zone.tm!.Text);
         Assert.True(zone.tm.GameObject.ActiveSelf);
@@ -162,11 +162,11 @@ public class PlayerContactTests
         f.Player.Transform.Position = zone.Transform.Position + new Vector3(0, 3, 0);
         f.Player.rig!.Velocity = Vector3.Zero;
         f.Player.ForwardSpeed = f.Player.increaseSpeed = 0f;
-        f.Host.StepUntil(() => f.Gm.state == GameManager.State.Ending, 3);
-        Assert.True(f.Gm.IsClear);
-        Assert.Equal(1.8f, f.Gm.xTime, 3);
-        f.Gm.End(false, 2);
-        Assert.True(f.Gm.IsClear);
+        f.Host.StepUntil(() => f.Game.state == GameManager.State.Ending, 3);
+        Assert.True(f.Game.IsClear);
+        Assert.Equal(1.8f, f.Game.xTime, 3);
+        f.Game.End(false, 2);
+        Assert.True(f.Game.IsClear);
     }
 
     [Theory]
@@ -177,11 +177,11 @@ public class PlayerContactTests
     {
         var next = StagePiece.Create(StagePieceType.Ground);
         next.Z = 60; next.Y = -drop; next.Length = 100;
-        var f = RunFixture.Boot(new StageBuilder(RunFixture.TestStage).Ground(0, 60).Add(next).Rail(160, 20));
+        var f = ScreenFixture.BootRun(new StageBuilder(ScreenFixture.TestStage).Ground(0, 60).Add(next).Rail(160, 20));
         bool fell = false;
         f.Host.StepUntil(() => { fell |= f.Player.IsFalling; return f.Player.Transform.Position.Z > 90; }, 5);
         Assert.Equal(falls, fell);
         Assert.False(f.Player.IsFalling);
-        Assert.Equal(GameManager.State.Playing, f.Gm.state);
+        Assert.Equal(GameManager.State.Playing, f.Game.state);
     }
 }

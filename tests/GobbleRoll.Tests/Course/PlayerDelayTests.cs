@@ -1,6 +1,6 @@
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Save;
-using GobbleRoll.Tests.Run;
+using GobbleRoll.Tests.Tools;
 using Xunit;
 
 namespace GobbleRoll.Tests.Course;
@@ -12,7 +12,7 @@ public class PlayerDelayTests
     [Fact]
     public void The_rail_haptic_ticks_until_told_to_stop_and_a_second_rail_does_not_double_it()
     {
-        var f = RunFixture.Boot();
+        var f = ScreenFixture.BootRun();
         UserData.IsVibrate = false; // switched off, every tick is logged and can be counted
         using var log = Log.Capture();
         f.Player.NeedStopHaptic = false;

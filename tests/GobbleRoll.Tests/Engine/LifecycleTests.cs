@@ -183,14 +183,27 @@ public class LifecycleTests
         a.Transform.Rotation = MathUtil.Euler(0, 90, 0);
         a.Transform.LocalScale = new Vector3(2, 2, 2);
         var b = new GameObject("b");
+        var turn = MathUtil.Euler(0, 0, 30);
         b.Transform.Position = new Vector3(1, 2, 3);
+        b.Transform.Rotation = turn;
+
         b.Transform.SetParent(a.Transform, worldPositionStays: true);
         AssertNear(new Vector3(1, 2, 3), b.Transform.Position);
+        AssertSameTurn(turn, b.Transform.Rotation);
         AssertNear(Vector3.One, b.Transform.LossyScale);
+        // What stays in the world changes in the parent's frame.
+        AssertSameTurn(Quaternion.Inverse(a.Transform.Rotation) * turn, b.Transform.LocalRotation);
+        AssertNear(new Vector3(0.5f, 0.5f, 0.5f), b.Transform.LocalScale);
+
         b.Transform.SetParent(null, worldPositionStays: true);
         AssertNear(new Vector3(1, 2, 3), b.Transform.Position);
-        AssertNear(new Vector3(1, 0, 0), Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0, 90, 0)));
+        AssertSameTurn(turn, b.Transform.Rotation);
+        AssertSameTurn(turn, b.Transform.LocalRotation);
+        AssertNear(Vector3.One, b.Transform.LocalScale);
     }
+
+    private static void AssertSameTurn(Quaternion expected, Quaternion actual) =>
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.9999f, $"expected {expected}, got {actual}");
 
     [Theory]
     [InlineData(30, 0, 0)]

@@ -28,7 +28,7 @@ internal sealed class DesktopGame : IDisposable
         Skip.IfNot(Has("xdotool") && Has("xprop"), "needs xdotool and xprop");
     }
 
-    private static bool Has(string tool) =>
+    public static bool Has(string tool) =>
         Environment.GetEnvironmentVariable("PATH")!.Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
 
     /// <summary>Starts the game on <paramref name="dataDir"/> and waits for its first frame.</summary>

@@ -105,6 +105,7 @@ public class DesktopWindowTests
     public void On_a_scaled_desktop_the_window_grows_by_the_scale_and_a_click_lands_on_the_button_under_it(int dpi, bool polled)
     {
         DesktopGame.NeedTools();
+        Skip.IfNot(DesktopGame.Has("xvfb-run"), "needs xvfb-run for a display of its own");
         float scale = dpi / 96f;
         var (display, server) = DesktopGame.ScaledDisplay(dpi);
         using var _ = server;

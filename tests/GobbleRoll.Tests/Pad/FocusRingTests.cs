@@ -24,7 +24,7 @@ public class FocusRingTests
         { "result-bonus-fail", "ButtonNext", "ButtonNext" },
         { "special-bar", "ButtonGetCoin", "ButtonGetCoinx3, ButtonGetCoin" },
         { "special-offer", "ButtonNoThanks", "ButtonUse, ButtonNoThanks" },
-        { "chest-room", "Chest1", "Chest0, Chest1, Chest2, Chest3, Chest4, Chest5, Chest6, Chest7, Chest8" },
+        { "chest-room", "Chest1", "Chest1, Chest2, Chest3, Chest5, Chest6, Chest7, Chest8" },
         { "pause", "Resume", "Resume, Settings, Quit" },
         { "exit-dialog", "KeepPlaying", "Quit, KeepPlaying" },
         { "ad-video", "Close", "Close, PlayNow" },
@@ -91,20 +91,53 @@ public class FocusRingTests
         Assert.Equal(GameManager.State.Playing, f.Game.state);
     }
 
-    [Fact]
-    public void After_a_pad_press_a_new_screen_shows_the_ring_on_its_default_and_a_mouse_move_hides_it()
+    // Where the ring and the glyphs go after a pad press: A on the default, B on the way back when that is another
+    // button, Start on the pause's Resume. A screen without a default (a video: its first button would leave it)
+    // shows the ring only at the first move.
+    public static TheoryData<string, string?, string?, string?> Prompts() => new()
+    {
+        { "result-clear", "ButtonGetCoin", null, null },
+        { "shop", "UnlockRandomButton", "ButtonClose", null },
+        { "settings", null, "CloseButton", null },
+        { "ad-video", null, "Close", null },
+        { "pause", "Resume", null, "Resume" },
+        { "exit-dialog", "KeepPlaying", null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Prompts))]
+    public void After_a_pad_press_the_ring_and_the_glyphs_show_and_a_mouse_move_hides_them(string screen, string? a, string? b, string? start)
     {
         var f = ScreenFixture.Boot();
-        var pad = new VirtualGamepad();
-        f.Host.Pad = pad;
-        f.Show("result-clear");
+        f.Show(screen);
         f.StepSeconds(0.1f);
         Assert.Null(ScreenStack.Focused);
+        Assert.Null(PadPrompts.OnA);
+        var pad = new VirtualGamepad();
+        f.Host.Pad = pad;
         PadInputTests.Tap(f, pad, PadButton.X); // any button says the pad is in use
-        Assert.Equal("ButtonGetCoin", ScreenStack.Focused?.Name);
+        Assert.Equal(a, ScreenStack.Focused?.Name);
+        Assert.Equal(a, PadPrompts.OnA?.Name);
+        Assert.Equal(b, PadPrompts.OnB?.Name);
+        Assert.Equal(start, PadPrompts.OnStart?.Name);
         f.Host.Pointer += new System.Numerics.Vector2(30, 0);
         f.Host.Step(1);
         Assert.Null(ScreenStack.Focused);
         Assert.Null(FocusRing.Target);
+        Assert.Null(PadPrompts.OnA);
+        Assert.Null(PadPrompts.OnB);
+        Assert.Null(PadPrompts.OnStart);
+    }
+
+    [Fact]
+    public void The_keys_show_no_pad_glyphs()
+    {
+        var f = ScreenFixture.Boot();
+        f.Show("shop");
+        f.StepSeconds(0.1f);
+        Press(f, Key.Tab);
+        Assert.NotNull(ScreenStack.Focused);
+        Assert.Null(PadPrompts.OnA);
+        Assert.Null(PadPrompts.OnB);
     }
 }

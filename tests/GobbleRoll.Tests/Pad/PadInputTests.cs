@@ -112,6 +112,28 @@ public class PadInputTests
         Assert.Equal(GameManager.State.Playing, f.Game.state);
     }
 
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("pause")]
+    public void The_vibration_switch_says_this_computer_cannot_rumble(string screen)
+    {
+        var f = ScreenFixture.Boot();
+        f.Show(screen);
+        if (screen == "pause") f.Tap("UI Root/Pause/Content/Menu/Settings");
+        f.StepSeconds(0.5f);
+        var notes = EngineObject.FindObjectsOfType<UILabel>().Where(l => l.GameObject.Name == "NoRumble" && l.GameObject.ActiveInHierarchy).ToList();
+        var note = Assert.Single(notes);
+        Assert.Equal(Game.Title.SettingsLayout.NoRumbleText, note.Text);
+        // Under the vibration row, clear of it and of the button below it.
+        var row = note.Transform.Parent!.Find("VibrateRow")!.GetComponent<UIWidget>()!;
+        Assert.True(note.CanvasBounds.Max.Y <= row.CanvasBounds.Min.Y + 1f, "the note overlaps the switch's row");
+        foreach (var b in note.Transform.Parent!.GetComponentsInChildren<UIButton>())
+        {
+            var w = b.GetComponent<UIWidget>()!;
+            Assert.True(w.CanvasBounds.Max.Y <= note.CanvasBounds.Min.Y + 1f || w.CanvasBounds.Min.Y >= note.CanvasBounds.Max.Y - 1f, $"{b.GameObject.Name} covers the note");
+        }
+    }
+
     internal static void Tap(ScreenFixture f, VirtualGamepad pad, PadButton b)
     {
         pad.Set(b, true);

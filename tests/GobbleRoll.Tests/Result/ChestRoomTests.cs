@@ -3,6 +3,7 @@ using GobbleRoll.Game.Result;
 using GobbleRoll.Game.Save;
 using GobbleRoll.Game.Services;
 using GobbleRoll.Game.Tools;
+using GobbleRoll.Game.Ui;
 using GobbleRoll.Tests.Tools;
 using Xunit;
 using static GobbleRoll.Tests.Result.ResultPaths;
@@ -18,6 +19,14 @@ public class ChestRoomTests
         f.StepSeconds(0.5f);
         Assert.True(ChestRoom.IsOpen);
         return f;
+    }
+
+    private static void Press(ScreenFixture f, Key key)
+    {
+        f.Host.KeysDown.Add(key);
+        f.Driver.Step();
+        f.Host.KeysDown.Clear();
+        f.Driver.Step();
     }
 
     private static void OwnPrizeSkins() { for (int i = 18; i <= 26; i++) PlayerPrefs.SetInt(Define.SkinUnlockedKey(i), 1); }
@@ -153,19 +162,34 @@ public class ChestRoomTests
     {
         var f = OpenRoom(() => UserData.IsFirstTimeOpenChestRoom = 0);
         var room = ChestRoom;
-        void Press(Key key)
-        {
-            f.Host.KeysDown.Add(key);
-            f.Driver.Step();
-            f.Host.KeysDown.Clear();
-            f.Driver.Step();
-        }
-        Press(Key.Space); Press(Key.Enter); Press(Key.Space);
+        Press(f, Key.Space); Press(f, Key.Enter); Press(f, Key.Space);
         Assert.Equal(3, room.ChestBoxList.Count(c => c.IsOpened));
-        Press(Key.Space); // no key left: nothing more opens
+        Press(f, Key.Space); // no key left: nothing more opens
         Assert.Equal((3, 0), (room.ChestBoxList.Count(c => c.IsOpened), UserData.KeyCount));
         Assert.True(f.Driver.StepUntil(() => f.TryFind(RoomNo) != null, 4f));
-        Press(Key.Enter);
+        Press(f, Key.Enter);
+        Assert.True(room.IsClosed);
+    }
+
+    [Fact]
+    public void With_the_focus_ring_enter_opens_chest_after_chest_and_then_says_no_thanks()
+    {
+        var f = OpenRoom(() => UserData.IsFirstTimeOpenChestRoom = 0);
+        var room = ChestRoom;
+        Press(f, Key.Tab);
+        for (int opened = 1; opened <= 3; opened++)
+        {
+            Press(f, Key.Enter);
+            Assert.Equal(opened, room.ChestBoxList.Count(c => c.IsOpened));
+            // The ring never stays on an opened chest, where Enter would press nothing.
+            var ring = ScreenStack.Focused?.GetComponent<ChestItem>();
+            if (opened < 3) Assert.False(ring is null || ring.IsOpened, $"after chest {opened} the ring is on {ring?.ChestIndex.ToString() ?? "nothing"}");
+            else Assert.Null(ScreenStack.Focused);
+        }
+        Assert.True(f.Driver.StepUntil(() => f.TryFind(RoomNo) != null, 4f));
+        Press(f, Key.Tab);
+        Assert.DoesNotContain(room.FocusOrder(), b => b.GetComponent<ChestItem>() != null);
+        Press(f, Key.Escape);
         Assert.True(room.IsClosed);
     }
 

@@ -46,11 +46,32 @@ public class AdManagerTests
     {
         GameRoot.CreateHeadless();
         var ad = AdManager.Instance;
-        ad.FinishInterstial();
-        ad.FinishLoadRewardVideo();
-        ad.CheatReward();
-        ad.CheatInter();
-        ad.FinishedPlayingMovieAd("no");
+        var raisers = new (string Name, Action Raise, string Heard)[]
+        {
+            ("FinishInterstial", ad.FinishInterstial, "closed"),
+            ("FinishLoadRewardVideo", ad.FinishLoadRewardVideo, "loaded"),
+            ("CheatReward", ad.CheatReward, "reward True"),
+            ("CheatInter", ad.CheatInter, "closed"),
+            ("FinishedPlayingMovieAd(no)", () => ad.FinishedPlayingMovieAd("no"), "reward False"),
+        };
+        AdManager.ClearEvents();
+        using (var log = Log.Capture())
+        {
+            foreach (var (name, raise, _) in raisers) Assert.True(Record.Exception(raise) == null, $"{name} threw with nobody listening");
+            Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+        }
+
+        // The events still work: a listener added afterwards hears each raise once, on the right event.
+        var heard = new List<string>();
+        AdManager.InterAdClose += () => heard.Add("closed");
+        AdManager.RewardVideoLoaded += () => heard.Add("loaded");
+        AdManager.RewardVideoComplete += ok => heard.Add($"reward {ok}");
+        foreach (var (name, raise, expected) in raisers)
+        {
+            heard.Clear();
+            raise();
+            Assert.True(heard.SequenceEqual([expected]), $"{name}: heard [{string.Join(", ", heard)}], expected {expected}");
+        }
     }
 
     [Fact]

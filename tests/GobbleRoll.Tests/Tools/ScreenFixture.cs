@@ -1,3 +1,4 @@
+using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game;
 using GobbleRoll.Game.Core;
@@ -11,7 +12,7 @@ namespace GobbleRoll.Tests.Tools;
 /// A headless game for screen tests: booted, the ports recorded, the "Game" scene loaded and waiting for the
 /// first touch. It drives the game through the same <see cref="ScreenDriver"/> as the screenshot screens, so a
 /// test can start from a named screen's set-up (<see cref="Show"/>), end a run in a chosen state, tap widgets by
-/// their path and step seconds.
+/// their path and step seconds. <see cref="BootRun"/> starts a run on a course built for the test.
 /// </summary>
 internal sealed class ScreenFixture
 {
@@ -54,8 +55,36 @@ internal sealed class ScreenFixture
         return new ScreenFixture(host, ports);
     }
 
+    /// <summary>A run on a course built for the test (by default a floor and a rail), started unless
+    /// <paramref name="start"/> is false. Unless <paramref name="steadyShrink"/>, the character no longer shrinks by
+    /// itself, so sizes in a test are the ones it sets.</summary>
+    public static ScreenFixture BootRun(StageBuilder? course = null, bool start = true, bool steadyShrink = false, Action? beforeLoad = null)
+    {
+        var f = Boot(course ?? new StageBuilder(TestStage).Floor(0, 200).Rail(200, 30), beforeLoad);
+        f.Game.IsDeveModeTestCourse = !steadyShrink;
+        if (start)
+        {
+            f.Host.Tap(Screen.Width * 0.6f, Screen.Height * 0.5f);
+            // The character hangs still for the start pause, then drops onto the floor.
+            f.Host.StepSeconds(1.6f);
+        }
+        return f;
+    }
+
     public GameManager Game => GameManager.Instance;
     public Player Player => EngineObject.FindObjectOfType<Player>()!;
+
+    public float Size => Player.Transform.LocalScale.X;
+
+    public void SetSize(float s)
+    {
+        Player.Transform.LocalScale = new Vector3(s);
+        Player.targetScale = new Vector3(s);
+    }
+
+    /// <summary>Steps until the character has passed z, or the run has ended.</summary>
+    public void RunTo(float z, float maxSeconds = 30f) =>
+        Host.StepUntil(() => Player.Transform.Position.Z >= z || Game.state == GameManager.State.Ending, maxSeconds);
 
     /// <summary>Runs the set-up of a screenshot screen ("run-clear", "result" ...) on this game.</summary>
     public void Show(string screen)

@@ -45,7 +45,8 @@ public class ScreenResizeTests
         string[] screens =
         [
             "title", "title-bonus", "settings", "levels", "shop", "result-clear", "result-fail", "result-bonus-fail",
-            "special-bar", "special-offer", "chest-room", "ad-video", "ad-interstitial", "ad-banner", "exit-dialog", "run",
+            "special-bar", "special-offer", "chest-room", "ad-video", "ad-interstitial", "ad-banner", "exit-dialog", "run", "pause",
+            "pause-settings",
         ];
         (int, int)[] sizes = [(960, 540), (540, 960), (1080, 2340)];
         foreach (var s in screens)

@@ -50,15 +50,6 @@ public static class Loudness
         LimitPeaks(x);
     }
 
-    /// <summary>Scales so the peak sits at <paramref name="peak"/>.</summary>
-    public static void NormalizePeak(Span<float> x, float peak)
-    {
-        float p = Peak(x);
-        if (p <= 0f) return;
-        float g = peak / p;
-        for (int i = 0; i < x.Length; i++) x[i] *= g;
-    }
-
     // A soft knee above 70 % of the ceiling: quiet parts stay as they are, peaks never pass the ceiling.
     private static void LimitPeaks(Span<float> x)
     {

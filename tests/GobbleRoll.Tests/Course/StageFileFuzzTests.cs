@@ -2,9 +2,10 @@ using GobbleRoll.Engine;
 using GobbleRoll.Game;
 using GobbleRoll.Game.Course;
 using GobbleRoll.Tests.Stages;
+using GobbleRoll.Tests.Tools;
 using Xunit;
 
-namespace GobbleRoll.Tests.Fuzz;
+namespace GobbleRoll.Tests.Course;
 
 public class StageFileFuzzTests(Xunit.Abstractions.ITestOutputHelper output)
 {

@@ -4,7 +4,7 @@ using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Ui;
 using Xunit;
 
-namespace GobbleRoll.Tests.UiHelpers;
+namespace GobbleRoll.Tests.UI;
 
 public class LocalizeTests
 {

@@ -1,13 +1,14 @@
-using GobbleRoll.Game;
 using System.Numerics;
 using GobbleRoll.Engine;
+using GobbleRoll.Game;
 using GobbleRoll.Game.Audio;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Course;
 using GobbleRoll.Game.Save;
+using GobbleRoll.Tests.Tools;
 using Xunit;
 
-namespace GobbleRoll.Tests.Run;
+namespace GobbleRoll.Tests.Core;
 
 public class GameManagerTests
 {
@@ -78,17 +79,17 @@ public class GameManagerTests
     [MemberData(nameof(EndCases))]
     public void End_of_run_advances_progress(bool bonus, bool jump, bool clear, int stage, int bonusCount, int showBonus, int isJump, int jumpCount)
     {
-        var f = RunFixture.Boot(start: false, beforeLoad: () =>
+        var f = ScreenFixture.BootRun(start: false, beforeLoad: () =>
         {
             UserData.Stage = 6; UserData.CountStageBonus = 1; UserData.StageShowBonus = bonus ? 6 : 11;
             UserData.IsStageJump = jump ? 1 : 0; UserData.CountStageJump = 2;
         });
         if (bonus) UserData.StageShowBonus = 11;
-        typeof(GameManager).GetProperty(nameof(GameManager.IsBonusStage))!.SetValue(f.Gm, bonus);
+        typeof(GameManager).GetProperty(nameof(GameManager.IsBonusStage))!.SetValue(f.Game, bonus);
         f.Host.Tap(Screen.Width * 0.6f, Screen.Height * 0.5f);
-        f.Gm.End(clear, 2f);
-        f.Gm.End(!clear, 2f); // only the first end counts
-        Assert.Equal(clear, f.Gm.IsClear);
+        f.Game.End(clear, 2f);
+        f.Game.End(!clear, 2f); // only the first end counts
+        Assert.Equal(clear, f.Game.IsClear);
         Assert.Equal((stage, bonusCount, showBonus, isJump, jumpCount),
             (UserData.Stage, UserData.CountStageBonus, UserData.StageShowBonus, UserData.IsStageJump, UserData.CountStageJump));
     }
@@ -96,17 +97,17 @@ public class GameManagerTests
     [Fact]
     public void Result_root_shows_two_seconds_after_the_end_and_keeps_the_gauge_on_a_failure()
     {
-        var f = RunFixture.Boot();
+        var f = ScreenFixture.BootRun();
         bool? ended = null;
-        f.Gm.OnGameEnd += c => ended = c;
-        f.Gm.End(false, 2f);
+        f.Game.OnGameEnd += c => ended = c;
+        f.Game.End(false, 2f);
         Assert.False(ended);
         f.Host.StepSeconds(1.9f);
-        Assert.False(f.Gm.ResultUI!.ActiveSelf);
+        Assert.False(f.Game.ResultUI!.ActiveSelf);
         f.Host.StepSeconds(0.2f);
-        Assert.True(f.Gm.ResultUI.ActiveSelf);
-        Assert.Same(f.Gm.ResultUI.Transform, f.Gm.ProgressBar!.Transform.Parent);
-        Assert.Same(f.Gm.ResultUI.Transform, f.Gm.ScoreText!.Transform.Parent);
+        Assert.True(f.Game.ResultUI.ActiveSelf);
+        Assert.Same(f.Game.ResultUI.Transform, f.Game.ProgressBar!.Transform.Parent);
+        Assert.Same(f.Game.ResultUI.Transform, f.Game.ScoreText!.Transform.Parent);
     }
 
     [Theory]
@@ -147,26 +148,26 @@ public class GameManagerTests
     [Fact]
     public void Gems_show_on_the_counter()
     {
-        var f = RunFixture.Boot();
-        for (int i = 0; i < 12; i++) f.Gm.AddGem();
-        Assert.Equal("12", f.Gm.ScoreText!.Text);
-        Assert.Equal(0f, f.Gm.ScoreText.Transform.LocalPosition.X);
+        var f = ScreenFixture.BootRun();
+        for (int i = 0; i < 12; i++) f.Game.AddGem();
+        Assert.Equal("12", f.Game.ScoreText!.Text);
+        Assert.Equal(0f, f.Game.ScoreText.Transform.LocalPosition.X);
     }
 
     [Fact]
     public void First_and_seventh_food_play_both_eating_sounds()
     {
-        var f = RunFixture.Boot();
+        var f = ScreenFixture.BootRun();
         var counts = new List<int>();
         for (int i = 0; i < 8; i++)
         {
             foreach (var s in EngineObject.FindObjectsOfType<AudioSource>()) s.Stop();
-            f.Gm.AddScoreFood();
+            f.Game.AddScoreFood();
             counts.Add(Playing("eat_02"));
             Assert.Equal(1, Playing("eat_01"));
         }
         Assert.Equal(new[] { 1, 0, 0, 0, 0, 0, 1, 0 }, counts);
-        Assert.Equal(8, f.Gm._score);
+        Assert.Equal(8, f.Game._score);
     }
 
     private static int Playing(string clip) =>
@@ -175,13 +176,13 @@ public class GameManagerTests
     [Fact]
     public void Effect_pools_are_rings()
     {
-        var f = RunFixture.Boot(start: false, beforeLoad: RegisterTestEffects);
+        var f = ScreenFixture.BootRun(start: false, beforeLoad: RegisterTestEffects);
         f.Host.Tap(Screen.Width * 0.6f, Screen.Height * 0.5f);
-        Assert.Equal((3, 3, 2, 2), (f.Gm.GetFoodEffectList.Count, f.Gm.HitBlock.Count, f.Gm.HitBlockRed.Count, f.Gm.HitBlockSilver.Count));
-        for (int i = 0; i < 4; i++) f.Gm.ShowFoodEffect(new Vector3(i, 0, 0));
-        Assert.Equal(new Vector3(3, 0, 0), f.Gm.GetFoodEffectList[0].Transform.Position);
-        Assert.Equal(new Vector3(1, 0, 0), f.Gm.GetFoodEffectList[1].Transform.Position);
-        Assert.True(f.Gm.GetFoodEffectList[0].ParticleList[0].IsPlaying);
+        Assert.Equal((3, 3, 2, 2), (f.Game.GetFoodEffectList.Count, f.Game.HitBlock.Count, f.Game.HitBlockRed.Count, f.Game.HitBlockSilver.Count));
+        for (int i = 0; i < 4; i++) f.Game.ShowFoodEffect(new Vector3(i, 0, 0));
+        Assert.Equal(new Vector3(3, 0, 0), f.Game.GetFoodEffectList[0].Transform.Position);
+        Assert.Equal(new Vector3(1, 0, 0), f.Game.GetFoodEffectList[1].Transform.Position);
+        Assert.True(f.Game.GetFoodEffectList[0].ParticleList[0].IsPlaying);
     }
 
     internal static void RegisterTestEffects()
@@ -204,14 +205,14 @@ public class GameManagerTests
     [InlineData(3, 3, new[] { true, true, true })]
     public void Key_flies_into_the_first_empty_slot(int held, int after, bool[] lit)
     {
-        var f = RunFixture.Boot(beforeLoad: () => UserData.KeyCount = held);
-        f.Gm.AddKey();
-        Assert.Equal(held < 3, f.Gm.WasGetKey);
+        var f = ScreenFixture.BootRun(beforeLoad: () => UserData.KeyCount = held);
+        f.Game.AddKey();
+        Assert.Equal(held < 3, f.Game.WasGetKey);
         f.Host.StepSeconds(0.8f);
         Assert.Equal(held, UserData.KeyCount);
         f.Host.StepSeconds(0.5f);
         Assert.Equal(after, UserData.KeyCount);
-        Assert.Equal(lit, f.Gm.KeyMenu!.KeyList.Select(k => k.SpriteName == KeyManager.KeyOn).ToArray());
-        if (held < 3) Assert.Equal(Vector3.Zero, f.Gm.KeyIcon!.Transform.LocalScale);
+        Assert.Equal(lit, f.Game.KeyMenu!.KeyList.Select(k => k.SpriteName == KeyManager.KeyOn).ToArray());
+        if (held < 3) Assert.Equal(Vector3.Zero, f.Game.KeyIcon!.Transform.LocalScale);
     }
 }

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 
-namespace GobbleRoll.Tests.Fuzz;
+namespace GobbleRoll.Tests.Tools;
 
 /// <summary>Seeded damage to a JSON text: flipped, lost or doubled characters, and numbers, names or whole
 /// values swapped for the hostile ones that files from outside have been seen to carry.</summary>

@@ -1,8 +1,9 @@
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Save;
+using GobbleRoll.Tests.Tools;
 using Xunit;
 
-namespace GobbleRoll.Tests.Fuzz;
+namespace GobbleRoll.Tests.Save;
 
 public sealed class StoreFuzzTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
 {

@@ -7,7 +7,7 @@ using GobbleRoll.Game.Ui;
 using Xunit;
 using static GobbleRoll.Tests.UI.UITestCanvas;
 
-namespace GobbleRoll.Tests.UiHelpers;
+namespace GobbleRoll.Tests.UI;
 
 public class ButtonAssistantTests
 {

@@ -1,13 +1,14 @@
-using GobbleRoll.Game.Save;
-using GobbleRoll.Game;
 using System.Numerics;
 using GobbleRoll.Engine;
+using GobbleRoll.Game;
 using GobbleRoll.Game.Bot;
 using GobbleRoll.Game.Core;
 using GobbleRoll.Game.Course;
+using GobbleRoll.Game.Save;
+using GobbleRoll.Tests.Stages;
 using Xunit;
 
-namespace GobbleRoll.Tests.Stages;
+namespace GobbleRoll.Tests.Bot;
 
 public class BotTests
 {

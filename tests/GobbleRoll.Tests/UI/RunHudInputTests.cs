@@ -6,7 +6,7 @@ using GobbleRoll.Game.Tools;
 using GobbleRoll.Tests.Tools;
 using Xunit;
 
-namespace GobbleRoll.Tests.Course;
+namespace GobbleRoll.Tests.UI;
 
 /// <summary>Taps on the interface never start or steer a run; taps in the play area do.</summary>
 public class RunHudInputTests
