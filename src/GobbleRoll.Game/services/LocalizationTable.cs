@@ -43,6 +43,8 @@ public static class LocalizationTable
         ["Cancel"] = ("Cancel", "キャンセル", "取消"),
         ["Contact"] = ("Contact", "お問い合わせ", "联系我们"),
         ["DRAG TO PLAY"] = ("DRAG TO PLAY", "ドラッグでスタート", "拖动开始"),
+        ["PRESS A TO PLAY"] = ("PRESS A TO PLAY", "Aボタンでスタート", "按A键开始"),
+        ["PRESS SPACE TO PLAY"] = ("PRESS SPACE TO PLAY", "スペースキーでスタート", "按空格键开始"),
         ["Dodge blocks and spikes!"] = ("Dodge blocks and spikes!", "ブロックとトゲをよけよう！", "躲开方块和尖刺！"),
         ["Eat food to grow bigger!"] = ("Eat food to grow bigger!", "食べて大きくなろう！", "吃东西变大！"),
         ["Land on the x10 zone!"] = ("Land on the x10 zone!", "×10ゾーンに着地しよう！", "落在×10区域！"),

@@ -137,6 +137,7 @@ public static class TitleLayout
         UIFactory.Sprite(go.Transform, "Track", "hint_track", 0, 0, 340, 117, 5, new Color(1, 1, 1, 0.9f));
         var caption = TitleUi.Caption(go.Transform, "Caption", "DRAG TO PLAY", 36, 0, 150, 6);
         caption.Color = Color.White;
+        caption.GameObject.AddComponent<StartCaption>();
         var path = UIFactory.Child(go.Transform, "Path");
         var points = new[] { new Vector2(128, 20), new Vector2(0, -26), new Vector2(-128, 20), new Vector2(0, -26) };
         var list = new Transform[points.Length];

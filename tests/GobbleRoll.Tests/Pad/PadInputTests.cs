@@ -134,6 +134,25 @@ public class PadInputTests
         }
     }
 
+    [Fact]
+    public void The_title_s_call_to_play_names_the_pad_the_keys_or_the_drag_as_they_are_used()
+    {
+        var f = ScreenFixture.Boot();
+        f.StepSeconds(1f);
+        var caption = f.Find("UI Root/Title/Center/HintArrow/Caption").GetComponent<UILabel>()!;
+        Assert.Equal(Game.Title.StartCaption.Drag, caption.Text);
+        var pad = new VirtualGamepad();
+        f.Host.Pad = pad;
+        Tap(f, pad, PadButton.X);
+        Assert.Equal(Game.Title.StartCaption.Pad, caption.Text);
+        f.Host.KeysDown.Add(Key.Shift);
+        f.Host.Step(2);
+        Assert.Equal(Game.Title.StartCaption.Keys, caption.Text);
+        f.Host.Pointer += new Vector2(40, 0);
+        f.Host.Step(1);
+        Assert.Equal(Game.Title.StartCaption.Drag, caption.Text);
+    }
+
     internal static void Tap(ScreenFixture f, VirtualGamepad pad, PadButton b)
     {
         pad.Set(b, true);
