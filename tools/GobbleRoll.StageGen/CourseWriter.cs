@@ -22,6 +22,8 @@ internal sealed partial class CourseWriter
     public float Lane;
     /// <summary>Units between two gems of a line.</summary>
     public float GemSpacing = 10f;
+    /// <summary>Units added between two food items on top of the difficulty's own spacing.</summary>
+    public float SparserFood;
 
     public CourseWriter(int stage, StageKind kind, float difficulty)
     {
@@ -55,7 +57,7 @@ internal sealed partial class CourseWriter
     private void Line(float z0, float x0, float z1, float x1, float y, bool gem)
     {
         // Food gets sparser on harder stages; gems are few and far between, so that coins keep their worth.
-        float spacing = gem ? GemSpacing : 3f + 2.6f * D;
+        float spacing = gem ? GemSpacing : 3f + 2.6f * D + SparserFood;
         int count = Math.Max(1, (int)MathF.Floor((z1 - z0) / spacing) + 1);
         float dx = count > 1 ? (x1 - x0) / (count - 1) : 0f;
         float step = count > 1 ? (z1 - z0) / (count - 1) : spacing;

@@ -41,7 +41,7 @@ internal static class StageSet
     /// Seeds of the stages whose first draw made a wall (a stage most players of middling skill fail): the same
     /// design drawn again. Every other stage is seeded by its number.
     /// </summary>
-    private static readonly Dictionary<int, int> Reseeded = new() { [14] = 1, [28] = 3, [29] = 4, [32] = 1, [33] = 4, [36] = 1, [38] = 8, [39] = 4, [40] = 3 };
+    private static readonly Dictionary<int, int> Reseeded = new() { [14] = 1, [28] = 3, [29] = 4, [30] = 5, [32] = 1, [33] = 4, [36] = 1, [38] = 8, [39] = 3, [40] = 3 };
 
     public static int Seed(int n) => Reseeded.TryGetValue(n, out int s) ? s : 7919 * n + 17;
 
@@ -92,6 +92,13 @@ internal static class StageSet
         var w = new CourseWriter(n, StageKind.Normal, d);
         // Gems thin out less on later stages, so a run pays more as the prices climb.
         w.GemSpacing = 14f - 3f * d;
+        if (n > LateFrom)
+        {
+            // By the last ten stages there is little left to buy: fewer gems, so the balance does not pile up; and
+            // less food, so a player who takes hits ends the run small.
+            w.GemSpacing = LateGemSpacing;
+            w.SparserFood = LateSparserFood;
+        }
         // About 20 seconds of play on stage 1 up to about 45 on stage 40, the goal run-out included.
         float courseLength = 320f + 11f * (n - 1);
         w.Opening(n <= 3 ? 60 : 44);
@@ -135,7 +142,7 @@ internal static class StageSet
     {
         switch (seg)
         {
-            case Seg.Rows: w.HazardRows(n, 1 + (int)(d * 3.2f) + w.Rng.Next(2) + (Band(n) >= 4 ? 1 : 0), n < 4 ? 1 : d < 0.4f ? w.Rng.Next(1, 3) : 2); break;
+            case Seg.Rows: w.HazardRows(n, 1 + (int)(d * 3.2f) + w.Rng.Next(2) + (Band(n) >= 4 ? 1 : 0) + (n > LateFrom && w.Chance(0.35f) ? 1 : 0), n < 4 ? 1 : d < 0.4f ? w.Rng.Next(1, 3) : 2); break;
             case Seg.Baby: w.BabySpikes(2 + (int)(d * 3)); break;
             case Seg.Gate: w.WallGate(); break;
             case Seg.Grow: w.GrowingWall(); break;
@@ -172,15 +179,30 @@ internal static class StageSet
     /// <summary>Extra length of the last rail on the hardest stage.</summary>
     public const float FinalDry = 60f;
 
+    /// <summary>Stages after this one are the last ten: fewer gems, less food, now and then one more hazard row.</summary>
+    public const int LateFrom = 30;
+    public const float LateGemSpacing = 24f;
+    public const float LateSparserFood = 0.9f;
+
     /// <summary>
-    /// Gauge of the goal rails (rail width index): one step wider each band, so that the far zones ask for a bigger
-    /// character at the finish as the stages go on. Jump stages sit in the middle; bonus stages keep the usual one.
+    /// Extra length of the last rail on the last two bands (60 % of it on stage 28, all of it on 40): even a strong
+    /// player with the shrink-rate upgrade reaches their wide goal rails too small for the top zone most times.
+    /// </summary>
+    public const float LateDry = 60f;
+
+    /// <summary>Extra length of the last rail; none before the band of stage 28 and none off the normal stages.</summary>
+    private static float LateDryOf(int n) => n is >= 28 and <= 40 ? LateDry * (0.6f + 0.4f * (n - 28) / 12f) : 0f;
+
+    /// <summary>
+    /// Gauge of the goal rails (rail width index): one step wider each band, the widest (6.0) on the last two, so that
+    /// the far zones ask for a bigger character at the finish as the stages go on. Jump stages sit in the middle;
+    /// bonus stages keep the usual one.
     /// </summary>
     public static int GoalGauge(int n) => n switch
     {
         > 100 => GoalBuilder.GoalRailWidthIndex,
         > 40 => 5,
-        _ => GoalBuilder.GoalRailWidthIndex + Band(n) + (Band(n) >= 3 ? 1 : 0),
+        _ => Math.Min(9, GoalBuilder.GoalRailWidthIndex + Band(n) + (Band(n) >= 3 ? 1 : 0) + (Band(n) >= 4 ? 1 : 0)),
     };
 
     private static void Finish(CourseWriter w, int n, float d)
@@ -188,7 +210,10 @@ internal static class StageSet
         w.Breather(20);
         // The last rail holds no food: the longer it is, the smaller the character reaches the goal rails, and a
         // small one drops off them early into a low zone. Later stages make the top zone a reward for a big finish.
-        w.RailRun(MathF.Round(34 + 10 * d + FinalDry * d), 3, 0);
+        // The long last rails of the last two bands are narrower (2.5 across): a small character stays on them to
+        // the finish and lands in a low zone instead of falling through near the goal.
+        float late = LateDryOf(n);
+        w.RailRun(MathF.Round(34 + 10 * d + FinalDry * d + late), late > 0 ? 2 : 3, 0);
     }
 
     private static StageBuilder Jump(int n)
