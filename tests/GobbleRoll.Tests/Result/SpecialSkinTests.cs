@@ -103,4 +103,16 @@ public class SpecialSkinTests
         f.StepSeconds(1.5f);
         Assert.Equal("result", Manager.Opening);
     }
+
+    [Fact]
+    public void Taking_the_offer_through_its_video_owns_and_wears_the_skin()
+    {
+        var f = Boot(2);
+        f.EndRun(RunOutcome.Clear(gems: 6, xTime: 1f));
+        f.StepSeconds(1.2f);
+        int idx = Offer.UnlockedIdx;
+        f.Tap(OfferUse);
+        Assert.True(f.Driver.StepUntil(() => f.TryFind(GetCoin) != null, 12f));
+        Assert.Equal((1, idx), (PlayerPrefs.GetInt(Define.SkinUnlockedKey(idx), 0), UserData.CharaSkinIdx));
+    }
 }
