@@ -171,11 +171,16 @@ public abstract class UITweener : Component
     }
 
     /// <summary>Finds (in group 0) or adds a tweener of type T on the object and sets it up to play once, forward, from its current value.</summary>
+    // One linear curve for every tween begun in code: tweens only read their curve (copies of an object share it too).
+    private static readonly AnimationCurve BegunCurve = AnimationCurve.Linear();
+
     public static T Begin<T>(GameObject go, float duration, float delay = 0f) where T : UITweener, new()
     {
         T? tw = null;
-        foreach (var c in go.Components)
-            if (c is T t && !t.IsDestroyed && t.TweenGroup == 0) { tw = t; break; }
+        // Index loop: a tween begun again (a magnet pulling food in, a pop on every tap) makes no garbage.
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !t.IsDestroyed && t.TweenGroup == 0) { tw = t; break; }
         tw ??= go.AddComponent<T>();
         tw.playStarted = false;
         tw.Duration = duration;
@@ -184,7 +189,7 @@ public abstract class UITweener : Component
         tw.direction = 1f;
         tw.Style = TweenStyle.Once;
         tw.Method = TweenMethod.Linear;
-        tw.AnimationCurve = AnimationCurve.Linear();
+        tw.AnimationCurve = BegunCurve;
         tw.Enabled = true;
         return tw;
     }

@@ -21,10 +21,16 @@ public sealed class Food : Component
     /// <summary>Shrinks the model away as the magnet pulls it in.</summary>
     public void ScaleDownChildren()
     {
-        foreach (var r in GetComponentsInChildren<MeshRenderer>())
-        {
-            TweenScale.Begin(r.GameObject, 0.25f, Vector3.Zero);
-            return;
-        }
+        // The first model part found, without the list a lookup of all of them makes (the magnet pulls many).
+        if (FirstRenderer(Transform) is { } r) TweenScale.Begin(r.GameObject, 0.25f, Vector3.Zero);
+    }
+
+    private static MeshRenderer? FirstRenderer(Transform t)
+    {
+        if (!t.GameObject.ActiveSelf) return null;
+        if (t.GameObject.GetComponent<MeshRenderer>() is { } own) return own;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (FirstRenderer(t.GetChild(i)) is { } found) return found;
+        return null;
     }
 }
