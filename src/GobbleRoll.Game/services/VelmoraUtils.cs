@@ -7,8 +7,8 @@ public static class VelmoraUtils
 {
     public static void OpenReviewURL() => Open(LinkPage.Review);
 
-    /// <summary>The privacy page is not opened by this game (the host's own agreement page is, through the bridge).</summary>
-    public static void OpenPrivacyURL() { }
+    /// <summary>The privacy policy: a button that did nothing read as broken, so it opens the page (or says it cannot).</summary>
+    public static void OpenPrivacyURL() => Open(LinkPage.Privacy);
 
     public static void OpenVelmoraURL() => Open(LinkPage.Publisher);
 

@@ -57,6 +57,25 @@ public class VisibleButtonTests
         finally { Platform.OpenUrl = before; }
     }
 
+    [Theory]
+    [InlineData("Review", LinkPage.Review)]
+    [InlineData("Feedback", LinkPage.Review)]
+    [InlineData("Privacy", LinkPage.Privacy)]
+    [InlineData("Agreement", LinkPage.Privacy)]
+    public void Each_link_of_the_settings_opens_its_page(string button, LinkPage page)
+    {
+        var f = ScreenFixture.Boot();
+        f.Show("settings");
+        f.StepSeconds(0.5f);
+        var link = EngineObject.FindObjectsOfType<UIButton>().Single(b => b.GameObject.Name == button && b.GameObject.Transform.Parent?.GameObject.Name == "Row");
+        var opened = new List<string>();
+        var before = Platform.OpenUrl;
+        Platform.OpenUrl = opened.Add;
+        try { f.Tap(Game.Tools.ScreenDriver.PathOf(link.GameObject)); }
+        finally { Platform.OpenUrl = before; }
+        Assert.Equal(new[] { LinkAddresses.Of(page) }, opened);
+    }
+
     private static bool ShopOpen => EngineObject.FindObjectOfType<Game.Skins.SkinManager>()!.IsOpen;
 
     [Fact]

@@ -67,7 +67,8 @@ public sealed class DesktopAdHost : IAdHost, IDisposable
             case 17: Log.Info("Native advertisement clicked"); break;
             case 18: Log.Info("More games: this build has no page of other games"); break;
             case 19: EnsureView().ShowNative(); break;
-            case 25: Log.Info("Privacy agreement: nothing to sign on the desktop"); break;
+            // Nothing to sign on the desktop; the terms button shows the privacy policy rather than nothing.
+            case 25: Log.Info("Privacy agreement: nothing to sign on the desktop"); VelmoraUtils.OpenPrivacyURL(); break;
             default: Log.Debug($"Desktop advertising host: command {type} has nothing to do here"); break;
         }
     }
