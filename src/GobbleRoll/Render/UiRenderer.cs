@@ -39,7 +39,7 @@ public static class UiRenderer
         float halfW = UIRoot.CanvasWidth / 2, halfH = UIRoot.CanvasHeight / 2;
         var cache = Sprites;
         foreach (var w in drawList)
-            if (w is UISprite sp && sp.Definition is { } def && cache.NeedsMaking(def) && Shown(w) && InView(w, halfW, halfH, out _)) cache.Note(def);
+            if (w is UISprite sp && sp.Definition is { } def && Shown(w) && InView(w, halfW, halfH, out _) && cache.NeedsMaking(def, Drawn(w, def))) cache.Note(def, Drawn(w, def));
         cache.MakeNoted();
         drawList.Clear();
     }
@@ -117,7 +117,7 @@ public static class UiRenderer
         for (int i = first; i < drawList.Count; i++)
         {
             var w = drawList[i];
-            if (w is UISprite sp && sp.Definition is { } def && cache.NeedsMaking(def) && Shown(w) && !Hidden(w, coverDepth) && InView(w, halfW, halfH, out _)) cache.Note(def);
+            if (w is UISprite sp && sp.Definition is { } def && Shown(w) && !Hidden(w, coverDepth) && InView(w, halfW, halfH, out _) && cache.NeedsMaking(def, Drawn(w, def))) cache.Note(def, Drawn(w, def));
         }
         cache.MakeNoted();
         for (int i = first; i < drawList.Count; i++)
@@ -251,6 +251,14 @@ public static class UiRenderer
         return (ToPixels(new Vector2(m.M41, m.M42)), px, deg);
     }
 
+    /// <summary>Screen pixels per canvas unit of the picture as drawn: a sliced one keeps its borders at the window's
+    /// scale however far it is stretched; any other shows its whole texture over its drawn size.</summary>
+    private static float Drawn(SpriteDef def, Vector2 sizePx) =>
+        def.Border > 0 ? Screen.Width / UIRoot.CanvasWidth
+        : MathF.Max(sizePx.X / Math.Max(1e-3f, def.Width), sizePx.Y / Math.Max(1e-3f, def.Height));
+
+    private static float Drawn(UIWidget w, SpriteDef def) => Drawn(def, Placement(w).Size);
+
     private static void DrawSprite(UISprite s)
     {
         var (pivot, size, deg) = Placement(s);
@@ -259,7 +267,7 @@ public static class UiRenderer
         var po = s.PivotOffset;
         var origin = new Vector2(po.X * size.X, (1 - po.Y) * size.Y);
         var def = s.Definition;
-        if (def == null || !Sprites.TryGet(def, out var tex, out float scale))
+        if (def == null || !Sprites.TryGet(def, Drawn(def, size), out var tex, out float scale))
         {
             // Neutral placeholder: a grey box with a darker frame.
             var rect = new Rectangle(pivot.X, pivot.Y, size.X, size.Y);

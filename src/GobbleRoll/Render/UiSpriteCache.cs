@@ -7,10 +7,10 @@ namespace GobbleRoll.App.Render;
 /// (and again when its name is registered anew).</summary>
 internal sealed class UiSpriteCache : IDisposable
 {
-    private readonly Dictionary<string, (Texture2D Tex, int Version, float Scale)> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Texture2D Tex, int Version, float Scale, bool Mips)> textures = new(StringComparer.Ordinal);
     // Pictures rasterised ahead, in parallel, for this frame's draw; uploaded when first drawn.
     private readonly Dictionary<string, Raster> ready = new(StringComparer.Ordinal);
-    private readonly List<SpriteDef> toMake = new();
+    private readonly List<(SpriteDef Def, float Scale, bool Mips)> toMake = new();
 
     private readonly record struct Raster(int Version, float Scale, int Width, int Height, byte[] Pixels, int Levels);
 
@@ -48,18 +48,54 @@ internal sealed class UiSpriteCache : IDisposable
         }
     }
 
-    /// <summary>Texture pixels per canvas unit: at least twice the window's pixels per unit, in whole steps,
-    /// so pictures stay sharp when the window grows.</summary>
-    public static float WantedScale => Math.Clamp(MathF.Ceiling(Screen.Width / UIRoot.CanvasWidth * 1.5f), 2f, 4f);
+    /// <summary>Texture pixels per canvas unit for this window: its own pixels per unit, in eighths, so a picture
+    /// drawn at its own size is uploaded at the size it shows and a window being dragged bigger does not re-make
+    /// every picture every frame.</summary>
+    public static float WantedScale => MathF.Max(0.125f, MathF.Ceiling(Screen.Width / UIRoot.CanvasWidth * 8f) / 8f);
 
-    private static float ScaleFor(SpriteDef def) => Math.Min(WantedScale, 1024f / Math.Max(def.Width, def.Height));
+    /// <summary>The texture a picture needs when drawn at <paramref name="drawn"/> screen pixels per canvas unit: the
+    /// window's scale, or more in quarter steps of it for a picture drawn bigger than its own size; a chain of
+    /// smaller levels only when drawn clearly smaller than the texture (most are drawn at its size, and sampling
+    /// one level is the cheaper filter in a software GL).</summary>
+    private static (float Scale, bool Mips) Want(SpriteDef def, float drawn)
+    {
+        float baseScale = WantedScale, scale = baseScale;
+        if (drawn > baseScale) scale = baseScale * MathF.Ceiling(drawn / baseScale * 4f) / 4f;
+        scale = MathF.Min(scale, 1024f / Math.Max(1, Math.Max(def.Width, def.Height)));
+        return (scale, (drawn < scale * MipBelow));
+    }
 
-    /// <summary>Whether the picture has no texture yet (or an outdated one) and was not made ahead.</summary>
-    public bool NeedsMaking(SpriteDef def) =>
-        !(textures.TryGetValue(def.Name, out var e) && e.Version == def.Version && e.Scale >= ScaleFor(def)) && !ready.ContainsKey(def.Name);
+    // Drawn at less than this share of its texture's size, a picture without smaller levels would shimmer.
+    private const float MipBelow = 0.75f;
+
+    private static bool Fits(int version, float scale, bool mips, SpriteDef def, float drawn)
+    {
+        var want = Want(def, drawn);
+        return version == def.Version && scale >= want.Scale && (mips || drawn >= scale * MipBelow);
+    }
+
+    /// <summary>Whether the picture has no texture yet (or one too small, or without the smaller levels it needs
+    /// here) and was not made ahead.</summary>
+    public bool NeedsMaking(SpriteDef def, float drawn) =>
+        !(textures.TryGetValue(def.Name, out var e) && Fits(e.Version, e.Scale, e.Mips, def, drawn))
+        && !(ready.TryGetValue(def.Name, out var r) && Fits(r.Version, r.Scale, r.Levels > 1, def, drawn));
 
     /// <summary>Notes a picture about to be drawn this frame; <see cref="MakeNoted"/> rasterises the noted ones.</summary>
-    public void Note(SpriteDef def) => toMake.Add(def);
+    public void Note(SpriteDef def, float drawn)
+    {
+        var (scale, mips) = Needed(def, drawn);
+        toMake.Add((def, scale, mips));
+    }
+
+    /// <summary>What a picture is made at: what this draw wants, never less than its texture already has (a picture
+    /// drawn at two sizes keeps the larger and the smaller levels, instead of being made again each draw).</summary>
+    private (float Scale, bool Mips) Needed(SpriteDef def, float drawn)
+    {
+        var (scale, mips) = Want(def, drawn);
+        if (textures.TryGetValue(def.Name, out var e) && e.Version == def.Version) { scale = MathF.Max(scale, e.Scale); mips |= e.Mips; }
+        mips |= drawn < scale * MipBelow;
+        return (scale, mips);
+    }
 
     /// <summary>Rasterises the noted pictures side by side: a screen's first frame needs dozens at once.</summary>
     public void MakeNoted()
@@ -70,14 +106,16 @@ internal sealed class UiSpriteCache : IDisposable
 
     private void MakeAll()
     {
-        var defs = toMake.DistinctBy(d => d.Name).ToArray();
+        // A picture noted twice (drawn at two sizes) is made once, at the larger, with levels if either needs them.
+        var defs = toMake.GroupBy(t => t.Def.Name, StringComparer.Ordinal)
+            .Select(g => (g.First().Def, Scale: g.Max(t => t.Scale), Mips: g.Any(t => t.Mips))).ToArray();
         toMake.Clear();
         var made = new Raster[defs.Length];
-        foreach (var d in defs) if (ready.Remove(d.Name, out var stale)) Return(stale);
-        if (defs.Length == 1) made[0] = Make(defs[0]);
+        foreach (var d in defs) if (ready.Remove(d.Def.Name, out var stale)) Return(stale);
+        if (defs.Length == 1) made[0] = Make(defs[0].Def, defs[0].Scale, defs[0].Mips);
         else
         {
-            for (int i = 0; i < defs.Length; i++) made[i] = Blank(defs[i]);
+            for (int i = 0; i < defs.Length; i++) made[i] = Blank(defs[i].Def, defs[i].Scale, defs[i].Mips);
             // Tall pictures are drawn in pieces of rows, so one big panel does not hold up the others.
             var pieces = new List<(int Picture, int Row)>();
             for (int i = 0; i < defs.Length; i++)
@@ -85,11 +123,11 @@ internal sealed class UiSpriteCache : IDisposable
             Parallel.For(0, pieces.Count, k =>
             {
                 var (i, row) = pieces[k];
-                SpriteRasterizer.RasterizeRows(defs[i], made[i].Width, made[i].Height, made[i].Pixels, row, PieceRows);
+                SpriteRasterizer.RasterizeRows(defs[i].Def, made[i].Width, made[i].Height, made[i].Pixels, row, PieceRows);
             });
             Parallel.For(0, defs.Length, i => MipChain.FillLevels(made[i].Pixels, made[i].Width, made[i].Height, 4, made[i].Levels));
         }
-        for (int i = 0; i < defs.Length; i++) ready[defs[i].Name] = made[i];
+        for (int i = 0; i < defs.Length; i++) ready[defs[i].Def.Name] = made[i];
     }
 
     private const int PieceRows = 64;
@@ -103,40 +141,42 @@ internal sealed class UiSpriteCache : IDisposable
         ready.Clear();
     }
 
-    private Raster Make(SpriteDef def)
+    private Raster Make(SpriteDef def, float scale, bool mips)
     {
-        var r = Blank(def);
+        var r = Blank(def, scale, mips);
         SpriteRasterizer.Rasterize(def, r.Width, r.Height, r.Pixels);
         MipChain.FillLevels(r.Pixels, r.Width, r.Height, 4, r.Levels);
         return r;
     }
 
-    /// <summary>A picture's size at the wanted scale and room for its whole chain, not drawn yet.</summary>
-    private Raster Blank(SpriteDef def)
+    /// <summary>A picture's size at the given scale and room for its chain (if it has one), not drawn yet.</summary>
+    private Raster Blank(SpriteDef def, float scale, bool mips)
     {
-        float scale = ScaleFor(def);
         int w = Math.Max(1, (int)MathF.Ceiling(def.Width * scale)), h = Math.Max(1, (int)MathF.Ceiling(def.Height * scale));
-        int levels = MipChain.Levels(w, h);
+        int levels = mips ? MipChain.Levels(w, h) : 1;
         var pixels = Rent(MipChain.ChainBytes(w, h, 4, levels));
         return new Raster(def.Version, scale, w, h, pixels, levels);
     }
 
-    public bool TryGet(SpriteDef def, out Texture2D tex, out float scale)
+    /// <summary>The picture's texture for a draw at <paramref name="drawn"/> screen pixels per canvas unit (the
+    /// window's own for a sliced picture), made or made again if the one it has does not fit.</summary>
+    public bool TryGet(SpriteDef def, float drawn, out Texture2D tex, out float scale)
     {
-        if (textures.TryGetValue(def.Name, out var e) && e.Version == def.Version && e.Scale >= ScaleFor(def))
+        if (textures.TryGetValue(def.Name, out var e) && Fits(e.Version, e.Scale, e.Mips, def, drawn))
         { tex = e.Tex; scale = e.Scale; return true; }
+        var (wantScale, wantMips) = Needed(def, drawn);
         if (e.Tex.Id != 0) Raylib.UnloadTexture(e.Tex);
         Raster r;
-        if (ready.Remove(def.Name, out var pre) && pre.Version == def.Version && pre.Scale == ScaleFor(def)) r = pre;
+        if (ready.Remove(def.Name, out var pre) && Fits(pre.Version, pre.Scale, pre.Levels > 1, def, drawn)) r = pre;
         else
         {
             if (pre.Pixels != null) Return(pre);
-            r = Make(def);
+            r = Make(def, wantScale, wantMips);
         }
         scale = r.Scale;
         tex = Upload(r);
         Return(r);
-        textures[def.Name] = (tex, def.Version, scale);
+        textures[def.Name] = (tex, def.Version, scale, r.Levels > 1);
         return tex.Id != 0;
     }
 
@@ -146,7 +186,7 @@ internal sealed class UiSpriteCache : IDisposable
         {
             var img = new Image { Data = p, Width = r.Width, Height = r.Height, Mipmaps = r.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             var tex = Raylib.LoadTextureFromImage(img);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(tex, r.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             return tex;
         }
