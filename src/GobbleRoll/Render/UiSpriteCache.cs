@@ -51,15 +51,19 @@ internal sealed class UiSpriteCache : IDisposable
     /// <summary>Texture pixels per canvas unit for this window: its own pixels per unit, in eighths, so a picture
     /// drawn at its own size is uploaded at the size it shows and a window being dragged bigger does not re-make
     /// every picture every frame.</summary>
-    public static float WantedScale => MathF.Max(0.125f, MathF.Ceiling(Screen.Width / UIRoot.CanvasWidth * 8f) / 8f);
+    public static float WantedScale => WindowScale(Screen.Width / UIRoot.CanvasWidth);
+
+    internal static float WindowScale(float pixelsPerUnit) => MathF.Max(0.125f, MathF.Ceiling(pixelsPerUnit * 8f) / 8f);
 
     /// <summary>The texture a picture needs when drawn at <paramref name="drawn"/> screen pixels per canvas unit: the
     /// window's scale, or more in quarter steps of it for a picture drawn bigger than its own size; a chain of
     /// smaller levels only when drawn clearly smaller than the texture (most are drawn at its size, and sampling
     /// one level is the cheaper filter in a software GL).</summary>
-    private static (float Scale, bool Mips) Want(SpriteDef def, float drawn)
+    private static (float Scale, bool Mips) Want(SpriteDef def, float drawn) => Want(def, drawn, WantedScale);
+
+    internal static (float Scale, bool Mips) Want(SpriteDef def, float drawn, float baseScale)
     {
-        float baseScale = WantedScale, scale = baseScale;
+        float scale = baseScale;
         if (drawn > baseScale) scale = baseScale * MathF.Ceiling(drawn / baseScale * 4f) / 4f;
         scale = MathF.Min(scale, 1024f / Math.Max(1, Math.Max(def.Width, def.Height)));
         return (scale, (drawn < scale * MipBelow));
