@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace GobbleRoll.App.Render;
@@ -12,22 +13,26 @@ internal static unsafe class FontAtlas
 {
     private const int Padding = 4; // raylib's padding around glyphs of a loaded font
 
-    /// <summary>Glyphs and atlas in memory, ready to upload (native memory: upload it, or it stays allocated).</summary>
+    /// <summary>Glyphs and atlas in memory, ready to upload (native memory: upload it, or free it).</summary>
     public sealed class Prepared
     {
         public required int Size { get; init; }
         public required int[] Codepoints { get; init; }
         internal GlyphInfo* Glyphs;
         internal Rectangle* Recs;
+        /// <summary>raylib's atlas, when no chain could be made from it (its pixels are the chain's first level otherwise).</summary>
         internal Image Atlas;
-        internal byte[]? Chain;
+        internal int Width, Height;
+        internal PixelFormat Format;
+        /// <summary>The atlas and its smaller levels, in native memory: a few megabytes each, let go as soon as uploaded.</summary>
+        internal byte* Chain;
         internal int Levels;
     }
 
     /// <summary>The font, or null when the data holds no usable glyphs. Free it with Raylib.UnloadFont.</summary>
-    public static Font? Load(byte[] ttf, int size, int[] codepoints) => Prepare(ttf, size, codepoints) is { } p ? Upload(p) : null;
+    public static Font? Load(ReadOnlySpan<byte> ttf, int size, int[] codepoints) => Prepare(ttf, size, codepoints) is { } p ? Upload(p) : null;
 
-    public static Prepared? Prepare(byte[] ttf, int size, int[] codepoints)
+    public static Prepared? Prepare(ReadOnlySpan<byte> ttf, int size, int[] codepoints)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = ttf)
@@ -41,37 +46,52 @@ internal static unsafe class FontAtlas
             Raylib.UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
-        var p = new Prepared { Size = size, Codepoints = codepoints, Glyphs = glyphs, Recs = recs, Atlas = atlas };
+        var p = new Prepared { Size = size, Codepoints = codepoints, Glyphs = glyphs, Recs = recs, Atlas = atlas, Width = atlas.Width, Height = atlas.Height, Format = atlas.Format };
         int channels = atlas.Format == PixelFormat.UncompressedGrayAlpha ? 2 : atlas.Format == PixelFormat.UncompressedR8G8B8A8 ? 4 : 0;
         if (channels > 0)
-            p.Chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels), atlas.Width, atlas.Height, channels, out p.Levels);
+        {
+            int levels = MipChain.Levels(atlas.Width, atlas.Height);
+            var bytes = (nuint)MipChain.ChainBytes(atlas.Width, atlas.Height, channels, levels);
+            var chain = new Span<byte>(p.Chain = (byte*)NativeMemory.Alloc(bytes), (int)bytes);
+            new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels).CopyTo(chain);
+            Raylib.UnloadImage(atlas);
+            p.Atlas = default;
+            MipChain.FillLevels(chain, p.Width, p.Height, channels, levels);
+            p.Levels = levels;
+        }
         return p;
     }
 
     /// <summary>Frees an atlas that will not be uploaded.</summary>
     public static void Free(Prepared p)
     {
-        Raylib.UnloadImage(p.Atlas);
+        FreePixels(p);
         Raylib.UnloadFontData(p.Glyphs, p.Codepoints.Length);
         Raylib.MemFree(p.Recs);
     }
 
+    private static void FreePixels(Prepared p)
+    {
+        if (p.Atlas.Data != null) Raylib.UnloadImage(p.Atlas);
+        p.Atlas = default;
+        NativeMemory.Free(p.Chain);
+        p.Chain = null;
+    }
+
     public static Font Upload(Prepared p)
     {
-        var atlas = p.Atlas;
         Texture2D texture;
         if (p.Chain == null)
         {
-            texture = Raylib.LoadTextureFromImage(atlas);
+            texture = Raylib.LoadTextureFromImage(p.Atlas);
             Raylib.GenTextureMipmaps(ref texture);
         }
         else
-            fixed (byte* px = p.Chain)
-            {
-                var img = new Image { Data = px, Width = atlas.Width, Height = atlas.Height, Mipmaps = p.Levels, Format = atlas.Format };
-                texture = Raylib.LoadTextureFromImage(img);
-            }
-        Raylib.UnloadImage(atlas);
+        {
+            var img = new Image { Data = p.Chain, Width = p.Width, Height = p.Height, Mipmaps = p.Levels, Format = p.Format };
+            texture = Raylib.LoadTextureFromImage(img);
+        }
+        FreePixels(p);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Font { BaseSize = p.Size, GlyphCount = p.Codepoints.Length, GlyphPadding = Padding, Texture = texture, Recs = p.Recs, Glyphs = p.Glyphs };
     }
