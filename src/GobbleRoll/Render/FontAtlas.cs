@@ -26,7 +26,9 @@ internal static unsafe class FontAtlas
         internal PixelFormat Format;
         /// <summary>The atlas and its smaller levels, in native memory: a few megabytes each, let go as soon as uploaded.</summary>
         internal byte* Chain;
-        internal int Levels;
+        internal int Levels, ChainBytes;
+        /// <summary>The chain holds alpha alone (the glyphs are white).</summary>
+        internal bool AlphaOnly;
     }
 
     /// <summary>The font, or null when the data holds no usable glyphs. Free it with Raylib.UnloadFont.</summary>
@@ -47,17 +49,23 @@ internal static unsafe class FontAtlas
             return null;
         }
         var p = new Prepared { Size = size, Codepoints = codepoints, Glyphs = glyphs, Recs = recs, Atlas = atlas, Width = atlas.Width, Height = atlas.Height, Format = atlas.Format };
-        int channels = atlas.Format == PixelFormat.UncompressedGrayAlpha ? 2 : atlas.Format == PixelFormat.UncompressedR8G8B8A8 ? 4 : 0;
+        // raylib's atlas is grey and alpha with the grey always white: only the alpha is kept, as one channel.
+        bool alphaOnly = atlas.Format == PixelFormat.UncompressedGrayAlpha;
+        int channels = alphaOnly ? 1 : atlas.Format == PixelFormat.UncompressedR8G8B8A8 ? 4 : 0;
         if (channels > 0)
         {
             int levels = MipChain.Levels(atlas.Width, atlas.Height);
             var bytes = (nuint)MipChain.ChainBytes(atlas.Width, atlas.Height, channels, levels);
             var chain = new Span<byte>(p.Chain = (byte*)NativeMemory.Alloc(bytes), (int)bytes);
-            new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels).CopyTo(chain);
+            var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * (alphaOnly ? 2 : channels));
+            if (alphaOnly) for (int i = 0; i < atlas.Width * atlas.Height; i++) chain[i] = pixels[i * 2 + 1];
+            else pixels.CopyTo(chain);
             Raylib.UnloadImage(atlas);
             p.Atlas = default;
             MipChain.FillLevels(chain, p.Width, p.Height, channels, levels);
             p.Levels = levels;
+            p.ChainBytes = (int)bytes;
+            p.AlphaOnly = alphaOnly;
         }
         return p;
     }
@@ -78,6 +86,9 @@ internal static unsafe class FontAtlas
         p.Chain = null;
     }
 
+    private static Texture2D Chain(byte* pixels, Prepared p, PixelFormat format) =>
+        Raylib.LoadTextureFromImage(new Image { Data = pixels, Width = p.Width, Height = p.Height, Mipmaps = p.Levels, Format = format });
+
     public static Font Upload(Prepared p)
     {
         Texture2D texture;
@@ -86,10 +97,20 @@ internal static unsafe class FontAtlas
             texture = Raylib.LoadTextureFromImage(p.Atlas);
             Raylib.GenTextureMipmaps(ref texture);
         }
+        else if (!p.AlphaOnly) texture = Chain(p.Chain, p, p.Format);
         else
         {
-            var img = new Image { Data = p.Chain, Width = p.Width, Height = p.Height, Mipmaps = p.Levels, Format = p.Format };
-            texture = Raylib.LoadTextureFromImage(img);
+            // One byte a texel, sampled as white with that alpha: a quarter of what the software GL keeps for grey and
+            // alpha, which it stores as four channels.
+            texture = Chain(p.Chain, p, PixelFormat.UncompressedGrayscale);
+            if (!GlSwizzle.WhiteWithAlphaFromRed(texture.Id))
+            {
+                Raylib.UnloadTexture(texture);
+                var grey = (byte*)NativeMemory.Alloc((nuint)p.ChainBytes * 2);
+                for (int i = 0; i < p.ChainBytes; i++) { grey[i * 2] = 255; grey[i * 2 + 1] = p.Chain[i]; }
+                texture = Chain(grey, p, PixelFormat.UncompressedGrayAlpha);
+                NativeMemory.Free(grey);
+            }
         }
         FreePixels(p);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
