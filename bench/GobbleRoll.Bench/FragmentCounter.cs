@@ -36,14 +36,27 @@ internal sealed unsafe class FragmentCounter : IDisposable
     /// <summary>Fragments drawn by <paramref name="draw"/> (raylib's pending batch is sent before and after).</summary>
     public long Count(Action draw)
     {
+        Begin();
+        try { draw(); }
+        finally { End(); }
+        return Result();
+    }
+
+    /// <summary>Starts counting (raylib's pending batch is sent first); <see cref="End"/> stops, <see cref="Result"/> reads.</summary>
+    public void Begin()
+    {
         Rlgl.DrawRenderBatchActive();
         beginQuery(SamplesPassed, query);
-        try { draw(); }
-        finally
-        {
-            Rlgl.DrawRenderBatchActive();
-            endQuery(SamplesPassed);
-        }
+    }
+
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        endQuery(SamplesPassed);
+    }
+
+    public long Result()
+    {
         uint n;
         getResult(query, QueryResult, &n);
         return n;

@@ -12,9 +12,11 @@ namespace GobbleRoll.Bench;
 /// menu's own ("menu_vs_floor_tall_NAME", "menu_ui_fragments_per_px_NAME", "menu_fragments_per_px_NAME").
 /// Needs a display (run under xvfb-run); without one it prints a note and gives no figures.
 /// </summary>
-public sealed class MenusBench : IBench
+public class MenusBench : IBench
 {
-    public string Name => "menus";
+    public virtual string Name => "menus";
+    /// <summary>False: only the fragment counts and the largest layers, no timing (quick, to look for what to trim).</summary>
+    protected virtual bool Timed => true;
 
     private const int Width = 1080, Height = 2340, Settle = 60, Frames = 40, Pairs = 5;
 
@@ -49,11 +51,21 @@ public sealed class MenusBench : IBench
                 try { shown.Frame(); }
                 finally { renderer.DrawUi = UiRenderer.Draw; renderer.DrawOverlay = UiRenderer.DrawImmediate; }
 
+                var layers = new WidgetFragments(counter).Measure(shown.Frame);
+                string key = name.Replace('-', '_');
+                string largest = string.Join(", ", layers.Take(8).Select(l => $"{l.Name} {l.Fragments / pixels:0.00}"));
+                if (!Timed)
+                {
+                    Console.WriteLine($"  {name,-18} {all / pixels:0.00} fragments a pixel, {ui / pixels:0.00} of them the interface's; largest: {largest}");
+                    results.Add(($"menu_ui_fragments_per_px_{key}", ui / pixels));
+                    if (ui / pixels > worstUi) (worstUi, worstUiName) = (ui / pixels, name);
+                    continue;
+                }
                 var (menu, floor) = Interleave.Run(() => FrameCost.Measure(Frames, shown.Frame), () => RunRenderBench.Floor(Frames), Pairs);
                 var ratio = Spread.Of(menu.Zip(floor, (m, f) => m.WallMs / f.WallMs));
                 var cpu = Spread.Of(menu.Zip(floor, (m, f) => m.AllCpuMs / f.AllCpuMs));
-                string key = name.Replace('-', '_');
                 Console.WriteLine($"  {name,-18} frame ÷ floor {ratio} (all threads' CPU {cpu}); {all / pixels:0.00} fragments a pixel, {ui / pixels:0.00} of them the interface's");
+                Console.WriteLine($"    largest layers (fragments a pixel): {largest}");
                 results.Add(($"menu_vs_floor_tall_{key}", ratio.Median));
                 results.Add(($"menu_cpu_vs_floor_tall_{key}", cpu.Median));
                 results.Add(($"menu_fragments_per_px_{key}", all / pixels));
@@ -62,9 +74,16 @@ public sealed class MenusBench : IBench
                 if (ui / pixels > worstUi) (worstUi, worstUiName) = (ui / pixels, name);
             }
             Console.WriteLine($"  worst: {worstRatioName} (frame ÷ floor), {worstUiName} (interface fragments)");
-            results.Add(("menu_render_vs_floor_tall", worstRatio));
+            if (Timed) results.Add(("menu_render_vs_floor_tall", worstRatio));
             results.Add(("menu_ui_fragments_per_px", worstUi));
             return results;
         });
     }
+}
+
+/// <summary>The menus' fragment counts and their largest interface layers alone, without timing.</summary>
+public sealed class MenuLayersBench : MenusBench
+{
+    public override string Name => "menu-layers";
+    protected override bool Timed => false;
 }

@@ -47,7 +47,9 @@ public sealed class FileLogSink : IDisposable
             file.Dispose();
             // Someone else may have rotated already: then our file is the older one and the current one is fresh.
             if (Length(path) >= maxBytes) Rotate();
-            file = AppendFile.Open(path);
+            // Whatever took the name meanwhile (a pipe, a folder) ends the file's part of the log, not the game.
+            try { file = AppendFile.Open(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { file = null; }
         }
     }
 
@@ -85,27 +87,19 @@ public sealed class FileLogSink : IDisposable
 
     private sealed class UnixAppend : AppendFile
     {
-        [DllImport("libc", SetLastError = true)] private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
         [DllImport("libc", SetLastError = true)] private static extern nint write(int fd, byte[] buf, nint count);
-        [DllImport("libc", SetLastError = true)] private static extern int close(int fd);
 
         private int fd;
         private readonly SafeFileHandle handle;
 
-        private UnixAppend(int fd)
+        private UnixAppend(SafeFileHandle handle)
         {
-            this.fd = fd;
-            handle = new SafeFileHandle(fd, ownsHandle: false);
+            this.handle = handle;
+            fd = (int)handle.DangerousGetHandle();
         }
 
-        public static AppendFile OpenFile(string path)
-        {
-            // The flags differ between the kernels; O_WRONLY is 1 on all of them.
-            int flags = OperatingSystem.IsLinux() ? 0x1 | 0x40 | 0x400 | 0x80000 : 0x1 | 0x200 | 0x8 | (OperatingSystem.IsMacOS() ? 0x1000000 : 0x100000);
-            int fd = open(path, flags, Convert.ToInt32("644", 8));
-            if (fd < 0) throw new IOException($"cannot open {path} for appending (error {Marshal.GetLastPInvokeError()})");
-            return new UnixAppend(fd);
-        }
+        // Only a regular file: a pipe at the log's name would hold the game at its start until someone read it.
+        public static AppendFile OpenFile(string path) => new UnixAppend(RegularFile.OpenAppendDescriptor(path));
 
         public override void Write(byte[] bytes)
         {
@@ -121,15 +115,14 @@ public sealed class FileLogSink : IDisposable
 
         public override void Dispose()
         {
-            handle.Dispose();
-            if (fd >= 0) close(fd);
             fd = -1;
+            handle.Dispose();
         }
     }
 
     private sealed class StreamAppend(string path) : AppendFile
     {
-        private readonly FileStream stream = new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        private readonly FileStream stream = RegularFile.OpenAppend(path);
 
         public override void Write(byte[] bytes)
         {

@@ -20,7 +20,8 @@ public static class BoundedFile
         if (length == 0) { refusal = "is empty or not a regular file"; return null; }
         if (length > maxBytes) { refusal = $"is {length} bytes, more than the limit of {maxBytes}"; return null; }
 
-        using var fs = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        // Opened as a regular file only: something swapped in since the look above must not hold the read either.
+        using var fs = RegularFile.OpenRead(info.FullName);
         // The length was only a promise: read at most one byte more than the limit to notice a file that grew.
         var buffer = new byte[(int)Math.Min(length, maxBytes) + 1];
         int total = 0, n;

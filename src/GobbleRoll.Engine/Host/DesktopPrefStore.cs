@@ -107,13 +107,17 @@ public sealed class DesktopPrefStore : IPrefStore, IDisposable
     }
 
     /// <summary>The lock, or null: with <paramref name="problem"/> null when another game holds it, else what is wrong
-    /// (a read-only folder, no permission, a folder in the lock's place).</summary>
+    /// (a read-only folder, no permission, a folder, pipe or device in the lock's place).</summary>
     private static FileStream? TryLock(string lockPath, out string? problem)
     {
         problem = null;
         try
         {
+            // A pipe or device there could hold the open or take no lock: like a folder, it is not ours to use.
+            const string notAFile = "it is a pipe or device, not a regular file";
+            if (RegularFile.KindOf(lockPath, followLinks: true) == PathKind.Other) { problem = notAFile; return null; }
             var fs = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            if (!fs.CanSeek) { fs.Dispose(); problem = notAFile; return null; }
             fs.SetLength(0);
             var pid = System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
             fs.Write(pid);
@@ -377,7 +381,7 @@ public sealed class DesktopPrefStore : IPrefStore, IDisposable
     {
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = RegularFile.Create(tmp))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);

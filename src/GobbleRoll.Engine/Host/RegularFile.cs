@@ -7,10 +7,11 @@ namespace GobbleRoll.Engine;
 public enum PathKind { Missing, Regular, Folder, Other }
 
 /// <summary>
-/// Opens files that must be plain files (the analytics file, its report, screenshots). A pipe, a device or a
-/// link to one is refused: opening a pipe for writing waits for a reader, and reading a device never ends.
+/// Opens files that must be plain files (the log, the analytics file, its report, screenshots). A pipe, a device
+/// or a link to one is refused: opening a pipe for writing waits for a reader, and reading a device never ends.
 /// On Linux the file is opened without waiting and its type is checked on the open descriptor, so nothing
-/// can be swapped in between; elsewhere the path is checked before a plain open.
+/// can be swapped in between; elsewhere the path is checked before the open (on macOS and BSD one that does
+/// not wait either).
 /// </summary>
 public static class RegularFile
 {
@@ -21,11 +22,41 @@ public static class RegularFile
         if (!OperatingSystem.IsLinux())
         {
             Refuse(path, KindOf(path, followLinks: true), allowMissing: true);
-            return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         }
         var fs = OpenChecked(path, O_WRONLY | O_CREAT | O_APPEND, FileAccess.Write);
         fs.Seek(0, SeekOrigin.End);
         return fs;
+    }
+
+    /// <summary>Creates <paramref name="path"/> for writing, or empties the regular file there; throws as
+    /// <see cref="OpenAppend"/> does.</summary>
+    public static FileStream Create(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Refuse(path, KindOf(path, followLinks: true), allowMissing: true);
+            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        }
+        return OpenChecked(path, O_WRONLY | O_CREAT | O_TRUNC, FileAccess.Write);
+    }
+
+    /// <summary>The descriptor of <paramref name="path"/> opened for appending with O_APPEND (created when missing),
+    /// so that each single write lands whole at the end even with other writers; Unix only. Throws as
+    /// <see cref="OpenAppend"/> does.</summary>
+    internal static SafeFileHandle OpenAppendDescriptor(string path)
+    {
+        if (OperatingSystem.IsLinux()) return OpenCheckedHandle(path, O_WRONLY | O_CREAT | O_APPEND);
+        Refuse(path, KindOf(path, followLinks: true), allowMissing: true);
+        // O_WRONLY | O_NONBLOCK | O_APPEND | O_CREAT, and O_CLOEXEC, as macOS and the BSDs number them.
+        int flags = 0x1 | 0x4 | 0x8 | 0x200 | (OperatingSystem.IsMacOS() ? 0x1000000 : 0x100000);
+        int fd = open(path, flags, Convert.ToInt32("644", 8));
+        if (fd < 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            throw errno == ENXIO ? NotRegular(path, "a pipe or device") : new IOException($"cannot open {path} for appending (error {errno})");
+        }
+        return new SafeFileHandle(fd, ownsHandle: true);
     }
 
     /// <summary>Opens an existing regular file for reading; throws as <see cref="OpenAppend"/> does
@@ -63,6 +94,17 @@ public static class RegularFile
 
     private static FileStream OpenChecked(string path, int flags, FileAccess access)
     {
+        var handle = OpenCheckedHandle(path, flags);
+        try { return new FileStream(handle, access, bufferSize: 0); }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    private static SafeFileHandle OpenCheckedHandle(string path, int flags)
+    {
         // Non-blocking: a pipe with no reader fails at once (ENXIO) instead of waiting; a regular file ignores the flag.
         int fd = open(path, flags | O_NONBLOCK | O_CLOEXEC, Convert.ToInt32("644", 8));
         if (fd < 0)
@@ -77,7 +119,7 @@ public static class RegularFile
             if (statx(fd, "", AT_EMPTY_PATH, STATX_TYPE, buf) != 0) throw Error(path, Marshal.GetLastPInvokeError());
             var kind = Kind(BitConverter.ToUInt16(buf, StatxModeOffset));
             if (kind != PathKind.Regular) throw NotRegular(path, kind == PathKind.Folder ? "a folder" : "a pipe or device");
-            return new FileStream(handle, access, bufferSize: 0);
+            return handle;
         }
         catch
         {
@@ -111,7 +153,7 @@ public static class RegularFile
     };
 
     // Linux values; struct statx has the same layout on every architecture (stx_mode at byte 28 of 256).
-    private const int O_RDONLY = 0, O_WRONLY = 1, O_CREAT = 0x40, O_APPEND = 0x400, O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
+    private const int O_RDONLY = 0, O_WRONLY = 1, O_CREAT = 0x40, O_TRUNC = 0x200, O_APPEND = 0x400, O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
     private const int AT_FDCWD = -100, AT_SYMLINK_NOFOLLOW = 0x100, AT_EMPTY_PATH = 0x1000;
     private const uint STATX_TYPE = 1;
     private const int StatxSize = 256, StatxModeOffset = 28;

@@ -113,7 +113,8 @@ public sealed partial class SessionBot
             Directory.CreateDirectory(dir);
             Platform.DataDir = dir;
             store = DesktopPrefStore.Open(dir);
-            fileLog = new FileLogSink(Path.Combine(dir, "gobbleroll.log"));
+            try { fileLog = new FileLogSink(Path.Combine(dir, "gobbleroll.log")); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"No log file this time ({e.Message})"); }
             // The session's events go to the folder's analytics file, as a windowed game's do.
             analytics = new Services.AnalyticsFile(dir);
         }

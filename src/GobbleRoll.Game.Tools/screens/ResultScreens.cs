@@ -6,7 +6,8 @@ using GobbleRoll.Game.Save;
 namespace GobbleRoll.Game.Tools.Screens;
 
 /// <summary>
-/// Screens after a run for the screenshot tool and the tests: "result-clear" (the coin result without the bar),
+/// Screens after a run for the screenshot tool and the tests: "result-clear" (the coin result without the bar;
+/// "result-clear-no-gems" after a clear that earned nothing),
 /// "result-fail" (skip offer and retry), "result-bonus-fail", "special-bar" (the bar beside the coin result),
 /// "special-offer", "chest-room" (two chests opened in a first room) and "payout" (coins in flight).
 /// </summary>
@@ -15,6 +16,7 @@ public static class ResultScreens
     public static void AddTo(Dictionary<string, ScreenSetup> screens)
     {
         screens["result-clear"] = new(d => PlainClear(d), WarmupFrames: 10);
+        screens["result-clear-no-gems"] = new(d => PlainClear(d, gems: 0), WarmupFrames: 10);
         screens["result-fail"] = new(d =>
         {
             d.LoadRun(StageKind.Normal, 6);
@@ -64,12 +66,12 @@ public static class ResultScreens
     }
 
     /// <summary>A cleared normal stage with every special skin owned: the coin result without the bar, buttons shown.</summary>
-    private static void PlainClear(ScreenDriver d)
+    private static void PlainClear(ScreenDriver d, int gems = 23)
     {
         UserData.IsUnlockedAllSpecialSkin = 1;
         Wallet.Credit(1240, "screenshot set-up");
         d.LoadRun(StageKind.Normal, 12);
-        d.EndRun(new RunOutcome(true, Gems: 23, XTime: 1.5f, Food: 64));
+        d.EndRun(new RunOutcome(true, Gems: gems, XTime: 1.5f, Food: 64));
         d.StepSeconds(1.8f);
     }
 }

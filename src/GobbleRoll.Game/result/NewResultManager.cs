@@ -126,12 +126,15 @@ public sealed class NewResultManager : Component
         ButtonGetCoin?.SetActive(true);
     }
 
+    /// <summary>The video offer, after the coin step. A run that earned nothing offers no video for three times
+    /// nothing: the plain button alone takes the player on, and no offer is counted as shown.</summary>
     private void ShowTripleButton()
     {
-        ButtonGetCoinx3?.SetActive(true);
+        bool offer = coinGet > 0;
+        if (offer) ButtonGetCoinx3?.SetActive(true);
         var stage = UserData.Stage.ToString(CultureInfo.InvariantCulture);
         Ports.Analytics.DesignEvent("Stage", "success", stage);
-        Ports.Analytics.DesignEvent("Ad", "impression", "MoneyMore");
+        if (offer) Ports.Analytics.DesignEvent("Ad", "impression", "MoneyMore");
         Ports.Analytics.DesignEvent("Stage", "all", stage);
     }
 

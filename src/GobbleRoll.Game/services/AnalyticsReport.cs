@@ -160,32 +160,33 @@ public static class AnalyticsReport
     private static string Text(JsonElement root, string name) =>
         root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
 
-    /// <summary>The analytics-report command: prints the tables; 1 when the folder holds no analytics it can read.</summary>
+    /// <summary>The analytics-report command: prints the tables; 1 when the folder holds no analytics it can read.
+    /// Every name from the file is printed with its control characters as escapes: the file is not the terminal's to command.</summary>
     public static int Run(string dataDir, TextWriter output)
     {
         var names = new[] { AnalyticsFile.FileName, AnalyticsFile.OlderFileName };
         int present = names.Count(n => Present(Path.Combine(dataDir, n)));
         if (present == 0)
         {
-            output.WriteLine($"No analytics in {dataDir} (play a few stages first)");
+            output.WriteLine($"No analytics in {Printable.Plain(dataDir)} (play a few stages first)");
             return 1;
         }
         var s = Read(dataDir);
-        foreach (var why in s.Refused) output.WriteLine($"Skipped: {why}");
+        foreach (var why in s.Refused) output.WriteLine($"Skipped: {Printable.Plain(why)}");
         if (s.Refused.Count == present) return 1;
-        output.WriteLine($"Analytics in {dataDir}: {s.Events} events" + (s.Unreadable > 0 ? $", {s.Unreadable} unreadable lines skipped" : "")
+        output.WriteLine($"Analytics in {Printable.Plain(dataDir)}: {s.Events} events" + (s.Unreadable > 0 ? $", {s.Unreadable} unreadable lines skipped" : "")
             + (s.Unlisted > 0 ? $", {s.Unlisted} past the table limit of {MaxRows} rows not listed" : ""));
         output.WriteLine();
         output.WriteLine($"{"Stage",6} {"Entered",8} {"Failed",7} {"Cleared",8} {"Skipped",8}");
         foreach (var (stage, r) in s.Stages) output.WriteLine($"{stage,6} {r.Entered,8} {r.Failed,7} {r.Cleared,8} {r.Skipped,8}");
         output.WriteLine();
         output.WriteLine($"{"Placement",-14} {"Impressions",11} {"Clicks",7} {"Watched",8} {"Left early",10}");
-        foreach (var (name, p) in s.Placements) output.WriteLine($"{name,-14} {p.Impressions,11} {p.Clicks,7} {p.Watched,8} {p.LeftEarly,10}");
+        foreach (var (name, p) in s.Placements) output.WriteLine($"{Printable.Plain(name),-14} {p.Impressions,11} {p.Clicks,7} {p.Watched,8} {p.LeftEarly,10}");
         if (s.Counters.Count > 0)
         {
             output.WriteLine();
             output.WriteLine($"{"Counter",-24} {"Reports",8}");
-            foreach (var (key, n) in s.Counters) output.WriteLine($"{key,-24} {n,8}");
+            foreach (var (key, n) in s.Counters) output.WriteLine($"{Printable.Plain(key),-24} {n,8}");
         }
         return 0;
     }

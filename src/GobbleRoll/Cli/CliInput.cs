@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using System.Text;
+using GobbleRoll.Engine;
 
 namespace GobbleRoll.App.Cli;
 
@@ -64,24 +64,9 @@ public static class CliInput
     }
 
     /// <summary>The text in double quotes, each control character (and a quote or backslash) written as an escape.</summary>
-    public static string Quote(string? text) => '"' + Escape(text, quoted: true) + '"';
+    public static string Quote(string? text) => Printable.Quote(text);
 
     /// <summary>A message that may carry command-line text (a parser's or the system's): control characters written
     /// as escapes, nothing else changed.</summary>
-    public static string Plain(string? text) => Escape(text, quoted: false);
-
-    private static string Escape(string? text, bool quoted)
-    {
-        var sb = new StringBuilder(text?.Length ?? 0);
-        foreach (var rune in (text ?? "").EnumerateRunes())
-        {
-            if (quoted && (rune.Value == '"' || rune.Value == '\\')) sb.Append('\\').Append((char)rune.Value);
-            else if (rune.Value == '\n') sb.Append("\\n");
-            else if (rune.Value == '\r') sb.Append("\\r");
-            else if (rune.Value == '\t') sb.Append("\\t");
-            else if (Rune.IsControl(rune) || rune.Value is 0x2028 or 0x2029) sb.Append($"\\u{rune.Value:X4}");
-            else sb.Append(rune.ToString());
-        }
-        return sb.ToString();
-    }
+    public static string Plain(string? text) => Printable.Plain(text);
 }

@@ -246,12 +246,25 @@ public sealed class GameWindow : IDisposable
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             Rlgl.DrawRenderBatchActive();
             var img = Raylib.LoadImageFromScreen(); // read back bottom-up and flipped by raylib
-            bool ok = Raylib.ExportImage(img, path);
+            var png = EncodePng(img);
             Raylib.UnloadImage(img);
-            if (ok) Log.Info($"Screenshot saved: {path}"); else Log.Error($"Screenshot could not be written: {path}");
-            return ok;
+            if (png == null) { Log.Error($"Screenshot could not be encoded: {path}"); return false; }
+            // Written by the game, not the library: only into a regular file, so a pipe at the name cannot hold the frame.
+            using (var fs = RegularFile.Create(path)) fs.Write(png);
+            Log.Info($"Screenshot saved: {path}");
+            return true;
         }
         catch (Exception e) { Log.Error($"Screenshot failed: {e.Message}"); return false; }
+    }
+
+    private static unsafe byte[]? EncodePng(Image img)
+    {
+        sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+        int size = 0;
+        byte* data = Raylib.ExportImageToMemory(img, type, &size);
+        if (data == null) return null;
+        try { return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null; }
+        finally { Raylib.MemFree(data); }
     }
 
     /// <summary>Drives the pointer from a script (screenshot set-ups) instead of the mouse; null gives it back.</summary>

@@ -59,7 +59,7 @@ public static class Session
 
         FileLogSink? fileLog = null;
         try { fileLog = new FileLogSink(Path.Combine(dataDir, "gobbleroll.log")); }
-        catch (Exception e) { Log.Warning($"No log file in {dataDir}: {e.Message}"); }
+        catch (Exception e) { Log.Warning($"No log file this time ({e.Message}); the log goes to this terminal only"); }
         Log.Announce(fileLog != null ? $"Gobble Roll starting; saves and the full log are in {dataDir}" : $"Gobble Roll starting; saves are in {dataDir}");
 
         StartTrace.Mark("log file");

@@ -12,6 +12,13 @@ namespace GobbleRoll.App.Render;
 /// main in ascending <see cref="Camera.Depth"/>, clearing only depth (the canvas's model camera draws the
 /// "UI_3_D" models over the widgets); then <see cref="DrawImmediate"/> for the overlay texts.
 /// </summary>
+/// <summary>Hears each widget the interface pass draws, around its drawing.</summary>
+internal interface IWidgetProbe
+{
+    void Before(UIWidget w);
+    void After(UIWidget w);
+}
+
 public static class UiRenderer
 {
     private static UiFont? font;
@@ -21,6 +28,9 @@ public static class UiRenderer
 
     /// <summary>Set by the renderer for the frame's interface pass when there are interface models to place among the widgets.</summary>
     public static IUiModelLayers? ModelLayers;
+
+    /// <summary>Told before and after each widget is drawn (the bench counts each one's fragments); null in play.</summary>
+    internal static IWidgetProbe? Probe;
 
     /// <summary>Folder of the shipped fonts; defaults to content/fonts beside the executable.</summary>
     public static string FontDirectory = ContentFolder.Find("fonts") ?? Path.Combine(AppContext.BaseDirectory, "content", "fonts");
@@ -137,6 +147,7 @@ public static class UiRenderer
             }
             if (!InView(w, halfW, halfH, out var clip)) continue;
             SetClip(clip);
+            Probe?.Before(w);
             try
             {
                 switch (w)
@@ -146,6 +157,7 @@ public static class UiRenderer
                 }
             }
             catch (Exception e) { Log.Error($"Drawing {w} failed: {e.Message}"); }
+            Probe?.After(w);
         }
         SetClip(null);
         cache.EndFrame();

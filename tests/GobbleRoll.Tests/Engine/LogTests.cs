@@ -51,6 +51,48 @@ public sealed class LogTests : IDisposable
         Assert.Equal(limit, new FileInfo(FilePath + ".1").Length);
     }
 
+    // A pipe at the log's name once held the game at its start until something read it.
+    [SkippableTheory]
+    [InlineData("pipe")]
+    [InlineData("pipe with a reader")]
+    [InlineData("folder")]
+    public async Task Only_a_regular_file_takes_the_log_and_nothing_waits_for_one(string what)
+    {
+        Skip.If(OperatingSystem.IsWindows());
+        using var reader = PlantAt(FilePath, what);
+        var open = Task.Run(() => new FileLogSink(FilePath));
+        var e = await Assert.ThrowsAsync<IOException>(() => open.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Contains(what == "folder" ? "a folder" : "not a regular file", e.Message);
+        Log.Info("the log goes on without its file");
+    }
+
+    [SkippableTheory]
+    [InlineData("pipe")]
+    [InlineData("pipe with a reader")]
+    [InlineData("folder")]
+    public async Task A_file_written_whole_is_created_in_a_regular_file_only(string what)
+    {
+        Skip.If(OperatingSystem.IsWindows());
+        var path = Path.Combine(dir, "shot.png");
+        using var reader = PlantAt(path, what);
+        var create = Task.Run(() => RegularFile.Create(path).Dispose());
+        await Assert.ThrowsAsync<IOException>(() => create.WaitAsync(TimeSpan.FromSeconds(10)));
+
+        var file = Path.Combine(dir, "older.png");
+        File.WriteAllText(file, "an older and longer picture");
+        using (var fs = RegularFile.Create(file)) fs.Write("new"u8);
+        Assert.Equal("new", File.ReadAllText(file));
+    }
+
+    /// <summary>A pipe or a folder at <paramref name="path"/>; for "pipe with a reader" the returned stream holds the
+    /// pipe open (read and write, which Linux opens without waiting), so a writer's open would succeed.</summary>
+    internal static IDisposable? PlantAt(string path, string what)
+    {
+        if (what == "folder") { Directory.CreateDirectory(path); return null; }
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", path)!) mk.WaitForExit();
+        return what == "pipe with a reader" ? new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite) : null;
+    }
+
     [Fact]
     public void A_message_cannot_forge_an_entry_or_flood_the_log()
     {

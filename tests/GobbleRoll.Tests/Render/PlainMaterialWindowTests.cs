@@ -9,7 +9,7 @@ using Mesh = GobbleRoll.Engine.Mesh;
 
 namespace GobbleRoll.Tests.Render;
 
-/// <summary>The world shader's programs for plain materials draw exactly what the full programs draw.</summary>
+/// <summary>The world shader's programs for plain and matte materials draw exactly what the full programs draw.</summary>
 public class PlainMaterialWindowTests
 {
     private static MeshRenderer Piece(string name, Vector3 pos, Mesh mesh, Material m, bool isStatic)
@@ -23,7 +23,7 @@ public class PlainMaterialWindowTests
     }
 
     [SkippableFact]
-    public void Plain_twins_give_the_same_pixels_as_the_full_programs()
+    public void Twins_give_the_same_pixels_as_the_full_programs()
     {
         Skip.If(!HiddenWindow.HasDisplay, "no display");
         const int W = 320, H = 480;
@@ -56,6 +56,7 @@ public class PlainMaterialWindowTests
             Piece("glow", new Vector3(2.5f, 0.5f, 4), Mesh.Cube, glowing, true);
             Piece("metal", new Vector3(0, 0.5f, 8), Mesh.Sphere, metal, true);
             Piece("tower", new Vector3(-4, 1, 12), Mesh.Cube, hazy, true);
+            Piece("far block", new Vector3(3, 0.5f, 21), Mesh.Sphere, matte, true); // a stretch of matte pieces only
             var spinner = Piece("spinner", new Vector3(0.5f, 1.5f, 1), Mesh.Sphere, glossy, false);
 
             Image Shot(bool plainTwins)
@@ -72,11 +73,11 @@ public class PlainMaterialWindowTests
             // Moving every frame keeps the spinner out of the merged batches.
             for (int i = 0; i < 8; i++) { spinner.Transform.Position += new Vector3(0, 0.001f, 0); host.Step(); Raylib.BeginDrawing(); renderer.Render(W, H); Raylib.EndDrawing(); }
             var full = Shot(false);
-            renderer.Shader.UsedPlainTwin = false;
+            renderer.Shader.UsedTwins = WorldShader.Twin.None;
             var twins = Shot(true);
             try
             {
-                Assert.True(renderer.Shader.UsedPlainTwin, "the plain programs were used");
+                Assert.Equal(WorldShader.Twin.Plain | WorldShader.Twin.Matte, renderer.Shader.UsedTwins);
                 int differing = 0, lit = 0;
                 for (int y = 0; y < H; y++)
                     for (int x = 0; x < W; x++)

@@ -240,6 +240,24 @@ public class WindowTests
         Assert.True(File.Exists(Path.Combine(dir, "prefs.json")), "the store was not written");
     }
 
+    // Each would hold the game at its start, or at quit, if it were opened as a file.
+    [SkippableFact]
+    public void Pipes_at_every_name_in_the_data_folder_never_hold_the_game()
+    {
+        NeedDisplay();
+        Skip.If(OperatingSystem.IsWindows());
+        var dir = Directory.CreateTempSubdirectory("gr-pipes-").FullName;
+        string[] names = ["gobbleroll.log", "prefs.json", "prefs.previous.json", "desktop.json", "analytics.jsonl", "analytics.1.jsonl", "gamecontrollerdb.txt"];
+        foreach (var n in names) Engine.LogTests.PlantAt(Path.Combine(dir, n), "pipe");
+        var (code, err) = Run("--data-dir", dir, "--frames", "30");
+        Assert.True(code == 0, err);
+        Assert.Contains("No log file this time", err);
+        Assert.Contains("the log goes to this terminal only", err);
+        // The store moved the pipe aside and saved, the window's settings were written beside theirs.
+        Assert.True(File.Exists(Path.Combine(dir, "prefs.json")) && RegularFile.KindOf(Path.Combine(dir, "prefs.json"), false) == PathKind.Regular, err);
+        Assert.Equal(PathKind.Regular, RegularFile.KindOf(Path.Combine(dir, "desktop.json"), false));
+    }
+
     [SkippableTheory]
     [InlineData(new string[0], "Frame rate cap: 60 fps")]
     [InlineData(new[] { "--fps", "0" }, "Frame rate cap: none")]

@@ -77,6 +77,28 @@ public class ResultFlowTests
         Assert.True(f.Driver.StepUntil(() => UserData.Coins == 24, 12f));
     }
 
+    // Both ways to the coin buttons: the plain result, and the special-skin bar that does not fill.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_clear_that_earned_nothing_offers_no_video_and_the_plain_button_goes_on(bool plainResult)
+    {
+        var f = plainResult ? Boot(12, OwnSpecialSkins) : Boot(5, () => UserData.NextTargetSpecialSkinIdx = 12);
+        var run = f.Game;
+        f.EndRun(RunOutcome.Clear(gems: 0, xTime: 3f));
+        Assert.True(f.Driver.StepUntil(() => f.TryFind(GetCoin) != null, 8f));
+        Assert.Equal(plainResult ? "result" : "bar", Manager.Opening);
+        f.StepSeconds(0.5f);
+        Assert.Null(f.TryFind(GetCoinX3));
+        Assert.Equal(("+0", "+0"), (Manager.totalCoin!.Text, Manager.coinNormal!.Text));
+        Assert.DoesNotContain("DesignEvent Ad impression MoneyMore", f.Ports.Calls);
+        Assert.Contains(f.Ports.Calls, c => c.StartsWith("DesignEvent Stage success"));
+
+        f.Tap(GetCoin);
+        Assert.True(f.Driver.StepUntil(() => !ReferenceEquals(run, f.Game), 3f));
+        Assert.Equal(0, UserData.Coins);
+    }
+
     public static IEnumerable<object[]> Openings => new[]
     {
         // stage played, keys held, stage kind, all special skins owned, cleared, expected opening

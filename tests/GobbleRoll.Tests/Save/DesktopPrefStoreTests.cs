@@ -207,15 +207,19 @@ public sealed class DesktopPrefStoreTests : IDisposable
         using (var s = Open(dir)) Assert.Null(s.MovedAsidePath);
     }
 
-    [Fact]
-    public void A_lock_that_cannot_be_taken_says_what_is_wrong_and_nothing_claims_to_be_saved()
+    [SkippableTheory]
+    [InlineData("folder", "it is a folder")]
+    [InlineData("pipe", "it is a pipe or device, not a regular file")]
+    public void A_lock_that_cannot_be_taken_says_what_is_wrong_and_nothing_claims_to_be_saved(string what, string problem)
     {
-        Directory.CreateDirectory(Path.Combine(dir, DesktopPrefStore.LockFileName));
+        Skip.If(what != "folder" && OperatingSystem.IsWindows());
+        Directory.CreateDirectory(dir);
+        using var reader = GobbleRoll.Tests.Engine.LogTests.PlantAt(Path.Combine(dir, DesktopPrefStore.LockFileName), what);
         using var log = Log.Capture();
         using var s = Open(dir);
         Assert.False(s.IsPersistent);
         Assert.DoesNotContain(log.Lines, l => l.Message.Contains("in use by another running game"));
-        Assert.True(log.Contains(LogLevel.Error, "(it is a folder); the game starts from the saved values but will not save this session"));
+        Assert.True(log.Contains(LogLevel.Error, $"({problem}); the game starts from the saved values but will not save this session"));
 
         GameRoot.CreateHeadless(store: s);
         GobbleRoll.Game.Save.UserData.Save();

@@ -259,6 +259,27 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(5, s.Unlisted);
     }
 
+    [Fact]
+    public void The_report_prints_names_from_the_file_with_their_control_characters_escaped()
+    {
+        Directory.CreateDirectory(dir);
+        string Line(string sort, string type, string position) =>
+            JsonSerializer.Serialize(new Dictionary<string, string> { ["sort"] = sort, ["type"] = type, ["position"] = position });
+        File.WriteAllLines(Path.Combine(dir, AnalyticsFile.FileName), [
+            Line("Counter", "report", "clear\u001B[2J\nforged 99"),
+            Line("Ad", "impression", "Skip\r\u009B31m"),
+            Line("Counter", "report", "Lv_3_Clear"),
+        ]);
+        var text = new StringWriter();
+        Assert.Equal(0, AnalyticsReport.Run(dir, text));
+        var output = text.ToString();
+        Assert.DoesNotContain(output, c => char.IsControl(c) && c != '\n');
+        var lines = output.Split('\n');
+        Assert.Contains(lines, l => l.StartsWith("clear\\u001B[2J\\nforged 99 ") && l.EndsWith(" 1"));
+        Assert.Contains(lines, l => l.StartsWith("Skip\\r\\u009B31m "));
+        Assert.Contains(lines, l => l.StartsWith("Lv_3_Clear "));
+    }
+
     private static void MakeFifo(string path)
     {
         using var mk = System.Diagnostics.Process.Start("mkfifo", path);
