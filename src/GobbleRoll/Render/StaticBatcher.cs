@@ -162,6 +162,9 @@ public sealed class StaticBatcher : IDisposable
     internal IReadOnlyList<StaticBatch> Batches => all;
     public int BatchCount => all.Count;
     public int Rebuilds { get; private set; }
+    /// <summary>Changes with anything that changes what the merged batches draw, but their live materials: a piece
+    /// merged, moved out or blanked, a restart.</summary>
+    public int Version { get; private set; }
 
     /// <summary>Batches whose extent along z overlaps z0..z1.</summary>
     internal void BatchesIn(float z0, float z1, List<StaticBatch> result) => batchGrid.Query(z0, z1, result);
@@ -200,6 +203,7 @@ public sealed class StaticBatcher : IDisposable
     {
         generation = RenderRegistry.Generation;
         restarts++;
+        Version++;
         RenderRegistry.StartTracking();
         foreach (var b in all) b.Release();
         all.Clear(); batches.Clear(); byChunk.Clear(); dirty.Clear();
@@ -366,6 +370,7 @@ public sealed class StaticBatcher : IDisposable
 
     private void MarkDirty(StaticBatch b)
     {
+        Version++;
         if (b.Dirty && dirty.Contains(b)) return;
         b.Dirty = true;
         dirty.Add(b);
@@ -378,6 +383,7 @@ public sealed class StaticBatcher : IDisposable
         s.Batch = null;
         // A piece that leaves (eaten, pulled away) is blanked out of the uploaded meshes, not rebuilt: that would
         // mean new buffers and a new upload for a whole stretch of course.
+        Version++;
         if (b.Members.Count > 0 && !b.Dirty && Blank(b, s)) return;
         MarkDirty(b);
     }
