@@ -18,8 +18,6 @@ public static partial class DisplayProbe
     private static partial int XDefaultScreen(IntPtr display);
     [LibraryImport("libX11.so.6")]
     private static partial int XFree(IntPtr data);
-    [LibraryImport("libGL.so.1")]
-    private static partial IntPtr glXGetFBConfigs(IntPtr display, int screen, out int count);
 
     private static Task<string?>? probing;
     private static Task? loadingDriver;
@@ -38,18 +36,19 @@ public static partial class DisplayProbe
             try { problem = Probe(); }
             catch (Exception e) { answer.SetException(e); return; }
             answer.SetResult(problem);
-            if (problem == null) LoadGlDriver();
+            if (problem == null)
+                try { LoadGlDriver(); }
+                catch (Exception e) { Engine.Log.Debug($"The GL's driver was not loaded ahead: {e.Message}"); } // the window loads it
         });
     }
 
-    private static void LoadGlDriver()
+    private static unsafe void LoadGlDriver()
     {
-        try
-        {
-            var configs = glXGetFBConfigs(held, XDefaultScreen(held), out _);
-            if (configs != IntPtr.Zero) XFree(configs);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { } // the window says what is missing
+        // Looked up by hand: the declared GL calls are the ones every desktop's GL library exports, and this one is X's.
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) || !NativeLibrary.TryGetExport(gl, "glXGetFBConfigs", out var entry)) return;
+        int count;
+        var configs = ((delegate* unmanaged[Cdecl]<IntPtr, int, int*, IntPtr>)entry)(held, XDefaultScreen(held), &count);
+        if (configs != IntPtr.Zero) XFree(configs);
     }
 
     // The probe's connection stays open until the window has its own: a server whose last client leaves resets
