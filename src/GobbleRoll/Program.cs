@@ -8,6 +8,8 @@ public static class Program
     public static int Main(string[] args)
     {
         Host.StartTrace.Mark("main");
+        // First, before the graphics and font libraries allocate anything (and before the start's own threads).
+        Host.NativeHeap.Tune();
         Host.StartAhead.Begin(args);
         try { return Run(args); }
         finally { Host.StartAhead.Finish(); }
