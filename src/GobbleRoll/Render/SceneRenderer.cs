@@ -133,6 +133,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             visibleBatches.Add((b, Vector3.DistanceSquared(Vector3.Clamp(view.Position, b.Min, b.Max), view.Position)));
         }
         visibleBatches.Sort(static (x, y) => x.dist != y.dist ? x.dist.CompareTo(y.dist) : x.b.Serial.CompareTo(y.b.Serial));
+        bool nearest = true;
         foreach (var (b, distSq) in visibleBatches)
         {
             BindTexture(b.Texture, merged: true);
@@ -148,6 +149,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 DrawCalls++; Triangles += count / 3;
                 FlushEvery(count / 3);
             }
+            // The nearest stretch holds most of the picture's pixels (the floor under the player, at half the window in a
+            // run): handed over at once, it is shaded while the rest is still being sent.
+            if (nearest) Flush();
+            nearest = false;
         }
 
         // Moving pieces, culled one by one.
@@ -454,7 +459,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private void FlushEvery(int triangles)
     {
         sinceFlush += triangles;
-        if (sinceFlush < FlushTriangles) return;
+        if (sinceFlush >= FlushTriangles) Flush();
+    }
+
+    private void Flush()
+    {
         sinceFlush = 0;
         if (glBroken) return;
         try { GlFlush(); }
