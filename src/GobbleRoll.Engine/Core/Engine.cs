@@ -150,7 +150,12 @@ public static class Engine
         var children = go.Transform.children;
         // Children leave all at once below, not one List.Remove each (a stage root has thousands).
         for (int i = 0; i < children.Count; i++) DestroyGameObject(children[i].GameObject);
-        foreach (var c in go.components.ToArray()) { if (c is not Transform) DestroyComponent(c); }
+        // A rented copy: each destroy takes its component out of the list (and an effect or a piece dies mid-screen).
+        int n = go.components.Count;
+        var comps = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        go.components.CopyTo(comps);
+        try { for (int i = 0; i < n; i++) if (comps[i] is not Transform) DestroyComponent(comps[i]); }
+        finally { Array.Clear(comps, 0, n); System.Buffers.ArrayPool<Component>.Shared.Return(comps); }
         go.destroyed = true;
         go.activeInHierarchy = false;
         go.Transform.destroyed = true;

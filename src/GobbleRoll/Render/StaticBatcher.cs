@@ -39,6 +39,9 @@ internal sealed class PieceState
     /// <summary>A spare state made ahead of time taken by a renderer seen for the first time.</summary>
     public void Adopt(MeshRenderer r, int serial, int epoch, int frame) { Renderer = r; Reset(serial, epoch, frame); }
 
+    /// <summary>Lets go of a destroyed renderer, the state going back to the spares.</summary>
+    public void Forget() { Renderer = null!; Mesh = null; Material = null; Batch = null; ShadowRoot = null; }
+
     /// <summary>Back to a first sighting, so a pooled object enabled again costs no new state.</summary>
     public void Reset(int serial, int epoch, int frame)
     {
@@ -141,9 +144,11 @@ public sealed class StaticBatcher : IDisposable
     private readonly HashSet<MeshRenderer> reported = new(ReferenceEqualityComparer.Instance);
     private readonly BatchGeometry scratch = new(new(), new(), new(), new(), new());
     private int frame, serials, batchSerials, generation = -1, restarts;
-    // Objects first enabled mid-run (effects, a character's extras) take these, made at the start of a scene.
+    // Objects first enabled mid-run (effects, a character's extras) take these, made at the start of a scene, and
+    // objects built ahead to be shown later (a shop prize) have theirs made when announced; a destroyed renderer's
+    // state comes back here.
     private readonly Stack<PieceState> spareStates = new();
-    private const int SpareStates = 64;
+    private const int SpareStates = 64, MaxSpareStates = 1024;
 
     /// <summary>Frames a piece not marked static must stay put before it is merged too (most of a course never
     /// moves, whoever built it); one that moves after that goes back to being drawn on its own.</summary>
@@ -162,6 +167,9 @@ public sealed class StaticBatcher : IDisposable
     internal IReadOnlyList<StaticBatch> Batches => all;
     public int BatchCount => all.Count;
     public int Rebuilds { get; private set; }
+    /// <summary>Changes with anything that changes what the merged batches draw, but their live materials: a piece
+    /// merged, moved out or blanked, a restart.</summary>
+    public int Version { get; private set; }
 
     /// <summary>Batches whose extent along z overlaps z0..z1.</summary>
     internal void BatchesIn(float z0, float z1, List<StaticBatch> result) => batchGrid.Query(z0, z1, result);
@@ -175,6 +183,8 @@ public sealed class StaticBatcher : IDisposable
     {
         frame++;
         if (generation != RenderRegistry.Generation || !RenderRegistry.Tracking) Restart();
+        for (int n = RenderRegistry.TakeExpected(); n > 0 && spareStates.Count < MaxSpareStates; n--)
+            spareStates.Push(new PieceState(null!, -1, -1));
         var changed = RenderRegistry.TakeChanged();
         for (int i = 0; i < changed.Count; i++) Look(changed[i]);
         for (int i = settling.Count - 1; i >= 0; i--)
@@ -200,6 +210,7 @@ public sealed class StaticBatcher : IDisposable
     {
         generation = RenderRegistry.Generation;
         restarts++;
+        Version++;
         RenderRegistry.StartTracking();
         foreach (var b in all) b.Release();
         all.Clear(); batches.Clear(); byChunk.Clear(); dirty.Clear();
@@ -225,7 +236,11 @@ public sealed class StaticBatcher : IDisposable
         if (!IsRegistered(r) || r.Mesh is null || r.Material is null)
         {
             if (IsRegistered(r) && reported.Add(r)) Log.Warning($"{r}: no mesh or material; not drawn");
-            if (s != null) Detach(s);
+            if (s != null)
+            {
+                Detach(s);
+                if (r.IsDestroyed && spareStates.Count < MaxSpareStates) { r.RenderState = null; s.Forget(); spareStates.Push(s); }
+            }
             return;
         }
         if (s == null)
@@ -366,6 +381,7 @@ public sealed class StaticBatcher : IDisposable
 
     private void MarkDirty(StaticBatch b)
     {
+        Version++;
         if (b.Dirty && dirty.Contains(b)) return;
         b.Dirty = true;
         dirty.Add(b);
@@ -378,6 +394,7 @@ public sealed class StaticBatcher : IDisposable
         s.Batch = null;
         // A piece that leaves (eaten, pulled away) is blanked out of the uploaded meshes, not rebuilt: that would
         // mean new buffers and a new upload for a whole stretch of course.
+        Version++;
         if (b.Members.Count > 0 && !b.Dirty && Blank(b, s)) return;
         MarkDirty(b);
     }

@@ -341,12 +341,15 @@ public sealed unsafe class WorldShader : IDisposable
     }
 
     /// <summary>Puts a material's values in a palette slot (sent with <see cref="UploadPalette"/>).</summary>
-    public void SetSlot(int slot, Engine.Material m, EColor? tint = null)
+    public void SetSlot(int slot, Engine.Material m, EColor? tint = null) => SlotValues(m, tint, out palColor[slot], out palParams[slot], out palFog[slot]);
+
+    /// <summary>A material's palette entry: colour, parameters (emission, glossiness, metallic, unlit) and height fog.</summary>
+    public static void SlotValues(Engine.Material m, EColor? tint, out Vector4 color, out Vector4 parameters, out Vector4 fog)
     {
         var c = tint ?? m.Color;
-        palColor[slot] = new Vector4(c.R, c.G, c.B, c.A);
-        palParams[slot] = new Vector4(m.Emission, m.GetFloat("_Glossiness", 0f), m.GetFloat("_Metallic", 0f), m.Unlit ? 1f : 0f);
-        palFog[slot] = m.HasFloat("_FogMinHeight") ? new Vector4(m.GetFloat("_FogMinHeight"), 1f, 0, 0) : Vector4.Zero;
+        color = new Vector4(c.R, c.G, c.B, c.A);
+        parameters = new Vector4(m.Emission, m.GetFloat("_Glossiness", 0f), m.GetFloat("_Metallic", 0f), m.Unlit ? 1f : 0f);
+        fog = m.HasFloat("_FogMinHeight") ? new Vector4(m.GetFloat("_FogMinHeight"), 1f, 0, 0) : Vector4.Zero;
     }
 
     /// <summary>

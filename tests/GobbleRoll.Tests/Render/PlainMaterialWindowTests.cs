@@ -6,22 +6,13 @@ using Xunit;
 using Color = GobbleRoll.Engine.Color;
 using Material = GobbleRoll.Engine.Material;
 using Mesh = GobbleRoll.Engine.Mesh;
+using static GobbleRoll.Tests.Render.WorldFixture;
 
 namespace GobbleRoll.Tests.Render;
 
 /// <summary>The world shader's programs for plain and matte materials draw exactly what the full programs draw.</summary>
 public class PlainMaterialWindowTests
 {
-    private static MeshRenderer Piece(string name, Vector3 pos, Mesh mesh, Material m, bool isStatic)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = pos;
-        go.Transform.LocalScale = new Vector3(2f);
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh; r.Material = m; r.IsStatic = isStatic;
-        return r;
-    }
-
     [SkippableFact]
     public void Twins_give_the_same_pixels_as_the_full_programs()
     {
@@ -32,14 +23,9 @@ public class PlainMaterialWindowTests
         var renderer = new SceneRenderer();
         try
         {
-            SceneManager.Register("PlainTest", 0, _ => { });
-            SceneManager.LoadNow("PlainTest");
-            RenderSettings.Fog = true; RenderSettings.FogStart = 4f; RenderSettings.FogEnd = 30f;
-            var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-            cam.Transform.Position = new Vector3(0, 4, -8);
-            cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
-            var sun = new GameObject("Sun").AddComponent<Light>();
-            sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.9f, 0f);
+            WorldFixture.Scene("PlainTest");
+            // Every frame draws the course, with the programs under test.
+            renderer.StillCourse.Enabled = false;
 
             // Plain glossy pieces, merged and moving, beside the kinds the plain programs must leave to the full ones.
             var glossy = new Material("glossy", new Color(0.9f, 0.4f, 0.2f));
