@@ -7,6 +7,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // First, before the graphics and font libraries allocate anything.
+        Host.NativeHeap.Tune();
         var root = new RootCommand("Gobble Roll: roll, eat, grow, and reach the multiplier zones.");
         PlayOptions.AddTo(root);
         ToolCommandLines.AddTo(root);
