@@ -8,16 +8,20 @@ namespace GobbleRoll.App.Render;
 public sealed unsafe class GpuMesh : IDisposable
 {
     public Raylib_cs.Mesh Mesh;
-    public readonly Vector3 Centre, Min, Max;
-    public readonly float Radius;
-    public readonly int VertexCount;
+    public Vector3 Centre { get; private set; }
+    public Vector3 Min { get; private set; }
+    public Vector3 Max { get; private set; }
+    public float Radius { get; private set; }
+    public int VertexCount { get; private set; }
     private bool disposed;
 
     public const int MaxVertices = 65535; // 16-bit indices
 
-    private GpuMesh(Raylib_cs.Mesh mesh, Vector3 min, Vector3 max, int vertexCount)
+    private GpuMesh(Raylib_cs.Mesh mesh, Vector3 min, Vector3 max, int vertexCount) => Init(mesh, min, max, vertexCount);
+
+    private void Init(Raylib_cs.Mesh mesh, Vector3 min, Vector3 max, int vertexCount)
     {
-        Mesh = mesh; VertexCount = vertexCount;
+        Mesh = mesh; VertexCount = vertexCount; disposed = false;
         if (vertexCount == 0) min = max = Vector3.Zero;
         Min = min; Max = max;
         Centre = (min + max) * 0.5f;
@@ -27,9 +31,11 @@ public sealed unsafe class GpuMesh : IDisposable
     /// <summary>Uploads plain mesh data: white vertices, palette slot 0.</summary>
     public static GpuMesh Upload(MeshData d) => Upload(d.Positions, d.Normals, d.Uvs, null, null, d.Indices);
 
+    /// <param name="into">A disposed mesh to fill again instead of making a new one (a batch rebuilt mid-screen).</param>
     public static GpuMesh Upload(IReadOnlyList<Vector3> positions, IReadOnlyList<Vector3> normals, IReadOnlyList<Vector2> uvs,
-        IReadOnlyList<uint>? colors, IReadOnlyList<float>? slots, IReadOnlyList<int> indices)
+        IReadOnlyList<uint>? colors, IReadOnlyList<float>? slots, IReadOnlyList<int> indices, GpuMesh? into = null)
     {
+        if (into is { disposed: false }) throw new ArgumentException("only a disposed mesh is filled again", nameof(into));
         int n = positions.Count;
         if (n > MaxVertices) throw new ArgumentException($"mesh of {n} vertices is over the 16-bit index limit");
         var m = new Raylib_cs.Mesh(n, indices.Count / 3);
@@ -60,8 +66,13 @@ public sealed unsafe class GpuMesh : IDisposable
         Raylib.MemFree(m.TexCoords); m.TexCoords = null;
         Raylib.MemFree(m.TexCoords2); m.TexCoords2 = null;
         Raylib.MemFree(m.Colors); m.Colors = null;
-        return new GpuMesh(m, min, max, n);
+        if (into == null) return new GpuMesh(m, min, max, n);
+        into.Init(m, min, max, n);
+        return into;
     }
+
+    /// <summary>Disposed and free to be filled again.</summary>
+    public bool IsDisposed => disposed;
 
     /// <summary>Empty buffers of this size that change every frame (see <see cref="DynamicBatch"/>).</summary>
     public static GpuMesh Dynamic(int vertices, int indices)
