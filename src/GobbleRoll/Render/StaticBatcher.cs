@@ -166,7 +166,7 @@ public sealed class StaticBatcher : IDisposable
     public StaticBatcher(MeshCache meshes, Func<BatchGeometry, int, GpuMesh?>? upload = null)
     {
         this.meshes = meshes;
-        this.upload = upload ?? ((g, _) => GpuMesh.Upload(g.Positions, g.Normals, g.Uvs, null, g.Slots, g.Indices,
+        this.upload = upload ?? ((g, _) => GpuMesh.Upload(g.Positions, g.Normals, g.Uvs, g.Slots, g.Indices,
             spareMeshes.Count > 0 ? spareMeshes.Pop() : null));
     }
 
@@ -489,7 +489,7 @@ public sealed class StaticBatcher : IDisposable
                 pos.Add(p);
                 var n = Vector3.TransformNormal(data.Normals[v], normalM);
                 nor.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
-                uv.Add(data.Uvs[v]);
+                if (b.Texture != null) uv.Add(data.Uvs[v]); // an untextured batch uploads none
                 slot.Add(m);
                 pmin = Vector3.Min(pmin, p); pmax = Vector3.Max(pmax, p);
             }

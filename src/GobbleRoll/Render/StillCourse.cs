@@ -13,7 +13,7 @@ namespace GobbleRoll.App.Render;
 /// so a moving camera never pays for a copy; the second frame alike draws the course into the target, later ones reuse it.
 /// What the course is made from: the view (camera matrices, window size, culling mask), the clear colour, light and fog,
 /// the batches (<see cref="StaticBatcher.Version"/>) and the palette of every batch in view (materials stay live there).
-/// Linux only (the GL's entry points are taken from libGL); elsewhere, with a multisampled window, or when the GL turns
+/// Linux only (the framebuffer calls are looked up in libGL); elsewhere, with a multisampled window, or when the GL turns
 /// down the target, every frame is drawn directly.
 /// </summary>
 internal sealed unsafe class StillCourse : IDisposable
@@ -89,18 +89,15 @@ internal sealed unsafe class StillCourse : IDisposable
     /// GL cannot) if the frame must be drawn directly.</summary>
     public bool BeginFill(int w, int h, Raylib_cs.Color clear)
     {
-        try
-        {
-            Rlgl.DrawRenderBatchActive();
-            if (!probed && !Probe()) return false;
-            if (!Viewport(w, h)) return false;
-            if ((fbo == 0 || width != w || height != h) && !Make(w, h)) return false;
-            GlBindFramebuffer(Framebuffer, fbo);
-            Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
-            GlClear(ColorBit | DepthBit | StencilBit);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { Off($"GL entry points unavailable ({e.Message})"); return false; }
+        if (!glLoaded) { Off("no framebuffer calls in a libGL here"); return false; }
+        Rlgl.DrawRenderBatchActive();
+        if (!probed && !Probe()) return false;
+        if (!Viewport(w, h)) return false;
+        if ((fbo == 0 || width != w || height != h) && !Make(w, h)) return false;
+        GlBindFramebuffer(Framebuffer, fbo);
+        Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
+        GlClear(ColorBit | DepthBit | StencilBit);
+        return true;
     }
 
     /// <summary>Back to the window after a fill.</summary>
@@ -214,13 +211,9 @@ internal sealed unsafe class StillCourse : IDisposable
         filled = false;
         idle = 0;
         if (fbo == 0 && colour == 0 && depth == 0) return;
-        try
-        {
-            uint id = fbo; if (id != 0) GlDeleteFramebuffers(1, &id);
-            id = colour; if (id != 0) GlDeleteRenderbuffers(1, &id);
-            id = depth; if (id != 0) GlDeleteRenderbuffers(1, &id);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        uint id = fbo; if (id != 0) GlDeleteFramebuffers(1, &id);
+        id = colour; if (id != 0) GlDeleteRenderbuffers(1, &id);
+        id = depth; if (id != 0) GlDeleteRenderbuffers(1, &id);
         fbo = colour = depth = 0;
     }
 
@@ -234,22 +227,61 @@ internal sealed unsafe class StillCourse : IDisposable
     private const uint Rgba8 = 0x8058, Rgb8 = 0x8051, Depth24Stencil8 = 0x88F0, Depth24 = 0x81A6;
     private const uint ColorBit = 0x4000, DepthBit = 0x100, StencilBit = 0x400, Nearest = 0x2600;
 
-    private const string Gl = "libGL.so.1";
-    [DllImport(Gl, EntryPoint = "glGetError")] private static extern uint GlGetError();
-    [DllImport(Gl, EntryPoint = "glGetIntegerv")] private static extern void GlGetIntegerv(uint name, int* values);
-    [DllImport(Gl, EntryPoint = "glGetFramebufferAttachmentParameteriv")] private static extern void GlGetFramebufferAttachmentParameteriv(uint target, uint attachment, uint name, int* value);
-    [DllImport(Gl, EntryPoint = "glGetStringi")] private static extern IntPtr GlGetStringi(uint name, uint index);
-    [DllImport(Gl, EntryPoint = "glFramebufferParameteri")] private static extern void GlFramebufferParameteri(uint target, uint name, int value);
-    [DllImport(Gl, EntryPoint = "glClear")] private static extern void GlClear(uint mask);
-    [DllImport(Gl, EntryPoint = "glGenFramebuffers")] private static extern void GlGenFramebuffers(int n, uint* ids);
-    [DllImport(Gl, EntryPoint = "glDeleteFramebuffers")] private static extern void GlDeleteFramebuffers(int n, uint* ids);
-    [DllImport(Gl, EntryPoint = "glBindFramebuffer")] private static extern void GlBindFramebuffer(uint target, uint id);
-    [DllImport(Gl, EntryPoint = "glCheckFramebufferStatus")] private static extern uint GlCheckFramebufferStatus(uint target);
-    [DllImport(Gl, EntryPoint = "glGenRenderbuffers")] private static extern void GlGenRenderbuffers(int n, uint* ids);
-    [DllImport(Gl, EntryPoint = "glDeleteRenderbuffers")] private static extern void GlDeleteRenderbuffers(int n, uint* ids);
-    [DllImport(Gl, EntryPoint = "glBindRenderbuffer")] private static extern void GlBindRenderbuffer(uint target, uint id);
-    [DllImport(Gl, EntryPoint = "glRenderbufferStorage")] private static extern void GlRenderbufferStorage(uint target, uint format, int w, int h);
-    [DllImport(Gl, EntryPoint = "glFramebufferRenderbuffer")] private static extern void GlFramebufferRenderbuffer(uint target, uint attachment, uint rbTarget, uint id);
-    [DllImport(Gl, EntryPoint = "glBlitFramebuffer")]
-    private static extern void GlBlitFramebuffer(int sx0, int sy0, int sx1, int sy1, int dx0, int dy0, int dx1, int dy1, uint mask, uint filter);
+    // Framebuffer calls are past OpenGL 1.1, which is all the system libraries of Windows and macOS export: they are
+    // looked up in Linux's libGL only, and elsewhere the cache stays off.
+    private static readonly bool glLoaded;
+    private static readonly delegate* unmanaged<uint> glGetError;
+    private static readonly delegate* unmanaged<uint, int*, void> glGetIntegerv;
+    private static readonly delegate* unmanaged<uint, uint, uint, int*, void> glGetFramebufferAttachmentParameteriv;
+    private static readonly delegate* unmanaged<uint, uint, IntPtr> glGetStringi;
+    private static readonly delegate* unmanaged<uint, void> glClear;
+    private static readonly delegate* unmanaged<int, uint*, void> glGenFramebuffers, glDeleteFramebuffers, glGenRenderbuffers, glDeleteRenderbuffers;
+    private static readonly delegate* unmanaged<uint, uint, void> glBindFramebuffer, glBindRenderbuffer;
+    private static readonly delegate* unmanaged<uint, uint, int, void> glFramebufferParameteri;
+    private static readonly delegate* unmanaged<uint, uint> glCheckFramebufferStatus;
+    private static readonly delegate* unmanaged<uint, uint, int, int, void> glRenderbufferStorage;
+    private static readonly delegate* unmanaged<uint, uint, uint, uint, void> glFramebufferRenderbuffer;
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> glBlitFramebuffer;
+
+    static StillCourse()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libGL.so.1", out var lib)) return;
+        bool all = true;
+        nint Get(string name) { if (!NativeLibrary.TryGetExport(lib, name, out var f)) all = false; return f; }
+        glGetError = (delegate* unmanaged<uint>)Get("glGetError");
+        glGetIntegerv = (delegate* unmanaged<uint, int*, void>)Get("glGetIntegerv");
+        glGetFramebufferAttachmentParameteriv = (delegate* unmanaged<uint, uint, uint, int*, void>)Get("glGetFramebufferAttachmentParameteriv");
+        glGetStringi = (delegate* unmanaged<uint, uint, IntPtr>)Get("glGetStringi");
+        glClear = (delegate* unmanaged<uint, void>)Get("glClear");
+        glGenFramebuffers = (delegate* unmanaged<int, uint*, void>)Get("glGenFramebuffers");
+        glDeleteFramebuffers = (delegate* unmanaged<int, uint*, void>)Get("glDeleteFramebuffers");
+        glGenRenderbuffers = (delegate* unmanaged<int, uint*, void>)Get("glGenRenderbuffers");
+        glDeleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)Get("glDeleteRenderbuffers");
+        glBindFramebuffer = (delegate* unmanaged<uint, uint, void>)Get("glBindFramebuffer");
+        glBindRenderbuffer = (delegate* unmanaged<uint, uint, void>)Get("glBindRenderbuffer");
+        glFramebufferParameteri = (delegate* unmanaged<uint, uint, int, void>)Get("glFramebufferParameteri");
+        glCheckFramebufferStatus = (delegate* unmanaged<uint, uint>)Get("glCheckFramebufferStatus");
+        glRenderbufferStorage = (delegate* unmanaged<uint, uint, int, int, void>)Get("glRenderbufferStorage");
+        glFramebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)Get("glFramebufferRenderbuffer");
+        glBlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Get("glBlitFramebuffer");
+        glLoaded = all;
+    }
+
+    private static uint GlGetError() => glGetError();
+    private static void GlGetIntegerv(uint name, int* values) => glGetIntegerv(name, values);
+    private static void GlGetFramebufferAttachmentParameteriv(uint target, uint attachment, uint name, int* value) => glGetFramebufferAttachmentParameteriv(target, attachment, name, value);
+    private static IntPtr GlGetStringi(uint name, uint index) => glGetStringi(name, index);
+    private static void GlClear(uint mask) => glClear(mask);
+    private static void GlGenFramebuffers(int n, uint* ids) => glGenFramebuffers(n, ids);
+    private static void GlDeleteFramebuffers(int n, uint* ids) => glDeleteFramebuffers(n, ids);
+    private static void GlGenRenderbuffers(int n, uint* ids) => glGenRenderbuffers(n, ids);
+    private static void GlDeleteRenderbuffers(int n, uint* ids) => glDeleteRenderbuffers(n, ids);
+    private static void GlBindFramebuffer(uint target, uint id) => glBindFramebuffer(target, id);
+    private static void GlBindRenderbuffer(uint target, uint id) => glBindRenderbuffer(target, id);
+    private static void GlFramebufferParameteri(uint target, uint name, int value) => glFramebufferParameteri(target, name, value);
+    private static uint GlCheckFramebufferStatus(uint target) => glCheckFramebufferStatus(target);
+    private static void GlRenderbufferStorage(uint target, uint format, int w, int h) => glRenderbufferStorage(target, format, w, h);
+    private static void GlFramebufferRenderbuffer(uint target, uint attachment, uint rbTarget, uint id) => glFramebufferRenderbuffer(target, attachment, rbTarget, id);
+    private static void GlBlitFramebuffer(int sx0, int sy0, int sx1, int sy1, int dx0, int dy0, int dx1, int dy1, uint mask, uint filter) =>
+        glBlitFramebuffer(sx0, sy0, sx1, sy1, dx0, dy0, dx1, dy1, mask, filter);
 }

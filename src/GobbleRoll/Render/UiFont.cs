@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using GobbleRoll.App.Host;
 using GobbleRoll.Engine;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -16,7 +17,8 @@ internal sealed class UiFont : IDisposable
 {
     private const int MinBase = 32, MaxBase = 128;
     private readonly string latinPath, cjkPath;
-    private readonly Dictionary<string, byte[]?> fileCache = new();
+    // Each face mapped once, for the reloads new characters bring: only the pages of the glyphs drawn are read in.
+    private readonly Dictionary<string, MappedFile?> fileCache = new();
     private readonly HashSet<int> latinSet = new(), cjkSet = new();
     private readonly Dictionary<int, float> advance = new(); // per codepoint, as a fraction of the font size
     private Font latin, cjk;
@@ -50,7 +52,7 @@ internal sealed class UiFont : IDisposable
     }
 
     // Both faces' first atlases, made on another thread while the window opens and the game boots.
-    private static Task<Dictionary<string, (byte[]? Bytes, FontAtlas.Prepared? Atlas)>>? preloaded;
+    private static Task<Dictionary<string, (MappedFile? File, FontAtlas.Prepared? Atlas)>>? preloaded;
     private const int FirstBase = 64;
 
     /// <summary>Starts making the first atlases in the background (no GL needed); the font created later takes them.</summary>
@@ -59,16 +61,16 @@ internal sealed class UiFont : IDisposable
         if (preloaded != null) return;
         preloaded = Task.Run(() =>
         {
-            var result = new Dictionary<string, (byte[]?, FontAtlas.Prepared?)>();
+            var result = new Dictionary<string, (MappedFile?, FontAtlas.Prepared?)>();
             var latin = new HashSet<int>();
             var cjk = new HashSet<int>();
             InitialSets(fontDir, latin, cjk, quiet: true);
             var (lp, cp) = Paths(fontDir);
             foreach (var (path, set) in new[] { (lp, latin), (cp, cjk) })
             {
-                byte[]? bytes = null;
-                try { bytes = File.ReadAllBytes(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-                result[path] = (bytes, bytes == null ? null : FontAtlas.Prepare(bytes, FirstBase, set.Order().ToArray()));
+                MappedFile? file = null;
+                try { file = MappedFile.Open(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+                result[path] = (file, file == null ? null : FontAtlas.Prepare(file.Span, FirstBase, set.Order().ToArray()));
             }
             return result;
         });
@@ -78,12 +80,12 @@ internal sealed class UiFont : IDisposable
     private FontAtlas.Prepared? TakePreloaded(string path, int size, int[] cps)
     {
         if (preloaded == null || size != FirstBase) return null;
-        Dictionary<string, (byte[]? Bytes, FontAtlas.Prepared? Atlas)> made;
+        Dictionary<string, (MappedFile? File, FontAtlas.Prepared? Atlas)> made;
         try { made = preloaded.GetAwaiter().GetResult(); }
         catch (Exception e) { Log.Warning($"Font preload failed ({e.Message}); loading here"); preloaded = null; return null; }
         if (!made.TryGetValue(path, out var entry)) return null;
         made.Remove(path);
-        if (entry.Bytes != null) fileCache.TryAdd(path, entry.Bytes);
+        if (entry.File != null && !fileCache.TryAdd(path, entry.File)) entry.File.Dispose();
         if (entry.Atlas is { } p && p.Codepoints.AsSpan().SequenceEqual(cps)) return p;
         if (entry.Atlas is { } other) FontAtlas.Free(other);
         return null;
@@ -134,14 +136,14 @@ internal sealed class UiFont : IDisposable
         var cps = set.OrderBy(c => c).ToArray();
         var ahead = TakePreloaded(path, baseSize, cps);
         // Reloads happen whenever new characters turn up: read each file once.
-        if (!fileCache.TryGetValue(path, out var bytes))
+        if (!fileCache.TryGetValue(path, out var file))
         {
-            try { bytes = File.ReadAllBytes(path); }
-            catch (Exception e) { Log.Error($"Font file {path} unreadable ({e.Message}); using the built-in font"); bytes = null; }
-            fileCache[path] = bytes;
+            try { file = MappedFile.Open(path); }
+            catch (Exception e) { Log.Error($"Font file {path} unreadable ({e.Message}); using the built-in font"); file = null; }
+            fileCache[path] = file;
         }
-        if (bytes == null) { if (ahead != null) FontAtlas.Free(ahead); return false; }
-        if ((ahead != null ? FontAtlas.Upload(ahead) : FontAtlas.Load(bytes, baseSize, cps)) is not { } loaded || !Raylib.IsFontValid(loaded) || loaded.GlyphCount == 0)
+        if (file == null) { if (ahead != null) FontAtlas.Free(ahead); return false; }
+        if ((ahead != null ? FontAtlas.Upload(ahead) : FontAtlas.Load(file.Span, baseSize, cps)) is not { } loaded || !Raylib.IsFontValid(loaded) || loaded.GlyphCount == 0)
         {
             Log.Error($"Could not load font {path}; using the built-in font");
             return false;
@@ -226,5 +228,7 @@ internal sealed class UiFont : IDisposable
         if (latinOk) Raylib.UnloadFont(latin);
         if (cjkOk) Raylib.UnloadFont(cjk);
         latinOk = cjkOk = false;
+        foreach (var f in fileCache.Values) f?.Dispose();
+        fileCache.Clear();
     }
 }
