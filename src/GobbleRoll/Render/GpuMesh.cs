@@ -9,16 +9,20 @@ namespace GobbleRoll.App.Render;
 public sealed unsafe class GpuMesh : IDisposable
 {
     public Raylib_cs.Mesh Mesh;
-    public readonly Vector3 Centre, Min, Max;
-    public readonly float Radius;
-    public readonly int VertexCount;
+    public Vector3 Centre { get; private set; }
+    public Vector3 Min { get; private set; }
+    public Vector3 Max { get; private set; }
+    public float Radius { get; private set; }
+    public int VertexCount { get; private set; }
     private bool disposed;
 
     public const int MaxVertices = 65535; // 16-bit indices
 
-    private GpuMesh(Raylib_cs.Mesh mesh, Vector3 min, Vector3 max, int vertexCount)
+    private GpuMesh(Raylib_cs.Mesh mesh, Vector3 min, Vector3 max, int vertexCount) => Init(mesh, min, max, vertexCount);
+
+    private void Init(Raylib_cs.Mesh mesh, Vector3 min, Vector3 max, int vertexCount)
     {
-        Mesh = mesh; VertexCount = vertexCount;
+        Mesh = mesh; VertexCount = vertexCount; disposed = false;
         if (vertexCount == 0) min = max = Vector3.Zero;
         Min = min; Max = max;
         Centre = (min + max) * 0.5f;
@@ -40,9 +44,11 @@ public sealed unsafe class GpuMesh : IDisposable
     /// a colour and a full second coordinate pair to every vertex, and texture coordinates to every mesh: 44 bytes
     /// a vertex where an untextured one needs 28, all of it held in memory by the software GL.
     /// </summary>
+    /// <param name="into">A disposed mesh to fill again instead of making a new one (a batch rebuilt mid-screen).</param>
     public static GpuMesh Upload(IReadOnlyList<Vector3> positions, IReadOnlyList<Vector3> normals, IReadOnlyList<Vector2> uvs,
-        IReadOnlyList<float>? slots, IReadOnlyList<int> indices)
+        IReadOnlyList<float>? slots, IReadOnlyList<int> indices, GpuMesh? into = null)
     {
+        if (into is { disposed: false }) throw new ArgumentException("only a disposed mesh is filled again", nameof(into));
         int n = positions.Count;
         if (n > MaxVertices) throw new ArgumentException($"mesh of {n} vertices is over the 16-bit index limit");
         bool textured = uvs.Count > 0;
@@ -77,7 +83,9 @@ public sealed unsafe class GpuMesh : IDisposable
         m.VboId[IndexSlot] = Rlgl.LoadVertexBufferElement(m.Indices, indices.Count * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
         NativeMemory.Free(scratch);
-        return new GpuMesh(m, min, max, n);
+        if (into == null) return new GpuMesh(m, min, max, n);
+        into.Init(m, min, max, n);
+        return into;
     }
 
     private static uint Buffer(int slot, Span<float> data, int count, int components)
