@@ -9,7 +9,8 @@ namespace GobbleRoll.Game.Devtools;
 /// <summary>
 /// The frame-rate overlay: the average of every 20 drawn frames, in small print at the left edge 100 rows of
 /// the 1136-row canvas above the bottom; while a banner lies over that spot, just above the banner. Where the
-/// title's upgrade cards reach that corner (a tall window), it sits on top of the developer column instead.
+/// title's upgrade cards reach that corner (a tall window) and no screen covers them, it sits on top of the
+/// developer column instead.
 /// </summary>
 public sealed class FPSUI : TestUI
 {
@@ -74,6 +75,8 @@ public sealed class FPSUI : TestUI
     {
         if (Avoid is not { } avoid || !avoid.GameObject.ActiveInHierarchy || Column is not { } column || !column.GameObject.ActiveInHierarchy
             || avoid.Root is not { } root) return y;
+        // A screen over the title (settings, level select) covers the cards and the column alike: the corner is free.
+        if (Ui.ScreenStack.IsModalOpen) return y;
         if (pixels != widthFor) { widthFor = pixels; textWidth = UIText.Measure("FPS : 00.00", pixels); }
         float ppu = UIRoot.PixelsPerUnit, halfH = UIRoot.CanvasHeight / 2, halfW = UIRoot.CanvasWidth / 2;
         float left = x * w / SCREEN_SIZE.X, top = y * h / SCREEN_SIZE.Y, bottom = top + pixels * UIText.LineSpacing;

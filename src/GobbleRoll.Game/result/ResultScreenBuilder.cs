@@ -94,6 +94,7 @@ public static class ResultScreenBuilder
         Pop(text.GameObject, 0.25f, 0.6f);
         var anim = text.GameObject.AddComponent<CompleteTextAnimation>();
         anim.ParentScale = pop;
+        anim.Prepare();
         m.CompleteFrame = frame;
         m.CompleteText = text.GameObject;
     }

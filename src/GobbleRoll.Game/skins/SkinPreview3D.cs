@@ -41,7 +41,7 @@ public sealed class SkinPreview3D : Component
     // A skin's model built ahead and hidden (the roulette's prize), so showing it makes nothing new.
     private GameObject? prepared;
     private int preparedIdx = -1;
-    private readonly List<Animator> animators = new();
+    private readonly List<Animator> animators = new(4);
 
     /// <summary>Builds the model of a skin about to be shown, hidden under the holder; the next show of that skin uses it.</summary>
     public void Prepare(int idx)

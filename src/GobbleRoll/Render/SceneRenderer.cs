@@ -214,6 +214,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>The merged batches in view (<see cref="visibleBatches"/>), nearest first.</summary>
     private void DrawBatches()
     {
+        bool nearest = true;
         foreach (var (b, distSq) in visibleBatches)
         {
             BindTexture(b.Texture, merged: true);
@@ -229,6 +230,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 DrawCalls++; Triangles += count / 3;
                 FlushEvery(count / 3);
             }
+            // The nearest stretch holds most of the picture's pixels (the floor under the player, at half the window in a
+            // run): handed over at once, it is shaded while the rest is still being sent.
+            if (nearest) Flush();
+            nearest = false;
         }
     }
 
@@ -501,7 +506,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private void FlushEvery(int triangles)
     {
         sinceFlush += triangles;
-        if (sinceFlush < FlushTriangles) return;
+        if (sinceFlush >= FlushTriangles) Flush();
+    }
+
+    private void Flush()
+    {
         sinceFlush = 0;
         if (glBroken) return;
         try { GlFlush(); }

@@ -109,9 +109,14 @@ internal sealed class StaticBatch
         return lod;
     }
 
-    public void Release()
+    /// <param name="spare">Takes the disposed meshes, to be filled again by the next upload.</param>
+    public void Release(Stack<GpuMesh>? spare = null)
     {
-        for (int i = 0; i < Lods.Length; i++) { Lods[i]?.Dispose(); Lods[i] = null; }
+        for (int i = 0; i < Lods.Length; i++)
+        {
+            if (Lods[i] is { } m) { m.Dispose(); spare?.Push(m); }
+            Lods[i] = null;
+        }
     }
     public Vector3 Min, Max;
 
@@ -148,7 +153,9 @@ public sealed class StaticBatcher : IDisposable
     // objects built ahead to be shown later (a shop prize) have theirs made when announced; a destroyed renderer's
     // state comes back here.
     private readonly Stack<PieceState> spareStates = new();
-    private const int SpareStates = 64, MaxSpareStates = 1024;
+    private const int SpareStates = 256, MaxSpareStates = 1024;
+    // The mesh objects of batches rebuilt mid-screen are filled again (their GL buffers are new each time).
+    private readonly Stack<GpuMesh> spareMeshes = new();
 
     /// <summary>Frames a piece not marked static must stay put before it is merged too (most of a course never
     /// moves, whoever built it); one that moves after that goes back to being drawn on its own.</summary>
@@ -159,7 +166,8 @@ public sealed class StaticBatcher : IDisposable
     public StaticBatcher(MeshCache meshes, Func<BatchGeometry, int, GpuMesh?>? upload = null)
     {
         this.meshes = meshes;
-        this.upload = upload ?? ((g, _) => GpuMesh.Upload(g.Positions, g.Normals, g.Uvs, null, g.Slots, g.Indices));
+        this.upload = upload ?? ((g, _) => GpuMesh.Upload(g.Positions, g.Normals, g.Uvs, g.Slots, g.Indices,
+            spareMeshes.Count > 0 ? spareMeshes.Pop() : null));
     }
 
     /// <summary>Renderers drawn on their own (moving, transparent, not static or not settled yet), course-wide.</summary>
@@ -198,7 +206,7 @@ public sealed class StaticBatcher : IDisposable
         for (int k = 0; k < dirty.Count; k++)
         {
             var b = dirty[k];
-            if (b.Dirty) Rebuild(b);
+            if (b.Dirty) Rebuild(b, reuse: true);
             if (b.Members.Count == 0) Drop(b);
             else batchGrid.Place(b, b.Slot, b.Min.Z, b.Max.Z);
         }
@@ -349,7 +357,7 @@ public sealed class StaticBatcher : IDisposable
 
     private void Drop(StaticBatch b)
     {
-        b.Release();
+        b.Release(spareMeshes);
         all.Remove(b);
         batches[(b.Chunk, b.Layer, b.Texture)].Remove(b);
         if (byChunk.TryGetValue(b.Chunk, out var list)) list.Remove(b);
@@ -421,10 +429,12 @@ public sealed class StaticBatcher : IDisposable
 
     /// <summary>raylib's buffer slot of a mesh's indices.</summary>
     private const int IndexBuffer = 6;
-    private void Rebuild(StaticBatch b)
+    /// <param name="reuse">Called from <see cref="Sync"/>, before any draw of the frame holds the old meshes: they are
+    /// kept to be filled again.</param>
+    private void Rebuild(StaticBatch b, bool reuse = false)
     {
         b.Dirty = false;
-        b.Release();
+        b.Release(reuse ? spareMeshes : null);
         b.Materials.Clear();
         b.Vertices = b.Triangles = 0;
         if (b.Members.Count == 0) return;
@@ -479,7 +489,7 @@ public sealed class StaticBatcher : IDisposable
                 pos.Add(p);
                 var n = Vector3.TransformNormal(data.Normals[v], normalM);
                 nor.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
-                uv.Add(data.Uvs[v]);
+                if (b.Texture != null) uv.Add(data.Uvs[v]); // an untextured batch uploads none
                 slot.Add(m);
                 pmin = Vector3.Min(pmin, p); pmax = Vector3.Max(pmax, p);
             }

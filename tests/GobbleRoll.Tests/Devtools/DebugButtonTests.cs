@@ -262,6 +262,15 @@ public class DebugButtonTests
         Assert.True(text.Bottom <= below, $"the text reaches {text.Bottom:F1} px, what it sits on starts at {below:F1} px");
         Assert.True(text.Bottom > below - 3 * size, $"the text at {y:F1} px is far above what it sits on at {below:F1} px");
 
+        // A screen over the title covers the column and the cards alike: the overlay keeps to its corner over the banner.
+        Press(f, "OpenLevelButton");
+        f.Driver.Step(30);
+        Assert.True(Game.Ui.ScreenStack.IsModalOpen);
+        float levelsY = Overlay().Y;
+        Assert.True(levelsY + size <= banner.Top && levelsY + size > banner.Top - 3 * size, $"over the level select the text is at {levelsY:F1} px, the banner at {banner.Top:F1} px");
+        PressKey(f, Key.Escape);
+        f.Driver.Step(30);
+
         // No banner and no cards in a run: where the 1136-row canvas puts it, 100 rows above the bottom.
         f.StartRun();
         f.Driver.Step(2);

@@ -18,13 +18,14 @@ public class GlProbeTests
         Assert.Equal(software, GlProbe.IsSoftwareName(renderer));
 
     // What the system libraries of Windows and macOS export without an extension loader: OpenGL 1.1.
-    private static readonly HashSet<string> OpenGl11 = ["glClear", "glFlush", "glGetString", "glDisable", "glEnable", "glGetIntegerv", "glViewport", "glFinish"];
+    private static readonly HashSet<string> OpenGl11 = ["glClear", "glFlush", "glFinish", "glGetError", "glGetString", "glGetIntegerv", "glEnable", "glDisable", "glViewport",
+        "glTexParameteri", "glGetTexParameteriv"];
 
+    // The renderer's own GL calls run on every system (the still course and the probe only on Linux).
     [Fact]
-    public void Every_gl_call_past_raylib_is_one_each_desktop_system_library_exports()
+    public void The_renderers_gl_calls_past_raylib_are_ones_each_desktop_system_library_exports()
     {
-        var calls = typeof(GlProbe).Assembly.GetTypes()
-            .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly))
+        var calls = typeof(GobbleRoll.App.Render.SceneRenderer).GetMethods(BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly)
             .Select(m => m.GetCustomAttribute<DllImportAttribute>())
             .Where(a => a?.Value == GlLibrary.DeclaredName)
             .Select(a => a!.EntryPoint!)
