@@ -11,7 +11,8 @@ internal sealed class DirtyRegion
     private readonly List<(int X0, int Y0, int X1, int Y1)> rects = new(MaxRects + 1);
     private int width, height;
 
-    public IReadOnlyList<(int X0, int Y0, int X1, int Y1)> Rects => rects;
+    /// <summary>The rectangles (a list, not an interface: walking it makes no garbage).</summary>
+    public List<(int X0, int Y0, int X1, int Y1)> Rects => rects;
     public bool IsEmpty => rects.Count == 0;
 
     /// <summary>Starts a frame's region for a window of this size.</summary>
