@@ -66,10 +66,12 @@ public class MenusBench : IBench
                     if (ui / pixels > worstUi) (worstUi, worstUiName) = (ui / pixels, name);
                     continue;
                 }
+                int reusedBefore = renderer.StillCourse.Reuses, filledBefore = renderer.StillCourse.Fills;
                 var (menu, floor) = Interleave.Run(() => FrameCost.Measure(Frames, shown.Frame), () => RunRenderBench.Floor(Frames), Pairs);
+                int reused = renderer.StillCourse.Reuses - reusedBefore, filled = renderer.StillCourse.Fills - filledBefore;
                 var ratio = Spread.Of(menu.Zip(floor, (m, f) => m.WallMs / f.WallMs));
                 var cpu = Spread.Of(menu.Zip(floor, (m, f) => m.AllCpuMs / f.AllCpuMs));
-                Console.WriteLine($"  {name,-18} frame ÷ floor {ratio} (all threads' CPU {cpu}); {all / pixels:0.00} fragments a pixel, {ui / pixels:0.00} of them the interface's; under the backdrop: {under}");
+                Console.WriteLine($"  {name,-18} frame ÷ floor {ratio} (all threads' CPU {cpu}); {all / pixels:0.00} fragments a pixel, {ui / pixels:0.00} of them the interface's; under the backdrop: {under}; kept course copied {reused}, drawn anew {filled}");
                 Console.WriteLine($"    largest layers (fragments a pixel): {largest}");
                 results.Add(($"menu_vs_floor_tall_{key}", ratio.Median));
                 results.Add(($"menu_cpu_vs_floor_tall_{key}", cpu.Median));

@@ -9,7 +9,7 @@ public static class Engine
 {
     private static readonly UpdateList updates = new(UpdateList.Slot.Update), lateUpdates = new(UpdateList.Slot.Late),
         fixedUpdates = new(UpdateList.Slot.Fixed), starts = new(UpdateList.Slot.Start);
-    private static readonly List<EngineObject> destroyQueue = new(64);
+    private static List<EngineObject> destroyQueue = new(64), destroying = new(64);
     private static readonly List<(EngineObject obj, float at)> delayedDestroys = new();
     private static float fixedAccumulator;
 
@@ -126,9 +126,10 @@ public static class Engine
     {
         while (destroyQueue.Count > 0)
         {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var o in batch) DestroyNow(o);
+            // Swapped with a kept list, not copied: a destroy mid-screen (an old model, an eaten piece) leaves no garbage.
+            (destroyQueue, destroying) = (destroying, destroyQueue);
+            for (int i = 0; i < destroying.Count; i++) DestroyNow(destroying[i]);
+            destroying.Clear();
         }
     }
 
@@ -150,7 +151,12 @@ public static class Engine
         var children = go.Transform.children;
         // Children leave all at once below, not one List.Remove each (a stage root has thousands).
         for (int i = 0; i < children.Count; i++) DestroyGameObject(children[i].GameObject);
-        foreach (var c in go.components.ToArray()) { if (c is not Transform) DestroyComponent(c); }
+        // A rented copy: each destroy takes its component out of the list (and an effect or a piece dies mid-screen).
+        int n = go.components.Count;
+        var comps = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        go.components.CopyTo(comps);
+        try { for (int i = 0; i < n; i++) if (comps[i] is not Transform) DestroyComponent(comps[i]); }
+        finally { Array.Clear(comps, 0, n); System.Buffers.ArrayPool<Component>.Shared.Return(comps); }
         go.destroyed = true;
         go.activeInHierarchy = false;
         go.Transform.destroyed = true;
@@ -180,7 +186,7 @@ public static class Engine
     {
         SceneManager.Reset(keepRegistry: false);
         updates.Clear(); lateUpdates.Clear(); fixedUpdates.Clear(); starts.Clear();
-        destroyQueue.Clear(); delayedDestroys.Clear();
+        destroyQueue.Clear(); destroying.Clear(); delayedDestroys.Clear();
         Coroutines.Reset();
         Time.Reset();
         Input.Reset();

@@ -101,6 +101,13 @@ public sealed class GameObject : EngineObject
         return list;
     }
 
+    /// <summary>Fills a kept list (cleared first) instead of making one: for lookups repeated while a screen shows.</summary>
+    public void GetComponentsInChildren<T>(List<T> result, bool includeInactive = false) where T : class
+    {
+        result.Clear();
+        CollectInChildren(result, includeInactive);
+    }
+
     internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeSelf) return;

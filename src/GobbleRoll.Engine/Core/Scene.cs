@@ -5,7 +5,8 @@ public sealed class Scene
 {
     public string Name { get; }
     public int BuildIndex { get; }
-    internal readonly List<GameObject> roots = new();
+    // Room for what a run moves to the top (every piece of food the magnet pulls): growing mid-run is garbage.
+    internal readonly List<GameObject> roots = new(1024);
     // Objects destroyed or moved to another scene stay listed until enough pile up (or the list is read), so
     // that taking a scene apart stays linear in its size.
     internal readonly List<GameObject> all = new();

@@ -122,15 +122,21 @@ public sealed class Transform : Component
 
     public Transform? Find(string path)
     {
+        // Walked over spans: an animator binding its joints on a model shown mid-screen splits no strings.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
             Transform? next = null;
-            foreach (var c in t.children) if (c.GameObject.Name == part) { next = c; break; }
+            var list = t.children;
+            for (int i = 0; i < list.Count; i++) if (part.SequenceEqual(list[i].GameObject.Name)) { next = list[i]; break; }
             if (next == null) return null;
             t = next;
+            if (cut < 0) return t;
+            rest = rest[(cut + 1)..];
         }
-        return t;
     }
 
     public bool IsChildOf(Transform other) { for (var t = this; t != null; t = t.parent) if (t == other) return true; return false; }

@@ -89,6 +89,25 @@ public static class RenderRegistry
         return draining;
     }
 
+    private static int expected;
+
+    /// <summary>A hidden object about to be shown (a model built ahead): the renderer makes room for its mesh renderers
+    /// at its next look, so showing them later makes nothing new.</summary>
+    public static void ExpectShown(GameObject hidden)
+    {
+        if (!Tracking) return;
+        var list = hidden.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        expected += list.Count;
+    }
+
+    /// <summary>Renderers announced by <see cref="ExpectShown"/> since the last call.</summary>
+    public static int TakeExpected()
+    {
+        int n = expected;
+        expected = 0;
+        return n;
+    }
+
     internal static void Add(TextMesh3D t) { if (t.registryIndex >= 0) return; t.registryIndex = texts.Count; texts.Add(t); }
     internal static void Remove(TextMesh3D t)
     {

@@ -50,8 +50,11 @@ public static class SpriteRasterizer
         float aa = Math.Max(sx, sy); // one pixel in picture units
         // Picture rows count from the bottom.
         int bandLow = ph - r0 - rows, bandHigh = ph - 1 - r0;
-        foreach (var shape in def.Shapes)
+        // Index loop: a foreach over the interface would allocate an enumerator a band.
+        var shapes = def.Shapes;
+        for (int si = 0; si < shapes.Count; si++)
         {
+            var shape = shapes[si];
             var (bmin, bmax) = Bounds(shape);
             int x0 = Math.Max(0, (int)MathF.Floor((bmin.X - aa) / sx)), x1 = Math.Min(pw - 1, (int)MathF.Ceiling((bmax.X + aa) / sx));
             int y0 = Math.Max(bandLow, (int)MathF.Floor((bmin.Y - aa) / sy)), y1 = Math.Min(bandHigh, (int)MathF.Ceiling((bmax.Y + aa) / sy));

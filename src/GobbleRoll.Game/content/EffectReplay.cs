@@ -8,13 +8,15 @@ public sealed class EffectReplay : Component
 {
     public float Period = 1.2f;
     private float next;
+    private readonly List<ParticleSystem> systems = new();
 
     protected override void Update()
     {
         if (Time.Now < next) return;
         next = Time.Now + Period;
         GetComponent<EffectParticle>()?.Play();
-        foreach (var ps in GetComponentsInChildren<ParticleSystem>())
-            if (ps.PlayOnAwake) ps.Play();
+        GetComponentsInChildren(systems);
+        for (int i = 0; i < systems.Count; i++)
+            if (systems[i].PlayOnAwake) systems[i].Play();
     }
 }

@@ -31,6 +31,8 @@ public static class RagdollModels
             ragdoll.Parts.Add(part.AddComponent<RagdollLimb>());
         }
         ModelKit.SetLayerRecursively(root, layer);
+        // Loose parts come to rest one by one: merged when still, each would rebuild and upload a stretch of course.
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true)) r.MergeWhenStill = false;
         return root;
     }
 

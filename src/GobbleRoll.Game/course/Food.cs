@@ -22,8 +22,11 @@ public sealed class Food : Component
     public void ScaleDownChildren()
     {
         // The first model part found, without the list a lookup of all of them makes (the magnet pulls many).
-        if (FirstRenderer(Transform) is { } r) TweenScale.Begin(r.GameObject, 0.25f, Vector3.Zero);
+        if (FirstRenderer() is { } r) TweenScale.Begin(r.GameObject, 0.25f, Vector3.Zero);
     }
+
+    /// <summary>The first model part found (depth first, active ones only), the one the magnet shrinks.</summary>
+    public MeshRenderer? FirstRenderer() => FirstRenderer(Transform);
 
     private static MeshRenderer? FirstRenderer(Transform t)
     {

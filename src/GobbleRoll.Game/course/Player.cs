@@ -112,17 +112,43 @@ public sealed partial class Player : Component
             Log.Error($"Player: skin index {idx} has no model; showing skin 0");
             idx = 0;
         }
-        var template = Resources.Load<GameObject>($"Prefabs/Chara/{names[idx]}");
-        if (template != null && SphereParrent != null)
+        if (idx == preparedIdx && EngineObject.IsAlive(prepared))
         {
-            Model = EngineObject.Instantiate(template, SphereParrent.Transform);
-            // Models stand on their feet; centre them on the ball so the roll spins them about their middle.
-            Model.Transform.LocalPosition = ModelOffset;
-            ModelAnimator = Model.GetComponentInChildren<Animator>();
+            Model = prepared;
+            Model!.SetActive(true);
+            (prepared, preparedIdx) = (null, -1);
         }
+        else Model = BuildCharacter(idx);
+        ModelAnimator = Model?.GetComponentInChildren<Animator>();
         // Without a model the character still rolls as its plain ball.
         if (SphereParrent?.GetComponent<MeshRenderer>() is { } ball) ball.Enabled = Model == null;
         IsCharacterLoaded = true;
+    }
+
+    // A skin's model built ahead and hidden (a shop prize), so the change to it makes nothing new.
+    private GameObject? prepared;
+    private int preparedIdx = -1;
+
+    /// <summary>Builds the model of the skin about to be chosen, hidden on the ball; the change to that skin uses it.</summary>
+    public void PrepareCharacter(int idx)
+    {
+        if (idx == preparedIdx || idx < 0 || idx >= Define.PlayerTemplateName.Count) return;
+        if (EngineObject.IsAlive(prepared)) EngineObject.Destroy(prepared!);
+        prepared = BuildCharacter(idx);
+        preparedIdx = prepared != null ? idx : -1;
+        if (prepared == null) return;
+        prepared.SetActive(false);
+        RenderRegistry.ExpectShown(prepared);
+    }
+
+    private GameObject? BuildCharacter(int idx)
+    {
+        var template = Resources.Load<GameObject>($"Prefabs/Chara/{Define.PlayerTemplateName[idx]}");
+        if (template == null || SphereParrent == null) return null;
+        var model = EngineObject.Instantiate(template, SphereParrent.Transform);
+        // Models stand on their feet; centre them on the ball so the roll spins them about their middle.
+        model.Transform.LocalPosition = ModelOffset;
+        return model;
     }
 
     public void ChangeChara(int idx)
@@ -167,6 +193,7 @@ public sealed partial class Player : Component
 
     protected override void Update()
     {
+        StepPulls();
         EndScaleWhenDue();
         if (!IsCharacterLoaded) return;
         var gm = GameManager.Instance;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using GobbleRoll.Engine;
 using GobbleRoll.Game.Save;
 using GobbleRoll.Game.Title;
@@ -7,7 +8,9 @@ namespace GobbleRoll.Game.Devtools;
 
 /// <summary>
 /// The frame-rate overlay: the average of every 20 drawn frames, in small print at the left edge 100 rows of
-/// the 1136-row canvas above the bottom; while a banner lies over that spot, just above the banner.
+/// the 1136-row canvas above the bottom; while a banner lies over that spot, just above the banner. Where the
+/// title's upgrade cards reach that corner (a tall window) and no screen covers them, it sits on top of the
+/// developer column instead.
 /// </summary>
 public sealed class FPSUI : TestUI
 {
@@ -26,6 +29,15 @@ public sealed class FPSUI : TestUI
     private GuiStyle haloStyle = new();
 
     public float Fps => _fps;
+
+    /// <summary>What the overlay keeps clear of while it shows (the title's leftmost upgrade card).</summary>
+    public UIWidget? Avoid { get; set; }
+    /// <summary>The developer column: the overlay sits on top of it while <see cref="Avoid"/> is in the way.</summary>
+    public Transform? Column { get; set; }
+    /// <summary>The column's top edge in its own units.</summary>
+    public float ColumnTop { get; set; }
+
+    private float textWidth, widthFor = float.NaN;
 
     protected override void Awake()
     {
@@ -52,9 +64,28 @@ public sealed class FPSUI : TestUI
             float bannerTop = SCREEN_SIZE.Y * (1f - Services.Desktop.BannerStrip.CoveredHeight / Math.Max(1f, UIRoot.CanvasHeight));
             y = MathF.Min(y, bannerTop - _labelStyle.FontSize - MarginPixels * SCREEN_SIZE.Y / h);
         }
+        y = ClearOfAvoided(x, y, pixels, w, h);
         // A light rim under the blue keeps it readable on the sky and on the shop's dimmed world alike.
         Label(x + SCREEN_SIZE.X / w, y + SCREEN_SIZE.Y / h, 0, 0, text, haloStyle);
         Label(x, y, 0, 0, text, _labelStyle);
+    }
+
+    // In window pixels from the top left; y is returned in canvas rows.
+    private float ClearOfAvoided(float x, float y, float pixels, float w, float h)
+    {
+        if (Avoid is not { } avoid || !avoid.GameObject.ActiveInHierarchy || Column is not { } column || !column.GameObject.ActiveInHierarchy
+            || avoid.Root is not { } root) return y;
+        // A screen over the title (settings, level select) covers the cards and the column alike: the corner is free.
+        if (Ui.ScreenStack.IsModalOpen) return y;
+        if (pixels != widthFor) { widthFor = pixels; textWidth = UIText.Measure("FPS : 00.00", pixels); }
+        float ppu = UIRoot.PixelsPerUnit, halfH = UIRoot.CanvasHeight / 2, halfW = UIRoot.CanvasWidth / 2;
+        float left = x * w / SCREEN_SIZE.X, top = y * h / SCREEN_SIZE.Y, bottom = top + pixels * UIText.LineSpacing;
+        var (min, max) = avoid.CanvasBounds;
+        bool overlaps = left < (max.X + halfW) * ppu && left + textWidth > (min.X + halfW) * ppu
+            && top < (halfH - min.Y) * ppu && bottom > (halfH - max.Y) * ppu;
+        if (!overlaps) return y;
+        float columnTop = (halfH - Vector3.Transform(new Vector3(0, ColumnTop, 0), root.ToCanvas(column)).Y) * ppu;
+        return MathF.Max(0f, columnTop - pixels * UIText.LineSpacing - MarginPixels) * SCREEN_SIZE.Y / h;
     }
 
     /// <summary>Where the overlay's text is drawn, in window pixels from the top left, and its glyph height.</summary>

@@ -69,7 +69,7 @@ public static class ChestRoomBuilder
         UIFactory.Sprite(c, "Back", "res_panel", 0, 0, 360, 220, 1, Color.Rgb(236, 226, 255));
         UIFactory.Sprite(c, "Glow", "res_glow", 0, 0, 240, 240, 2, new Color(1f, 0.75f, 0.2f, 0.55f));
         var badge = UIFactory.Sprite(c, "Badge", "res_badge", 0, -112, 230, 54, 8);
-        Localize(Text(badge.Transform, "Label", "BEST PRIZE", 28, 0, 2, Color.White, 9, Color.Rgb(150, 50, 10), 2f), "大当たり");
+        MinTextSize.Add(Localize(Text(badge.Transform, "Label", "BEST PRIZE", 28, 0, 2, Color.White, 9, Color.Rgb(150, 50, 10), 2f), "大当たり"));
 
         room.Preview3D = UIFactory.Child(c, "Preview3D", 0, -96);
         var best = UIFactory.Child(c, "BestCoin");

@@ -21,15 +21,37 @@ public sealed class CompleteTextAnimation : Component
     public int frameIndex = -1;
     public UITweener? ParentScale;
 
+    // The highlight starts once the pop has played, timed here rather than by a timed sequence, so the banner's
+    // appearance makes nothing new: the wait counts from the start, ends after the frames' updates (the highlight
+    // moves from the next frame on), and hiding the banner before it ends calls it off, as a sequence's would.
+    private float beginAt;
+    private int startFrame;
+    private bool waiting, due;
+    private bool prepared;
+
+    /// <summary>Lays the highlight's texts out ahead (when the banner is built), so its first show lays out nothing.</summary>
+    public void Prepare()
+    {
+        myLabel ??= GetComponent<UILabel>();
+        myLabel?.PrepareLayouts(TextColor);
+        prepared = true;
+    }
+
     protected override void Start()
     {
         myLabel = GetComponent<UILabel>();
-        myLabel?.PrepareLayouts(TextColor);
-        StartCoroutine(this.DelayMethod(ParentScale?.Duration ?? 0f, () => frameIndex = 0));
+        if (!prepared) myLabel?.PrepareLayouts(TextColor);
+        beginAt = Time.Now + MathF.Max(ParentScale?.Duration ?? 0f, 0f);
+        startFrame = Time.FrameCount;
+        waiting = true;
     }
+
+    protected override void OnDisable() => waiting = false;
 
     protected override void Update()
     {
+        if (frameIndex < 0 && due) { due = false; frameIndex = 0; }
+        if (frameIndex < 0 && waiting && Time.FrameCount > startFrame && Time.Now >= beginAt) { waiting = false; due = true; return; }
         if (frameIndex < 0 || Time.FrameCount % 10 != 0) return;
         if (myLabel != null) myLabel.Text = TextColor[frameIndex];
         frameIndex++;

@@ -94,6 +94,7 @@ public static class ResultScreenBuilder
         Pop(text.GameObject, 0.25f, 0.6f);
         var anim = text.GameObject.AddComponent<CompleteTextAnimation>();
         anim.ParentScale = pop;
+        anim.Prepare();
         m.CompleteFrame = frame;
         m.CompleteText = text.GameObject;
     }
@@ -113,8 +114,8 @@ public static class ResultScreenBuilder
         Pop(score, 0.25f, 0.6f);
         var s = score.Transform;
         UIFactory.Sprite(s, "Card", "res_panel", 0, 0, 470, 214, 10);
-        Localize(Text(s, "Caption", "GEMS", 24, -120, 62, InkSoft, 11), "ジェム");
-        Localize(Text(s, "MultiCaption", "BONUS", 24, 130, 62, InkSoft, 11), "ボーナス");
+        MinTextSize.Add(Localize(Text(s, "Caption", "GEMS", 24, -120, 62, InkSoft, 11), "ジェム"), keepBottom: true);
+        MinTextSize.Add(Localize(Text(s, "MultiCaption", "BONUS", 24, 130, 62, InkSoft, 11), "ボーナス"), keepBottom: true);
 
         var gems = Text(s, "ScoreLabel", "0", 46, 10, 18, Ink, 12);
         gems.Pivot = UIPivot.Left;
@@ -145,7 +146,7 @@ public static class ResultScreenBuilder
         m.coinX3Icon = UIFactory.Sprite(x3.Transform, "CoinIcon", "icon_coin", -105, 2, 52, 52, 22).GameObject;
         UIFactory.Sprite(x3.Transform, "Video", "res_video", 160, 2, 64, 64, 21);
         var tag = UIFactory.Sprite(x3.Transform, "X3Tag", "res_badge", -168, 46, 72, 40, 23);
-        Text(tag.Transform, "Label", "x3", 26, 0, 2, Color.White, 24, Color.Rgb(150, 50, 10), 2f);
+        MinTextSize.Add(Text(tag.Transform, "Label", "x3", 26, 0, 2, Color.White, 24, Color.Rgb(150, 50, 10), 2f));
         m.ButtonGetCoinx3 = x3.GameObject;
 
         var plain = Button<ResultButtonGetCoin>(group, "ButtonGetCoin", "btn_blue", 0, -430, 300, 84, 20);
@@ -168,7 +169,7 @@ public static class ResultScreenBuilder
         var icon = UIFactory.Sprite(card.Transform, "IconBack", "circle", 0, 100, 104, 104, 11, Color.Rgb(255, 196, 46));
         UIFactory.Sprite(icon.Transform, "Icon", "icon_skip", 2, 0, 56, 56, 12);
         Localize(Text(card.Transform, "Title", "SKIP THIS STAGE?", 38, 0, 22, Ink, 11), "ステージをスキップ？");
-        Localize(Text(card.Transform, "Hint", "Watch a video to go on", 24, 0, -20, InkSoft, 11), "動画を見て次へ進もう");
+        MinTextSize.Add(Localize(Text(card.Transform, "Hint", "Watch a video to go on", 24, 0, -20, InkSoft, 11), "動画を見て次へ進もう"));
         var skip = Button<GameButtonSkip>(card.Transform, "ButtonSkip", "btn_green", 0, -106, 360, 104, 12, active: true);
         skip.resultManager = m;
         Localize(Caption(skip.Transform, "SKIP", 46, 30, Color.Rgb(30, 100, 40), 14), "スキップ");
@@ -190,7 +191,7 @@ public static class ResultScreenBuilder
         UIFactory.Sprite(bcard.Transform, "Back", "res_panel", 0, 0, 500, 300, 10);
         UIFactory.Sprite(bcard.Transform, "Star", "star", 0, 72, 110, 110, 11);
         Localize(Text(bcard.Transform, "Title", "BONUS STAGE OVER", 38, 0, -20, Ink, 11), "ボーナスステージ終了");
-        Localize(Text(bcard.Transform, "Hint", "Your adventure goes on", 26, 0, -70, InkSoft, 11), "冒険はまだまだ続く");
+        MinTextSize.Add(Localize(Text(bcard.Transform, "Hint", "Your adventure goes on", 26, 0, -70, InkSoft, 11), "冒険はまだまだ続く"));
         var next = Button<ResultButtonNext>(b, "ButtonNext", "btn_yellow", 0, -250, 320, 96, 20, active: true);
         Localize(Caption(next.Transform, "NEXT", 44, 0, Color.Rgb(150, 90, 10), 22), "次へ");
         KeyButton.Add(next.GameObject);

@@ -1,4 +1,5 @@
 using GobbleRoll.Engine;
+using GobbleRoll.Game.Ui;
 using static GobbleRoll.Game.Result.ResultKit;
 
 namespace GobbleRoll.Game.Result;
@@ -24,7 +25,7 @@ public static class SpecialBarBuilder
         fill.FillAmount = 0f;
         var gift = UIFactory.Sprite(t, "GiftBack", "circle", 206, 0, 74, 74, 5, Color.Rgb(255, 96, 170));
         UIFactory.Sprite(gift.Transform, "Gift", "icon_lock", 0, 2, 50, 50, 6);
-        Localize(Text(t, "Caption", "NEW SKIN", 28, -12, -44, Color.White, 5, new Color(0, 0, 0, 0.5f), 2f), "新しいスキン");
+        MinTextSize.Add(Localize(Text(t, "Caption", "NEW SKIN", 28, -12, -44, Color.White, 5, new Color(0, 0, 0, 0.5f), 2f), "新しいスキン"));
 
         var bar = go.AddComponent<SpecialBar>();
         bar.Preview3D = preview;

@@ -38,7 +38,12 @@ public static class Define
 
     /// <summary>The ownership key of one skin.</summary>
     public static string SkinUnlockedKey(int skinIndex) =>
-        string.Format(CultureInfo.InvariantCulture, KEY_CHARA_SKIN_UNLOCKED, skinIndex);
+        (uint)skinIndex < (uint)SkinUnlockedKeys.Length ? SkinUnlockedKeys[skinIndex]
+            : string.Format(CultureInfo.InvariantCulture, KEY_CHARA_SKIN_UNLOCKED, skinIndex);
+
+    // Made once: an unlock mid-screen (the roulette's end) formats no key.
+    private static readonly string[] SkinUnlockedKeys =
+        Enumerable.Range(0, 64).Select(i => string.Format(CultureInfo.InvariantCulture, KEY_CHARA_SKIN_UNLOCKED, i)).ToArray();
 
     public static bool IsJapanese() => Platform.SystemLanguage == "Japanese";
 

@@ -197,8 +197,8 @@ public static class UserData
                 PrefsUtility.Save(PLAY_COUNT_KEY, PlayCount);
                 PrefsUtility.Save(IS_MUTE_KEY, IsMute);
                 PrefsUtility.Save(IS_VIBRATE_KEY, IsVibrate);
-                PrefsUtility.Save(TIME_OF_PUSHED_HOUSEAD_BUTTON_KEY, TimeOfPushedHouseAdButton);
-                PrefsUtility.SaveDict(HIGH_SCORE_KEY, HighScoreDict);
+                SaveAdTime();
+                SaveScores();
                 // Cleared before the flush: a change made from here on is not in this file and needs its own.
                 UnsavedSince = null;
                 if (PlayerPrefs.Save()) Log.Debug("UserData: preferences saved");
@@ -206,6 +206,41 @@ public static class UserData
             }
             finally { saving = false; }
         }
+    }
+
+    // The texts the last flush wrote for the values kept as text. A flush that finds a value unchanged, and its text
+    // still in the store, leaves it there instead of making it again: the autosave after a payout makes no garbage.
+    private static readonly Dictionary<string, int> savedScores = new();
+    private static int savedScoresCapacity = -1;
+    private static string? savedScoresText, savedAdTimeText;
+    private static long savedAdTime;
+
+    private static void SaveAdTime()
+    {
+        long binary = TimeOfPushedHouseAdButton.ToBinary();
+        if (savedAdTimeText != null && binary == savedAdTime && PlayerPrefs.GetString(TIME_OF_PUSHED_HOUSEAD_BUTTON_KEY) == savedAdTimeText) return;
+        PrefsUtility.Save(TIME_OF_PUSHED_HOUSEAD_BUTTON_KEY, TimeOfPushedHouseAdButton);
+        (savedAdTime, savedAdTimeText) = (binary, PlayerPrefs.GetString(TIME_OF_PUSHED_HOUSEAD_BUTTON_KEY));
+    }
+
+    private static void SaveScores()
+    {
+        var scores = HighScoreDict;
+        // The written form carries the table's bucket count as well as its entries.
+        int capacity = scores.EnsureCapacity(0);
+        if (savedScoresText != null && capacity == savedScoresCapacity && SameAsSaved(scores)
+            && PlayerPrefs.GetString(HIGH_SCORE_KEY) == savedScoresText) return;
+        PrefsUtility.SaveDict(HIGH_SCORE_KEY, scores);
+        savedScores.Clear();
+        foreach (var (k, v) in scores) savedScores[k] = v;
+        (savedScoresCapacity, savedScoresText) = (capacity, PlayerPrefs.GetString(HIGH_SCORE_KEY));
+    }
+
+    private static bool SameAsSaved(Dictionary<string, int> scores)
+    {
+        if (scores.Count != savedScores.Count) return false;
+        foreach (var (k, v) in scores) if (!savedScores.TryGetValue(k, out int saved) || saved != v) return false;
+        return true;
     }
 
     // Progress waiting for a flush. Any store write marks it (skin ownership keys are written past this class), and
@@ -326,6 +361,7 @@ public static class UserData
         OnExpChange = delegate { };
         KEY_ABTEST_PATTERN = "KEY_ABTEST_PATTERN";
         lock (reportedKeys) reportedKeys.Clear();
+        savedScores.Clear(); savedScoresCapacity = -1; savedScoresText = savedAdTimeText = null;
         UnsavedSince = null;
         PlayerPrefs.Changed -= MarkUnsaved;
         PlayerPrefs.Changed += MarkUnsaved;

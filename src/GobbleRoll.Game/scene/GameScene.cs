@@ -51,7 +51,11 @@ public static class GameScene
         if (Devtools.DevTools.Enabled)
         {
             Devtools.RunDevPanel.Build(ui.Transform);
-            new GameObject("FPSUI").AddComponent<Devtools.FPSUI>();
+            var fps = new GameObject("FPSUI").AddComponent<Devtools.FPSUI>();
+            // On a tall title the upgrade cards reach the overlay's corner: it then sits on top of the developer column.
+            fps.Avoid = title.Status.DieEat.GetComponent<UIWidget>();
+            fps.Column = title.DevColumn?.Transform;
+            fps.ColumnTop = Devtools.DevColumnLayout.ReservedTop;
         }
 
         PauseLayout.Build(ui.Transform);

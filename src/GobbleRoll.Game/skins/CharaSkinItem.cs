@@ -99,6 +99,14 @@ public sealed class CharaSkinItem : ButtonAssistant
         Model = model;
     }
 
+    /// <summary>Builds the slot's model now, still hidden under the lock, for an unlock about to come.</summary>
+    public void PrepareModel()
+    {
+        if (Model != null) return;
+        LoadSkin(Idx);
+        if (Model != null) RenderRegistry.ExpectShown(Model);
+    }
+
     private void ShowUnlocked()
     {
         if (_sprite != null) _sprite.SpriteName = OpenSprite;

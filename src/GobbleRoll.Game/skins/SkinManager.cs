@@ -234,6 +234,7 @@ public sealed class SkinManager : Component
         int won = locked[Rng.Range(0, locked.Count)];
         PlayerPrefs.SetInt(Define.SkinUnlockedKey(won), 1);
         SetLockTouch(true);
+        PrepareModels(won);
         roulette = StartCoroutine(Roulette(locked, won));
     }
 
@@ -250,6 +251,16 @@ public sealed class SkinManager : Component
         OnUnlockedCharaSkin(picked);
         SelectCharaSkin(picked, false);
         SetLockTouch(false);
+    }
+
+    // The prize's models (its slot's and the large one) are built now, at the tap, hidden: the roulette's end only
+    // shows them, so it neither stalls nor leaves garbage.
+    private void PrepareModels(int won)
+    {
+        foreach (var item in GetComponentsInChildren<CharaSkinItem>(includeInactive: true))
+            if (item.Idx == won) item.PrepareModel();
+        skinPreview?.Prepare(won);
+        EngineObject.FindObjectOfType<Course.Player>()?.PrepareCharacter(won);
     }
 
     /// <summary>Shop skins not yet owned, in ascending order.</summary>

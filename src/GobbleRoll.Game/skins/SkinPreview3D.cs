@@ -38,11 +38,40 @@ public sealed class SkinPreview3D : Component
         LastIdx = idx;
     }
 
+    // A skin's model built ahead and hidden (the roulette's prize), so showing it makes nothing new.
+    private GameObject? prepared;
+    private int preparedIdx = -1;
+    private readonly List<Animator> animators = new(4);
+
+    /// <summary>Builds the model of a skin about to be shown, hidden under the holder; the next show of that skin uses it.</summary>
+    public void Prepare(int idx)
+    {
+        if (CharaPreviewParrent == null || idx == preparedIdx) return;
+        DropPrepared();
+        var model = Build(idx);
+        if (model == null) return;
+        model.SetActive(false);
+        RenderRegistry.ExpectShown(model);
+        (prepared, preparedIdx) = (model, idx);
+    }
+
     public void LoadSkinChara(int idx)
     {
-        if (CharaPreviewParrent == null) return;
+        if (idx == preparedIdx && EngineObject.IsAlive(prepared))
+        {
+            prepared!.SetActive(true);
+            Model = prepared;
+            (prepared, preparedIdx) = (null, -1);
+            return;
+        }
+        Model = Build(idx) ?? Model;
+    }
+
+    private GameObject? Build(int idx)
+    {
+        if (CharaPreviewParrent == null) return null;
         var template = Resources.Load<GameObject>(ModelPath(idx));
-        if (template == null) return; // the resources have logged it; the holder stays empty
+        if (template == null) return null; // the resources have logged it; the holder stays empty
         var model = EngineObject.Instantiate(template, CharaPreviewParrent.Transform);
         model.Transform.LocalPosition = Vector3.Zero;
         if (Define.IsIphoneX())
@@ -54,7 +83,13 @@ public sealed class SkinPreview3D : Component
         else model.Transform.LocalScale = new Vector3(ModelScale);
         model.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         UIModel.SetLayerRecursively(model);
-        Model = model;
+        return model;
+    }
+
+    private void DropPrepared()
+    {
+        if (EngineObject.IsAlive(prepared)) EngineObject.DestroyImmediate(prepared!);
+        (prepared, preparedIdx) = (null, -1);
     }
 
     public void HidePreview()
@@ -92,8 +127,10 @@ public sealed class SkinPreview3D : Component
     private void RemoveModels()
     {
         if (CharaPreviewParrent == null) return;
-        foreach (var a in CharaPreviewParrent.GetComponentsInChildren<Animator>(includeInactive: true))
-            if (EngineObject.IsAlive(a) && a.GameObject != CharaPreviewParrent) EngineObject.DestroyImmediate(a.GameObject);
+        CharaPreviewParrent.GetComponentsInChildren(animators, includeInactive: true);
+        foreach (var a in animators)
+            if (EngineObject.IsAlive(a) && a.GameObject != CharaPreviewParrent && a.GameObject != prepared) EngineObject.DestroyImmediate(a.GameObject);
+        animators.Clear();
         Model = null;
     }
 }

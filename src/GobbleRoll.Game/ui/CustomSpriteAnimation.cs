@@ -18,26 +18,49 @@ public sealed class CustomSpriteAnimation : Component
     private UISprite? _sprite;
     public int _idx;
 
-    // Names are made once: flipping frames allocates nothing.
+    // Names are made once for the process: flipping frames, or a banner with sparks appearing, allocates nothing.
+    private static readonly Dictionary<(string Format, int Min, int Max), string[]> madeNames = new();
     private string[]? names;
+
+    // The flips are timed here, not by a timed sequence, so showing the sprite makes nothing new. They keep the
+    // sequence's rhythm: the first wait (in real time unless looping) counts from the start, each next one from
+    // the flip before it, a flip never comes in the frame its wait began, and hiding the sprite ends them for good.
+    private float flipAt;
+    private int waitFrame;
+    private bool flipping, firstWait;
 
     protected override void Start()
     {
         _sprite = GetComponent<UISprite>();
         _idx = Min;
-        names = new string[Math.Max(0, Max - Min + 1)];
-        for (int i = 0; i < names.Length; i++) names[i] = string.Format(CultureInfo.InvariantCulture, NameFormat, Min + i);
-        StartCoroutine(Run());
+        names = NamesOf(NameFormat, Min, Max);
+        flipping = true;
+        firstWait = true;
+        flipAt = (Loop ? Time.Now : Time.UnscaledNow) + MathF.Max(Rate, 0f);
+        waitFrame = Time.FrameCount;
     }
 
-    private IEnumerator Run()
+    protected override void Update()
     {
-        yield return Loop ? Wait.Seconds(Rate) : Wait.RealSeconds(Rate);
-        var wait = Wait.Seconds(Rate);
-        while (true)
+        if (!flipping || Time.FrameCount <= waitFrame) return;
+        if ((firstWait && !Loop ? Time.UnscaledNow : Time.Now) < flipAt) return;
+        firstWait = false;
+        UpdateSprite();
+        flipAt = Time.Now + MathF.Max(Rate, 0f);
+        waitFrame = Time.FrameCount;
+    }
+
+    protected override void OnDisable() => flipping = false;
+
+    private static string[] NamesOf(string format, int min, int max)
+    {
+        lock (madeNames)
         {
-            UpdateSprite();
-            yield return wait;
+            if (madeNames.TryGetValue((format, min, max), out var made)) return made;
+            made = new string[Math.Max(0, max - min + 1)];
+            for (int i = 0; i < made.Length; i++) made[i] = string.Format(CultureInfo.InvariantCulture, format, min + i);
+            if (madeNames.Count < 64) madeNames[(format, min, max)] = made;
+            return made;
         }
     }
 

@@ -25,6 +25,7 @@ public static class PauseLayout
 
         screen.Heading = TitleUi.Caption(c, "Heading", PauseScreen.Title, 64, 0, 210, 12);
         var count = TitleUi.Caption(c, "Count", "3", 200, 0, 0, 12);
+        count.PrepareLayouts(["3", "2", "1"]);
         count.GameObject.SetActive(false);
         screen.Count = count;
 

@@ -103,7 +103,7 @@ public sealed class PauseScreen : OverlayScreen
 
     private void ShowCount()
     {
-        if (Count != null) Count.Text = ((int)MathF.Ceiling(countLeft)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Count != null) Count.Text = CountText.Of((int)MathF.Ceiling(countLeft));
     }
 
     private void ShowPart(bool menu)

@@ -4,7 +4,9 @@ namespace GobbleRoll.App.Host;
 
 /// <summary>
 /// Whether a window can be opened at all. Without a display the window library only warns and the process
-/// then dies inside it, so the game asks the X server itself first.
+/// then dies inside it, so the game asks the X server itself first. Started early (<see cref="Begin"/>), the probe
+/// then loads the window library's X extensions and asks the GL for the screen's configurations, which loads the
+/// GL's driver (a software GL brings its whole compiler): tens of milliseconds the window's opening then finds done.
 /// </summary>
 public static partial class DisplayProbe
 {
@@ -12,6 +14,47 @@ public static partial class DisplayProbe
     private static partial IntPtr XOpenDisplay(IntPtr name);
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(IntPtr data);
+
+    private static Task<string?>? probing;
+    private static Task? loadingDriver;
+
+    /// <summary>Probes on a pool thread, and with a display there has the GL load its driver on the probe's
+    /// connection (which stays open until the window has its own, so the driver stays loaded). <see cref="Problem"/>
+    /// takes the answer without waiting for the driver.</summary>
+    public static void Begin()
+    {
+        if ((!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) || probing != null) return;
+        var answer = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        probing = answer.Task;
+        loadingDriver = Task.Run(() =>
+        {
+            string? problem;
+            try { problem = Probe(); }
+            catch (Exception e) { answer.SetException(e); return; }
+            answer.SetResult(problem);
+            if (problem == null)
+                try { LoadLibraries(); }
+                catch (Exception e) { Engine.Log.Debug($"The window's libraries were not loaded ahead: {e.Message}"); } // the window loads them
+        });
+    }
+
+    // What the window library loads as it starts on X, ahead of it (each one only if it is there).
+    private static readonly string[] WindowLibraries =
+        ["libXcursor.so.1", "libXrandr.so.2", "libXinerama.so.1", "libXi.so.6", "libXxf86vm.so.1", "libXext.so.6", "libX11-xcb.so.1", "libXrender.so.1"];
+
+    private static unsafe void LoadLibraries()
+    {
+        foreach (var name in WindowLibraries) NativeLibrary.TryLoad(name, out _);
+        // Looked up by hand: the declared GL calls are the ones every desktop's GL library exports, and this one is X's.
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) || !NativeLibrary.TryGetExport(gl, "glXGetFBConfigs", out var entry)) return;
+        int count;
+        var configs = ((delegate* unmanaged[Cdecl]<IntPtr, int, int*, IntPtr>)entry)(held, XDefaultScreen(held), &count);
+        if (configs != IntPtr.Zero) XFree(configs);
+    }
 
     // The probe's connection stays open until the window has its own: a server whose last client leaves resets
     // itself (a virtual display does), and the window would wait for that reset.
@@ -21,6 +64,12 @@ public static partial class DisplayProbe
     /// the window is open.</summary>
     public static string? Problem()
     {
+        if (Interlocked.Exchange(ref probing, null) is { } started) return started.GetAwaiter().GetResult();
+        return Probe();
+    }
+
+    private static string? Probe()
+    {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "No display found (DISPLAY is not set)";
@@ -28,7 +77,7 @@ public static partial class DisplayProbe
         {
             var d = XOpenDisplay(IntPtr.Zero);
             if (d == IntPtr.Zero) return $"No display found (cannot open the display \"{display}\")";
-            Release();
+            CloseHeld();
             held = d;
             return null;
         }
@@ -38,8 +87,23 @@ public static partial class DisplayProbe
         }
     }
 
+    /// <summary>Waits for a probe begun and not taken, and closes its connection.</summary>
+    public static void Settle()
+    {
+        if (Interlocked.Exchange(ref probing, null) is not { } started) return;
+        started.Wait();
+        Release();
+    }
+
     /// <summary>Closes the probe's connection, if one is open.</summary>
     public static void Release()
+    {
+        // The GL may still be reading the driver on the connection.
+        Interlocked.Exchange(ref loadingDriver, null)?.Wait();
+        CloseHeld();
+    }
+
+    private static void CloseHeld()
     {
         if (held == IntPtr.Zero) return;
         XCloseDisplay(held);

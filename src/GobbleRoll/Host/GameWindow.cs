@@ -16,7 +16,7 @@ public sealed class GameWindow : IDisposable
     private readonly HashSet<Key> keys = new();
     private readonly List<PosixSignalRegistration> signals = new();
     private volatile bool signalled;
-    private bool paused, hadFocus, open, resizedBack;
+    private bool paused, hadFocus, open, resizedBack, iconSet;
     private int maxWidth = WindowOptions.MaxSize, maxHeight = WindowOptions.MaxSize;
     private int frames, appliedCap = -1;
     private string? screenshotRequest;
@@ -66,13 +66,21 @@ public sealed class GameWindow : IDisposable
     public static void Prepare()
     {
         QuietNativeLog();
-        UiRenderer.Preload();
-        Immediate3D.Preload();
-        AheadCompiler.Start();
-        WindowIcon.Prepare();
-        NativeInput.Prepare();
-        processStart ??= Task.Run(() => System.Diagnostics.Process.GetCurrentProcess().StartTime);
+        // Once a process, from whichever thread comes first (the start begins it before the command line is read).
+        lock (PrepareGate)
+        {
+            if (prepared) return;
+            prepared = true;
+            UiRenderer.Preload();
+            Immediate3D.Preload();
+            AheadCompiler.Start();
+            NativeInput.Prepare();
+            processStart = Task.Run(() => System.Diagnostics.Process.GetCurrentProcess().StartTime);
+        }
     }
+
+    private static readonly object PrepareGate = new();
+    private static bool prepared;
 
     // Asking the system when the process started takes a millisecond, read ahead for the first frame's log line.
     private static Task<DateTime>? processStart;
@@ -103,15 +111,18 @@ public sealed class GameWindow : IDisposable
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Render.RasterThreads.Choose(software);
         Raylib.SetConfigFlags(flags);
+        StartTrace.Mark("init window");
         Raylib.InitWindow(Math.Max(MinWindowSide, options.Width), Math.Max(MinWindowSide, options.Height), "Gobble Roll");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");
         open = true;
+        StartTrace.Mark("window");
         if (options.Position is { } place) Place(place.X, place.Y, place.Monitor);
         windowed = WindowRect();
         // Full screen is borderless on the window's monitor, at the monitor's own size (no mode change); F11 leaves it
         // for the window as it was.
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         GlProbe.CheckOpenWindow(msaa);
+        StartTrace.Mark("gl checked");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         pointerQueue = NativeInput.Install();
         RaylibGamepad.LoadMappings();
@@ -120,7 +131,9 @@ public sealed class GameWindow : IDisposable
         (maxWidth, maxHeight) = GlProbe.MaxDrawableSize(WindowOptions.MaxSize);
         Raylib.SetWindowMaxSize(maxWidth, maxHeight);
         ApplyFrameCap();
+        StartTrace.Mark("input and sizes");
         Renderer = new SceneRenderer { DrawUi = UiRenderer.Draw, DrawOverlay = UiRenderer.DrawImmediate };
+        StartTrace.Mark("renderer");
         if (!SizeKnownAhead)
         {
             Screen.Width = Raylib.GetRenderWidth();
@@ -164,7 +177,9 @@ public sealed class GameWindow : IDisposable
         if (Input.GetKeyDown(Key.F12)) screenshotRequest ??= Path.Combine(Platform.DataDir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
         float dt = options.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
+        if (frames == 0) StartTrace.Mark("frame input");
         Engine.Engine.Frame(dt);
+        if (frames == 0) StartTrace.Mark("engine frame");
         ShowCursor();
 
         Raylib.BeginDrawing();
@@ -175,13 +190,18 @@ public sealed class GameWindow : IDisposable
             Rlgl.DrawRenderBatchActive();
             if (reportedFaults.Add(e.GetType().Name + e.Message)) Log.Error($"Drawing the frame failed: {e}");
         }
+        if (frames == 0) StartTrace.Mark("rendered");
         if (screenshotRequest != null) { SaveScreen(screenshotRequest); screenshotRequest = null; }
         Raylib.EndDrawing();
+        if (!iconSet && frames > 0 && WindowIcon.Ready) { WindowIcon.Set(); iconSet = true; }
         if (frames++ == 0)
         {
+            StartTrace.Mark("presented");
             Log.Info($"First frame drawn, {(DateTime.Now - ProcessStart()).TotalMilliseconds:0} ms after the start");
-            // Sending the icon's pictures takes milliseconds the first frame need not wait for.
-            WindowIcon.Set();
+            // The icon is drawn once the first frame is out (its ten milliseconds of work would compete with the start)
+            // and given to the window on the frame it is ready.
+            WindowIcon.Prepare();
+            StartTrace.Report();
         }
     }
 

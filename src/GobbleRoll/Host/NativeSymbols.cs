@@ -14,13 +14,15 @@ public static class NativeSymbols
     /// Throws <see cref="FormatException"/> for a file it cannot read as either format.</summary>
     public static Dictionary<string, ulong> Read(string path, IReadOnlyCollection<string> names)
     {
-        var bytes = File.ReadAllBytes(path);
+        // Mapped, not read: the tables are a small part of a library of megabytes.
+        using var file = MappedFile.Open(path);
+        var bytes = file.Span;
         if (bytes.Length >= 4 && bytes[0] == 0x7F && bytes[1] == (byte)'E' && bytes[2] == (byte)'L' && bytes[3] == (byte)'F') return Elf(bytes, names);
         if (bytes.Length >= 4 && BinaryPrimitives.ReadUInt32LittleEndian(bytes) == 0xFEEDFACF) return MachO(bytes, names);
         throw new FormatException($"{path} is neither a 64-bit ELF nor a 64-bit Mach-O library");
     }
 
-    private static Dictionary<string, ulong> Elf(byte[] b, IReadOnlyCollection<string> names)
+    private static Dictionary<string, ulong> Elf(ReadOnlySpan<byte> b, IReadOnlyCollection<string> names)
     {
         if (b[4] != 2 || b[5] != 1) throw new FormatException("not a 64-bit little-endian ELF file");
         ulong shoff = U64(b, 0x28);
@@ -45,7 +47,7 @@ public static class NativeSymbols
                 for (long s = off; s + 24 <= off + size; s += entsize)
                 {
                     ulong value = U64(b, s + 8);
-                    if (value == 0 || (b[s + 4] & 0xF) != 2) continue; // functions with an address only
+                    if (value == 0 || (b[(int)(s + 4)] & 0xF) != 2) continue; // functions with an address only
                     var name = CString(b, strOff + U32(b, s), strOff + strSize);
                     if (wanted.Contains(name)) found.TryAdd(name, value);
                 }
@@ -55,7 +57,7 @@ public static class NativeSymbols
         return found;
     }
 
-    private static Dictionary<string, ulong> MachO(byte[] b, IReadOnlyCollection<string> names)
+    private static Dictionary<string, ulong> MachO(ReadOnlySpan<byte> b, IReadOnlyCollection<string> names)
     {
         int ncmds = (int)U32(b, 16);
         long at = 32;
@@ -74,7 +76,7 @@ public static class NativeSymbols
                 for (long i = 0; i < nsyms; i++)
                 {
                     long s = symoff + i * 16;
-                    byte type = b[s + 4];
+                    byte type = b[(int)(s + 4)];
                     if ((type & 0xE0) != 0 || (type & 0x0E) != 0x0E) continue; // no debugging entries; defined in a section
                     ulong value = U64(b, s + 8);
                     var name = CString(b, stroff + U32(b, s), stroff + strsize);
@@ -86,20 +88,21 @@ public static class NativeSymbols
         return found;
     }
 
-    private static long Checked(byte[] b, long offset, long length)
+    private static long Checked(ReadOnlySpan<byte> b, long offset, long length)
     {
         if (offset < 0 || length < 0 || offset + length > b.Length) throw new FormatException("a table lies outside the file");
         return offset;
     }
 
-    private static string CString(byte[] b, long start, long end)
+    private static string CString(ReadOnlySpan<byte> b, long start, long end)
     {
         if (start < 0 || start >= end || end > b.Length) return "";
-        int n = Array.IndexOf(b, (byte)0, (int)start, (int)(end - start));
-        return Encoding.ASCII.GetString(b, (int)start, (n < 0 ? (int)end : n) - (int)start);
+        var s = b[(int)start..(int)end];
+        int n = s.IndexOf((byte)0);
+        return Encoding.ASCII.GetString(n < 0 ? s : s[..n]);
     }
 
-    private static ushort U16(byte[] b, long o) => BinaryPrimitives.ReadUInt16LittleEndian(b.AsSpan((int)Checked(b, o, 2)));
-    private static uint U32(byte[] b, long o) => BinaryPrimitives.ReadUInt32LittleEndian(b.AsSpan((int)Checked(b, o, 4)));
-    private static ulong U64(byte[] b, long o) => BinaryPrimitives.ReadUInt64LittleEndian(b.AsSpan((int)Checked(b, o, 8)));
+    private static ushort U16(ReadOnlySpan<byte> b, long o) => BinaryPrimitives.ReadUInt16LittleEndian(b[(int)Checked(b, o, 2)..]);
+    private static uint U32(ReadOnlySpan<byte> b, long o) => BinaryPrimitives.ReadUInt32LittleEndian(b[(int)Checked(b, o, 4)..]);
+    private static ulong U64(ReadOnlySpan<byte> b, long o) => BinaryPrimitives.ReadUInt64LittleEndian(b[(int)Checked(b, o, 8)..]);
 }

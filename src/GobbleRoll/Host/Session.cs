@@ -29,6 +29,7 @@ public static class Session
     /// (screenshots); otherwise the player plays until the window closes. Returns the exit code.</summary>
     public static int Run(WindowOptions options, Func<GameWindow, int>? script = null)
     {
+        StartTrace.Mark("session");
         LogToConsole();
         ComposeTable.SkipForThisProcess();
         if (DisplayProbe.Problem() is { } noDisplay)
@@ -48,6 +49,7 @@ public static class Session
             Console.Error.WriteLine($"Cannot use the data folder {Cli.PlayOptions.Shown(options.DataDir ?? DesktopPrefStore.DefaultDataDir())}: {Cli.CliInput.Plain(e.Message)}");
             return Cli.PlayOptions.UsageError;
         }
+        StartTrace.Mark("probed");
         Platform.DataDir = dataDir;
         Platform.DeviceModel = "Desktop";
         Platform.IsDesktop = true;
@@ -60,6 +62,7 @@ public static class Session
         catch (Exception e) { Log.Warning($"No log file this time ({e.Message}); the log goes to this terminal only"); }
         Log.Announce(fileLog != null ? $"Gobble Roll starting; saves and the full log are in {dataDir}" : $"Gobble Roll starting; saves are in {dataDir}");
 
+        StartTrace.Mark("log file");
         DesktopSettings? desktop = null;
         if (options.RememberWindow)
         {
@@ -74,12 +77,17 @@ public static class Session
         // The saves, sound, the game's boot and the first screen's pictures: no window needed.
         void StartGame()
         {
+            StartTrace.Mark("worker");
             store = DesktopPrefStore.Open(dataDir);
+            StartTrace.Mark("store");
             PlayerPrefs.Store = store;
             Rng.InitState(options.Seed ?? Environment.TickCount);
             if (options.Audio) App.Audio.RaylibAudio.TryInstall();
+            StartTrace.Mark("audio");
             GameRoot.Boot(new ServiceSettings { Ads = options.Ads, Analytics = analytics }, options.DevTools);
+            StartTrace.Mark("boot");
             App.Render.UiRenderer.PrepareFirstFrame();
+            StartTrace.Mark("pictures");
         }
         int rc = 0;
         Task? starting = null;
@@ -92,12 +100,16 @@ public static class Session
                 window.AssumeSize();
                 starting = Task.Factory.StartNew(StartGame, TaskCreationOptions.LongRunning);
             }
+            StartTrace.Mark("worker started");
             GameWindow.Prepare();
             Game.Services.Desktop.DesktopAdHost.PrepareEncoding();
+            StartTrace.Mark("prepared");
             window.Open();
             DisplayProbe.Release();
+            StartTrace.Mark("opened");
             if (starting != null) { var s = starting; starting = null; s.GetAwaiter().GetResult(); }
             else StartGame();
+            StartTrace.Mark("joined");
             if (script != null) rc = script(window);
             else window.Run();
             Engine.Engine.BroadcastQuit();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GobbleRoll.App.Host;
 using GobbleRoll.Engine;
 using Raylib_cs;
 using EColor = GobbleRoll.Engine.Color;
@@ -75,14 +76,14 @@ public sealed unsafe class Immediate3D : IDisposable
     {
         var face = ContentFolder.Find("fonts") is { } dir ? Path.Combine(dir, "DejaVuSans-Bold.ttf") : null;
         if (face == null || !File.Exists(face)) return null;
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(face); }
+        MappedFile file;
+        try { file = MappedFile.Open(face); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (report) Log.Warning($"3D text: cannot read {face} ({e.Message})");
             return null;
         }
-        return FontAtlas.Prepare(bytes, TextSize, TextCodepoints());
+        using (file) return FontAtlas.Prepare(file.Span, TextSize, TextCodepoints());
     }
 
     private static FontAtlas.Prepared? TakePreloaded()

@@ -38,7 +38,7 @@ internal static class MipChain
     }
 
     /// <summary>Makes every smaller level from level 0, in place.</summary>
-    public static void FillLevels(byte[] all, int w, int h, int channels, int levels)
+    public static void FillLevels(Span<byte> all, int w, int h, int channels, int levels)
     {
         int srcOffset = 0, sw = w, sh = h;
         for (int l = 1; l < levels; l++)
@@ -50,7 +50,7 @@ internal static class MipChain
         }
     }
 
-    private static void Down(byte[] buf, int n, int src, int sw, int sh, int dst, int dw, int dh)
+    private static void Down(Span<byte> buf, int n, int src, int sw, int sh, int dst, int dw, int dh)
     {
         float sx = sw / (float)dw, sy = sh / (float)dh;
         for (int y = 0; y < dh; y++)

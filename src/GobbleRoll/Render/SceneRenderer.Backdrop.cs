@@ -2,6 +2,7 @@ using System.Numerics;
 using GobbleRoll.Engine;
 using Raylib_cs;
 using Transform = GobbleRoll.Engine.Transform;
+using EColor = GobbleRoll.Engine.Color;
 
 namespace GobbleRoll.App.Render;
 
@@ -234,12 +235,15 @@ public sealed partial class SceneRenderer
         }
     }
 
-    private void DrawWorlds(Camera? main, bool covered, bool anyUi3D, int width, int height, (int, int, int, int)? only = null)
+    /// <summary>The world passes. Drawing the window (<paramref name="clear"/> given), the main pass clears it and may copy
+    /// the kept course (StillCourse); into the kept picture the caller has cleared, and the course is drawn.</summary>
+    private void DrawWorlds(Camera? main, bool covered, bool anyUi3D, int width, int height, (int, int, int, int)? only = null, EColor? clear = null)
     {
+        if (main != null && !covered)
+            DrawWorld(main, anyUi3D ? main.CullingMask & ~(1 << UIModel.Layer) : main.CullingMask, width, height, RenderSettings.Fog, shadows: true, clear, only);
+        else if (clear is { } c0) ClearAll(ToRl(c0));
         if (covered) return;
-        if (main != null)
-            DrawWorld(main, anyUi3D ? main.CullingMask & ~(1 << UIModel.Layer) : main.CullingMask, width, height, RenderSettings.Fog, shadows: true, only);
         foreach (var c in cameras)
-            if (c != main && (c.CullingMask & (1 << UIModel.Layer)) == 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false, only); }
+            if (c != main && (c.CullingMask & (1 << UIModel.Layer)) == 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false, null, only); }
     }
 }

@@ -78,8 +78,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var registered = RenderRegistry.Cameras;
         for (int i = 0; i < registered.Count; i++) if (registered[i].IsActiveAndEnabled) cameras.Add(registered[i]);
         var main = Camera.PickMain(cameras);
-        var clearColor = ToRl(main?.ClearColor ?? new EColor(0.1f, 0.1f, 0.12f));
-        ClearAll(clearColor);
+        var clear = main?.ClearColor ?? new EColor(0.1f, 0.1f, 0.12f);
+        var clearColor = ToRl(clear);
+        still.Tick();
         cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         bool anyUi3D = false;
         foreach (var c in cameras) if (c != main && (c.CullingMask & (1 << UIModel.Layer)) != 0) anyUi3D = true;
@@ -110,7 +111,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 finally { backdrop.EndFill(); }
             }
         }
-        if (use == BackdropCache.Use.Direct) DrawWorlds(main, covered, anyUi3D, width, height);
+        if (use == BackdropCache.Use.Direct) DrawWorlds(main, covered, anyUi3D, width, height, clear: clear);
         else
         {
             var (rd, pd, _) = back!.Value;
@@ -128,7 +129,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         DrawOverlay?.Invoke();
     }
 
-    private void DrawWorld(Camera cam, int mask, int width, int height, bool fog, bool shadows, (int X0, int Y0, int X1, int Y1)? only = null)
+    /// <param name="clear">For the main pass: the window is cleared to it here, and the merged course may come from
+    /// <see cref="still"/>.</param>
+    /// <param name="only">A rectangle of the kept picture under a menu being drawn again (see SceneRenderer.Backdrop).</param>
+    private void DrawWorld(Camera cam, int mask, int width, int height, bool fog, bool shadows, EColor? clear = null, (int X0, int Y0, int X1, int Y1)? only = null)
     {
         float aspect = width / (float)Math.Max(1, height);
         float far = fog ? MathF.Min(cam.Far, RenderSettings.FogEnd + 2f) : cam.Far;
@@ -160,22 +164,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             visibleBatches.Add((b, Vector3.DistanceSquared(Vector3.Clamp(view.Position, b.Min, b.Max), view.Position)));
         }
         visibleBatches.Sort(static (x, y) => x.dist != y.dist ? x.dist.CompareTo(y.dist) : x.b.Serial.CompareTo(y.b.Serial));
-        foreach (var (b, distSq) in visibleBatches)
-        {
-            BindTexture(b.Texture, merged: true);
-            for (int i = 0; i < b.Materials.Count; i++) shader.SetSlot(i, b.Materials[i]);
-            shader.UploadPalette(b.Materials.Count);
-            lastMaterial = null;
-            // The batch's level of detail, and coarser for the pieces where that cannot be seen: a few runs of the merged buffers.
-            b.LevelRuns(LodFor(PixelRadius(b.PieceRadius, distSq)), PixelRadius(1f, distSq), runs);
-            foreach (var (lod, first, count) in runs)
-            {
-                if (b.Lods[lod] is not { } mesh || count <= 0) continue;
-                shader.DrawMerged(mesh, first, count);
-                DrawCalls++; Triangles += count / 3;
-                FlushEvery(count / 3);
-            }
-        }
+        if (clear is { } clearColor) DrawStillCourse(view, mask, width, height, fog, clearColor, lightDir, lightCol);
+        else DrawBatches();
 
         // Moving pieces, culled one by one.
         opaquePieces.Clear(); transparentPieces.Clear();
@@ -245,6 +235,67 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>The merged batches in view (<see cref="visibleBatches"/>), nearest first.</summary>
+    private void DrawBatches()
+    {
+        bool nearest = true;
+        foreach (var (b, distSq) in visibleBatches)
+        {
+            BindTexture(b.Texture, merged: true);
+            for (int i = 0; i < b.Materials.Count; i++) shader.SetSlot(i, b.Materials[i]);
+            shader.UploadPalette(b.Materials.Count);
+            lastMaterial = null;
+            // The batch's level of detail, and coarser for the pieces where that cannot be seen: a few runs of the merged buffers.
+            b.LevelRuns(LodFor(PixelRadius(b.PieceRadius, distSq)), PixelRadius(1f, distSq), runs);
+            foreach (var (lod, first, count) in runs)
+            {
+                if (b.Lods[lod] is not { } mesh || count <= 0) continue;
+                shader.DrawMerged(mesh, first, count);
+                DrawCalls++; Triangles += count / 3;
+                FlushEvery(count / 3);
+            }
+            // The nearest stretch holds most of the picture's pixels (the floor under the player, at half the window in a
+            // run): handed over at once, it is shaded while the rest is still being sent.
+            if (nearest) Flush();
+            nearest = false;
+        }
+    }
+
+    private readonly StillCourse still = new();
+    /// <summary>The kept course of the main camera, for tests and the bench.</summary>
+    internal StillCourse StillCourse => still;
+
+    /// <summary>The main pass's clear and merged course: drawn, drawn into the kept target and copied, or copied.</summary>
+    private void DrawStillCourse(in ViewMath view, int mask, int width, int height, bool fog, EColor clear, Vector3 lightDir, EColor lightCol)
+    {
+        var use = StillCourse.Use.Direct;
+        var key = new StillCourse.View(width, height, mask, batcher.Version, view.View, view.Projection, view.Position, clear,
+            lightDir, lightCol, RenderSettings.AmbientColor, fog, RenderSettings.FogColor, RenderSettings.FogStart, RenderSettings.FogEnd);
+        if (still.SameView(key))
+        {
+            foreach (var (b, _) in visibleBatches)
+                for (int i = 0; i < b.Materials.Count; i++)
+                {
+                    WorldShader.SlotValues(b.Materials[i], null, out var c, out var p, out var f);
+                    still.Palette(c, p, f);
+                }
+            use = still.Decide();
+        }
+        var rlClear = ToRl(clear);
+        if (use == StillCourse.Use.Fill && !still.BeginFill(width, height, rlClear)) use = StillCourse.Use.Direct;
+        if (use == StillCourse.Use.Direct) { ClearAll(rlClear); DrawBatches(); return; }
+        if (use == StillCourse.Use.Fill)
+        {
+            DrawBatches();
+            EndMeshes();
+            still.EndFill();
+            still.Filled();
+        }
+        if (still.CopyToWindow()) { if (use == StillCourse.Use.Reuse) still.Reused(); return; }
+        ClearAll(rlClear);
+        DrawBatches();
     }
 
     /// <summary>The first enabled light, from the registry: no walk over the scene.</summary>
@@ -491,7 +542,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private void FlushEvery(int triangles)
     {
         sinceFlush += triangles;
-        if (sinceFlush < FlushTriangles) return;
+        if (sinceFlush >= FlushTriangles) Flush();
+    }
+
+    private void Flush()
+    {
         sinceFlush = 0;
         if (glBroken) return;
         try { GlFlush(); }
@@ -534,6 +589,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         backdrop.Dispose();
+        still.Dispose();
         batcher.Dispose();
         meshes.Dispose();
         textures.Dispose();

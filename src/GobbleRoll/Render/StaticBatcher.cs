@@ -39,6 +39,9 @@ internal sealed class PieceState
     /// <summary>A spare state made ahead of time taken by a renderer seen for the first time.</summary>
     public void Adopt(MeshRenderer r, int serial, int epoch, int frame) { Renderer = r; Reset(serial, epoch, frame); }
 
+    /// <summary>Lets go of a destroyed renderer, the state going back to the spares.</summary>
+    public void Forget() { Renderer = null!; Mesh = null; Material = null; Batch = null; ShadowRoot = null; }
+
     /// <summary>Back to a first sighting, so a pooled object enabled again costs no new state.</summary>
     public void Reset(int serial, int epoch, int frame)
     {
@@ -106,9 +109,14 @@ internal sealed class StaticBatch
         return lod;
     }
 
-    public void Release()
+    /// <param name="spare">Takes the disposed meshes, to be filled again by the next upload.</param>
+    public void Release(Stack<GpuMesh>? spare = null)
     {
-        for (int i = 0; i < Lods.Length; i++) { Lods[i]?.Dispose(); Lods[i] = null; }
+        for (int i = 0; i < Lods.Length; i++)
+        {
+            if (Lods[i] is { } m) { m.Dispose(); spare?.Push(m); }
+            Lods[i] = null;
+        }
     }
     public Vector3 Min, Max;
 
@@ -141,9 +149,13 @@ public sealed class StaticBatcher : IDisposable
     private readonly HashSet<MeshRenderer> reported = new(ReferenceEqualityComparer.Instance);
     private readonly BatchGeometry scratch = new(new(), new(), new(), new(), new());
     private int frame, serials, batchSerials, generation = -1, restarts;
-    // Objects first enabled mid-run (effects, a character's extras) take these, made at the start of a scene.
+    // Objects first enabled mid-run (effects, a character's extras) take these, made at the start of a scene, and
+    // objects built ahead to be shown later (a shop prize) have theirs made when announced; a destroyed renderer's
+    // state comes back here.
     private readonly Stack<PieceState> spareStates = new();
-    private const int SpareStates = 64;
+    private const int SpareStates = 256, MaxSpareStates = 1024;
+    // The mesh objects of batches rebuilt mid-screen are filled again (their GL buffers are new each time).
+    private readonly Stack<GpuMesh> spareMeshes = new();
 
     /// <summary>Frames a piece not marked static must stay put before it is merged too (most of a course never
     /// moves, whoever built it); one that moves after that goes back to being drawn on its own.</summary>
@@ -154,7 +166,8 @@ public sealed class StaticBatcher : IDisposable
     public StaticBatcher(MeshCache meshes, Func<BatchGeometry, int, GpuMesh?>? upload = null)
     {
         this.meshes = meshes;
-        this.upload = upload ?? ((g, _) => GpuMesh.Upload(g.Positions, g.Normals, g.Uvs, null, g.Slots, g.Indices));
+        this.upload = upload ?? ((g, _) => GpuMesh.Upload(g.Positions, g.Normals, g.Uvs, g.Slots, g.Indices,
+            spareMeshes.Count > 0 ? spareMeshes.Pop() : null));
     }
 
     /// <summary>Renderers drawn on their own (moving, transparent, not static or not settled yet), course-wide.</summary>
@@ -162,6 +175,9 @@ public sealed class StaticBatcher : IDisposable
     internal IReadOnlyList<StaticBatch> Batches => all;
     public int BatchCount => all.Count;
     public int Rebuilds { get; private set; }
+    /// <summary>Changes with anything that changes what the merged batches draw, but their live materials: a piece
+    /// merged, moved out or blanked, a restart.</summary>
+    public int Version { get; private set; }
 
     /// <summary>Batches whose extent along z overlaps z0..z1.</summary>
     internal void BatchesIn(float z0, float z1, List<StaticBatch> result) => batchGrid.Query(z0, z1, result);
@@ -175,6 +191,8 @@ public sealed class StaticBatcher : IDisposable
     {
         frame++;
         if (generation != RenderRegistry.Generation || !RenderRegistry.Tracking) Restart();
+        for (int n = RenderRegistry.TakeExpected(); n > 0 && spareStates.Count < MaxSpareStates; n--)
+            spareStates.Push(new PieceState(null!, -1, -1));
         var changed = RenderRegistry.TakeChanged();
         for (int i = 0; i < changed.Count; i++) Look(changed[i]);
         for (int i = settling.Count - 1; i >= 0; i--)
@@ -188,7 +206,7 @@ public sealed class StaticBatcher : IDisposable
         for (int k = 0; k < dirty.Count; k++)
         {
             var b = dirty[k];
-            if (b.Dirty) Rebuild(b);
+            if (b.Dirty) Rebuild(b, reuse: true);
             if (b.Members.Count == 0) Drop(b);
             else batchGrid.Place(b, b.Slot, b.Min.Z, b.Max.Z);
         }
@@ -200,6 +218,7 @@ public sealed class StaticBatcher : IDisposable
     {
         generation = RenderRegistry.Generation;
         restarts++;
+        Version++;
         RenderRegistry.StartTracking();
         foreach (var b in all) b.Release();
         all.Clear(); batches.Clear(); byChunk.Clear(); dirty.Clear();
@@ -225,7 +244,11 @@ public sealed class StaticBatcher : IDisposable
         if (!IsRegistered(r) || r.Mesh is null || r.Material is null)
         {
             if (IsRegistered(r) && reported.Add(r)) Log.Warning($"{r}: no mesh or material; not drawn");
-            if (s != null) Detach(s);
+            if (s != null)
+            {
+                Detach(s);
+                if (r.IsDestroyed && spareStates.Count < MaxSpareStates) { r.RenderState = null; s.Forget(); spareStates.Push(s); }
+            }
             return;
         }
         if (s == null)
@@ -334,7 +357,7 @@ public sealed class StaticBatcher : IDisposable
 
     private void Drop(StaticBatch b)
     {
-        b.Release();
+        b.Release(spareMeshes);
         all.Remove(b);
         batches[(b.Chunk, b.Layer, b.Texture)].Remove(b);
         if (byChunk.TryGetValue(b.Chunk, out var list)) list.Remove(b);
@@ -366,6 +389,7 @@ public sealed class StaticBatcher : IDisposable
 
     private void MarkDirty(StaticBatch b)
     {
+        Version++;
         if (b.Dirty && dirty.Contains(b)) return;
         b.Dirty = true;
         dirty.Add(b);
@@ -378,6 +402,7 @@ public sealed class StaticBatcher : IDisposable
         s.Batch = null;
         // A piece that leaves (eaten, pulled away) is blanked out of the uploaded meshes, not rebuilt: that would
         // mean new buffers and a new upload for a whole stretch of course.
+        Version++;
         if (b.Members.Count > 0 && !b.Dirty && Blank(b, s)) return;
         MarkDirty(b);
     }
@@ -404,10 +429,12 @@ public sealed class StaticBatcher : IDisposable
 
     /// <summary>raylib's buffer slot of a mesh's indices.</summary>
     private const int IndexBuffer = 6;
-    private void Rebuild(StaticBatch b)
+    /// <param name="reuse">Called from <see cref="Sync"/>, before any draw of the frame holds the old meshes: they are
+    /// kept to be filled again.</param>
+    private void Rebuild(StaticBatch b, bool reuse = false)
     {
         b.Dirty = false;
-        b.Release();
+        b.Release(reuse ? spareMeshes : null);
         b.Materials.Clear();
         b.Vertices = b.Triangles = 0;
         if (b.Members.Count == 0) return;
@@ -462,7 +489,7 @@ public sealed class StaticBatcher : IDisposable
                 pos.Add(p);
                 var n = Vector3.TransformNormal(data.Normals[v], normalM);
                 nor.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
-                uv.Add(data.Uvs[v]);
+                if (b.Texture != null) uv.Add(data.Uvs[v]); // an untextured batch uploads none
                 slot.Add(m);
                 pmin = Vector3.Min(pmin, p); pmax = Vector3.Max(pmax, p);
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using GobbleRoll.App.Host;
 using GobbleRoll.Engine;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -16,7 +17,9 @@ internal sealed class UiFont : IDisposable
 {
     private const int MinBase = 32, MaxBase = 128;
     private readonly string latinPath, cjkPath;
-    private readonly Dictionary<string, byte[]?> fileCache = new();
+    // Each face held open for the reloads new characters bring, and mapped only while glyphs are made from it: the
+    // pages read then (a part of the file) are let go again.
+    private readonly Dictionary<string, FileStream?> fileCache = new();
     private readonly HashSet<int> latinSet = new(), cjkSet = new();
     private readonly Dictionary<int, float> advance = new(); // per codepoint, as a fraction of the font size
     private Font latin, cjk;
@@ -50,7 +53,7 @@ internal sealed class UiFont : IDisposable
     }
 
     // Both faces' first atlases, made on another thread while the window opens and the game boots.
-    private static Task<Dictionary<string, (byte[]? Bytes, FontAtlas.Prepared? Atlas)>>? preloaded;
+    private static Task<Dictionary<string, (FileStream? File, FontAtlas.Prepared? Atlas)>>? preloaded;
     private const int FirstBase = 64;
 
     /// <summary>Starts making the first atlases in the background (no GL needed); the font created later takes them.</summary>
@@ -59,16 +62,23 @@ internal sealed class UiFont : IDisposable
         if (preloaded != null) return;
         preloaded = Task.Run(() =>
         {
-            var result = new Dictionary<string, (byte[]?, FontAtlas.Prepared?)>();
+            var result = new Dictionary<string, (FileStream?, FontAtlas.Prepared?)>();
             var latin = new HashSet<int>();
             var cjk = new HashSet<int>();
             InitialSets(fontDir, latin, cjk, quiet: true);
             var (lp, cp) = Paths(fontDir);
             foreach (var (path, set) in new[] { (lp, latin), (cp, cjk) })
             {
-                byte[]? bytes = null;
-                try { bytes = File.ReadAllBytes(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-                result[path] = (bytes, bytes == null ? null : FontAtlas.Prepare(bytes, FirstBase, set.Order().ToArray()));
+                FileStream? file = null;
+                FontAtlas.Prepared? atlas = null;
+                try
+                {
+                    file = MappedFile.OpenRead(path);
+                    using var map = MappedFile.Open(file);
+                    atlas = FontAtlas.Prepare(map.Span, FirstBase, set.Order().ToArray());
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+                result[path] = (file, atlas);
             }
             return result;
         });
@@ -78,12 +88,12 @@ internal sealed class UiFont : IDisposable
     private FontAtlas.Prepared? TakePreloaded(string path, int size, int[] cps)
     {
         if (preloaded == null || size != FirstBase) return null;
-        Dictionary<string, (byte[]? Bytes, FontAtlas.Prepared? Atlas)> made;
+        Dictionary<string, (FileStream? File, FontAtlas.Prepared? Atlas)> made;
         try { made = preloaded.GetAwaiter().GetResult(); }
         catch (Exception e) { Log.Warning($"Font preload failed ({e.Message}); loading here"); preloaded = null; return null; }
         if (!made.TryGetValue(path, out var entry)) return null;
         made.Remove(path);
-        if (entry.Bytes != null) fileCache.TryAdd(path, entry.Bytes);
+        if (entry.File != null && !fileCache.TryAdd(path, entry.File)) entry.File.Dispose();
         if (entry.Atlas is { } p && p.Codepoints.AsSpan().SequenceEqual(cps)) return p;
         if (entry.Atlas is { } other) FontAtlas.Free(other);
         return null;
@@ -134,20 +144,34 @@ internal sealed class UiFont : IDisposable
         var cps = set.OrderBy(c => c).ToArray();
         var ahead = TakePreloaded(path, baseSize, cps);
         // Reloads happen whenever new characters turn up: read each file once.
-        if (!fileCache.TryGetValue(path, out var bytes))
+        if (!fileCache.TryGetValue(path, out var file))
         {
-            try { bytes = File.ReadAllBytes(path); }
-            catch (Exception e) { Log.Error($"Font file {path} unreadable ({e.Message}); using the built-in font"); bytes = null; }
-            fileCache[path] = bytes;
+            try { file = MappedFile.OpenRead(path); }
+            catch (Exception e) { Log.Error($"Font file {path} unreadable ({e.Message}); using the built-in font"); file = null; }
+            fileCache[path] = file;
         }
-        if (bytes == null) { if (ahead != null) FontAtlas.Free(ahead); return false; }
-        if ((ahead != null ? FontAtlas.Upload(ahead) : FontAtlas.Load(bytes, baseSize, cps)) is not { } loaded || !Raylib.IsFontValid(loaded) || loaded.GlyphCount == 0)
+        if (file == null) { if (ahead != null) FontAtlas.Free(ahead); return false; }
+        if ((ahead != null ? FontAtlas.Upload(ahead) : LoadMapped(file, baseSize, cps)) is not { } loaded || !Raylib.IsFontValid(loaded) || loaded.GlyphCount == 0)
         {
             Log.Error($"Could not load font {path}; using the built-in font");
             return false;
         }
         font = loaded;
         return true;
+    }
+
+    private static Font? LoadMapped(FileStream file, int size, int[] cps)
+    {
+        try
+        {
+            using var map = MappedFile.Open(file);
+            return FontAtlas.Load(map.Span, size, cps);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Font file {file.Name} unreadable ({e.Message}); using the built-in font");
+            return null;
+        }
     }
 
     private Font FontFor(int cp, out bool ok)
@@ -226,5 +250,7 @@ internal sealed class UiFont : IDisposable
         if (latinOk) Raylib.UnloadFont(latin);
         if (cjkOk) Raylib.UnloadFont(cjk);
         latinOk = cjkOk = false;
+        foreach (var f in fileCache.Values) f?.Dispose();
+        fileCache.Clear();
     }
 }

@@ -111,30 +111,48 @@ internal sealed class UiSpriteCache : IDisposable
         if (toMake.Count > 0) MakeAll();
     }
 
+    // Kept between frames, with the loop bodies made once: a picture appearing mid-screen leaves no garbage.
+    private readonly List<(SpriteDef Def, float Scale, bool Mips)> defs = new();
+    private readonly Dictionary<string, int> defAt = new(StringComparer.Ordinal);
+    private readonly List<(int Picture, int Row)> pieces = new();
+    private Raster[] made = new Raster[16];
+    private Action<int>? rasterPiece, fillLevels;
+
     private void MakeAll()
     {
         // A picture noted twice (drawn at two sizes) is made once, at the larger, with levels if either needs them.
-        var defs = toMake.GroupBy(t => t.Def.Name, StringComparer.Ordinal)
-            .Select(g => (g.First().Def, Scale: g.Max(t => t.Scale), Mips: g.Any(t => t.Mips))).ToArray();
+        defs.Clear(); defAt.Clear();
+        for (int k = 0; k < toMake.Count; k++)
+        {
+            var t = toMake[k];
+            if (!defAt.TryGetValue(t.Def.Name, out int at)) { defAt[t.Def.Name] = defs.Count; defs.Add(t); continue; }
+            var d = defs[at];
+            defs[at] = (d.Def, MathF.Max(d.Scale, t.Scale), d.Mips || t.Mips);
+        }
         toMake.Clear();
-        var made = new Raster[defs.Length];
-        foreach (var d in defs) if (ready.Remove(d.Def.Name, out var stale)) Return(stale);
-        if (defs.Length == 1) made[0] = Make(defs[0].Def, defs[0].Scale, defs[0].Mips);
+        int n = defs.Count;
+        if (made.Length < n) made = new Raster[Math.Max(n, made.Length * 2)];
+        for (int i = 0; i < n; i++) if (ready.Remove(defs[i].Def.Name, out var stale)) Return(stale);
+        if (n == 1) made[0] = Make(defs[0].Def, defs[0].Scale, defs[0].Mips);
         else
         {
-            for (int i = 0; i < defs.Length; i++) made[i] = Blank(defs[i].Def, defs[i].Scale, defs[i].Mips);
+            for (int i = 0; i < n; i++) made[i] = Blank(defs[i].Def, defs[i].Scale, defs[i].Mips);
             // Tall pictures are drawn in pieces of rows, so one big panel does not hold up the others.
-            var pieces = new List<(int Picture, int Row)>();
-            for (int i = 0; i < defs.Length; i++)
+            pieces.Clear();
+            for (int i = 0; i < n; i++)
                 for (int row = 0; row < made[i].Height; row += PieceRows) pieces.Add((i, row));
-            Parallel.For(0, pieces.Count, k =>
+            rasterPiece ??= k =>
             {
                 var (i, row) = pieces[k];
                 SpriteRasterizer.RasterizeRows(defs[i].Def, made[i].Width, made[i].Height, made[i].Pixels, row, PieceRows);
-            });
-            Parallel.For(0, defs.Length, i => MipChain.FillLevels(made[i].Pixels, made[i].Width, made[i].Height, 4, made[i].Levels));
+            };
+            fillLevels ??= i => MipChain.FillLevels(made[i].Pixels, made[i].Width, made[i].Height, 4, made[i].Levels);
+            PictureWorkers.For(pieces.Count, rasterPiece);
+            PictureWorkers.For(n, fillLevels);
         }
-        for (int i = 0; i < defs.Length; i++) ready[defs[i].Def.Name] = made[i];
+        for (int i = 0; i < n; i++) ready[defs[i].Def.Name] = made[i];
+        Array.Clear(made, 0, n);
+        defs.Clear(); defAt.Clear();
     }
 
     private const int PieceRows = 64;

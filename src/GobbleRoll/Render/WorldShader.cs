@@ -38,9 +38,16 @@ public sealed unsafe class WorldShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         #endif
+        uniform vec4 palColor[32];
+        #ifndef PLAIN_MATERIALS
+        uniform vec4 palParams[32];   // emission, glossiness, metallic, unlit
+        uniform vec4 palFog[32];      // fog min height, has height fog
+        flat out vec4 fragParams;
+        flat out vec4 fragFog;
+        #endif
         out vec3 fragPosition;
         out vec3 fragNormal;
-        flat out int fragSlot;
+        flat out vec4 fragColor;
         void main() {
         #ifdef MOVING
             int piece = int(vertexTexCoord2.y + 0.5);
@@ -56,7 +63,13 @@ public sealed unsafe class WorldShader : IDisposable
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
         #endif
-            fragSlot = int(vertexTexCoord2.x + 0.5);
+            // The material is looked up once a vertex and passed on flat: the same values a lookup a pixel would give.
+            int slot = int(vertexTexCoord2.x + 0.5);
+            fragColor = palColor[slot];
+        #ifndef PLAIN_MATERIALS
+            fragParams = palParams[slot];
+            fragFog = palFog[slot];
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -69,10 +82,11 @@ public sealed unsafe class WorldShader : IDisposable
         uniform sampler2D texture0;
         #endif
         in vec3 fragNormal;
-        flat in int fragSlot;
-        uniform vec4 palColor[32];
-        uniform vec4 palParams[32];   // emission, glossiness, metallic, unlit
-        uniform vec4 palFog[32];      // fog min height, has height fog
+        flat in vec4 fragColor;
+        #ifndef PLAIN_MATERIALS
+        flat in vec4 fragParams;
+        flat in vec4 fragFog;
+        #endif
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -82,26 +96,27 @@ public sealed unsafe class WorldShader : IDisposable
         out vec4 finalColor;
         void main() {
         #if defined(PLAIN_MATERIALS)
-            // Colour and glossiness only, the rest zero: one palette fetch instead of three.
-            vec4 slot = palColor[fragSlot];
-            vec4 base = vec4(slot.rgb, 1.0);
-            vec4 p = vec4(0.0, slot.a, 0.0, 0.0);
+            // Colour and glossiness only, the rest zero.
+            vec4 base = vec4(fragColor.rgb, 1.0);
+            vec4 p = vec4(0.0, fragColor.a, 0.0, 0.0);
         #elif defined(TEXTURED)
-            vec4 base = texture(texture0, fragTexCoord) * palColor[fragSlot];
-            vec4 p = palParams[fragSlot];
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            vec4 p = fragParams;
         #else
-            vec4 base = palColor[fragSlot];
-            vec4 p = palParams[fragSlot];
+            vec4 base = fragColor;
+            vec4 p = fragParams;
         #endif
             vec3 n = normalize(fragNormal);
             vec3 l = -lightDir;
             float ndl = max(dot(n, l), 0.0);
-            float gloss = clamp(p.y, 0.0, 1.0);
             float shine = 0.0;
+        #ifndef MATTE
+            float gloss = clamp(p.y, 0.0, 1.0);
             if (gloss > 0.0 && ndl > 0.0) {
                 vec3 h = normalize(l + normalize(viewPos - fragPosition));
                 shine = pow(max(dot(n, h), 0.0), mix(6.0, 160.0, gloss)) * gloss * 1.2;
             }
+        #endif
             float metal = clamp(p.z, 0.0, 1.0);
             vec3 diffuse = base.rgb * (1.0 - 0.55 * metal);
             vec3 shineColor = mix(vec3(1.0), base.rgb * 1.6, metal);
@@ -119,7 +134,7 @@ public sealed unsafe class WorldShader : IDisposable
         #ifdef PLAIN_MATERIALS
                 vec4 hf = vec4(0.0);
         #else
-                vec4 hf = palFog[fragSlot];
+                vec4 hf = fragFog;
         #endif
                 if (hf.y > 0.5) f = max(f, clamp((hf.x - fragPosition.y) / 30.0, 0.0, 1.0));
             }
@@ -138,13 +153,16 @@ public sealed unsafe class WorldShader : IDisposable
         public readonly int PieceMvp, PieceModel, PieceNormal;
         /// <summary>The matrices hold the identity model of this pass (merged batches are in world space).</summary>
         public bool IdentityModel;
-        /// <summary>The same program for palettes of plain materials (see <see cref="IsPlain"/>), once made, or null.</summary>
-        public Program? PlainTwin;
+        /// <summary>The same program for palettes that leave terms out, by <see cref="Twin"/> flags, once made (0 is this one).</summary>
+        public readonly Program?[] Twins = new Program?[4];
+        /// <summary>The terms this program leaves out.</summary>
+        public readonly Twin Kind;
         private readonly string? define;
 
-        public Program(string? define)
+        public Program(string? define, Twin kind = Twin.None)
         {
             this.define = define;
+            Kind = kind;
             Shader = define != null ? Raylib.LoadShaderFromMemory(Define(Vs, define), Define(Fs, define)) : Raylib.LoadShaderFromMemory(Vs, Fs);
             if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
                 Log.Error("World shader failed to compile; drawing with the default shader");
@@ -165,7 +183,14 @@ public sealed unsafe class WorldShader : IDisposable
             PieceNormal = Raylib.GetShaderLocation(Shader, "pieceNormal");
         }
 
-        public Program MakePlainTwin() => PlainTwin = new Program(define == null ? "PLAIN_MATERIALS" : define + "\n#define PLAIN_MATERIALS");
+        public Program MakeTwin(Twin kind)
+        {
+            var defines = new List<string>();
+            if (define != null) defines.Add(define);
+            if ((kind & Twin.Plain) != 0) defines.Add("PLAIN_MATERIALS");
+            if ((kind & Twin.Matte) != 0) defines.Add("MATTE");
+            return Twins[(int)kind] = new Program(string.Join("\n#define ", defines), kind);
+        }
 
         private static string Define(string source, string name) => source.Replace("#version 330", "#version 330\n#define " + name);
     }
@@ -175,15 +200,20 @@ public sealed unsafe class WorldShader : IDisposable
     private readonly Program plain = new(null), textured = new("TEXTURED"), moving = new("MOVING"),
         plainWorld = new("WORLD"), texturedWorld = new("TEXTURED\n#define WORLD");
     private readonly List<Program> all;
-    // Untextured programs get a twin for palettes of plain materials, which fetches one palette entry a pixel instead of
-    // three: the software GL gathers an indexed uniform lane by lane, about a tenth of a frame's pixel work. The twins are
-    // made a few passes in, so the first frame does not wait for their compilation.
-    private const int TwinsAtPass = 3;
-    private int passes;
+
+    /// <summary>Terms a twin program leaves out, because every material of the palette it draws has them at zero.</summary>
+    [Flags]
+    internal enum Twin { None = 0, Plain = 1, Matte = 2 }
+    // Untextured programs get twins for palettes without the rarer terms: the software GL computes every term of every
+    // pixel, both sides of a branch included. Plain materials need no emission, metal, unlit or height fog, matte ones no
+    // highlight. The twins are made one a pass from a few passes in, so no frame waits for many compilations.
+    private const int TwinsFromPass = 3;
+    private static readonly Twin[] TwinOrder = [Twin.Plain, Twin.Matte | Twin.Plain, Twin.Matte];
+    private int passes, twinsMade;
     /// <summary>Off draws every palette with the full programs (to compare pictures).</summary>
     internal bool PlainTwins = true;
-    /// <summary>A palette has been drawn by a plain twin.</summary>
-    internal bool UsedPlainTwin;
+    /// <summary>Kinds of twin a palette has been drawn by.</summary>
+    internal Twin UsedTwins;
     /// <summary>The program picked for the coming draws; <see cref="current"/> is it or its plain twin, by the palette.</summary>
     private Program picked, current;
     // raylib's matrices (the transposes of System.Numerics ones), multiplied as raylib's DrawMesh does, to the last bit.
@@ -197,9 +227,14 @@ public sealed unsafe class WorldShader : IDisposable
         all = [plain, textured, moving, plainWorld, texturedWorld];
     }
 
-    private void MakeTwins()
+    /// <summary>Makes the next twin, if any is left: a kind for each untextured program, the most used kind first.</summary>
+    private void MakeNextTwin()
     {
-        foreach (var p in (ReadOnlySpan<Program>)[plain, moving, plainWorld]) all.Add(p.MakePlainTwin());
+        ReadOnlySpan<Program> untextured = [plainWorld, moving, plain];
+        if (twinsMade >= TwinOrder.Length * untextured.Length) return;
+        var kind = TwinOrder[twinsMade / untextured.Length];
+        all.Add(untextured[twinsMade % untextured.Length].MakeTwin(kind));
+        twinsMade++;
     }
 
     /// <summary>Sets the light, the camera and the fog for the coming draws, with the view and projection of the pass.</summary>
@@ -209,7 +244,7 @@ public sealed unsafe class WorldShader : IDisposable
         rlView = Matrix4x4.Transpose(view);
         rlProjection = Matrix4x4.Transpose(projection);
         rlViewProjection = Raymath.MatrixMultiply(rlView, rlProjection);
-        if (++passes == TwinsAtPass) MakeTwins();
+        if (++passes >= TwinsFromPass) MakeNextTwin();
         foreach (var p in all)
         {
             Set(p, p.LightDir, lightDir);
@@ -306,12 +341,15 @@ public sealed unsafe class WorldShader : IDisposable
     }
 
     /// <summary>Puts a material's values in a palette slot (sent with <see cref="UploadPalette"/>).</summary>
-    public void SetSlot(int slot, Engine.Material m, EColor? tint = null)
+    public void SetSlot(int slot, Engine.Material m, EColor? tint = null) => SlotValues(m, tint, out palColor[slot], out palParams[slot], out palFog[slot]);
+
+    /// <summary>A material's palette entry: colour, parameters (emission, glossiness, metallic, unlit) and height fog.</summary>
+    public static void SlotValues(Engine.Material m, EColor? tint, out Vector4 color, out Vector4 parameters, out Vector4 fog)
     {
         var c = tint ?? m.Color;
-        palColor[slot] = new Vector4(c.R, c.G, c.B, c.A);
-        palParams[slot] = new Vector4(m.Emission, m.GetFloat("_Glossiness", 0f), m.GetFloat("_Metallic", 0f), m.Unlit ? 1f : 0f);
-        palFog[slot] = m.HasFloat("_FogMinHeight") ? new Vector4(m.GetFloat("_FogMinHeight"), 1f, 0, 0) : Vector4.Zero;
+        color = new Vector4(c.R, c.G, c.B, c.A);
+        parameters = new Vector4(m.Emission, m.GetFloat("_Glossiness", 0f), m.GetFloat("_Metallic", 0f), m.Unlit ? 1f : 0f);
+        fog = m.HasFloat("_FogMinHeight") ? new Vector4(m.GetFloat("_FogMinHeight"), 1f, 0, 0) : Vector4.Zero;
     }
 
     /// <summary>
@@ -321,15 +359,32 @@ public sealed unsafe class WorldShader : IDisposable
     internal static bool IsPlain(Vector4 color, Vector4 parameters, Vector4 fog) =>
         color.W == 1f && parameters.X == 0f && parameters.Z == 0f && parameters.W == 0f && fog.Y == 0f;
 
+    /// <summary>A material without a highlight: no glossiness, so the highlight is an exact zero.</summary>
+    internal static bool IsMatte(Vector4 parameters) => parameters.Y <= 0f;
+
+    /// <summary>The twin for a palette: the kinds of term all its materials leave out, as far as those twins are made.</summary>
+    private Program TwinFor(int count)
+    {
+        if (!PlainTwins) return picked;
+        bool allPlain = true, allMatte = true;
+        for (int i = 0; i < count; i++)
+        {
+            allPlain &= IsPlain(palColor[i], palParams[i], palFog[i]);
+            allMatte &= IsMatte(palParams[i]);
+        }
+        var kind = (allPlain ? Twin.Plain : Twin.None) | (allMatte ? Twin.Matte : Twin.None);
+        // A twin not made yet: one that leaves out less.
+        var twin = picked.Twins[(int)kind] ?? picked.Twins[(int)(kind & Twin.Plain)] ?? picked;
+        UsedTwins |= twin.Kind;
+        return twin;
+    }
+
     public void UploadPalette(int count)
     {
         count = Math.Clamp(count, 1, PaletteSize);
-        bool allPlain = PlainTwins && picked.PlainTwin != null;
-        for (int i = 0; i < count && allPlain; i++) allPlain = IsPlain(palColor[i], palParams[i], palFog[i]);
-        var p = current = allPlain ? picked.PlainTwin! : picked;
-        if (allPlain)
+        var p = current = TwinFor(count);
+        if ((p.Kind & Twin.Plain) != 0)
         {
-            UsedPlainTwin = true;
             // The twin's palette: colour, with the glossiness where the alpha (always 1) was.
             for (int i = 0; i < count; i++) palPlain[i] = palColor[i] with { W = palParams[i].Y };
             Raylib.SetShaderValueV(p.Shader, p.PalColor, palPlain.AsSpan(0, count), ShaderUniformDataType.Vec4, count);

@@ -31,15 +31,6 @@ public class StageThemeTests
         ["key"] = t => CourseModels.Item(t, ItemLook.Key),
     };
 
-    /// <summary>WCAG contrast ratio of two colours (1 = the same lightness, 21 = black on white).</summary>
-    private static float Contrast(Color a, Color b)
-    {
-        static float Lin(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
-        static float L(Color c) => 0.2126f * Lin(c.R) + 0.7152f * Lin(c.G) + 0.0722f * Lin(c.B);
-        float la = L(a), lb = L(b);
-        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
-    }
-
     /// <summary>
     /// How well the part that stands out most is seen against the road (an outline or a dark base is enough): its
     /// contrast, counted as 2 when a strong colour of about the same lightness sits on the road (gold on cream).
@@ -48,7 +39,7 @@ public class StageThemeTests
         model.GetComponentsInChildren<MeshRenderer>(false).Where(r => r.Enabled && r.Material != null)
             .Max(r =>
             {
-                float c = Contrast(r.Material!.Color, road);
+                float c = Legibility.Contrast(r.Material!.Color, road);
                 return c >= 1.3f && Distance(r.Material.Color, road) >= 0.5f ? MathF.Max(c, 2f) : c;
             });
 

@@ -155,6 +155,11 @@ public class DebugButtonTests
         var speed = f.Find(Column + "DebugSwitchPlayerSpeed").GetComponentInChildren<UILabel>()!;
         Assert.Equal((DebugSwitchPlayerSpeed.FixedCaption, DebugSwitchPlayerSpeed.FixedColor), (speed.Text, speed.Color));
         AssertFits(speed, lines: 2);
+        // Red on a key nothing shows through, and as easy to read as the white captions of the column.
+        var plate = f.Find(Column + "DebugSwitchPlayerSpeed").GetComponent<UISprite>()!.Color;
+        Assert.Equal(1f, plate.A);
+        Assert.True(Legibility.Contrast(speed.Color, plate) >= 4.5f, $"contrast {Legibility.Contrast(speed.Color, plate):F2}");
+        Assert.True(speed.Color.R > speed.Color.G + 0.3f, "the caption is still red");
         Press(f, "DebugSwitchPlayerModel");
         Press(f, "DebugSwitchPlayerSpeed");
         Assert.Equal((1, 0), (MainManager.PlayerModelIdx, MainManager.PlayerSpeedPatternIdx));
@@ -233,29 +238,55 @@ public class DebugButtonTests
         Assert.Contains(UIImmediate.Commands, c => c.Text == "FPS : 30.00" && c.Color == Color.Blue);
     }
 
+    // On a tall title the upgrade cards reach the bottom-left corner: the overlay then sits on top of the column.
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1080, 2340)]
-    [InlineData(960, 540)]
-    public void The_frame_rate_overlay_is_small_print_at_the_bottom_left_and_above_the_banner_while_one_shows(int width, int height)
+    [InlineData(540, 960, true)]
+    [InlineData(1080, 2340, true)]
+    [InlineData(960, 540, false)]
+    [InlineData(1280, 800, false)]
+    public void The_frame_rate_overlay_is_small_print_at_the_left_clear_of_the_cards_keys_and_banner(int width, int height, bool onColumn)
     {
         var f = ScreenFixture.Boot(devTools: true, width: width, height: height);
         f.Driver.Step(2);
-        var banner = EngineObject.FindObjectOfType<Game.Services.Desktop.BannerStrip>()!.Transform.Find("Strip")!.GetComponent<UIWidget>()!.CanvasBounds;
-        float bannerTop = (UIRoot.CanvasHeight / 2 - banner.Max.Y) * UIRoot.PixelsPerUnit;
+        var banner = PixelRect(EngineObject.FindObjectOfType<Game.Services.Desktop.BannerStrip>()!.Transform.Find("Strip")!.GetComponent<UIWidget>()!);
         var (x, y, size) = Overlay();
         Assert.InRange(x, 0f, 5f);
         // Small print: readable, and nowhere near the 34 to 82 px of a full-size caption.
         Assert.InRange(size, 9f, 28f);
-        Assert.True(y + size <= bannerTop, $"the text reaches {y + size:F1} px, the banner starts at {bannerTop:F1} px");
-        Assert.True(y + size > bannerTop - 3 * size, $"the text at {y:F1} px is far above the banner's top {bannerTop:F1} px");
+        var text = (Left: x, Top: y, Right: x + UIText.Measure("FPS : 60.00", size), Bottom: y + size);
+        var keys = f.Find("UI Root/Title/Left/DevColumn").GetComponentsInChildren<UIButton>().Select(b => b.GetComponent<UIWidget>()!).ToList();
+        var card = f.Find("UI Root/Title/Bottom/Status/ButtonDieEat").GetComponent<UIWidget>()!;
+        foreach (var w in keys.Append(card))
+            Assert.False(Overlaps(text, PixelRect(w)), $"the overlay at {text} covers {w.Name} at {PixelRect(w)}");
+        float below = onColumn ? keys.Min(k => PixelRect(k).Top) : banner.Top;
+        Assert.True(text.Bottom <= below, $"the text reaches {text.Bottom:F1} px, what it sits on starts at {below:F1} px");
+        Assert.True(text.Bottom > below - 3 * size, $"the text at {y:F1} px is far above what it sits on at {below:F1} px");
 
-        // No banner in a run: where the 1136-row canvas puts it, 100 rows above the bottom.
+        // A screen over the title covers the column and the cards alike: the overlay keeps to its corner over the banner.
+        Press(f, "OpenLevelButton");
+        f.Driver.Step(30);
+        Assert.True(Game.Ui.ScreenStack.IsModalOpen);
+        float levelsY = Overlay().Y;
+        Assert.True(levelsY + size <= banner.Top && levelsY + size > banner.Top - 3 * size, $"over the level select the text is at {levelsY:F1} px, the banner at {banner.Top:F1} px");
+        PressKey(f, Key.Escape);
+        f.Driver.Step(30);
+
+        // No banner and no cards in a run: where the 1136-row canvas puts it, 100 rows above the bottom.
         f.StartRun();
         f.Driver.Step(2);
         Assert.Null(EngineObject.FindObjectOfType<Game.Services.Desktop.BannerStrip>());
         Assert.Equal(FPSUI.Top / 1136f * height, Overlay().Y, 0.5f);
     }
+
+    private static (float Left, float Top, float Right, float Bottom) PixelRect(UIWidget w)
+    {
+        var (min, max) = w.CanvasBounds;
+        float ppu = UIRoot.PixelsPerUnit, halfW = UIRoot.CanvasWidth / 2, halfH = UIRoot.CanvasHeight / 2;
+        return ((min.X + halfW) * ppu, (halfH - max.Y) * ppu, (max.X + halfW) * ppu, (halfH - min.Y) * ppu);
+    }
+
+    private static bool Overlaps((float Left, float Top, float Right, float Bottom) a, (float Left, float Top, float Right, float Bottom) b) =>
+        a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
 
     private static (float X, float Y, float Size) Overlay()
     {

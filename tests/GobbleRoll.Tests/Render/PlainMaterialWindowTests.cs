@@ -6,24 +6,15 @@ using Xunit;
 using Color = GobbleRoll.Engine.Color;
 using Material = GobbleRoll.Engine.Material;
 using Mesh = GobbleRoll.Engine.Mesh;
+using static GobbleRoll.Tests.Render.WorldFixture;
 
 namespace GobbleRoll.Tests.Render;
 
-/// <summary>The world shader's programs for plain materials draw exactly what the full programs draw.</summary>
+/// <summary>The world shader's programs for plain and matte materials draw exactly what the full programs draw.</summary>
 public class PlainMaterialWindowTests
 {
-    private static MeshRenderer Piece(string name, Vector3 pos, Mesh mesh, Material m, bool isStatic)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = pos;
-        go.Transform.LocalScale = new Vector3(2f);
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh; r.Material = m; r.IsStatic = isStatic;
-        return r;
-    }
-
     [SkippableFact]
-    public void Plain_twins_give_the_same_pixels_as_the_full_programs()
+    public void Twins_give_the_same_pixels_as_the_full_programs()
     {
         Skip.If(!HiddenWindow.HasDisplay, "no display");
         const int W = 320, H = 480;
@@ -32,14 +23,9 @@ public class PlainMaterialWindowTests
         var renderer = new SceneRenderer();
         try
         {
-            SceneManager.Register("PlainTest", 0, _ => { });
-            SceneManager.LoadNow("PlainTest");
-            RenderSettings.Fog = true; RenderSettings.FogStart = 4f; RenderSettings.FogEnd = 30f;
-            var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-            cam.Transform.Position = new Vector3(0, 4, -8);
-            cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
-            var sun = new GameObject("Sun").AddComponent<Light>();
-            sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.9f, 0f);
+            WorldFixture.Scene("PlainTest");
+            // Every frame draws the course, with the programs under test.
+            renderer.StillCourse.Enabled = false;
 
             // Plain glossy pieces, merged and moving, beside the kinds the plain programs must leave to the full ones.
             var glossy = new Material("glossy", new Color(0.9f, 0.4f, 0.2f));
@@ -56,6 +42,7 @@ public class PlainMaterialWindowTests
             Piece("glow", new Vector3(2.5f, 0.5f, 4), Mesh.Cube, glowing, true);
             Piece("metal", new Vector3(0, 0.5f, 8), Mesh.Sphere, metal, true);
             Piece("tower", new Vector3(-4, 1, 12), Mesh.Cube, hazy, true);
+            Piece("far block", new Vector3(3, 0.5f, 21), Mesh.Sphere, matte, true); // a stretch of matte pieces only
             var spinner = Piece("spinner", new Vector3(0.5f, 1.5f, 1), Mesh.Sphere, glossy, false);
 
             Image Shot(bool plainTwins)
@@ -72,11 +59,11 @@ public class PlainMaterialWindowTests
             // Moving every frame keeps the spinner out of the merged batches.
             for (int i = 0; i < 8; i++) { spinner.Transform.Position += new Vector3(0, 0.001f, 0); host.Step(); Raylib.BeginDrawing(); renderer.Render(W, H); Raylib.EndDrawing(); }
             var full = Shot(false);
-            renderer.Shader.UsedPlainTwin = false;
+            renderer.Shader.UsedTwins = WorldShader.Twin.None;
             var twins = Shot(true);
             try
             {
-                Assert.True(renderer.Shader.UsedPlainTwin, "the plain programs were used");
+                Assert.Equal(WorldShader.Twin.Plain | WorldShader.Twin.Matte, renderer.Shader.UsedTwins);
                 int differing = 0, lit = 0;
                 for (int y = 0; y < H; y++)
                     for (int x = 0; x < W; x++)

@@ -97,6 +97,26 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void A_destroyed_pieces_state_is_taken_by_the_next_new_piece()
+    {
+        var m = new Material("m", Color.White);
+        var old = Piece(new Vector3(0, 0, 0), m);
+        batcher.Sync();
+        var state = old.RenderState;
+        Assert.NotNull(state);
+        EngineObject.DestroyImmediate(old.GameObject);
+        batcher.Sync();
+        Assert.Equal(0, MergedPieces);
+
+        // A model shown mid-screen (a shop prize, a character swapped) takes its pieces' states from those that left.
+        var next = Piece(new Vector3(3, 0, 1), m);
+        batcher.Sync();
+        Assert.Same(state, next.RenderState);
+        Assert.Equal([next.RenderState], batcher.Batches.Single().Members);
+        Assert.Equal(24, batcher.Batches.Single().Vertices);
+    }
+
+    [Fact]
     public void Pieces_not_marked_static_are_merged_once_they_settle_and_leave_for_good_if_they_keep_moving()
     {
         var food = Piece(new Vector3(0, 0.5f, 3), new Material("food", Color.Red), isStatic: false);

@@ -39,6 +39,26 @@ public class ResultFitTests
         CounterClearOfTexts(f, $"{w}x{h}");
     }
 
+    // A short wide window shrinks the whole screen: its small captions stop at a floor that still reads.
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_text_is_drawn_at_least_twelve_pixels_tall(string screen, int w, int h)
+    {
+        var f = ScreenFixture.Boot(width: w, height: h);
+        f.Show(screen);
+        f.Driver.Step(2);
+        var texts = EngineObject.FindObjectsOfType<UILabel>()
+            .Where(l => l.IsActiveAndEnabled && l.FinalAlpha > 0.05f && !string.IsNullOrWhiteSpace(l.Text) && ScreenDriver.PathOf(l.GameObject).StartsWith("UI Root/ResultUI/"))
+            .ToList();
+        Assert.NotEmpty(texts);
+        foreach (var l in texts)
+        {
+            // The pop-in tweens have played: the label's whole scale is the fit's.
+            float pixels = l.Layout.FontSize * MathF.Abs(l.CanvasMatrix.M22) * UIRoot.PixelsPerUnit;
+            Assert.True(pixels >= 12f, $"{w}x{h}: \"{l.Text}\" is {pixels:F1} px ({ScreenDriver.PathOf(l.GameObject)})");
+        }
+    }
+
     [Fact]
     public void After_a_skip_into_the_chest_room_the_coin_counter_goes_back_to_its_corner()
     {

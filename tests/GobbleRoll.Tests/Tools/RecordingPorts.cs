@@ -26,6 +26,16 @@ internal sealed class RecordingPorts : ISoundPlayer, IVibration, IAnalytics, ITi
         return r;
     }
 
+    /// <summary>Puts back the ports that were there before, so a test can measure the game without the notes.</summary>
+    public void Uninstall()
+    {
+        Ports.Sound = sound;
+        Ports.Vibration = vibration;
+        Ports.Analytics = analytics;
+        Ports.Title = title;
+        Ports.Native = native;
+    }
+
     /// <summary>Calls whose text starts with <paramref name="prefix"/>.</summary>
     public List<string> Of(string prefix) => Calls.Where(c => c.StartsWith(prefix, StringComparison.Ordinal)).ToList();
 
