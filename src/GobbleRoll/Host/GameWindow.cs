@@ -112,6 +112,7 @@ public sealed class GameWindow : IDisposable
         Render.RasterThreads.Choose(software);
         Raylib.SetConfigFlags(flags);
         StartTrace.Mark("init window");
+        DisplayProbe.OpeningWindow();
         Raylib.InitWindow(Math.Max(MinWindowSide, options.Width), Math.Max(MinWindowSide, options.Height), "Gobble Roll");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");
         open = true;
