@@ -153,7 +153,7 @@ public sealed class StaticBatcher : IDisposable
     // objects built ahead to be shown later (a shop prize) have theirs made when announced; a destroyed renderer's
     // state comes back here.
     private readonly Stack<PieceState> spareStates = new();
-    private const int SpareStates = 256, MaxSpareStates = 1024;
+    private const int SpareStates = 512, MaxSpareStates = 1024;
     // The mesh objects of batches rebuilt mid-screen are filled again (their GL buffers are new each time).
     private readonly Stack<GpuMesh> spareMeshes = new();
 
