@@ -55,6 +55,9 @@ public static class ResultScreenBuilder
         m.HidingUIList.Add(m.NormalFailed);
         m.HidingUIList.Add(m.BonusFailed);
         ui.GameObject.AddComponent<ResultQuitPayout>().result = m;
+        // Laid out now, while the scene loads: the screen appears at the end of a run, and a label's first layout
+        // at its first draw would be garbage there.
+        foreach (var label in root.GetComponentsInChildren<UILabel>(includeInactive: true)) _ = label.Layout;
         return new ResultLayout(root, m, counter, payout, bar, offer, room);
     }
 
