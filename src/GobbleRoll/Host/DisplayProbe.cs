@@ -5,8 +5,8 @@ namespace GobbleRoll.App.Host;
 /// <summary>
 /// Whether a window can be opened at all. Without a display the window library only warns and the process
 /// then dies inside it, so the game asks the X server itself first. Started early (<see cref="Begin"/>), the probe
-/// also asks the GL for the screen's configurations, which loads the GL's driver (a software GL brings its whole
-/// compiler): tens of milliseconds the window's opening then finds done.
+/// then loads the window library's X extensions and asks the GL for the screen's configurations, which loads the
+/// GL's driver (a software GL brings its whole compiler): tens of milliseconds the window's opening then finds done.
 /// </summary>
 public static partial class DisplayProbe
 {
@@ -37,13 +37,18 @@ public static partial class DisplayProbe
             catch (Exception e) { answer.SetException(e); return; }
             answer.SetResult(problem);
             if (problem == null)
-                try { LoadGlDriver(); }
-                catch (Exception e) { Engine.Log.Debug($"The GL's driver was not loaded ahead: {e.Message}"); } // the window loads it
+                try { LoadLibraries(); }
+                catch (Exception e) { Engine.Log.Debug($"The window's libraries were not loaded ahead: {e.Message}"); } // the window loads them
         });
     }
 
-    private static unsafe void LoadGlDriver()
+    // What the window library loads as it starts on X, ahead of it (each one only if it is there).
+    private static readonly string[] WindowLibraries =
+        ["libXcursor.so.1", "libXrandr.so.2", "libXinerama.so.1", "libXi.so.6", "libXxf86vm.so.1", "libXext.so.6", "libX11-xcb.so.1", "libXrender.so.1"];
+
+    private static unsafe void LoadLibraries()
     {
+        foreach (var name in WindowLibraries) NativeLibrary.TryLoad(name, out _);
         // Looked up by hand: the declared GL calls are the ones every desktop's GL library exports, and this one is X's.
         if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) || !NativeLibrary.TryGetExport(gl, "glXGetFBConfigs", out var entry)) return;
         int count;

@@ -16,7 +16,7 @@ public sealed class GameWindow : IDisposable
     private readonly HashSet<Key> keys = new();
     private readonly List<PosixSignalRegistration> signals = new();
     private volatile bool signalled;
-    private bool paused, hadFocus, open, resizedBack;
+    private bool paused, hadFocus, open, resizedBack, iconSet;
     private int maxWidth = WindowOptions.MaxSize, maxHeight = WindowOptions.MaxSize;
     private int frames, appliedCap = -1;
     private string? screenshotRequest;
@@ -74,7 +74,6 @@ public sealed class GameWindow : IDisposable
             UiRenderer.Preload();
             Immediate3D.Preload();
             AheadCompiler.Start();
-            WindowIcon.Prepare();
             NativeInput.Prepare();
             processStart = Task.Run(() => System.Diagnostics.Process.GetCurrentProcess().StartTime);
         }
@@ -194,12 +193,14 @@ public sealed class GameWindow : IDisposable
         if (frames == 0) StartTrace.Mark("rendered");
         if (screenshotRequest != null) { SaveScreen(screenshotRequest); screenshotRequest = null; }
         Raylib.EndDrawing();
+        if (!iconSet && frames > 0 && WindowIcon.Ready) { WindowIcon.Set(); iconSet = true; }
         if (frames++ == 0)
         {
             StartTrace.Mark("presented");
             Log.Info($"First frame drawn, {(DateTime.Now - ProcessStart()).TotalMilliseconds:0} ms after the start");
-            // Sending the icon's pictures takes milliseconds the first frame need not wait for.
-            WindowIcon.Set();
+            // The icon is drawn once the first frame is out (its ten milliseconds of work would compete with the start)
+            // and given to the window on the frame it is ready.
+            WindowIcon.Prepare();
             StartTrace.Report();
         }
     }

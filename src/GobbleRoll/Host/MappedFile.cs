@@ -33,11 +33,20 @@ internal sealed unsafe class MappedFile : IDisposable
     /// (as are a missing or unreadable one), so callers handle one kind of failure.</summary>
     public static MappedFile Open(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var stream = OpenRead(path);
+        return Open(stream);
+    }
+
+    /// <summary>The file opened for reading, to be mapped (and unmapped) as often as needed while it is held.</summary>
+    public static FileStream OpenRead(string path) => new(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+
+    /// <summary>Maps a file held open; the stream stays open when the map is disposed.</summary>
+    public static MappedFile Open(FileStream stream)
+    {
         long length = stream.Length;
-        if (length == 0) throw new IOException($"{path} is empty");
-        if (length > int.MaxValue) throw new IOException($"{path} is too large to read");
-        var map = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: false);
+        if (length == 0) throw new IOException($"{stream.Name} is empty");
+        if (length > int.MaxValue) throw new IOException($"{stream.Name} is too large to read");
+        var map = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: true);
         try { return new MappedFile(map, map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read), (int)length); }
         catch { map.Dispose(); throw; }
     }

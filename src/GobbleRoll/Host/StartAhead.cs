@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Text;
 using GobbleRoll.App.Render;
 
@@ -6,8 +7,8 @@ namespace GobbleRoll.App.Host;
 /// <summary>
 /// What a start that opens a window can begin before its command line is read (ten milliseconds of the main
 /// thread): the display probe, which also has the GL load its driver; the window's background preparations; the
-/// first use of the terminal and of the settings reader. All of it the start would do anyway, later, on the main
-/// thread; none of it needs the options. Other commands start nothing here.
+/// first use of the command-line library, the terminal, the log's clock and the settings reader. All of it the start
+/// would do anyway, later, on the main thread; none of it needs the options. Other commands start nothing here.
 /// </summary>
 internal static class StartAhead
 {
@@ -29,9 +30,12 @@ internal static class StartAhead
         // The environment is changed before any thread of the game's starts (and before the GL reads it).
         ComposeTable.SkipForThisProcess();
         RasterThreads.Choose(GlProbe.LikelySoftware());
+        // The command-line library's first use reads its resources (help texts) for several milliseconds: a throwaway
+        // command on a thread of its own meets that while this one starts the rest.
+        new Thread(static () => Warm(() => _ = new RootCommand())) { IsBackground = true, Name = "start ahead" }.Start();
         DisplayProbe.Begin();
         // Side by side: the main thread meets the terminal and the settings within a few milliseconds of each other.
-        warming = Task.WhenAll(Task.Run(GameWindow.Prepare), Task.Run(() => Warm(() => Console.Error.Flush())),
+        warming = Task.WhenAll(Task.Run(GameWindow.Prepare), Task.Run(() => Warm(() => { Console.Error.Flush(); _ = Engine.Log.Format(Engine.LogLevel.Info, ""); })),
             Task.Run(() => Warm(() => DesktopSettings.Parse(Encoding.UTF8.GetBytes(Sample), new List<string>()))));
     }
 

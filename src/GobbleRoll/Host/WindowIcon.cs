@@ -9,8 +9,11 @@ public static class WindowIcon
 {
     private static Task<byte[][]>? drawing;
 
-    /// <summary>Draws the icons in the background while the window opens.</summary>
+    /// <summary>Draws the icons in the background.</summary>
     public static void Prepare() => drawing ??= Task.Run(() => AppIcon.Sizes.Select(AppIcon.Pixels).ToArray());
+
+    /// <summary>True once the icons are drawn (or their drawing failed), so <see cref="Set"/> does not wait.</summary>
+    public static bool Ready => drawing?.IsCompleted == true;
 
     /// <summary>Gives the open window the icon at every size (the desktop picks the one it needs).</summary>
     public static unsafe void Set()

@@ -13,6 +13,9 @@ internal static unsafe class FontAtlas
 {
     private const int Padding = 4; // raylib's padding around glyphs of a loaded font
 
+    /// <summary>Off uploads atlases as grey and alpha, as raylib does (to compare pictures).</summary>
+    internal static bool AlphaOnlyTextures = true;
+
     /// <summary>Glyphs and atlas in memory, ready to upload (native memory: upload it, or free it).</summary>
     public sealed class Prepared
     {
@@ -103,7 +106,7 @@ internal static unsafe class FontAtlas
             // One byte a texel, sampled as white with that alpha: a quarter of what the software GL keeps for grey and
             // alpha, which it stores as four channels.
             texture = Chain(p.Chain, p, PixelFormat.UncompressedGrayscale);
-            if (!GlSwizzle.WhiteWithAlphaFromRed(texture.Id))
+            if (!AlphaOnlyTextures || !GlSwizzle.WhiteWithAlphaFromRed(texture.Id))
             {
                 Raylib.UnloadTexture(texture);
                 var grey = (byte*)NativeMemory.Alloc((nuint)p.ChainBytes * 2);

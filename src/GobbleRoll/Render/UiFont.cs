@@ -17,8 +17,9 @@ internal sealed class UiFont : IDisposable
 {
     private const int MinBase = 32, MaxBase = 128;
     private readonly string latinPath, cjkPath;
-    // Each face mapped once, for the reloads new characters bring: only the pages of the glyphs drawn are read in.
-    private readonly Dictionary<string, MappedFile?> fileCache = new();
+    // Each face held open for the reloads new characters bring, and mapped only while glyphs are made from it: the
+    // pages read then (a part of the file) are let go again.
+    private readonly Dictionary<string, FileStream?> fileCache = new();
     private readonly HashSet<int> latinSet = new(), cjkSet = new();
     private readonly Dictionary<int, float> advance = new(); // per codepoint, as a fraction of the font size
     private Font latin, cjk;
@@ -52,7 +53,7 @@ internal sealed class UiFont : IDisposable
     }
 
     // Both faces' first atlases, made on another thread while the window opens and the game boots.
-    private static Task<Dictionary<string, (MappedFile? File, FontAtlas.Prepared? Atlas)>>? preloaded;
+    private static Task<Dictionary<string, (FileStream? File, FontAtlas.Prepared? Atlas)>>? preloaded;
     private const int FirstBase = 64;
 
     /// <summary>Starts making the first atlases in the background (no GL needed); the font created later takes them.</summary>
@@ -61,16 +62,23 @@ internal sealed class UiFont : IDisposable
         if (preloaded != null) return;
         preloaded = Task.Run(() =>
         {
-            var result = new Dictionary<string, (MappedFile?, FontAtlas.Prepared?)>();
+            var result = new Dictionary<string, (FileStream?, FontAtlas.Prepared?)>();
             var latin = new HashSet<int>();
             var cjk = new HashSet<int>();
             InitialSets(fontDir, latin, cjk, quiet: true);
             var (lp, cp) = Paths(fontDir);
             foreach (var (path, set) in new[] { (lp, latin), (cp, cjk) })
             {
-                MappedFile? file = null;
-                try { file = MappedFile.Open(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-                result[path] = (file, file == null ? null : FontAtlas.Prepare(file.Span, FirstBase, set.Order().ToArray()));
+                FileStream? file = null;
+                FontAtlas.Prepared? atlas = null;
+                try
+                {
+                    file = MappedFile.OpenRead(path);
+                    using var map = MappedFile.Open(file);
+                    atlas = FontAtlas.Prepare(map.Span, FirstBase, set.Order().ToArray());
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+                result[path] = (file, atlas);
             }
             return result;
         });
@@ -80,7 +88,7 @@ internal sealed class UiFont : IDisposable
     private FontAtlas.Prepared? TakePreloaded(string path, int size, int[] cps)
     {
         if (preloaded == null || size != FirstBase) return null;
-        Dictionary<string, (MappedFile? File, FontAtlas.Prepared? Atlas)> made;
+        Dictionary<string, (FileStream? File, FontAtlas.Prepared? Atlas)> made;
         try { made = preloaded.GetAwaiter().GetResult(); }
         catch (Exception e) { Log.Warning($"Font preload failed ({e.Message}); loading here"); preloaded = null; return null; }
         if (!made.TryGetValue(path, out var entry)) return null;
@@ -138,18 +146,32 @@ internal sealed class UiFont : IDisposable
         // Reloads happen whenever new characters turn up: read each file once.
         if (!fileCache.TryGetValue(path, out var file))
         {
-            try { file = MappedFile.Open(path); }
+            try { file = MappedFile.OpenRead(path); }
             catch (Exception e) { Log.Error($"Font file {path} unreadable ({e.Message}); using the built-in font"); file = null; }
             fileCache[path] = file;
         }
         if (file == null) { if (ahead != null) FontAtlas.Free(ahead); return false; }
-        if ((ahead != null ? FontAtlas.Upload(ahead) : FontAtlas.Load(file.Span, baseSize, cps)) is not { } loaded || !Raylib.IsFontValid(loaded) || loaded.GlyphCount == 0)
+        if ((ahead != null ? FontAtlas.Upload(ahead) : LoadMapped(file, baseSize, cps)) is not { } loaded || !Raylib.IsFontValid(loaded) || loaded.GlyphCount == 0)
         {
             Log.Error($"Could not load font {path}; using the built-in font");
             return false;
         }
         font = loaded;
         return true;
+    }
+
+    private static Font? LoadMapped(FileStream file, int size, int[] cps)
+    {
+        try
+        {
+            using var map = MappedFile.Open(file);
+            return FontAtlas.Load(map.Span, size, cps);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Font file {file.Name} unreadable ({e.Message}); using the built-in font");
+            return null;
+        }
     }
 
     private Font FontFor(int cp, out bool ok)

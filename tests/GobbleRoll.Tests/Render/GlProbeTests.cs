@@ -18,7 +18,8 @@ public class GlProbeTests
         Assert.Equal(software, GlProbe.IsSoftwareName(renderer));
 
     // What the system libraries of Windows and macOS export without an extension loader: OpenGL 1.1.
-    private static readonly HashSet<string> OpenGl11 = ["glClear", "glFlush", "glFinish", "glGetError", "glGetString", "glGetIntegerv", "glEnable", "glDisable", "glViewport"];
+    private static readonly HashSet<string> OpenGl11 = ["glClear", "glFlush", "glFinish", "glGetError", "glGetString", "glGetIntegerv", "glEnable", "glDisable", "glViewport",
+        "glTexParameteri", "glGetTexParameteriv"];
 
     // The renderer's own GL calls run on every system (the still course and the probe only on Linux).
     [Fact]
