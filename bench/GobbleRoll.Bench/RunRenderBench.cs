@@ -28,16 +28,17 @@ public sealed class RunRenderBench : IBench
         {
             var sims = new List<double>();
             double alloc = 0;
-            int drawCalls = 0, triangles = 0;
+            int drawCalls = 0, triangles = 0, kept = 0;
             var (run, floor) = Interleave.Run(() =>
             {
                 var p = OnePass();
                 sims.Add(p.SimMs);
                 alloc = Math.Max(alloc, p.Cost.AllocBytes);
                 (drawCalls, triangles) = (p.DrawCalls, p.Triangles);
+                kept += p.KeptCourse;
                 return p.Cost;
             }, () => Floor(FloorFrames));
-            Console.WriteLine($"  {drawCalls} mesh draws, {triangles} triangles a frame; {alloc:0} bytes a mid-run frame at most");
+            Console.WriteLine($"  {drawCalls} mesh draws, {triangles} triangles a frame; {alloc:0} bytes a mid-run frame at most; {kept} measured frames with the kept course (the camera moves: none)");
             var results = Interleave.Figures("run_render_vs_floor", "run", "floor", run, floor);
             results.Add(("run_render_sim_ms", Spread.Of(sims).Median));
             results.Add(("run_render_alloc_bytes", alloc));
@@ -53,7 +54,7 @@ public sealed class RunRenderBench : IBench
         return FrameCost.Measure(frames, Empty);
     }
 
-    private readonly record struct Pass(FrameCost Cost, double SimMs, int DrawCalls, int Triangles);
+    private readonly record struct Pass(FrameCost Cost, double SimMs, int DrawCalls, int Triangles, int KeptCourse);
 
     private static Pass OnePass()
     {
@@ -75,6 +76,7 @@ public sealed class RunRenderBench : IBench
         if (!running) throw new InvalidOperationException($"the run ended before frame {MeasureFrom}");
 
         var sim = new Stopwatch();
+        int keptBefore = renderer.StillCourse.Fills + renderer.StillCourse.Reuses;
         var cost = FrameCost.Measure(MeasuredFrames, () =>
         {
             sim.Start();
@@ -84,7 +86,8 @@ public sealed class RunRenderBench : IBench
         });
         // The step that ends the run opens the result screen: those frames would not be mid-run.
         if (!running) throw new InvalidOperationException($"the run ended inside the measured frames {MeasureFrom} to {MeasureFrom + MeasuredFrames}");
-        return new Pass(cost, sim.Elapsed.TotalMilliseconds / MeasuredFrames, renderer.DrawCalls, renderer.Triangles);
+        return new Pass(cost, sim.Elapsed.TotalMilliseconds / MeasuredFrames, renderer.DrawCalls, renderer.Triangles,
+            renderer.StillCourse.Fills + renderer.StillCourse.Reuses - keptBefore);
     }
 
     private static void Draw(SceneRenderer renderer, int w, int h)

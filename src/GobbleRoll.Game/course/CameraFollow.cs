@@ -35,8 +35,20 @@ public sealed class CameraFollow : Component
             targetZ = player.Transform.Position.Z - (jump ? 25f : 5f);
         }
         var target = new Vector3(pos.X, player.Transform.Position.Y, targetZ);
-        Transform.Position = MathUtil.Lerp(pos, target, dt * FollowSpeed);
+        var next = MathUtil.Lerp(pos, target, dt * FollowSpeed);
+        // After a fall the follow dies away without ever ending; once a step is about a hundredth of a pixel it stops,
+        // so the course under the result screen holds still (and is drawn once).
+        if (gm.state == GameManager.State.Ending && FollowSpeed < SettledSpeed && Vector3.DistanceSquared(next, pos) < SettledStep * SettledStep)
+        {
+            FollowSpeed = 0f;
+            return;
+        }
+        Transform.Position = next;
     }
+
+    /// <summary>World units a frame under which the dying follow after a fall stops, once its speed has fallen under
+    /// <see cref="SettledSpeed"/> (a few seconds in: until then it follows the character's drop).</summary>
+    public const float SettledStep = 1e-4f, SettledSpeed = 0.5f;
 
     public void GameEnd(bool isClear)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace GobbleRoll.App.Host;
@@ -19,27 +20,43 @@ public static partial class DisplayProbe
     [LibraryImport("libX11.so.6")]
     private static partial int XFree(IntPtr data);
 
-    private static Task<string?>? probing;
-    private static Task? loadingDriver;
+    private static readonly object Gate = new();
+    private static bool begun, probed;
+    private static string? answer;
+    private static volatile bool windowOpening;
+    private static Task? loadingAhead;
 
-    /// <summary>Probes on a pool thread, and with a display there has the GL load its driver on the probe's
-    /// connection (which stays open until the window has its own, so the driver stays loaded). <see cref="Problem"/>
-    /// takes the answer without waiting for the driver.</summary>
+    /// <summary>Probes on a pool thread, then loads the window's libraries on the probe's connection (which stays open
+    /// until the window has its own, so the driver stays loaded). <see cref="Problem"/> takes the answer, probing
+    /// itself if the pool has not come to it yet; nothing is loaded ahead once the window has begun to open, nor in an
+    /// ahead-of-time build, whose window opens a few milliseconds into the start.</summary>
     public static void Begin()
     {
-        if ((!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) || probing != null) return;
-        var answer = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        probing = answer.Task;
-        loadingDriver = Task.Run(() =>
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        lock (Gate)
         {
-            string? problem;
-            try { problem = Probe(); }
-            catch (Exception e) { answer.SetException(e); return; }
-            answer.SetResult(problem);
-            if (problem == null)
-                try { LoadLibraries(); }
-                catch (Exception e) { Engine.Log.Debug($"The window's libraries were not loaded ahead: {e.Message}"); } // the window loads them
+            if (begun) return;
+            begun = true;
+        }
+        loadingAhead = Task.Run(() =>
+        {
+            if (Claim() != null || windowOpening || !RuntimeFeature.IsDynamicCodeSupported) return;
+            try { LoadLibraries(); }
+            catch (Exception e) { Engine.Log.Debug($"The window's libraries were not loaded ahead: {e.Message}"); } // the window loads them
         });
+    }
+
+    /// <summary>The window is about to open: what has not begun loading ahead is left to it.</summary>
+    public static void OpeningWindow() => windowOpening = true;
+
+    /// <summary>The probe's answer, probed once by whichever thread comes first.</summary>
+    private static string? Claim()
+    {
+        lock (Gate)
+        {
+            if (!probed) { answer = Probe(); probed = true; }
+            return answer;
+        }
     }
 
     // What the window library loads as it starts on X, ahead of it (each one only if it is there).
@@ -64,8 +81,8 @@ public static partial class DisplayProbe
     /// the window is open.</summary>
     public static string? Problem()
     {
-        if (Interlocked.Exchange(ref probing, null) is { } started) return started.GetAwaiter().GetResult();
-        return Probe();
+        if (!begun) return Probe();
+        return Claim();
     }
 
     private static string? Probe()
@@ -87,11 +104,11 @@ public static partial class DisplayProbe
         }
     }
 
-    /// <summary>Waits for a probe begun and not taken, and closes its connection.</summary>
+    /// <summary>Before a process that began a probe returns without a window: waits for the pool's part, closes the
+    /// connection.</summary>
     public static void Settle()
     {
-        if (Interlocked.Exchange(ref probing, null) is not { } started) return;
-        started.Wait();
+        if (loadingAhead == null) return;
         Release();
     }
 
@@ -99,8 +116,12 @@ public static partial class DisplayProbe
     public static void Release()
     {
         // The GL may still be reading the driver on the connection.
-        Interlocked.Exchange(ref loadingDriver, null)?.Wait();
-        CloseHeld();
+        Interlocked.Exchange(ref loadingAhead, null)?.Wait();
+        lock (Gate)
+        {
+            CloseHeld();
+            probed = false; // a later window probes again
+        }
     }
 
     private static void CloseHeld()

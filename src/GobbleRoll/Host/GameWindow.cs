@@ -112,6 +112,7 @@ public sealed class GameWindow : IDisposable
         Render.RasterThreads.Choose(software);
         Raylib.SetConfigFlags(flags);
         StartTrace.Mark("init window");
+        DisplayProbe.OpeningWindow();
         Raylib.InitWindow(Math.Max(MinWindowSide, options.Width), Math.Max(MinWindowSide, options.Height), "Gobble Roll");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");
         open = true;
@@ -246,16 +247,52 @@ public sealed class GameWindow : IDisposable
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             Rlgl.DrawRenderBatchActive();
-            var img = Raylib.LoadImageFromScreen(); // read back bottom-up and flipped by raylib
-            var png = EncodePng(img);
-            Raylib.UnloadImage(img);
-            if (png == null) { Log.Error($"Screenshot could not be encoded: {path}"); return false; }
+            // The size raylib's own read-back uses: the window's in screen units, times the display's scale.
+            var scale = Raylib.GetWindowScaleDPI();
+            int w = (int)(Raylib.GetScreenWidth() * scale.X), h = (int)(Raylib.GetScreenHeight() * scale.Y);
             // Written by the game, not the library: only into a regular file, so a pipe at the name cannot hold the frame.
-            using (var fs = RegularFile.Create(path)) fs.Write(png);
+            bool streamed;
+            using (var fs = RegularFile.Create(path)) streamed = TryStreamPng(fs, w, h);
+            if (!streamed)
+            {
+                var img = Raylib.LoadImageFromScreen(); // read back bottom-up and flipped by raylib
+                var png = EncodePng(img);
+                Raylib.UnloadImage(img);
+                if (png == null) { Log.Error($"Screenshot could not be encoded: {path}"); return false; }
+                using var fs = RegularFile.Create(path);
+                fs.Write(png);
+            }
             Log.Info($"Screenshot saved: {path}");
             return true;
         }
         catch (Exception e) { Log.Error($"Screenshot failed: {e.Message}"); return false; }
+    }
+
+    [DllImport(GlLibrary.DeclaredName, EntryPoint = "glReadPixels")]
+    private static extern unsafe void GlReadPixels(int x, int y, int width, int height, int format, int type, byte* pixels);
+    private const int GlRgba = 0x1908, GlUnsignedByte = 0x1401;
+
+    /// <summary>Reads the frame a band of rows at a time straight into the PNG; false, with nothing written, where the
+    /// GL library's read-back cannot be called.</summary>
+    private static unsafe bool TryStreamPng(Stream output, int width, int height)
+    {
+        try { fixed (byte* probe = new byte[4]) GlReadPixels(0, 0, 1, 1, GlRgba, GlUnsignedByte, probe); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+        PngWriter.Write(output, width, height, (top, count, rgba) =>
+        {
+            // GL's rows run bottom-up: the band's last row comes first.
+            fixed (byte* p = rgba) GlReadPixels(0, height - top - count, width, count, GlRgba, GlUnsignedByte, p);
+            int stride = width * 4;
+            for (int a = 0, b = count - 1; a < b; a++, b--)
+            {
+                var ra = rgba.Slice(a * stride, stride);
+                var rb = rgba.Slice(b * stride, stride);
+                for (int i = 0; i < stride; i++) (ra[i], rb[i]) = (rb[i], ra[i]);
+            }
+            // Opaque, as raylib's read-back makes it: the frame's alpha is whatever blending left there.
+            for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
+        });
+        return true;
     }
 
     private static unsafe byte[]? EncodePng(Image img)

@@ -197,9 +197,13 @@ public sealed unsafe class WorldShader : IDisposable
 
     // Merged batches are already in world space: their programs skip the model and normal matrices (an identity times a
     // vector is that vector to the last bit, so the picture is the same).
-    private readonly Program plain = new(null), textured = new("TEXTURED"), moving = new("MOVING"),
-        plainWorld = new("WORLD"), texturedWorld = new("TEXTURED\n#define WORLD");
+    // The textured programs are made at the first textured draw: most courses have none, and each program holds a
+    // couple of megabytes in the software GL (its compiled variants).
+    private readonly Program plain = new(null), moving = new("MOVING"), plainWorld = new("WORLD");
+    private Program? textured, texturedWorld;
     private readonly List<Program> all;
+    // This pass's light, camera and fog, for programs made in the middle of one.
+    private Vector3 frameLightDir, frameLight, frameAmbient, frameViewPos, frameFogColor, frameFogParams;
 
     /// <summary>Terms a twin program leaves out, because every material of the palette it draws has them at zero.</summary>
     [Flags]
@@ -224,7 +228,7 @@ public sealed unsafe class WorldShader : IDisposable
     public WorldShader()
     {
         picked = current = plain;
-        all = [plain, textured, moving, plainWorld, texturedWorld];
+        all = [plain, moving, plainWorld];
     }
 
     /// <summary>Makes the next twin, if any is left: a kind for each untextured program, the most used kind first.</summary>
@@ -245,16 +249,36 @@ public sealed unsafe class WorldShader : IDisposable
         rlProjection = Matrix4x4.Transpose(projection);
         rlViewProjection = Raymath.MatrixMultiply(rlView, rlProjection);
         if (++passes >= TwinsFromPass) MakeNextTwin();
-        foreach (var p in all)
+        frameLightDir = lightDir;
+        frameLight = new Vector3(light.R, light.G, light.B);
+        frameAmbient = new Vector3(ambient.R, ambient.G, ambient.B);
+        frameViewPos = viewPos;
+        frameFogColor = new Vector3(fogColor.R, fogColor.G, fogColor.B);
+        frameFogParams = new Vector3(fogStart, fogEnd, fog ? 1f : 0f);
+        foreach (var p in all) ApplyFrame(p);
+    }
+
+    private void ApplyFrame(Program p)
+    {
+        Set(p, p.LightDir, frameLightDir);
+        Set(p, p.LightColor, frameLight);
+        Set(p, p.Ambient, frameAmbient);
+        Set(p, p.ViewPos, frameViewPos);
+        Set(p, p.FogColor, frameFogColor);
+        Set(p, p.FogParams, frameFogParams);
+        p.IdentityModel = false;
+    }
+
+    private Program Textured(bool merged)
+    {
+        ref var slot = ref merged ? ref texturedWorld : ref textured;
+        if (slot == null)
         {
-            Set(p, p.LightDir, lightDir);
-            Set(p, p.LightColor, new Vector3(light.R, light.G, light.B));
-            Set(p, p.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
-            Set(p, p.ViewPos, viewPos);
-            Set(p, p.FogColor, new Vector3(fogColor.R, fogColor.G, fogColor.B));
-            Set(p, p.FogParams, new Vector3(fogStart, fogEnd, fog ? 1f : 0f));
-            p.IdentityModel = false;
+            slot = new Program(merged ? "TEXTURED\n#define WORLD" : "TEXTURED");
+            all.Add(slot);
+            ApplyFrame(slot);
         }
+        return slot;
     }
 
     private static void Set(Program p, int loc, Vector3 v) => Raylib.SetShaderValue(p.Shader, loc, v, ShaderUniformDataType.Vec3);
@@ -263,7 +287,7 @@ public sealed unsafe class WorldShader : IDisposable
     /// (<see cref="Draw"/>), and binds the texture (0: untextured). Upload the palette after.</summary>
     public void UseTexture(uint textureId, bool merged)
     {
-        picked = current = textureId != 0 ? (merged ? texturedWorld : textured) : (merged ? plainWorld : plain);
+        picked = current = textureId != 0 ? Textured(merged) : (merged ? plainWorld : plain);
         Rlgl.EnableShader(current.Shader.Id);
         if (textureId == 0) return;
         Rlgl.ActiveTextureSlot(0);

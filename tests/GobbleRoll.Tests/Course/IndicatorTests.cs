@@ -51,6 +51,27 @@ public class IndicatorTests
     }
 
     [Fact]
+    public void Camera_follows_a_fall_down_for_seconds_then_comes_to_rest()
+    {
+        var f = ScreenFixture.BootRun(new StageBuilder(ScreenFixture.TestStage).Floor(0, 60).Rail(400, 20));
+        f.Host.StepUntil(() => f.Game.state == GameManager.State.Ending, 10);
+        float start = Rig().Transform.Position.Y;
+        f.Host.StepSeconds(2.5f);
+        var followed = Rig().Transform.Position;
+        Assert.True(followed.Y < start - 1f, $"followed the drop ({start} to {followed.Y})");
+        f.Host.StepSeconds(0.1f);
+        Assert.NotEqual(followed, Rig().Transform.Position);
+
+        // Dying away, the follow would creep on for a minute and more behind the falling character: it ends while its
+        // steps are far under a pixel.
+        f.Host.StepSeconds(15f);
+        var rest = Rig().Transform.Position;
+        f.Host.StepSeconds(2f);
+        Assert.Equal(rest, Rig().Transform.Position);
+        Assert.Equal(0f, Rig().FollowSpeed);
+    }
+
+    [Fact]
     public void Camera_does_not_tip_over_after_a_death_by_shrinking()
     {
         var f = ScreenFixture.BootRun(new StageBuilder(ScreenFixture.TestStage).Floor(0, 200).Block(70, 0).Rail(200, 20));

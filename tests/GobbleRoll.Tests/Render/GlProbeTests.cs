@@ -19,7 +19,7 @@ public class GlProbeTests
 
     // What the system libraries of Windows and macOS export without an extension loader: OpenGL 1.1.
     private static readonly HashSet<string> OpenGl11 = ["glClear", "glFlush", "glFinish", "glGetError", "glGetString", "glGetIntegerv", "glEnable", "glDisable", "glViewport",
-        "glTexParameteri", "glGetTexParameteriv"];
+        "glTexParameteri", "glGetTexParameteriv", "glReadPixels"];
 
     // The renderer's own GL calls run on every system (the still course and the probe only on Linux).
     [Fact]
