@@ -21,6 +21,10 @@ public class StartAheadTests
     public void Only_a_command_line_that_opens_a_window_starts_work_ahead(bool opens, params string[] args) =>
         Assert.Equal(opens, StartAhead.OpensWindow(args));
 
+    [Fact]
+    public void The_sample_command_line_read_ahead_parses_every_kind_of_option_it_warms() =>
+        Assert.Equal(0, StartAhead.ReadSampleCommandLine());
+
     [SkippableFact]
     public void The_start_trace_lists_the_start_in_order_at_the_first_frame()
     {
