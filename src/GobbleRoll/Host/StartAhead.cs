@@ -30,6 +30,13 @@ internal static class StartAhead
         // The environment is changed before any thread of the game's starts (and before the GL reads it).
         ComposeTable.SkipForThisProcess();
         RasterThreads.Choose(GlProbe.LikelySoftware());
+        // With every processor taken the work ahead only competes with the main thread, which then waits for what it
+        // would have done itself: the start keeps its plain order and only the window's preparations begin early.
+        if (Busy(File.Exists(LoadFile) ? SafeRead(LoadFile) : null, Environment.ProcessorCount))
+        {
+            warming = Task.Run(GameWindow.Prepare);
+            return;
+        }
         // The command-line library's first use reads its resources (help texts) and compiles its generic parts for the
         // kinds of option: a throwaway command line, read on a thread of its own, meets that while this one starts the rest.
         new Thread(static () => Warm(() => ReadSampleCommandLine())) { IsBackground = true, Name = "start ahead" }.Start();
@@ -37,6 +44,23 @@ internal static class StartAhead
         // Side by side: the main thread meets the terminal and the settings within a few milliseconds of each other.
         warming = Task.WhenAll(Task.Run(GameWindow.Prepare), Task.Run(() => Warm(() => { Console.Error.Flush(); _ = Engine.Log.Format(Engine.LogLevel.Info, ""); })),
             Task.Run(() => Warm(() => DesktopSettings.Parse(Encoding.UTF8.GetBytes(Sample), new List<string>()))));
+    }
+
+    private const string LoadFile = "/proc/loadavg";
+
+    /// <summary>True when the last minute's load average (the first field of <paramref name="loadavg"/>) is at least
+    /// the processor count; false when it cannot be read.</summary>
+    internal static bool Busy(string? loadavg, int processors)
+    {
+        var first = loadavg?.Split(' ', 2)[0];
+        return double.TryParse(first, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var load)
+            && load >= processors;
+    }
+
+    private static string? SafeRead(string path)
+    {
+        try { return File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
     /// <summary>Before the process returns without having opened a window: the probe may still be inside the GL.</summary>
