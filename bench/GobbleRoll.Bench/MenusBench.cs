@@ -48,15 +48,20 @@ public class MenusBench : IBench
                 long ui = 0;
                 renderer.DrawUi = () => ui += counter.Count(UiRenderer.Draw);
                 renderer.DrawOverlay = () => ui += counter.Count(UiRenderer.DrawImmediate);
+                // Widgets drawn again into the kept picture under a backdrop count as the interface's too.
+                renderer.DrawUiUnderBackdrop = () => ui += counter.Count(UiRenderer.DrawToBackdrop);
                 try { shown.Frame(); }
-                finally { renderer.DrawUi = UiRenderer.Draw; renderer.DrawOverlay = UiRenderer.DrawImmediate; }
+                finally { renderer.DrawUi = UiRenderer.Draw; renderer.DrawOverlay = UiRenderer.DrawImmediate; renderer.DrawUiUnderBackdrop = UiRenderer.DrawToBackdrop; }
+                string under = renderer.LastBackdropUse is { } use ? $"{use} ({renderer.LastDirty.Fraction:0.00} of the window redrawn: {string.Join(" ", renderer.LastDirty.Rects)})" : "none";
 
-                var layers = new WidgetFragments(counter).Measure(shown.Frame);
+                var probe = new WidgetFragments(counter);
+                var layers = probe.Measure(shown.Frame);
+                Console.WriteLine($"    under {probe.Under / pixels:0.00} backdrop {probe.Back / pixels:0.00} above {probe.Above / pixels:0.00} world {(all - ui) / pixels:0.00}");
                 string key = name.Replace('-', '_');
-                string largest = string.Join(", ", layers.Take(8).Select(l => $"{l.Name} {l.Fragments / pixels:0.00}"));
+                string largest = string.Join(", ", layers.Take(14).Select(l => $"{l.Name} {l.Fragments / pixels:0.00}"));
                 if (!Timed)
                 {
-                    Console.WriteLine($"  {name,-18} {all / pixels:0.00} fragments a pixel, {ui / pixels:0.00} of them the interface's; largest: {largest}");
+                    Console.WriteLine($"  {name,-18} {all / pixels:0.00} fragments a pixel, {ui / pixels:0.00} of them the interface's, under the backdrop: {under}; largest: {largest}");
                     results.Add(($"menu_ui_fragments_per_px_{key}", ui / pixels));
                     if (ui / pixels > worstUi) (worstUi, worstUiName) = (ui / pixels, name);
                     continue;
@@ -66,7 +71,7 @@ public class MenusBench : IBench
                 int reused = renderer.StillCourse.Reuses - reusedBefore, filled = renderer.StillCourse.Fills - filledBefore;
                 var ratio = Spread.Of(menu.Zip(floor, (m, f) => m.WallMs / f.WallMs));
                 var cpu = Spread.Of(menu.Zip(floor, (m, f) => m.AllCpuMs / f.AllCpuMs));
-                Console.WriteLine($"  {name,-18} frame ÷ floor {ratio} (all threads' CPU {cpu}); {all / pixels:0.00} fragments a pixel, {ui / pixels:0.00} of them the interface's; kept course copied {reused}, drawn anew {filled}");
+                Console.WriteLine($"  {name,-18} frame ÷ floor {ratio} (all threads' CPU {cpu}); {all / pixels:0.00} fragments a pixel, {ui / pixels:0.00} of them the interface's; under the backdrop: {under}; kept course copied {reused}, drawn anew {filled}");
                 Console.WriteLine($"    largest layers (fragments a pixel): {largest}");
                 results.Add(($"menu_vs_floor_tall_{key}", ratio.Median));
                 results.Add(($"menu_cpu_vs_floor_tall_{key}", cpu.Median));

@@ -9,13 +9,14 @@ internal sealed class WidgetFragments : IWidgetProbe
     private readonly FragmentCounter counter;
     private readonly List<(string Name, long Fragments)> drawn = new();
     private int depth;
+    public long Under, Back, Above; private bool seen;
 
     public WidgetFragments(FragmentCounter counter) => this.counter = counter;
 
     /// <summary>Counts each widget's fragments while <paramref name="frame"/> runs; the largest first.</summary>
     public List<(string Name, long Fragments)> Measure(Action frame)
     {
-        drawn.Clear();
+        drawn.Clear(); Under = Back = Above = 0; seen = false;
         UiRenderer.Probe = this;
         try { frame(); }
         finally { UiRenderer.Probe = null; }
@@ -31,7 +32,10 @@ internal sealed class WidgetFragments : IWidgetProbe
     {
         if (--depth != 0) return;
         counter.End();
-        drawn.Add((PathOf(w), counter.Result()));
+        long n = counter.Result();
+        drawn.Add((PathOf(w), n));
+        if (w == UiRenderer.CurrentBackdrop) { Back += n; seen = true; }
+        else if (seen) Above += n; else Under += n;
     }
 
     private static string PathOf(UIWidget w)

@@ -17,7 +17,10 @@ public sealed class Material
     public Material(string name, Color color) { Name = name; Color = color; }
     public Material(Material other) { Name = other.Name; Color = other.Color; Texture = other.Texture; Emission = other.Emission; Unlit = other.Unlit; foreach (var kv in other.floats) floats[kv.Key] = kv.Value; }
 
-    public void SetFloat(string name, float value) => floats[name] = value;
+    /// <summary>Bumped by every <see cref="SetFloat"/>: a kept picture drawn with the older values is stale.</summary>
+    public int FloatsVersion { get; private set; }
+
+    public void SetFloat(string name, float value) { floats[name] = value; FloatsVersion++; }
     public float GetFloat(string name, float fallback = 0f) => floats.TryGetValue(name, out var v) ? v : fallback;
     public bool HasFloat(string name) => floats.ContainsKey(name);
     public IReadOnlyDictionary<string, float> Floats => floats;

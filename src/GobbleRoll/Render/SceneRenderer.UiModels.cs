@@ -110,7 +110,7 @@ public sealed unsafe partial class SceneRenderer : IUiModelLayers
             var (x0, y0) = CanvasToPixel(c.Min.X, c.Max.Y);
             var (x1, y1) = CanvasToPixel(c.Max.X, c.Min.Y);
             if (x1 <= x0 || y1 <= y0) return;
-            Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+            PictureTarget.BeginScissor(x0, y0, x1 - x0, y1 - y0);
         }
         DrawModels(cam, b);
         if (clip != null) Raylib.EndScissorMode();

@@ -79,6 +79,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         for (int i = 0; i < registered.Count; i++) if (registered[i].IsActiveAndEnabled) cameras.Add(registered[i]);
         var main = Camera.PickMain(cameras);
         var clear = main?.ClearColor ?? new EColor(0.1f, 0.1f, 0.12f);
+        var clearColor = ToRl(clear);
         still.Tick();
         cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         bool anyUi3D = false;
@@ -91,15 +92,35 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         bool covered = cover != null || widgetCover != null;
         var coverAt = (Root: cover?.Depth ?? int.MinValue, Panel: int.MinValue);
         if (widgetCover is { } wc && (wc.RootDepth > coverAt.Root || (wc.RootDepth == coverAt.Root && wc.PanelDepth > coverAt.Panel))) coverAt = wc;
-        // The main pass clears the window itself: a frame that copies the kept course needs no clear.
-        if (main != null && !covered)
-            DrawWorld(main, anyUi3D ? main.CullingMask & ~(1 << UIModel.Layer) : main.CullingMask, width, height, RenderSettings.Fog, shadows: true, clear);
-        else ClearAll(ToRl(clear));
-        foreach (var c in cameras)
-            if (c != main && !covered && (c.CullingMask & (1 << UIModel.Layer)) == 0) { ClearDepth(); DrawWorld(c, c.CullingMask, width, height, false, false); }
-
         // Interface models are drawn between the interface's blocks (see SceneRenderer.UiModels).
         GatherUiModels(width, height, coverAt.Root, coverAt.Panel);
+
+        // Under a menu's full-window backdrop the picture changes little from frame to frame: it is kept in a texture
+        // and only what changed is drawn again (BackdropCache).
+        var back = UiRenderer.Backdrop;
+        var use = BackdropCache.Use.Direct;
+        if (back is { } bd && (bd.Under || !covered) && KeepBackdrop)
+            use = backdrop.Next(ViewChanged(main, covered, anyUi3D, (bd.RootDepth, bd.PanelDepth), width, height, clearColor), dirtyRegion, width, height);
+        else backdrop.Skip();
+        if (use is BackdropCache.Use.Fill or BackdropCache.Use.Update)
+        {
+            if (!backdrop.BeginFill()) use = BackdropCache.Use.Direct;
+            else
+            {
+                try { DrawUnderBackdrop(use == BackdropCache.Use.Fill, main, covered, anyUi3D, width, height, clearColor); }
+                finally { backdrop.EndFill(); }
+            }
+        }
+        if (use == BackdropCache.Use.Direct) DrawWorlds(main, covered, anyUi3D, width, height, clear: clear);
+        else
+        {
+            var (rd, pd, _) = back!.Value;
+            DropBlocksBelow(rd, pd);
+            backdrop.Draw();
+            UiRenderer.StartAboveBackdrop();
+        }
+        LastBackdropUse = back != null ? use : null;
+
         UiRenderer.ModelLayers = blocks.Count > 0 ? this : null;
         try { DrawUi?.Invoke(); }
         finally { UiRenderer.ModelLayers = null; UiRenderer.EndFrame(); }
@@ -110,12 +131,17 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     /// <param name="clear">For the main pass: the window is cleared to it here, and the merged course may come from
     /// <see cref="still"/>.</param>
-    private void DrawWorld(Camera cam, int mask, int width, int height, bool fog, bool shadows, EColor? clear = null)
+    /// <param name="only">A rectangle of the kept picture under a menu being drawn again (see SceneRenderer.Backdrop).</param>
+    private void DrawWorld(Camera cam, int mask, int width, int height, bool fog, bool shadows, EColor? clear = null, (int X0, int Y0, int X1, int Y1)? only = null)
     {
         float aspect = width / (float)Math.Max(1, height);
         float far = fog ? MathF.Min(cam.Far, RenderSettings.FogEnd + 2f) : cam.Far;
         far = MathF.Max(far, cam.Near + 0.01f);
         var view = BeginView(cam, aspect, far, height);
+        // Drawing one rectangle of the picture again: what cannot land there is left out (the shadows of groups,
+        // sized by all their pieces, look at the whole view).
+        var whole = view;
+        if (only is { } o) view = view.Within(o.X0 - 1, o.Y0 - 1, o.X1 + 1, o.Y1 + 1, width, height);
 
         var light = SceneLight();
         var lightDir = light != null ? Vector3.Normalize(light.Transform.Forward) : new Vector3(0, -1, 0);
@@ -179,7 +205,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
         EndMeshes();
 
-        if (shadows) DrawShadows(view, mask, zNear, zFar);
+        if (shadows) DrawShadows(whole, mask, zNear, zFar);
 
         if (transparentPieces.Count > 0)
         {
@@ -355,6 +381,19 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>One soft disc under each object that casts a shadow (all but the course itself), on the ground below it.</summary>
     private void DrawShadows(in ViewMath view, int mask, float zNear, float zFar)
     {
+        GatherShadows(view, mask, zNear, zFar, shadowDiscs);
+        if (shadowDiscs.Count == 0) return;
+        immediate.BeginShadows();
+        foreach (var d in shadowDiscs) immediate.Shadow(d.Centre, d.Rx, d.Rz, d.Alpha);
+        immediate.EndShadows();
+    }
+
+    private readonly List<(Transform Root, Vector3 Centre, float Rx, float Rz, float Alpha)> shadowDiscs = new(64);
+
+    /// <summary>The blob shadows a view shows: where each lies on the ground, its half sizes and its darkness.</summary>
+    private void GatherShadows(in ViewMath view, int mask, float zNear, float zFar, List<(Transform Root, Vector3 Centre, float Rx, float Rz, float Alpha)> discs)
+    {
+        discs.Clear();
         shadowGroups.Clear();
         float maxDist = RenderSettings.Fog ? RenderSettings.FogEnd : 120f;
         casterScratch.Clear();
@@ -371,8 +410,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var key = ShadowRoot(s);
             shadowGroups[key] = shadowGroups.TryGetValue(key, out var g) ? (Vector3.Min(g.min, min), Vector3.Max(g.max, max)) : (min, max);
         }
-        if (shadowGroups.Count == 0) return;
-        immediate.BeginShadows();
         foreach (var (root, (min, max)) in shadowGroups)
         {
             // Buildings and other big things get no blob: it would show as a stain, not a shadow.
@@ -384,9 +421,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             float alpha = 0.45f * Math.Clamp(1f - h / 10f, 0f, 1f);
             if (alpha <= 0.01f) continue;
             float grow = 1.15f + h * 0.04f;
-            immediate.Shadow(new Vector3(c.X, gy + 0.03f, c.Z), (max.X - min.X) * 0.5f * grow, (max.Z - min.Z) * 0.5f * grow, alpha);
+            discs.Add((root, new Vector3(c.X, gy + 0.03f, c.Z), (max.X - min.X) * 0.5f * grow, (max.Z - min.Z) * 0.5f * grow, alpha));
         }
-        immediate.EndShadows();
         if (groundCache.Count > 4096) groundCache.Clear();
     }
 
@@ -552,6 +588,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        backdrop.Dispose();
         still.Dispose();
         batcher.Dispose();
         meshes.Dispose();

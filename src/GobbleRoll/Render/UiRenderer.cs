@@ -71,10 +71,11 @@ public static class UiRenderer
     /// <summary>Under a canvas that covers the window: never seen.</summary>
     private static bool Hidden(UIWidget w, int coverDepth) => w.Root is { } r && r.Depth < coverDepth;
 
-    // The frame's draw list, built early when the renderer asks for the covering widget (FindCover), and the index of
-    // that widget in it.
-    private static bool listBuilt;
-    private static int coverIndex = -1;
+    // The frame's draw list, built early when the renderer asks for the covering widget (FindCover), the index of
+    // that widget in it, the topmost full-window widget at or above it (the backdrop), and whether this frame's pass
+    // starts above the backdrop (the renderer drew it and what lies under it from a kept picture).
+    private static bool listBuilt, aboveBackdrop;
+    private static int coverIndex = -1, backdropIndex = -1;
 
     /// <summary>Builds this frame's draw list (the interface pass then draws from it) and finds the topmost widget that
     /// covers the window (<see cref="UIWidget.CoversWindow"/>, shown at full opacity, unturned, over the whole view):
@@ -83,14 +84,146 @@ public static class UiRenderer
     {
         UIRoot.BuildDrawList(drawList);
         listBuilt = true;
+        aboveBackdrop = false;
         coverIndex = CoverIndex(drawList);
+        backdropIndex = BackdropIndex(drawList, Math.Max(0, coverIndex));
         if (coverIndex < 0) return null;
         var w = drawList[coverIndex];
         return (w.Root?.Depth ?? 0, w.Panel?.Depth ?? 0);
     }
 
     /// <summary>The list built by <see cref="FindCover"/> served its frame (the renderer calls this after the interface pass).</summary>
-    public static void EndFrame() => listBuilt = false;
+    public static void EndFrame() { listBuilt = false; aboveBackdrop = false; }
+
+    /// <summary>Index in a draw list of the topmost widget from <paramref name="from"/> up that is shown over the whole
+    /// view, unturned and unclipped, at any opacity (a menu's backdrop), or -1. What is drawn up to it can be kept as
+    /// one picture while it does not change.</summary>
+    internal static int BackdropIndex(IReadOnlyList<UIWidget> list, int from)
+    {
+        float halfW = UIRoot.CanvasWidth / 2, halfH = UIRoot.CanvasHeight / 2;
+        for (int i = list.Count - 1; i >= from; i--)
+            if (list[i] is UISprite && Spans(list[i], halfW, halfH)) return i;
+        return -1;
+    }
+
+    /// <summary>This frame's backdrop (see <see cref="BackdropIndex"/>): its canvas and panel depth, and whether any
+    /// widget lies under it; null if there is none.</summary>
+    internal static (int RootDepth, int PanelDepth, bool Under)? Backdrop
+    {
+        get
+        {
+            if (!listBuilt || backdropIndex < 0) return null;
+            var w = drawList[backdropIndex];
+            return (w.Root?.Depth ?? 0, w.Panel?.Depth ?? 0, backdropIndex > Math.Max(0, coverIndex));
+        }
+    }
+
+    /// <summary>Adds to <paramref name="hash"/> what every widget up to the backdrop is drawn with (fonts, pictures, canvas).</summary>
+    internal static void HashToBackdrop(ref FrameHash hash)
+    {
+        hash.Add(UIText.MetricsVersion);
+        hash.Add(Sprites.Uploads);
+        hash.Add(UIRoot.CanvasWidth); hash.Add(UIRoot.CanvasHeight);
+        hash.Add(backdropIndex - Math.Max(0, coverIndex));
+    }
+
+    /// <summary>This frame's backdrop widget, if any (the bench sorts fragments by it).</summary>
+    internal static UIWidget? CurrentBackdrop => backdropIndex >= 0 && backdropIndex < drawList.Count ? drawList[backdropIndex] : null;
+
+    // The widgets up to the backdrop in the last frame, with what each was drawn from and where.
+    private static readonly List<UIWidget> lastUnder = new(128);
+    private static readonly Dictionary<UIWidget, (ulong Hash, float X0, float Y0, float X1, float Y1)> seenUnder = new(128);
+
+    /// <summary>Adds to <paramref name="region"/> where each widget up to the backdrop that changed since the last frame
+    /// was and is; true if the widgets themselves are others than the last frame's (the whole picture changes).</summary>
+    internal static bool AddChangedWidgets(DirtyRegion region, int width, int height)
+    {
+        int first = Math.Max(0, coverIndex), n = backdropIndex + 1 - first;
+        bool others = n != lastUnder.Count;
+        for (int i = 0; i < n && !others; i++) others = !ReferenceEquals(drawList[first + i], lastUnder[i]);
+        if (others)
+        {
+            lastUnder.Clear();
+            seenUnder.Clear();
+        }
+        for (int i = first; i <= backdropIndex; i++)
+        {
+            var w = drawList[i];
+            if (others) lastUnder.Add(w);
+            var hash = new FrameHash();
+            bool shown = Shown(w);
+            hash.Add(shown);
+            if (shown) HashWidget(ref hash, w);
+            bool known = seenUnder.TryGetValue(w, out var old);
+            if (known && old.Hash == hash.Value) continue;
+            var (x0, y0, x1, y1) = PixelBounds(w, width, height);
+            if (known) { region.Add(old.X0, old.Y0, old.X1, old.Y1); region.Add(x0, y0, x1, y1); }
+            seenUnder[w] = (hash.Value, x0, y0, x1, y1);
+        }
+        return others;
+    }
+
+    private static void HashWidget(ref FrameHash hash, UIWidget w)
+    {
+        hash.Add(w.CanvasMatrix);
+        hash.Add(w.Color); hash.Add(w.FinalAlpha);
+        hash.Add(w.DrawSize); hash.Add(w.PivotOffset);
+        if (w.Panel?.CanvasClip is { } clip) { hash.Add(clip.Min); hash.Add(clip.Max); }
+        switch (w)
+        {
+            case UISprite sp:
+                hash.Add(sp.Definition); hash.Add(sp.Definition?.Version ?? 0);
+                hash.Add((int)sp.Type); hash.Add(sp.FillAmount); hash.Add((int)sp.FillDirection); hash.Add(sp.InvertFill);
+                break;
+            case UILabel l:
+                hash.Add(l.Text); hash.Add(l.Layout); hash.Add(l.FontSize);
+                hash.Add((int)l.Effect); hash.Add(l.EffectColor); hash.Add(l.EffectDistance); hash.Add((int)l.Alignment);
+                break;
+        }
+    }
+
+    /// <summary>Where a widget may draw, in window pixels (origin top-left), with room for a label's effects and glyphs.</summary>
+    private static (float X0, float Y0, float X1, float Y1) PixelBounds(UIWidget w, int width, int height)
+    {
+        var (min, max) = w.CanvasBounds;
+        float pad = w is UILabel l ? l.EffectDistance + 2 + l.FontSize * 0.25f : 0;
+        float sx = width / UIRoot.CanvasWidth, sy = height / UIRoot.CanvasHeight;
+        float x0 = (min.X - pad + UIRoot.CanvasWidth / 2) * sx, x1 = (max.X + pad + UIRoot.CanvasWidth / 2) * sx;
+        float y0 = (UIRoot.CanvasHeight / 2 - max.Y - pad) * sy, y1 = (UIRoot.CanvasHeight / 2 - min.Y + pad) * sy;
+        return (x0 - 3, y0 - 3, x1 + 3, y1 + 3);
+    }
+
+    // While set, every drawing is kept inside this window rectangle (a changed part of the kept picture).
+    private static (int X, int Y, int W, int H)? outerClip;
+
+    /// <summary>Keeps what follows inside a window rectangle (origin top-left) until <see cref="EndOuterClip"/>.</summary>
+    internal static void BeginOuterClip(int x, int y, int w, int h)
+    {
+        outerClip = (x, y, w, h);
+        activeScissor = null;
+        SetClip(null);
+    }
+
+    internal static void EndOuterClip()
+    {
+        outerClip = null;
+        if (activeScissor != null) Raylib.EndScissorMode();
+        activeScissor = null;
+    }
+
+    /// <summary>The rectangle set by <see cref="BeginOuterClip"/>, for drawing that sets its own clip.</summary>
+    internal static (int X, int Y, int W, int H)? OuterClip => outerClip;
+
+    /// <summary>Draws the widgets up to and with the backdrop (into the kept picture).</summary>
+    internal static void DrawToBackdrop()
+    {
+        var f = Font;
+        f.Update();
+        DrawRange(Math.Max(0, coverIndex), backdropIndex + 1);
+    }
+
+    /// <summary>This frame's interface pass starts above the backdrop: the kept picture shows the rest.</summary>
+    internal static void StartAboveBackdrop() => aboveBackdrop = listBuilt && backdropIndex >= 0;
 
     /// <summary>Index in a draw list (as <see cref="UIRoot.BuildDrawList(List{UIWidget})"/> makes it) of the topmost widget
     /// that covers the whole view, or -1.</summary>
@@ -102,9 +235,13 @@ public static class UiRenderer
         return -1;
     }
 
-    private static bool CoversView(UIWidget w, float halfW, float halfH)
+    private static bool CoversView(UIWidget w, float halfW, float halfH) =>
+        w.FinalAlpha >= 0.999f && w.Color.A >= 0.999f && Spans(w, halfW, halfH);
+
+    /// <summary>Shown, unclipped and unturned over the whole view (at any opacity).</summary>
+    private static bool Spans(UIWidget w, float halfW, float halfH)
     {
-        if (!Shown(w) || w.FinalAlpha < 0.999f || w.Color.A < 0.999f || w.Panel?.CanvasClip != null) return false;
+        if (!Shown(w) || w.Panel?.CanvasClip != null) return false;
         var m = w.CanvasMatrix;
         if (MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f) return false; // turned: its box is not its picture
         var (min, max) = w.CanvasBounds;
@@ -115,22 +252,22 @@ public static class UiRenderer
     {
         var f = Font;
         f.Update();
-        if (!listBuilt) { UIRoot.BuildDrawList(drawList); coverIndex = -1; }
+        if (!listBuilt) { UIRoot.BuildDrawList(drawList); coverIndex = -1; backdropIndex = -1; aboveBackdrop = false; }
+        int first = aboveBackdrop ? backdropIndex + 1 : Math.Max(0, coverIndex);
         listBuilt = false;
+        aboveBackdrop = false;
+        DrawRange(first, drawList.Count);
+        Sprites.EndFrame();
+    }
+
+    private static void DrawRange(int first, int end)
+    {
         float halfW = UIRoot.CanvasWidth / 2, halfH = UIRoot.CanvasHeight / 2;
         var layers = ModelLayers;
         int lastRoot = int.MinValue, lastPanel = int.MinValue;
-        // Pictures not made yet are rasterised together first, on every core.
-        var cache = Sprites;
         int coverDepth = UIRoot.TopCover()?.Depth ?? int.MinValue;
-        int first = Math.Max(0, coverIndex);
-        for (int i = first; i < drawList.Count; i++)
-        {
-            var w = drawList[i];
-            if (w is UISprite sp && sp.Definition is { } def && Shown(w) && !Hidden(w, coverDepth) && InView(w, halfW, halfH, out _) && cache.NeedsMaking(def, Drawn(w, def))) cache.Note(def, Drawn(w, def));
-        }
-        cache.MakeNoted();
-        for (int i = first; i < drawList.Count; i++)
+        MakePictures(first, drawList.Count, coverDepth);
+        for (int i = first; i < end; i++)
         {
             var w = drawList[i];
             if (!Shown(w) || Hidden(w, coverDepth)) continue;
@@ -160,7 +297,20 @@ public static class UiRenderer
             Probe?.After(w);
         }
         SetClip(null);
-        cache.EndFrame();
+    }
+
+    /// <summary>Pictures not made yet are rasterised together first, on every core: all the frame's from
+    /// <paramref name="first"/> on, so a picture is made at the size its largest draw wants whichever pass draws first.</summary>
+    private static void MakePictures(int first, int end, int coverDepth)
+    {
+        float halfW = UIRoot.CanvasWidth / 2, halfH = UIRoot.CanvasHeight / 2;
+        var cache = Sprites;
+        for (int i = first; i < end; i++)
+        {
+            var w = drawList[i];
+            if (w is UISprite sp && sp.Definition is { } def && Shown(w) && !Hidden(w, coverDepth) && InView(w, halfW, halfH, out _) && cache.NeedsMaking(def, Drawn(w, def))) cache.Note(def, Drawn(w, def));
+        }
+        cache.MakeNoted();
     }
 
     /// <summary>A sprite or a label, on and not faded out.</summary>
@@ -240,10 +390,18 @@ public static class UiRenderer
             var b = ToPixels(new Vector2(c.Max.X, c.Min.Y));
             px = ((int)MathF.Floor(a.X), (int)MathF.Floor(a.Y), Math.Max(0, (int)MathF.Ceiling(b.X - a.X)), Math.Max(0, (int)MathF.Ceiling(b.Y - a.Y)));
         }
+        if (outerClip is { } o) px = px is { } q ? Intersect(q, o) : o;
         if (px == activeScissor) return;
         if (activeScissor != null) Raylib.EndScissorMode();
         activeScissor = px;
-        if (px is { } r) Raylib.BeginScissorMode(r.Item1, r.Item2, r.Item3, r.Item4);
+        if (px is { } r) PictureTarget.BeginScissor(r.Item1, r.Item2, r.Item3, r.Item4);
+    }
+
+    private static (int, int, int, int) Intersect((int X, int Y, int W, int H) a, (int X, int Y, int W, int H) b)
+    {
+        int x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
+        int x1 = Math.Min(a.X + a.W, b.X + b.W), y1 = Math.Min(a.Y + a.H, b.Y + b.H);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     internal static RColor ToRaylib(EColor c) => new(
@@ -347,13 +505,13 @@ public static class UiRenderer
         if (previous is { } p) { x0 = Math.Max(x0, p.X); y0 = Math.Max(y0, p.Y); x1 = Math.Min(x1, p.X + p.W); y1 = Math.Min(y1, p.Y + p.H); }
         if (x1 <= x0 || y1 <= y0) return;
         if (previous != null) Raylib.EndScissorMode();
-        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        PictureTarget.BeginScissor(x0, y0, x1 - x0, y1 - y0);
         // A fill narrower than the round end squeezes the ends instead of clipping them to a sliver.
         var drawSize = size;
         if (s.FillDirection == UIFillDirection.Horizontal && size.X * f < size.Y) { drawSize.X = MathF.Max(size.X * f, 1); if (s.InvertFill) topLeft.X = max.X - drawSize.X; }
         DrawSliced(tex, def, scale, topLeft, drawSize, tint);
         Raylib.EndScissorMode();
-        if (previous is { } q) Raylib.BeginScissorMode(q.X, q.Y, q.W, q.H);
+        if (previous is { } q) PictureTarget.BeginScissor(q.X, q.Y, q.W, q.H);
     }
 
     /// <summary>Clockwise from twelve o'clock (counter-clockwise when inverted), as a fan of textured triangles.</summary>

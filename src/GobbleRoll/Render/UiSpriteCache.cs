@@ -12,6 +12,9 @@ internal sealed class UiSpriteCache : IDisposable
     private readonly Dictionary<string, Raster> ready = new(StringComparer.Ordinal);
     private readonly List<(SpriteDef Def, float Scale, bool Mips)> toMake = new();
 
+    /// <summary>Counts textures made or let go: a picture kept of the interface is stale once this moves.</summary>
+    public int Uploads { get; private set; }
+
     private readonly record struct Raster(int Version, float Scale, int Width, int Height, byte[] Pixels, int Levels);
 
     // Pixel buffers are kept once their texture is up: a picture that appears mid-screen (a button fading in, a close
@@ -199,6 +202,7 @@ internal sealed class UiSpriteCache : IDisposable
         tex = Upload(r);
         Return(r);
         textures[def.Name] = (tex, def.Version, scale, r.Levels > 1);
+        Uploads++;
         return tex.Id != 0;
     }
 
@@ -225,6 +229,7 @@ internal sealed class UiSpriteCache : IDisposable
             if (e.Scale <= wanted) continue;
             if (e.Tex.Id != 0) Raylib.UnloadTexture(e.Tex);
             textures.Remove(name);
+            Uploads++;
         }
         ready.Clear();
         spare.Clear();

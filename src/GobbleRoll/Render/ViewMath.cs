@@ -24,6 +24,29 @@ public readonly struct ViewMath
         Frustum = new Frustum(ViewProjection);
     }
 
+    private ViewMath(in ViewMath v, Frustum narrower)
+    {
+        View = v.View; Projection = v.Projection; ViewProjection = v.ViewProjection;
+        Position = v.Position; Forward = v.Forward;
+        Frustum = narrower;
+    }
+
+
+    /// <summary>The same view with a frustum narrowed to a rectangle of the picture (pixels, origin top-left): what
+    /// lands there is drawn exactly as before, and what cannot is culled.</summary>
+    public ViewMath Within(float x0, float y0, float x1, float y1, int width, int height)
+    {
+        float l = x0 / width * 2 - 1, r = x1 / width * 2 - 1, t = 1 - y0 / height * 2, b = 1 - y1 / height * 2;
+        if (r - l < 1e-6f || t - b < 1e-6f) return this;
+        // Clip space to the rectangle's own: its edges become the frustum's sides.
+        var remap = new Matrix4x4(
+            2 / (r - l), 0, 0, 0,
+            0, 2 / (t - b), 0, 0,
+            0, 0, 1, 0,
+            -(r + l) / (r - l), -(t + b) / (t - b), 0, 1);
+        return new ViewMath(this, new Frustum(ViewProjection * remap));
+    }
+
     /// <summary>The extent along z of everything the view can see (the frustum's corners).</summary>
     public void ZRange(out float z0, out float z1)
     {
