@@ -41,8 +41,7 @@ internal sealed class UiFont : IDisposable
     {
         for (int c = 32; c < 127; c++) latinSet.Add(c);
         for (int c = 160; c < 256; c++) latinSet.Add(c);
-        // The arrows too: the CJK face has none, and the Japanese and Chinese key help shows them.
-        foreach (var c in "−–—‘’“”…•€™×←→") latinSet.Add(c);
+        foreach (var c in "−–—‘’“”…•€™×") latinSet.Add(c);
         var extra = Path.Combine(fontDir, "extra_glyphs.txt");
         try
         {
@@ -102,8 +101,9 @@ internal sealed class UiFont : IDisposable
 
     public int BaseSize => baseSize;
 
-    /// <summary>Which face draws a codepoint: Latin for what DejaVu covers well, the CJK face for the rest.</summary>
-    private bool IsLatin(int cp) => cp < 0x2000 || latinSet.Contains(cp);
+    /// <summary>Which face draws a codepoint: Latin for what DejaVu covers well, the CJK face for the rest. The arrows
+    /// are Latin too (the CJK face has none), loaded when a text shows them (the Japanese and Chinese key help).</summary>
+    private bool IsLatin(int cp) => cp < 0x2000 || cp is >= 0x2190 and <= 0x2193 || latinSet.Contains(cp);
 
     /// <summary>Asks for an atlas that renders text of this pixel height crisply (takes effect next frame).</summary>
     public void RequestPixelSize(float px)
