@@ -14,6 +14,8 @@ public static partial class Program
         if (args.Length == 1 && args[0] == StartBench.BareFlag) return StartBench.BareFirstFrame();
         if (args.Length == 2 && args[0] == PackageBench.BareFramesFlag && int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames))
             return PackageBench.BareWindow(frames);
+        // The game's own allocator settings (its Main makes them), for the in-process figures; the plain windows above go without.
+        App.Host.NativeHeap.Tune();
         if (args.Contains("--help") || args.Contains("-h"))
         {
             Console.WriteLine("GobbleRoll.Bench [NAME ...] [--fps N]: runs every bench, or those named; --fps caps the windows (default 0, uncapped).");

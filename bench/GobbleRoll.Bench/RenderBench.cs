@@ -103,6 +103,9 @@ public sealed class RenderBench : IBench
         {
             var results = new List<(string, double)>();
             using var renderer = new SceneRenderer();
+            // The camera here stands still, so the kept course would be copied instead of drawn; this case
+            // measures drawing the meshes, as a run does every frame, against the plain loop.
+            renderer.StillCourse.Enabled = false;
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             // The moving few turn every frame, as gems and characters do, so they are drawn one by one.
             var movers = pieces.Where(p => !p.IsStatic).Select(p => p.Transform).ToArray();

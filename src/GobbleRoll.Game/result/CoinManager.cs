@@ -25,18 +25,37 @@ public sealed class CoinManager : Component
     protected override void OnDisable()
     {
         UserData.OnUpdateCoin -= ChangeCoin;
-        countingUp = 0;
+        countUpCount = 0;
     }
 
     // Count-ups still running. The reload after a payout may come before the last one ends (its first coin can land
     // late): the frame that asks for the load is the counter's last, so it shows the credited balance then.
-    private int countingUp;
+    private int countingUp => countUpCount;
+
+    // Each count-up's steps: the first where the credit is made, then one a frame, after the frame's updates and
+    // timed sequences (here, in start order, as the sequences that once ran them did), until it has reached its
+    // total. Kept in an array, not started as sequences, so a coin landing makes no garbage.
+    private struct CountUp
+    {
+        public int Start, Total, Since;
+        public float Rate, Done;
+    }
+
+    private CountUp[] countUps = new CountUp[8];
+    private int countUpCount;
 
     protected override void LateUpdate()
     {
+        for (int k = 0; k < countUpCount; k++)
+        {
+            ref var c = ref countUps[k];
+            if (c.Since == Time.FrameCount) continue;
+            if (c.Done >= 1f) { Array.Copy(countUps, k + 1, countUps, k, countUpCount - k - 1); countUpCount--; k--; continue; }
+            Step(ref c);
+        }
         if (countingUp == 0 || !SceneManager.HasPendingLoad) return;
         StopAllCoroutines();
-        countingUp = 0;
+        countUpCount = 0;
         Show(UserData.Coins);
         UpdatePosition();
     }
@@ -46,7 +65,7 @@ public sealed class CoinManager : Component
     public void UpdateCoin(int value, string reason = "coin payout")
     {
         int b = Wallet.Coins;
-        if (IsActiveAndEnabled) StartCoroutine(IncreaseAnimation(b, Wallet.AddClamped(b, value), 1f));
+        if (IsActiveAndEnabled) BeginCountUp(b, Wallet.AddClamped(b, value), 1f);
         Wallet.Credit(value, reason);
     }
 
@@ -64,21 +83,21 @@ public sealed class CoinManager : Component
         Transform.LocalPosition = Transform.LocalPosition with { X = x };
     }
 
-    private IEnumerator IncreaseAnimation(int start, int total, float duration)
+    private void BeginCountUp(int start, int total, float duration)
     {
-        countingUp++;
-        float rate = 1f / duration;
-        float i = 0f;
-        while (true)
-        {
-            i += rate * Time.DeltaTime;
-            float v = start + i * (total - start);
-            Show((int)MathF.Round(MathF.Min(v, total), MidpointRounding.ToEven));
-            UpdatePosition();
-            Ports.Vibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
-            yield return null;
-            if (i >= 1f) { countingUp = Math.Max(0, countingUp - 1); yield break; }
-        }
+        if (countUpCount == countUps.Length) Array.Resize(ref countUps, countUps.Length * 2);
+        ref var c = ref countUps[countUpCount++];
+        c = new CountUp { Start = start, Total = total, Rate = 1f / duration, Since = Time.FrameCount };
+        Step(ref c);
+    }
+
+    private void Step(ref CountUp c)
+    {
+        c.Done += c.Rate * Time.DeltaTime;
+        float v = c.Start + c.Done * (c.Total - c.Start);
+        Show((int)MathF.Round(MathF.Min(v, c.Total), MidpointRounding.ToEven));
+        UpdatePosition();
+        Ports.Vibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
     }
 
     private int shown = -1;

@@ -121,7 +121,7 @@ public sealed class CoinRewardManager : Component
         Pay(credit);
         yield return Wait.Seconds(finished - delayCollect - firstCoin);
         foreach (var coin in CoinList) EngineObject.Destroy(coin);
-        CoinList = new List<GameObject>();
+        CoinList.Clear();
         running = Math.Max(0, running - 1);
         OnCoinRewardFinished();
     }

@@ -156,7 +156,7 @@ public sealed class NewResultManager : Component
         SetText(totalCoin, "+" + coinGet.ToString(CultureInfo.InvariantCulture));
         SetText(coinNormal, "+" + coinGet.ToString(CultureInfo.InvariantCulture));
         SetText(coinX3, "+" + (3 * coinGet).ToString(CultureInfo.InvariantCulture));
-        SetText(scoreLabel, gm._coin.ToString(CultureInfo.InvariantCulture));
+        SetText(scoreLabel, CountText.Of(gm._coin));
         SetText(xtimeLabel, XTimeText(gm.xTime));
         UpdateFoodScore(gm._score);
         ScoreGroup?.SetActive(true);

@@ -13,6 +13,9 @@ public sealed class PauseKeys : Component
 
     protected override void OnApplicationPause(bool pause)
     {
-        if (pause) PauseScreen.TryPauseRun();
+        if (!pause) return;
+        // A 3-2-1 under way stops too: the run would go on while the player is in another window.
+        if (PauseScreen.Current is { IsCounting: true } p) p.StopCount();
+        else PauseScreen.TryPauseRun();
     }
 }

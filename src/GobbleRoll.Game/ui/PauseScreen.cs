@@ -71,6 +71,15 @@ public sealed class PauseScreen : OverlayScreen
         ShowCount();
     }
 
+    /// <summary>Back from the 3-2-1 to the menu, the run still held (the window lost focus).</summary>
+    public void StopCount()
+    {
+        if (IsClosed || !IsCounting) return;
+        countLeft = -1f;
+        ShowPart(menu: true);
+        Log.Info("Paused");
+    }
+
     public void OpenSettings() { if (!IsCounting) ShowPart(menu: false); }
 
     public void CloseSettings() => ShowPart(menu: true);

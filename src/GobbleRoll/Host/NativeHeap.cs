@@ -13,6 +13,9 @@ internal static unsafe class NativeHeap
 {
     private const int TrimThreshold = -1, MmapThreshold = -3, ArenaMax = -8; // glibc's M_* parameters
     internal const int BigBlock = 128 * 1024; // glibc's own starting threshold
+    // Free space kept at the heap's top before it is given back: enough that a frame's allocations do not shrink and
+    // grow the heap over and over (with glibc's 128 KiB that was a few system calls a frame).
+    internal const int KeptTop = 1024 * 1024;
     internal const int Arenas = 2;
 
     /// <summary>Sets the thresholds and the arena count; false where the C library is not glibc (nothing changes).</summary>
@@ -24,6 +27,6 @@ internal static unsafe class NativeHeap
         if (!NativeLibrary.TryGetExport(libc, "gnu_get_libc_version", out _) || !NativeLibrary.TryGetExport(libc, "mallopt", out var address))
             return false;
         var mallopt = (delegate* unmanaged[Cdecl]<int, int, int>)address;
-        return mallopt(MmapThreshold, BigBlock) == 1 & mallopt(TrimThreshold, BigBlock) == 1 & mallopt(ArenaMax, Arenas) == 1;
+        return mallopt(MmapThreshold, BigBlock) == 1 & mallopt(TrimThreshold, KeptTop) == 1 & mallopt(ArenaMax, Arenas) == 1;
     }
 }

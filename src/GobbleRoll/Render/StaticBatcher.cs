@@ -153,7 +153,7 @@ public sealed class StaticBatcher : IDisposable
     // objects built ahead to be shown later (a shop prize) have theirs made when announced; a destroyed renderer's
     // state comes back here.
     private readonly Stack<PieceState> spareStates = new();
-    private const int SpareStates = 256, MaxSpareStates = 1024;
+    private const int SpareStates = 512, MaxSpareStates = 1024;
     // The mesh objects of batches rebuilt mid-screen are filled again (their GL buffers are new each time).
     private readonly Stack<GpuMesh> spareMeshes = new();
 
@@ -223,6 +223,7 @@ public sealed class StaticBatcher : IDisposable
         foreach (var b in all) b.Release();
         all.Clear(); batches.Clear(); byChunk.Clear(); dirty.Clear();
         dynamic.Clear(); dynamicStates.Clear(); settling.Clear();
+        Array.Clear(hidden); hiddenNext = 0;
         batchGrid.Clear(); cullGrid.Clear(); casterGrid.Clear();
         var list = RenderRegistry.Meshes;
         for (int i = 0; i < list.Count; i++)
@@ -253,7 +254,7 @@ public sealed class StaticBatcher : IDisposable
         }
         if (s == null)
         {
-            if (spareStates.Count > 0) { s = spareStates.Pop(); s.Adopt(r, serials++, restarts, frame); }
+            if (spareStates.Count > 0 || TakeLongestHidden()) { s = spareStates.Pop(); s.Adopt(r, serials++, restarts, frame); }
             else s = new PieceState(r, serials++, restarts) { ChangedAt = frame };
             r.RenderState = s;
         }
@@ -306,6 +307,32 @@ public sealed class StaticBatcher : IDisposable
         casterGrid.Remove(s, s.CasterSlot);
         if (s.Settling) { s.Settling = false; settling.Remove(s); }
         s.Detached = true; // kept on the renderer: enabled again, it starts over without a new state
+        hidden[hiddenNext] = s;
+        hiddenNext = (hiddenNext + 1) % hidden.Length;
+    }
+
+    // The states of the latest renderers put away (eaten food, spent pick-ups), oldest first from hiddenNext. With
+    // the spares gone, a renderer shown for the first time takes the state of the one put away longest ago that is
+    // still away; that one, if it is ever shown again, gets a new state then.
+    private readonly PieceState?[] hidden = new PieceState?[1024];
+    private int hiddenNext;
+
+    private bool TakeLongestHidden()
+    {
+        for (int k = 0; k < hidden.Length; k++)
+        {
+            int i = (hiddenNext + k) % hidden.Length;
+            var s = hidden[i];
+            if (s == null) continue;
+            hidden[i] = null;
+            var owner = s.Renderer;
+            if (!s.Detached || owner == null || !ReferenceEquals(owner.RenderState, s) || IsRegistered(owner)) continue;
+            owner.RenderState = null;
+            s.Forget();
+            spareStates.Push(s);
+            return true;
+        }
+        return false;
     }
 
     private void SetDynamic(PieceState s, bool on)

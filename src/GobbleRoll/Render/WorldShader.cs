@@ -210,10 +210,11 @@ public sealed unsafe class WorldShader : IDisposable
     internal enum Twin { None = 0, Plain = 1, Matte = 2 }
     // Untextured programs get twins for palettes without the rarer terms: the software GL computes every term of every
     // pixel, both sides of a branch included. Plain materials need no emission, metal, unlit or height fog, matte ones no
-    // highlight. The twins are made one a pass from a few passes in, so no frame waits for many compilations.
+    // highlight. A twin is made once a palette has asked for it (each holds a megabyte or so in the software GL, and a
+    // course asks for a few of the nine), one a pass from a few passes in, so no frame waits for many compilations.
     private const int TwinsFromPass = 3;
-    private static readonly Twin[] TwinOrder = [Twin.Plain, Twin.Matte | Twin.Plain, Twin.Matte];
-    private int passes, twinsMade;
+    private readonly List<(Program Base, Twin Kind)> wantedTwins = new(9);
+    private int passes;
     /// <summary>Off draws every palette with the full programs (to compare pictures).</summary>
     internal bool PlainTwins = true;
     /// <summary>Kinds of twin a palette has been drawn by.</summary>
@@ -231,14 +232,23 @@ public sealed unsafe class WorldShader : IDisposable
         all = [plain, moving, plainWorld];
     }
 
-    /// <summary>Makes the next twin, if any is left: a kind for each untextured program, the most used kind first.</summary>
+    /// <summary>Makes the first twin asked for and not made yet, if any.</summary>
     private void MakeNextTwin()
     {
-        ReadOnlySpan<Program> untextured = [plainWorld, moving, plain];
-        if (twinsMade >= TwinOrder.Length * untextured.Length) return;
-        var kind = TwinOrder[twinsMade / untextured.Length];
-        all.Add(untextured[twinsMade % untextured.Length].MakeTwin(kind));
-        twinsMade++;
+        foreach (var (program, kind) in wantedTwins)
+        {
+            if (program.Twins[(int)kind] != null) continue;
+            all.Add(program.MakeTwin(kind));
+            return;
+        }
+    }
+
+    /// <summary>Notes that a palette of <paramref name="picked"/> could use a twin of this kind (untextured programs only).</summary>
+    private void WantTwin(Program program, Twin kind)
+    {
+        if (kind == Twin.None || program.Twins[(int)kind] != null || !(program == plain || program == moving || program == plainWorld)) return;
+        foreach (var w in wantedTwins) if (w.Base == program && w.Kind == kind) return;
+        wantedTwins.Add((program, kind));
     }
 
     /// <summary>Sets the light, the camera and the fog for the coming draws, with the view and projection of the pass.</summary>
@@ -397,6 +407,7 @@ public sealed unsafe class WorldShader : IDisposable
             allMatte &= IsMatte(palParams[i]);
         }
         var kind = (allPlain ? Twin.Plain : Twin.None) | (allMatte ? Twin.Matte : Twin.None);
+        WantTwin(picked, kind);
         // A twin not made yet: one that leaves out less.
         var twin = picked.Twins[(int)kind] ?? picked.Twins[(int)(kind & Twin.Plain)] ?? picked;
         UsedTwins |= twin.Kind;

@@ -21,6 +21,19 @@ public class StartAheadTests
     public void Only_a_command_line_that_opens_a_window_starts_work_ahead(bool opens, params string[] args) =>
         Assert.Equal(opens, StartAhead.OpensWindow(args));
 
+    [Theory]
+    [InlineData("15.20 12.00 9.00 3/900 1234", 15, true)]   // every processor taken
+    [InlineData("14.99 30.00 30.00 3/900 1234", 15, false)] // only the last minute counts
+    [InlineData("0.50 0.40 0.30 1/200 99", 1, false)]
+    [InlineData("garbage", 15, false)]                      // unreadable: not busy
+    [InlineData(null, 15, false)]
+    public void A_machine_with_every_processor_taken_is_busy(string? loadavg, int processors, bool busy) =>
+        Assert.Equal(busy, StartAhead.Busy(loadavg, processors));
+
+    [Fact]
+    public void The_sample_command_line_read_ahead_parses_every_kind_of_option_it_warms() =>
+        Assert.Equal(0, StartAhead.ReadSampleCommandLine());
+
     [SkippableFact]
     public void The_start_trace_lists_the_start_in_order_at_the_first_frame()
     {

@@ -117,6 +117,29 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void With_the_spares_gone_a_new_piece_takes_the_state_of_one_put_away()
+    {
+        var m = new Material("m", Color.White);
+        var eaten = Piece(new Vector3(0, 0, 0), m);
+        batcher.Sync();
+        var state = eaten.RenderState;
+        eaten.GameObject.SetActive(false);
+        batcher.Sync();
+
+        // More pieces shown mid-screen than the batcher keeps spares for.
+        var shown = Enumerable.Range(0, 1200).Select(i => Piece(new Vector3(i % 7, 0, i * 0.1f), m)).ToList();
+        batcher.Sync();
+        Assert.Contains(shown, p => ReferenceEquals(p.RenderState, state));
+        Assert.Null(eaten.RenderState);
+        Assert.Equal(1200, MergedPieces);
+
+        eaten.GameObject.SetActive(true); // shown again, it gets a state of its own
+        batcher.Sync();
+        Assert.NotNull(eaten.RenderState);
+        Assert.Equal(1201, MergedPieces);
+    }
+
+    [Fact]
     public void Pieces_not_marked_static_are_merged_once_they_settle_and_leave_for_good_if_they_keep_moving()
     {
         var food = Piece(new Vector3(0, 0.5f, 3), new Material("food", Color.Red), isStatic: false);

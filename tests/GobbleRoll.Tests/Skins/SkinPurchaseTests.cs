@@ -77,8 +77,17 @@ public class SkinPurchaseTests
         int won = ShopFixture.Owns(3) ? 3 : 7;
         Assert.True(ShopFixture.Owns(won) && !ShopFixture.Owns(10 - won));
         Assert.True(f.Shown(ShopFixture.Root + "/LockTouch"));
+        // The prize's models are built at the purchase and kept hidden; the roulette's end shows those same ones.
+        var slotModel = f.Slot(won).Model!;
+        var bigModel = f.Preview.CharaPreviewParrent!.GetComponentsInChildren<Animator>(includeInactive: true)
+            .Single(a => !a.GameObject.ActiveInHierarchy).GameObject;
+        Assert.False(slotModel.ActiveInHierarchy);
 
         f.Screen.StepSeconds(Roulette);
+        Assert.Same(slotModel, f.Slot(won).Model);
+        Assert.True(slotModel.ActiveInHierarchy);
+        Assert.Same(bigModel, f.Preview.Model);
+        Assert.Equal([bigModel], f.Preview.CharaPreviewParrent.GetComponentsInChildren<Animator>(includeInactive: true).Select(a => a.GameObject));
         var spins = f.Selections.Where(s => s.IsAnim).Select(s => s.Idx).ToList();
         Assert.Equal(12, spins.Count);
         Assert.All(spins, i => Assert.Contains(i, new[] { 3, 7 }));

@@ -61,6 +61,28 @@ public class PauseTests
     }
 
     [Fact]
+    public void A_lost_focus_during_the_three_two_one_stops_it_and_the_run_waits_at_the_menu()
+    {
+        var f = Running();
+        Press(f, Key.P);
+        f.Tap(Pause + "/Content/Menu/Resume");
+        f.StepSeconds(1f);
+        var at = f.Player.Transform.Position;
+        f.Host.Pause(true); f.Host.Step();
+        f.StepSeconds(4f);
+        Assert.NotNull(f.TryFind(Pause + "/Content/Menu/Resume"));
+        Assert.Null(f.TryFind(Pause + "/Content/Count"));
+        Assert.Equal(at, f.Player.Transform.Position);
+
+        // Back in the window, the player starts the count again and the run goes on.
+        f.Host.Pause(false); f.Host.Step();
+        f.Tap(Pause + "/Content/Menu/Resume");
+        f.StepSeconds(3.6f);
+        Assert.Null(f.TryFind(Pause));
+        Assert.True(f.Player.Transform.Position.Z > at.Z, "the run goes on");
+    }
+
+    [Fact]
     public void Outside_a_run_the_back_key_still_asks_whether_to_quit_and_p_does_nothing()
     {
         var f = ScreenFixture.Boot();
