@@ -97,6 +97,7 @@ public static class LocalizationTable
         ["SKIP"] = ("SKIP", "スキップ", "跳过"),
         ["SKIP THIS STAGE?"] = ("SKIP THIS STAGE?", "このステージをスキップ？", "跳过本关？"),
         ["STAGE"] = ("STAGE", "ステージ", "关卡"),
+        [Title.SettingsLayout.NoRumbleText] = (Title.SettingsLayout.NoRumbleText, "このパソコンでは振動しません", "这台电脑无法振动"),
         ["STAGE REWARDS"] = ("STAGE REWARDS", "ステージ報酬", "关卡奖励"),
         ["Sound"] = ("Sound", "効果音", "音效"),
         ["Terms"] = ("Terms", "利用規約", "条款"),
@@ -135,4 +136,11 @@ public static class LocalizationTable
     }
 
     private static string Pick((string En, string Ja, string Zh) t) => IsJapanese ? t.Ja : IsChinese ? t.Zh : t.En;
+
+    /// <summary>Every wording the table holds, in every language (tests check each character has a face that draws it).</summary>
+    internal static IEnumerable<string> AllWordings()
+    {
+        foreach (var (en, ja) in Terms.Values) { yield return en; yield return ja; }
+        foreach (var (en, ja, zh) in Texts.Values) { yield return en; yield return ja; yield return zh; }
+    }
 }

@@ -41,7 +41,8 @@ internal sealed class UiFont : IDisposable
     {
         for (int c = 32; c < 127; c++) latinSet.Add(c);
         for (int c = 160; c < 256; c++) latinSet.Add(c);
-        foreach (var c in "−–—‘’“”…•€™×") latinSet.Add(c);
+        // The arrows too: the CJK face has none, and the Japanese and Chinese key help shows them.
+        foreach (var c in "−–—‘’“”…•€™×←→") latinSet.Add(c);
         var extra = Path.Combine(fontDir, "extra_glyphs.txt");
         try
         {
