@@ -79,7 +79,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         for (int i = 0; i < registered.Count; i++) if (registered[i].IsActiveAndEnabled) cameras.Add(registered[i]);
         var main = Camera.PickMain(cameras);
         var clear = main?.ClearColor ?? new EColor(0.1f, 0.1f, 0.12f);
-        var clearColor = ToRl(clear);
         still.Tick();
         cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         bool anyUi3D = false;
@@ -92,6 +91,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         bool covered = cover != null || widgetCover != null;
         var coverAt = (Root: cover?.Depth ?? int.MinValue, Panel: int.MinValue);
         if (widgetCover is { } wc && (wc.RootDepth > coverAt.Root || (wc.RootDepth == coverAt.Root && wc.PanelDepth > coverAt.Panel))) coverAt = wc;
+        // A plain opaque cover is the clear itself.
+        if (widgetCover != null && UiRenderer.FlatCover is { } flat) clear = flat;
+        var clearColor = ToRl(clear);
         // Interface models are drawn between the interface's blocks (see SceneRenderer.UiModels).
         GatherUiModels(width, height, coverAt.Root, coverAt.Panel);
 

@@ -92,6 +92,26 @@ public static class UiRenderer
         return (w.Root?.Depth ?? 0, w.Panel?.Depth ?? 0);
     }
 
+    /// <summary>The covering widget's colour when it is a plain opaque square (the built-in "white", unsliced, tinted):
+    /// its picture is that colour on every pixel, so the renderer clears the window to it and the widget is not drawn.
+    /// Null otherwise.</summary>
+    internal static EColor? FlatCover
+    {
+        get
+        {
+            if (!listBuilt || coverIndex < 0 || drawList[coverIndex] is not UISprite { Type: UISpriteType.Simple } s || !IsFlatWhite(s.Definition)) return null;
+            return s.Color with { A = 1 };
+        }
+    }
+
+    private static bool IsFlatWhite(SpriteDef? def) =>
+        def is { Shapes.Count: 1 } && def.Shapes[0] is { Kind: SpriteShapeKind.RoundRect, Radius: 0, Cut: false } r
+        && r.Color is { R: >= 1, G: >= 1, B: >= 1, A: >= 1 }
+        && r.Points[0] == System.Numerics.Vector2.Zero && r.Points[1] == new System.Numerics.Vector2(def.Width, def.Height);
+
+    // The first widget drawn: the covering one, or the one after it when the clear stands for it (FlatCover).
+    private static int FirstDrawn => coverIndex < 0 ? 0 : FlatCover != null ? coverIndex + 1 : coverIndex;
+
     /// <summary>The list built by <see cref="FindCover"/> served its frame (the renderer calls this after the interface pass).</summary>
     public static void EndFrame() { listBuilt = false; aboveBackdrop = false; }
 
@@ -219,7 +239,7 @@ public static class UiRenderer
     {
         var f = Font;
         f.Update();
-        DrawRange(Math.Max(0, coverIndex), backdropIndex + 1);
+        DrawRange(FirstDrawn, backdropIndex + 1);
     }
 
     /// <summary>This frame's interface pass starts above the backdrop: the kept picture shows the rest.</summary>
@@ -253,7 +273,7 @@ public static class UiRenderer
         var f = Font;
         f.Update();
         if (!listBuilt) { UIRoot.BuildDrawList(drawList); coverIndex = -1; backdropIndex = -1; aboveBackdrop = false; }
-        int first = aboveBackdrop ? backdropIndex + 1 : Math.Max(0, coverIndex);
+        int first = aboveBackdrop ? backdropIndex + 1 : FirstDrawn;
         listBuilt = false;
         aboveBackdrop = false;
         DrawRange(first, drawList.Count);

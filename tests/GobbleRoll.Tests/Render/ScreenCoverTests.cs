@@ -54,6 +54,35 @@ public class ScreenCoverTests
         if (covers) Assert.True(list.IndexOf(under) < index && list.IndexOf(above) > index);
     }
 
+    public static TheoryData<string, string, UISpriteType, bool> Covers => new()
+    {
+        { "the plain square", "white", UISpriteType.Simple, true },
+        { "the plain square, filled", "white", UISpriteType.Filled, false },
+        { "a disc", "circle", UISpriteType.Simple, false },
+        { "a tinted square of its own", "tinted_square", UISpriteType.Simple, false },
+        { "a square with a hole", "holed_square", UISpriteType.Simple, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void Only_a_plain_white_square_cover_becomes_the_clear(string kind, string sprite, UISpriteType type, bool flat)
+    {
+        new HeadlessHost(width: 540, height: 960);
+        SpriteLibrary.Register("tinted_square", 8, 8, SpriteShape.Rect(0, 0, 8, 8, new Color(0.5f, 0.5f, 1f)));
+        SpriteLibrary.Register("holed_square", 8, 8, SpriteShape.Rect(0, 0, 8, 8, Color.White), SpriteShape.Circle(4, 4, 2, Color.White).AsCut());
+        var root = UIRoot.Create("Canvas", modelCamera: false);
+        var back = UIFactory.Sprite(root.Transform, "Backdrop", sprite, 0, 0, UIRoot.CanvasWidth + 8, UIRoot.CanvasHeight + 8, 0, new Color(0.2f, 0.1f, 0.3f));
+        back.Type = type;
+        back.CoversWindow = true;
+
+        Assert.NotNull(UiRenderer.FindCover());
+        var colour = UiRenderer.FlatCover;
+        UiRenderer.EndFrame();
+
+        Assert.True(flat == (colour != null), kind);
+        if (flat) Assert.Equal(new Color(0.2f, 0.1f, 0.3f, 1f), colour);
+    }
+
     [Fact]
     public void The_chest_room_covers_the_course_while_it_is_open_and_not_once_it_has_closed()
     {
