@@ -56,12 +56,7 @@ public static partial class GalleryScreens
             CourseModels.RailBar(bar.Transform, goal: s > 0);
         }
 
-        var cam = new GameObject("Gallery Camera") { Tag = Camera.MainCameraTag };
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        camera.ClearColor = new Color(0.78f, 0.9f, 1f);
-        cam.Transform.Position = V(0, 11f, -9f);
-        cam.Transform.Rotation = MathUtil.Euler(30f, 0, 0);
+        AddCamera(55f, V(0, 11f, -9f), 30f);
         Sun();
     }
 
@@ -83,12 +78,7 @@ public static partial class GalleryScreens
         BuildingModels.Build(null, "Building", mat, BuildingModels.Kind.Tower, 1).Transform.Position = V(24f, 0, 40f);
         BuildingModels.Build(null, "BuildingLeft", mat, BuildingModels.Kind.Stepped, -1).Transform.Position = V(-24f, 0, 40f);
 
-        var cam = new GameObject("Gallery Camera") { Tag = Camera.MainCameraTag };
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.ClearColor = new Color(0.78f, 0.9f, 1f);
-        cam.Transform.Position = V(0, 14f, -22f);
-        cam.Transform.Rotation = MathUtil.Euler(18f, 0, 0);
+        AddCamera(60f, V(0, 14f, -22f), 18f);
         Sun();
     }
 
@@ -104,13 +94,19 @@ public static partial class GalleryScreens
             go.AddComponent<EffectReplay>();
         }
         CourseModels.FloorSurface(Piece("Surface", V(0, -2.5f, -6f), V(26f, 1, 14f)).Transform, 14f);
+        AddCamera(50f, V(0, 5f, -20f), 10f);
+        Sun();
+    }
+
+    /// <summary>The gallery's main camera, looking along +z and tipped down by <paramref name="pitch"/> degrees, on the sky colour.</summary>
+    private static void AddCamera(float fov, Vector3 position, float pitch)
+    {
         var cam = new GameObject("Gallery Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = fov;
         camera.ClearColor = new Color(0.78f, 0.9f, 1f);
-        cam.Transform.Position = V(0, 5f, -20f);
-        cam.Transform.Rotation = MathUtil.Euler(10f, 0, 0);
-        Sun();
+        cam.Transform.Position = position;
+        cam.Transform.Rotation = MathUtil.Euler(pitch, 0, 0);
     }
 
     private static void Sun()

@@ -93,12 +93,7 @@ public static partial class GalleryScreens
         const float fov = 40f;
         float halfV = MathF.Tan(fov * 0.5f * MathUtil.Deg2Rad);
         float dist = MathF.Max(height * 0.5f / halfV, width * 0.5f / (halfV * aspect)) * 1.08f;
-        var cam = new GameObject("Gallery Camera") { Tag = Camera.MainCameraTag };
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = fov;
-        camera.ClearColor = new Color(0.78f, 0.9f, 1f);
-        cam.Transform.Position = new Vector3(0, dist * 0.1f, -dist);
-        cam.Transform.Rotation = MathUtil.Euler(5.7f, 0, 0);
+        AddCamera(fov, new Vector3(0, dist * 0.1f, -dist), 5.7f);
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>();
         sun.Transform.Rotation = MathUtil.Euler(40, 25, 0);
